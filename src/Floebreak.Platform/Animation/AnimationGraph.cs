@@ -1,0 +1,14 @@
+namespace Floebreak.Platform;
+
+/// <summary>
+/// The game's description of how an animator poses its object's parts from its flags. One instance per
+/// animator, so a graph may keep per-object state (clip times, rest poses).
+/// </summary>
+public abstract class AnimationGraph
+{
+    /// <summary>Called once when the graph is given to an animator.</summary>
+    public virtual void Bind(Animator animator) { }
+
+    /// <summary>Advances the pose by <paramref name="dt"/> seconds (already scaled by time and playback speed).</summary>
+    public abstract void Advance(Animator animator, float dt);
+}

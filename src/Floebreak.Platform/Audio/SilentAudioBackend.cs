@@ -1,0 +1,62 @@
+namespace Floebreak.Platform;
+
+/// <summary>One sound an audio source was asked to play.</summary>
+public readonly record struct PlayedSound(string Source, string Clip, bool OneShot, int Frame, float Volume);
+
+/// <summary>
+/// Plays nothing but keeps time: a source counts as playing for its clip's length, and every request is
+/// recorded for tests and state dumps.
+/// </summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<AudioSource, (float Remaining, bool Loop)> _voices = [];
+    private readonly List<AudioSource> _scratch = [];
+    private readonly Func<int> _frame;
+
+    public SilentAudioBackend(Func<int>? frame = null) => _frame = frame ?? (() => 0);
+
+    public List<PlayedSound> Played { get; } = [];
+    /// <summary>Keeps the record from growing without end in long headless runs.</summary>
+    public int MaxRecorded { get; set; } = 20000;
+    public bool Muted { get; set; }
+
+    public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
+    {
+        _voices[source] = (clip.Length, loop);
+        Record(source, clip, false, volume);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Record(source, clip, true, volume);
+
+    public void Stop(AudioSource source) => _voices.Remove(source);
+    public void SetVolume(AudioSource source, float volume) { }
+    public bool IsPlaying(AudioSource source) => _voices.ContainsKey(source);
+
+    public void Update(float unscaledDeltaTime)
+    {
+        if (_voices.Count == 0) return;
+        _scratch.Clear();
+        foreach (var (src, v) in _voices)
+            if (!v.Loop && v.Remaining - unscaledDeltaTime <= 0) _scratch.Add(src);
+        foreach (var src in _scratch) _voices.Remove(src);
+        _scratch.Clear();
+        foreach (var src in _voices.Keys) _scratch.Add(src);
+        foreach (var src in _scratch)
+        {
+            var v = _voices[src];
+            if (!v.Loop) _voices[src] = (v.Remaining - unscaledDeltaTime, false);
+        }
+    }
+
+    public int CountOf(string clipName)
+    {
+        int n = 0;
+        foreach (var p in Played) if (p.Clip == clipName) n++;
+        return n;
+    }
+
+    private void Record(AudioSource source, AudioClip clip, bool oneShot, float volume)
+    {
+        if (Played.Count < MaxRecorded) Played.Add(new PlayedSound(source.gameObject.Name, clip.Name, oneShot, _frame(), volume));
+    }
+}

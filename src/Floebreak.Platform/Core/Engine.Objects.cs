@@ -1,0 +1,255 @@
+namespace Floebreak.Platform;
+
+// Objects, components and the behaviour life cycle.
+public sealed partial class Engine
+{
+    /// <summary>Makes an empty object in the active scene, optionally under a parent (local position zero).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name, Scenes.Active) { CreationIndex = _creationCounter++ };
+        _objects.Add(go);
+        if (parent != null) go.Transform.SetParent(parent, worldPositionStays: false);
+        return go;
+    }
+
+    /// <summary>Copies a template: runs its builder, then the creation steps of everything it made.</summary>
+    public GameObject Instantiate(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        BeginBuild();
+        try
+        {
+            return template.Build(this);
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    /// <summary>Within a build, creation steps wait until the outermost build ends.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
+        if (--_buildDepth > 0) return;
+        for (int i = 0; i < _deferredAwake.Count; i++) Refresh(_deferredAwake[i]);
+        _deferredAwake.Clear();
+    }
+
+    /// <summary>Marks the object and its children destroyed now; they are removed at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        MarkDestroyed(go);
+        _destroyQueue.Add(go);
+        _anyDestroyed = true;
+    }
+
+    /// <summary>Removes one component at the end of the frame; look-ups ignore it at once.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        if (c is Behaviour b) b.RunsUpdate = false;
+        _componentDestroyQueue.Add(c);
+        _anyDestroyed = true;
+    }
+
+    /// <summary>Keeps a top-level object alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var root = go.Transform;
+        while (root.Parent != null) root = root.Parent;
+        root.gameObject.IsPersistent = true;
+    }
+
+    /// <summary>An active object with this name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects)
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.Name == name) return go;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag)) return go;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var go in _objects)
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag)) into.Add(go);
+    }
+
+    /// <summary>Every live component of a type on active objects, in creation order.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var go in _objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components)
+                if (!c.IsDestroyed && c is T t) into.Add(t);
+        }
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.CreationIndex = _creationCounter++;
+        switch (c)
+        {
+            case Renderer r: _renderers.Add(r); break;
+            case Animator a: _animators.Add(a); break;
+            case Camera cam: _cameras.Add(cam); break;
+            case BoxCollider col: Physics.Add(col); break;
+        }
+        c.OnAttached();
+        if (c is not Behaviour b) return;
+        if (b is IUpdatable u) _updatables.Add(new UpdateEntry(b, u));
+        if (_buildDepth > 0) _deferredAwake.Add(b);
+        else Refresh(b);
+    }
+
+    internal void OnActiveChanged(GameObject go, bool active)
+    {
+        if (!active)
+        {
+            Sequences.StopOwnedByObject(go);
+            if (_pressedObject == go) _pressedObject = null;
+        }
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) Refresh(b);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b) => Refresh(b);
+
+    /// <summary>Brings a behaviour's life-cycle state in line with its enabled flag and its object's activity.</summary>
+    private void Refresh(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        bool active = b.gameObject.ActiveInHierarchy;
+        if (!b.Awoken)
+        {
+            if (!active || _buildDepth > 0) return;
+            b.Awoken = true;
+            b.Awake();
+            if (b.IsDestroyed) return;
+            active = b.gameObject.ActiveInHierarchy;
+        }
+        bool live = active && b.Enabled;
+        if (live && !b.Live)
+        {
+            b.Live = true;
+            b.OnEnable();
+            if (!b.Started && !b.PendingStart)
+            {
+                b.PendingStart = true;
+                _pendingStart.Add(b);
+            }
+        }
+        else if (!live && b.Live)
+        {
+            b.Live = false;
+            b.OnDisable();
+        }
+        b.RunsUpdate = b.Live && b.Started && !b.IsDestroyed;
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (var c in go.Components)
+        {
+            c.IsDestroyed = true;
+            if (c is Behaviour b) b.RunsUpdate = false;
+        }
+        for (int i = 0; i < go.Transform.ChildCount; i++) MarkDestroyed(go.Transform.GetChild(i).gameObject);
+    }
+
+    private void ProcessDestroyQueues()
+    {
+        if (!_anyDestroyed) return;
+        // Destruction callbacks may destroy more; loop until the queues are empty.
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _componentDestroyQueue.Count; i++)
+            {
+                var c = _componentDestroyQueue[i];
+                TearDown(c);
+                c.gameObject.RemoveComponentNow(c);
+            }
+            _componentDestroyQueue.Clear();
+            for (int i = 0; i < _destroyQueue.Count; i++)
+            {
+                var go = _destroyQueue[i];
+                TearDownTree(go);
+                go.Transform.Parent?.DetachChild(go.Transform);
+            }
+            _destroyQueue.Clear();
+        }
+        Timers.CancelOwnedByDestroyed();
+        Timers.Compact();
+        _objects.RemoveAll(static go => go.IsDestroyed);
+        _updatables.RemoveAll(static e => e.Behaviour.IsDestroyed);
+        _renderers.RemoveAll(static r => r.IsDestroyed);
+        _animators.RemoveAll(static a => a.IsDestroyed);
+        _cameras.RemoveAll(static c => c.IsDestroyed);
+        Physics.RemoveDestroyed();
+        Ui.RemoveDestroyed();
+        if (_pressedObject is { IsDestroyed: true }) _pressedObject = null;
+        _anyDestroyed = false;
+    }
+
+    private void TearDownTree(GameObject go)
+    {
+        foreach (var c in go.Components) TearDown(c);
+        for (int i = 0; i < go.Transform.ChildCount; i++) TearDownTree(go.Transform.GetChild(i).gameObject);
+    }
+
+    private void TearDown(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            Sequences.StopOwnedBy(b);
+            if (b.Live)
+            {
+                b.Live = false;
+                b.OnDisable();
+            }
+            if (b.Awoken) b.OnDestroy();
+        }
+        c.OnRemoved();
+    }
+
+    private void LoadSceneNow(int index)
+    {
+        var (name, build) = Scenes.Builder(index);
+        foreach (var go in _objects)
+            if (!go.IsDestroyed && go.Transform.Parent == null && !go.IsPersistent) Destroy(go);
+        ProcessDestroyQueues();
+        if (Scenes.Active != null) Scenes.Active.IsLoaded = false;
+        Scenes.Active = new Scene(index, name);
+        Time.ResetSceneClock();
+        _pressedObject = null;
+        BeginBuild();
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            EndBuild();
+        }
+        Log.Info($"Scene loaded: {index} {name}");
+    }
+}

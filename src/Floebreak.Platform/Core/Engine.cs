@@ -1,0 +1,194 @@
+namespace Floebreak.Platform;
+
+/// <summary>
+/// The scene engine. <see cref="Step"/> runs one frame; its phases are written out there in order.
+/// Everything runs on the caller's thread.
+/// </summary>
+public sealed partial class Engine
+{
+    private readonly struct UpdateEntry(Behaviour behaviour, IUpdatable target)
+    {
+        public readonly Behaviour Behaviour = behaviour;
+        public readonly IUpdatable Target = target;
+    }
+
+    private readonly List<GameObject> _objects = new(512);
+    private readonly List<UpdateEntry> _updatables = new(1024);
+    private readonly List<Behaviour> _pendingStart = new(256);
+    private readonly List<Behaviour> _deferredAwake = new(256);
+    private readonly List<Renderer> _renderers = new(512);
+    private readonly List<Animator> _animators = new(256);
+    private readonly List<Camera> _cameras = new(2);
+    private readonly List<GameObject> _destroyQueue = new(32);
+    private readonly List<Component> _componentDestroyQueue = new(16);
+    private long _creationCounter;
+    private int _buildDepth;
+    private bool _anyDestroyed;
+    private GameObject? _pressedObject;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new Log();
+        Prefs = options.Prefs ?? new MemorySettingsStore();
+        Random = new SeededRandom(options.Seed);
+        Time = new FrameTime();
+        Screen = new ScreenInfo();
+        Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState();
+        Physics = new PhysicsWorld();
+        Timers = new TimerQueue(Time);
+        Sequences = new SequenceRunner(Time);
+        Scenes = new SceneLoader(this);
+        Ui = new UiSystem(this);
+        Audio = options.Audio ?? new SilentAudioBackend(() => Time.FrameCount);
+        Links = options.Links ?? new RecordingLinkOpener(Log);
+        DataFolder = options.DataFolder;
+    }
+
+    public FrameTime Time { get; }
+    public ScreenInfo Screen { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public TimerQueue Timers { get; }
+    public SequenceRunner Sequences { get; }
+    public SceneLoader Scenes { get; }
+    public UiSystem Ui { get; }
+    public ISettingsStore Prefs { get; }
+    public SeededRandom Random { get; }
+    public Log Log { get; }
+    public IAudioBackend Audio { get; set; }
+    public ILinkOpener Links { get; set; }
+    public ServiceRegistry Services { get; } = new();
+    public DeviceInfo Device { get; init; } = new();
+    public Reachability Reachability { get; } = new();
+    public string? DataFolder { get; }
+
+    /// <summary>The game asked to close the program.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Every object of the loaded scenes and the survivors, destroyed ones excluded.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>The first enabled camera on an active object.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.Enabled && !c.IsDestroyed && c.gameObject.ActiveInHierarchy) return c;
+            return null;
+        }
+    }
+
+    /// <summary>Builds the first scene at once, so the first frame already runs in it.</summary>
+    public void Boot(int sceneIndex) => LoadSceneNow(sceneIndex);
+
+    /// <summary>Runs one frame. The order of the phases is the engine's contract with the game.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        // 1. Time.
+        Time.Advance(realDeltaSeconds);
+        // 2. Start steps of behaviours created or first enabled since the last frame.
+        RunPendingStarts();
+        // 3. Input: UI controls first, then press and release on colliders.
+        Input.BeginFrame();
+        Ui.ProcessInput(Input);
+        Input.ClearFrameFlags();
+        DispatchPointer();
+        // 4. Per-frame steps, in creation order.
+        RunUpdates();
+        // 5. Timed calls, then sequences, then completions of the online services.
+        Timers.RunDue();
+        Sequences.RunDue();
+        Services.Pump();
+        // 6. Animators.
+        AdvanceAnimators(Time.DeltaTime);
+        // 7. Visibility.
+        UpdateVisibility();
+        Audio.Update(Time.UnscaledDeltaTime);
+        // 8. End of frame: destruction, then a requested scene load.
+        EndOfFrame();
+    }
+
+    private void RunPendingStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            b.PendingStart = false;
+            if (b.IsDestroyed || !b.Live || b.Started) continue;
+            b.Started = true;
+            b.RunsUpdate = true;
+            b.Start();
+        }
+        _pendingStart.Clear();
+    }
+
+    private void RunUpdates()
+    {
+        // Indexing, not foreach: steps may create behaviours, which append and wait for their start.
+        for (int i = 0; i < _updatables.Count; i++)
+        {
+            var e = _updatables[i];
+            if (e.Behaviour.RunsUpdate) e.Target.Update();
+        }
+    }
+
+    private void DispatchPointer()
+    {
+        if (Input.PointerPressed && !Input.PointerOverUi)
+        {
+            var cam = MainCamera;
+            if (cam != null && Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out var hit))
+            {
+                _pressedObject = hit.gameObject;
+                Send<IPressHandler>(_pressedObject, static h => h.OnPress());
+            }
+        }
+        if (Input.PointerReleased && _pressedObject != null)
+        {
+            var target = _pressedObject;
+            _pressedObject = null;
+            if (!target.IsDestroyed) Send<IReleaseHandler>(target, static h => h.OnRelease());
+        }
+    }
+
+    private static void Send<T>(GameObject go, Action<T> call) where T : class
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T handler && comps[i] is Behaviour { IsActiveAndEnabled: true }) call(handler);
+    }
+
+    private void AdvanceAnimators(float dt)
+    {
+        for (int i = 0; i < _animators.Count; i++) _animators[i].Advance(dt);
+    }
+
+    private void UpdateVisibility()
+    {
+        var cam = MainCamera;
+        if (cam == null) return;
+        var frustum = cam.GetFrustum();
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            bool visible = r.Enabled && !r.IsDestroyed && r.gameObject.ActiveInHierarchy && frustum.Intersects(r.WorldBounds);
+            if (visible == r.IsVisible) continue;
+            r.IsVisible = visible;
+            if (visible) Send<IVisibilityHandler>(r.gameObject, static h => h.OnBecameVisible());
+            else Send<IVisibilityHandler>(r.gameObject, static h => h.OnBecameInvisible());
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        ProcessDestroyQueues();
+        var load = Scenes.TakePending();
+        if (load != null) LoadSceneNow(load.Value);
+    }
+}

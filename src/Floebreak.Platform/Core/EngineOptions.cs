@@ -1,0 +1,15 @@
+namespace Floebreak.Platform;
+
+/// <summary>What a host hands the engine when it makes one.</summary>
+public sealed record EngineOptions
+{
+    public int Seed { get; init; }
+    public int ScreenWidth { get; init; } = 768;
+    public int ScreenHeight { get; init; } = 1024;
+    /// <summary>The folder the game keeps its files in; null keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
+    public Log? Log { get; init; }
+    public ISettingsStore? Prefs { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public ILinkOpener? Links { get; init; }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Floebreak.Platform;
+
+/// <summary>
+/// Surface look shared by renderers. Materials are compared by identity: the game's colour test asks
+/// whether a renderer holds this very object.
+/// </summary>
+public sealed class Material(string name, Color color)
+{
+    public string Name { get; } = name;
+    public Color Color { get; set; } = color;
+    public TextureData? Texture { get; set; }
+    public Vector2 TextureOffset { get; set; }
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+    /// <summary>Drawn without lighting (sky, glows, water shine).</summary>
+    public bool Unlit { get; set; }
+    /// <summary>How glossy the surface reads under the host's light, 0 to 1.</summary>
+    public float Gloss { get; set; } = 0.3f;
+
+    public bool IsTransparent => Color.A < 0.999f;
+
+    /// <summary>A copy that can change without touching the original (a renderer's own instance).</summary>
+    public Material Clone(string? newName = null) =>
+        new(newName ?? Name + " (instance)", Color) { Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale, Unlit = Unlit, Gloss = Gloss };
+
+    public override string ToString() => Name;
+}

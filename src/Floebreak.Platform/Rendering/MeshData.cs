@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Floebreak.Platform;
+
+/// <summary>
+/// Triangle mesh as plain data: the engine only reads its bounds; the desktop host uploads it once and
+/// draws it. Triangles wind clockwise seen from outside in the engine's left-handed space (x right, y up,
+/// z forward).
+/// </summary>
+public sealed class MeshData
+{
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        ArgumentNullException.ThrowIfNull(normals);
+        ArgumentNullException.ThrowIfNull(uvs);
+        ArgumentNullException.ThrowIfNull(indices);
+        if (normals.Length != positions.Length || uvs.Length != positions.Length || (colors != null && colors.Length != positions.Length))
+            throw new ArgumentException($"mesh {name}: every vertex stream must have {positions.Length} entries");
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException($"mesh {name}: index count {indices.Length} is not a multiple of 3");
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        Colors = colors;
+        LocalBounds = ComputeBounds(positions);
+    }
+
+    public string Name { get; }
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] Uvs { get; }
+    /// <summary>Optional per-vertex tint multiplied with the material colour.</summary>
+    public Color[]? Colors { get; }
+    public ushort[] Indices { get; }
+    public Bounds LocalBounds { get; }
+
+    /// <summary>Lets a host keep its uploaded copy with the mesh.</summary>
+    public object? HostHandle { get; set; }
+
+    private static Bounds ComputeBounds(Vector3[] positions)
+    {
+        if (positions.Length == 0) return default;
+        var min = positions[0];
+        var max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+}

@@ -1,0 +1,39 @@
+namespace Floebreak.Platform;
+
+/// <summary>
+/// Draws a mesh with a material. A renderer with no mesh draws nothing but still has bounds, which the
+/// visibility checks use (a block's root renderer is such a one).
+/// </summary>
+public class Renderer : Component
+{
+    private Material? _material;
+    private Bounds _bounds = new(default, new System.Numerics.Vector3(0.5f));
+
+    public bool Enabled { get; set; } = true;
+    public MeshData? Mesh { get; set; }
+
+    /// <summary>The first shared material.</summary>
+    public Material? SharedMaterial
+    {
+        get => _material;
+        set => _material = value;
+    }
+
+    /// <summary>A per-renderer multiplier on the material's alpha, for fades that must not touch the shared material.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Local bounds used for visibility; the mesh's bounds when a mesh is set.</summary>
+    public Bounds LocalBounds
+    {
+        get => Mesh?.LocalBounds ?? _bounds;
+        set => _bounds = value;
+    }
+
+    /// <summary>Seen by the camera in the last visibility pass.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>Drawn in the last frame the host rendered; used only by hosts.</summary>
+    public bool Draws => Enabled && Mesh != null && _material != null && gameObject.ActiveInHierarchy && !IsDestroyed;
+
+    public Bounds WorldBounds => LocalBounds.Transformed(transform.LocalToWorldRef);
+}

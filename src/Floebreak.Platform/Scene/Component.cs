@@ -1,0 +1,29 @@
+namespace Floebreak.Platform;
+
+/// <summary>Something attached to a scene object. Made only through <see cref="GameObject.AddComponent{T}"/>.</summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+
+    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform transform => gameObject.Transform;
+    public Engine Engine => gameObject.Engine;
+
+    /// <summary>True from the moment the component or its object is destroyed.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Creation order across the engine; per-frame steps run in this order.</summary>
+    internal long CreationIndex { get; set; }
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    /// <summary>Called once when the component is attached, before any behaviour sees it.</summary>
+    internal virtual void OnAttached() { }
+
+    /// <summary>Called when the component is removed for good.</summary>
+    internal virtual void OnRemoved() { }
+
+    public override string ToString() => $"{gameObject.Name} ({GetType().Name})";
+}

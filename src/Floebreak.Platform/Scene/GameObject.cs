@@ -1,0 +1,146 @@
+namespace Floebreak.Platform;
+
+/// <summary>A scene object: a name, a tag, an active flag, a transform and its components.</summary>
+public sealed class GameObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    internal GameObject(Engine engine, string name, Scene? scene)
+    {
+        Engine = engine;
+        Name = name;
+        Scene = scene;
+        Transform = new Transform(this);
+        ActiveInHierarchy = true;
+    }
+
+    public Engine Engine { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = Untagged;
+    public Transform Transform { get; }
+
+    /// <summary>The scene the object belongs to; null once it survives scene loads.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Destroyed objects stay in memory until the frame ends but every look-up ignores them.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    public bool IsAlive => !IsDestroyed;
+
+    /// <summary>Survives scene loads (set on top-level objects only).</summary>
+    public bool IsPersistent { get; internal set; }
+
+    internal long CreationIndex { get; set; }
+    internal IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        _activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"cannot add {typeof(T).Name} to destroyed {Name}");
+        var c = new T();
+        c.Attach(this);
+        _components.Add(c);
+        Engine.RegisterComponent(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (!c.IsDestroyed && c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c != null;
+    }
+
+    /// <summary>The first component of this type on the object or any descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with every component of this type here and below, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        Collect(results, includeInactive);
+    }
+
+    private void Collect<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (IsDestroyed || (!includeInactive && !ActiveInHierarchy)) return;
+        foreach (var c in _components)
+            if (!c.IsDestroyed && c is T t) results.Add(t);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).gameObject.Collect(results, includeInactive);
+    }
+
+    internal void RemoveComponentNow(Component c) => _components.Remove(c);
+
+    internal void OnParentChanged()
+    {
+        var parent = Transform.Parent;
+        if (parent != null) Scene = parent.gameObject.Scene;
+        RefreshActiveInHierarchy();
+    }
+
+    private void RefreshActiveInHierarchy()
+    {
+        bool parentActive = Transform.Parent?.gameObject.ActiveInHierarchy ?? true;
+        bool now = _activeSelf && parentActive;
+        if (now == ActiveInHierarchy) return;
+        // Flags first for the whole subtree, so a behaviour woken here sees its children's final state.
+        SetSubtreeActive(now);
+        NotifySubtree(now);
+    }
+
+    private void SetSubtreeActive(bool value)
+    {
+        ActiveInHierarchy = value;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).gameObject;
+            if (child._activeSelf) child.SetSubtreeActive(value);
+        }
+    }
+
+    private void NotifySubtree(bool value)
+    {
+        Engine.OnActiveChanged(this, value);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).gameObject;
+            if (child._activeSelf) child.NotifySubtree(value);
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Floebreak.Platform;
+
+/// <summary>
+/// Place of an object: local position, rotation and scale relative to its parent. The world matrix is
+/// cached and rebuilt only after this transform or one of its ancestors changed.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _dirty = true;
+    private bool _inverseDirty = true;
+
+    internal Transform(GameObject owner) => gameObject = owner;
+
+    public GameObject gameObject { get; }
+    public Transform? Parent { get; private set; }
+    public int ChildCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        int slash = name.IndexOf('/', StringComparison.Ordinal);
+        if (slash >= 0)
+        {
+            var first = Find(name[..slash]);
+            return first?.Find(name[(slash + 1)..]);
+        }
+        foreach (var c in _children)
+            if (!c.gameObject.IsDestroyed && c.gameObject.Name == name) return c;
+        return null;
+    }
+
+    public int GetSiblingIndex() => Parent == null ? 0 : Parent._children.IndexOf(this);
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(_localRotation);
+        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            ref readonly var m = ref LocalToWorldRef;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
+        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+    }
+
+    public Quaternion Rotation
+    {
+        // Hamilton order: the local rotation applies first, then the parent's.
+        get => Parent == null ? _localRotation : Parent.Rotation * _localRotation;
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Matrix4x4 LocalToWorld => LocalToWorldRef;
+
+    internal ref readonly Matrix4x4 LocalToWorldRef
+    {
+        get
+        {
+            if (_dirty) Rebuild();
+            return ref _localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (_dirty) Rebuild();
+            if (_inverseDirty)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseDirty = false;
+            }
+            return _worldToLocal;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldRef);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>Moves along the object's own axes (scale is ignored, as for a direction).</summary>
+    public void Translate(Vector3 delta)
+    {
+        var worldDelta = Vector3.Transform(delta, Rotation);
+        if (Parent == null)
+        {
+            LocalPosition = _localPosition + worldDelta;
+        }
+        else
+        {
+            Position += worldDelta;
+        }
+    }
+
+    /// <summary>Moves by a world-space offset.</summary>
+    public void TranslateWorld(Vector3 delta) => Position += delta;
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the object keeps its world place.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"{gameObject.Name} cannot become a child of its own descendant");
+
+        Vector3 worldPos = default;
+        Quaternion worldRot = default;
+        Vector3 worldScale = default;
+        if (worldPositionStays)
+        {
+            worldPos = Position;
+            worldRot = Rotation;
+            worldScale = LossyScale;
+        }
+
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+
+        if (worldPositionStays)
+        {
+            _localPosition = parent == null ? worldPos : Vector3.Transform(worldPos, parent.WorldToLocal);
+            _localRotation = parent == null ? worldRot : Quaternion.Inverse(parent.Rotation) * worldRot;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        MarkDirty();
+        gameObject.OnParentChanged();
+    }
+
+    public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
+
+    internal void DetachChild(Transform child) => _children.Remove(child);
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    private void MarkDirty()
+    {
+        if (_dirty && _inverseDirty) return;
+        _dirty = true;
+        _inverseDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    private void Rebuild()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M41 = _localPosition.X;
+        local.M42 = _localPosition.Y;
+        local.M43 = _localPosition.Z;
+        _localToWorld = Parent == null ? local : local * Parent.LocalToWorldRef;
+        _dirty = false;
+        _inverseDirty = true;
+    }
+}

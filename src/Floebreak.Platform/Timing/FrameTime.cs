@@ -1,0 +1,55 @@
+namespace Floebreak.Platform;
+
+/// <summary>The clocks of the current frame. Only the engine's step advances them.</summary>
+public sealed class FrameTime
+{
+    /// <summary>Longest frame the game ever sees, so a stall does not teleport the track.</summary>
+    public const float MaxDeltaTime = 0.1f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled frame time in seconds.</summary>
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), "time scale must be 0 or more");
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Scaled seconds since the current scene loaded.</summary>
+    public float TimeSinceLevelLoad => (float)SceneTime;
+
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public float Time => (float)ScaledTime;
+
+    public float UnscaledTime => (float)UnscaledTotal;
+
+    /// <summary>Frames stepped so far; the first frame is 1.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Frames per second the game asks the host for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    internal double ScaledTime { get; private set; }
+    internal double SceneTime { get; private set; }
+    internal double UnscaledTotal { get; private set; }
+
+    internal void Advance(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaxDeltaTime);
+        DeltaTime = UnscaledDeltaTime * _timeScale;
+        ScaledTime += DeltaTime;
+        SceneTime += DeltaTime;
+        UnscaledTotal += UnscaledDeltaTime;
+        FrameCount++;
+    }
+
+    internal void ResetSceneClock() => SceneTime = 0;
+}

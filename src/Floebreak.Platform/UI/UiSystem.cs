@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Floebreak.Platform;
+
+/// <summary>
+/// The screen-space canvas: layout scale, draw order, and the presses, clicks and drags of UI controls.
+/// A press that lands on a control or an input-blocking rectangle belongs to the UI for its whole life.
+/// </summary>
+public sealed class UiSystem
+{
+    public const float ReferenceWidth = 768f;
+    public const float ReferenceHeight = 1024f;
+    /// <summary>Movement in pixels after which a press on a UI object counts as a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    private struct Capture
+    {
+        public int FingerId;
+        public UiRect Rect;
+        public UiButton? Control;
+        public Vector2 Start;
+        public bool Dragging;
+    }
+
+    private readonly Engine _engine;
+    private readonly List<UiRect> _rects = new(128);
+    private readonly List<UiRect> _roots = new(16);
+    private readonly List<UiRect> _drawOrder = new(128);
+    private readonly List<Capture> _captures = new(4);
+
+    internal UiSystem(Engine engine) => _engine = engine;
+
+    /// <summary>Reference units to pixels: the canvas fits 768 × 1024 inside the screen.</summary>
+    public float CanvasScale => MathF.Max(0.01f, MathF.Min(_engine.Screen.Width / ReferenceWidth, _engine.Screen.Height / ReferenceHeight));
+
+    internal void Add(UiRect r) => _rects.Add(r);
+    internal void RemoveDestroyed()
+    {
+        _rects.RemoveAll(static r => r.IsDestroyed);
+        _captures.RemoveAll(static c => c.Rect.IsDestroyed);
+    }
+
+    /// <summary>Active UI objects back to front: top-level ones by sort order, each followed by its children.</summary>
+    public IReadOnlyList<UiRect> DrawOrder()
+    {
+        _drawOrder.Clear();
+        _roots.Clear();
+        foreach (var r in _rects)
+        {
+            if (r.IsDestroyed || !r.gameObject.ActiveInHierarchy) continue;
+            if (r.ParentRect == null) InsertRoot(r);
+        }
+        foreach (var root in _roots) AddSubtree(root.transform);
+        return _drawOrder;
+    }
+
+    /// <summary>The active control bound to <paramref name="operation"/> that would take a press, if any.</summary>
+    public UiButton? FindControl(string operation)
+    {
+        var order = DrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var b = order[i].gameObject.GetComponent<UiButton>();
+            if (b != null && b.AcceptsInput && string.Equals(b.Operation, operation, StringComparison.Ordinal)) return b;
+        }
+        return null;
+    }
+
+    /// <summary>Operations of every active, interactable control, top first.</summary>
+    public void ActiveOperations(List<string> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var order = DrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var b = order[i].gameObject.GetComponent<UiButton>();
+            if (b != null && b.AcceptsInput && b.Operation.Length > 0 && !into.Contains(b.Operation)) into.Add(b.Operation);
+        }
+    }
+
+    /// <summary>The topmost UI object under the point that takes presses.</summary>
+    public UiRect? HitTest(Vector2 point)
+    {
+        var order = DrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var r = order[i];
+            var b = r.gameObject.GetComponent<UiButton>();
+            bool takes = r.BlocksInput || (b != null && b.AcceptsInput);
+            if (takes && r.ScreenRect().Contains(point)) return r;
+        }
+        return null;
+    }
+
+    internal void ProcessInput(InputState input)
+    {
+        for (int i = 0; i < input.FingerCount; i++)
+        {
+            var (id, pos, phase, captured) = input.FingerAt(i);
+            if (phase == TouchPhase.Began && !captured)
+            {
+                var hit = HitTest(pos);
+                if (hit == null) continue;
+                var control = hit.gameObject.GetComponent<UiButton>();
+                if (control is { AcceptsInput: false }) control = null;
+                if (control != null) control.IsPressed = true;
+                _captures.Add(new Capture { FingerId = id, Rect = hit, Control = control, Start = pos });
+                input.CaptureForUi(id);
+                continue;
+            }
+            int ci = CaptureIndex(id);
+            if (ci < 0) continue;
+            var cap = _captures[ci];
+            if (!cap.Dragging && Vector2.Distance(pos, cap.Start) > DragThreshold && phase != TouchPhase.Began)
+            {
+                cap.Dragging = true;
+                _captures[ci] = cap;
+                SendDrag(cap.Rect, pos, begin: true);
+            }
+            if (phase == TouchPhase.Ended)
+            {
+                _captures.RemoveAt(ci);
+                if (cap.Control != null)
+                {
+                    cap.Control.IsPressed = false;
+                    if (cap.Control.AcceptsInput && cap.Rect.ScreenRect().Contains(pos)) cap.Control.Click();
+                }
+                if (cap.Dragging) SendDrag(cap.Rect, pos, begin: false);
+            }
+        }
+    }
+
+    private void SendDrag(UiRect rect, Vector2 pos, bool begin)
+    {
+        for (var t = rect.transform; t != null; t = t.Parent)
+        {
+            var comps = t.gameObject.Components;
+            bool any = false;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is IUiDragHandler h && comps[i] is Behaviour { IsActiveAndEnabled: true })
+                {
+                    any = true;
+                    if (begin) h.OnBeginDrag(pos);
+                    else h.OnEndDrag(pos);
+                }
+            }
+            if (any) return;
+        }
+    }
+
+    private int CaptureIndex(int fingerId)
+    {
+        for (int i = 0; i < _captures.Count; i++) if (_captures[i].FingerId == fingerId) return i;
+        return -1;
+    }
+
+    private void InsertRoot(UiRect r)
+    {
+        int i = _roots.Count;
+        while (i > 0 && _roots[i - 1].SortOrder > r.SortOrder) i--;
+        _roots.Insert(i, r);
+    }
+
+    private void AddSubtree(Transform t)
+    {
+        var go = t.gameObject;
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var r = go.GetComponent<UiRect>();
+        if (r != null) _drawOrder.Add(r);
+        for (int i = 0; i < t.ChildCount; i++) AddSubtree(t.GetChild(i));
+    }
+}

@@ -1,0 +1,20 @@
+namespace Floebreak.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>A text label; font size in reference units.</summary>
+public sealed class UiText : Component
+{
+    public bool Enabled { get; set; } = true;
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 40;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Draws a soft dark outline so the label reads over snow and sky.</summary>
+    public bool Outline { get; set; } = true;
+}
