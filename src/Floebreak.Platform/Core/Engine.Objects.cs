@@ -28,14 +28,20 @@ public sealed partial class Engine
     }
 
     /// <summary>Within a build, creation steps wait until the outermost build ends.</summary>
-    public void BeginBuild() => _buildDepth++;
+    public void BeginBuild()
+    {
+        if (_buildDepth++ == 0) _buildStart = _deferredAwake.Count;
+    }
 
     public void EndBuild()
     {
         if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
         if (--_buildDepth > 0) return;
-        for (int i = 0; i < _deferredAwake.Count; i++) Refresh(_deferredAwake[i]);
-        _deferredAwake.Clear();
+        // A creation step may copy a template: that copy's steps run at once, from the end of the list,
+        // and leave it as they found it; this build's remaining behaviours wait their turn.
+        int from = _buildStart, to = _deferredAwake.Count;
+        for (int i = from; i < to; i++) Refresh(_deferredAwake[i]);
+        _deferredAwake.RemoveRange(from, to - from);
     }
 
     /// <summary>Marks the object and its children destroyed now; they are removed at the end of the frame.</summary>

@@ -23,6 +23,7 @@ public sealed partial class Engine
     private readonly List<Component> _componentDestroyQueue = new(16);
     private long _creationCounter;
     private int _buildDepth;
+    private int _buildStart;
     private bool _anyDestroyed;
     private GameObject? _pressedObject;
 
