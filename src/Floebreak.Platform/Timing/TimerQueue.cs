@@ -90,13 +90,15 @@ public sealed class TimerQueue
     {
         double now = _time.ScaledTime;
         int frame = _time.FrameCount;
+        // What the callbacks of this pass schedule waits for a later frame, even with no delay.
+        long scheduledBefore = _nextOrder;
         while (true)
         {
             int best = -1;
             for (int i = 0; i < _entries.Count; i++)
             {
                 var e = _entries[i];
-                if (e.Cancelled || e.Due > now || e.LastRunFrame == frame || e.Owner.IsDestroyed) continue;
+                if (e.Cancelled || e.Due > now || e.LastRunFrame == frame || e.Order >= scheduledBefore || e.Owner.IsDestroyed) continue;
                 if (best < 0) { best = i; continue; }
                 var b = _entries[best];
                 if (e.Due < b.Due || (e.Due == b.Due && e.Order < b.Order)) best = i;
