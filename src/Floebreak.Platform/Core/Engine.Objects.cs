@@ -70,6 +70,13 @@ public sealed partial class Engine
         var root = go.Transform;
         while (root.Parent != null) root = root.Parent;
         root.gameObject.IsPersistent = true;
+        LeaveScene(root);
+    }
+
+    private static void LeaveScene(Transform t)
+    {
+        t.gameObject.Scene = null;
+        for (int i = 0; i < t.ChildCount; i++) LeaveScene(t.GetChild(i));
     }
 
     /// <summary>An active object with this name, or null.</summary>

@@ -70,7 +70,7 @@ public sealed partial class Engine
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Every object of the loaded scenes and the survivors, destroyed ones excluded.</summary>
+    /// <summary>Every object of the loaded scenes and the survivors; destroyed ones leave at the end of the frame.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
