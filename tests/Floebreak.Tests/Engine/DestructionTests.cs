@@ -1,0 +1,162 @@
+using System.Numerics;
+using Floebreak.Platform;
+using Floebreak.Tests.Support;
+
+namespace Floebreak.Tests.EngineTests;
+
+[Collection("Sequential")]
+public sealed class DestructionTests
+{
+    [Fact]
+    public void DestroyMarksAtOnceAndRemovesTheObjectWithItsChildrenAtTheEndOfTheFrame()
+    {
+        var host = new TestHost();
+        Probe crate = null!, lid = null!, knob = null!;
+        var seen = new List<string>();
+        host.Boot(e =>
+        {
+            // The watcher steps before the crate, so the crate would still have its step this frame.
+            var watcher = e.CreateObject("Watcher").AddComponent<Probe>();
+            var shelf = e.CreateObject("Shelf");
+            crate = e.CreateObject("Crate", shelf.Transform).AddComponent<Probe>();
+            lid = e.CreateObject("Lid", crate.transform).AddComponent<Probe>();
+            knob = e.CreateObject("Knob", lid.transform).AddComponent<Probe>();
+            watcher.UpdateHook = p =>
+            {
+                if (p.Engine.Time.FrameCount != 2) return;
+                p.Engine.Destroy(crate.gameObject);
+                seen.Add($"find {p.Engine.Find("Crate")?.Name ?? "-"} {p.Engine.Find("Knob")?.Name ?? "-"}");
+                seen.Add($"path {shelf.Transform.Find("Crate")?.gameObject.Name ?? "-"}");
+                seen.Add($"flags {crate.IsDestroyed} {lid.gameObject.IsDestroyed} {knob.IsDestroyed}");
+                seen.Add($"component {crate.gameObject.GetComponent<Probe>()?.GetType().Name ?? "-"}");
+                seen.Add($"destroys {crate.Destroys + lid.Destroys + knob.Destroys}");
+            };
+        });
+
+        host.Step(2);
+
+        Assert.Equal(["find - -", "path -", "flags True True True", "component -", "destroys 0"], seen);
+        Assert.Equal((1, 1, 1), (crate.Destroys, lid.Destroys, knob.Destroys));
+        Assert.Equal(1, crate.Updates);
+        Assert.Equal(0, host.Find("Shelf").Transform.ChildCount);
+        Assert.DoesNotContain(host.Engine.Objects, o => o.Name is "Crate" or "Lid" or "Knob");
+        var trace = Trace.Of(host.Engine).Events;
+        Assert.True(trace.IndexOf("Crate.OnDisable") < trace.IndexOf("Crate.OnDestroy"));
+    }
+
+    [Theory]
+    [InlineData("object twice")]
+    [InlineData("child then parent")]
+    [InlineData("parent then child")]
+    [InlineData("component then object")]
+    [InlineData("object then component")]
+    public void ASecondDestroyDoesNothing(string order)
+    {
+        var host = new TestHost();
+        Probe parent = null!, child = null!;
+        host.Boot(e =>
+        {
+            parent = e.CreateObject("Parent").AddComponent<Probe>();
+            child = e.CreateObject("Child", parent.transform).AddComponent<Probe>();
+        });
+        host.Step();
+        var e = host.Engine;
+        switch (order)
+        {
+            case "object twice": e.Destroy(parent.gameObject); e.Destroy(parent.gameObject); break;
+            case "child then parent": e.Destroy(child.gameObject); e.Destroy(parent.gameObject); break;
+            case "parent then child": e.Destroy(parent.gameObject); e.Destroy(child.gameObject); break;
+            case "component then object": e.Destroy(parent); e.Destroy(parent.gameObject); break;
+            default: e.Destroy(parent.gameObject); e.Destroy(parent); break;
+        }
+        host.Step();
+        e.Destroy(parent.gameObject);
+        e.Destroy(child);
+        host.Step();
+        Assert.Equal((1, 1), (parent.Destroys, child.Destroys));
+        Assert.Empty(e.Objects);
+    }
+
+    [Fact]
+    public void AnObjectMadeAndDestroyedInTheSameFrameNeverAppears()
+    {
+        var host = new TestHost();
+        Probe ghost = null!;
+        var hitsWhileMarked = new List<bool>();
+        host.Boot(e =>
+        {
+            e.CreateObject("Camera").AddComponent<Camera>();
+            var maker = e.CreateObject("Maker").AddComponent<Probe>();
+            maker.UpdateHook = p =>
+            {
+                if (p.Engine.Time.FrameCount != 2) return;
+                var go = p.Engine.CreateObject("Ghost");
+                go.Transform.Position = new Vector3(0, 0, 10);
+                go.AddComponent<Renderer>();
+                go.AddComponent<BoxCollider>();
+                ghost = go.AddComponent<Probe>();
+                p.Engine.Destroy(go);
+                hitsWhileMarked.Add(p.Engine.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _));
+            };
+        });
+
+        host.Step(4);
+
+        Assert.Equal([false], hitsWhileMarked);
+        Assert.Equal((0, 0, 0), (ghost.Starts, ghost.Updates, ghost.BecameVisible));
+        Assert.Null(host.Engine.Find("Ghost"));
+        Assert.DoesNotContain(host.Engine.Objects, o => o.Name == "Ghost");
+        Assert.Empty(host.Engine.Renderers);
+        Assert.Equal(
+            ["Ghost.Awake", "Ghost.OnEnable", "Ghost.OnDisable", "Ghost.OnDestroy"],
+            Trace.Of(host.Engine).Events.Where(t => t.StartsWith("Ghost.", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ADestroyedComponentIsIgnoredAtOnceAndItsObjectStays()
+    {
+        var host = new TestHost();
+        Probe probe = null!;
+        host.Boot(e =>
+        {
+            var go = e.CreateObject("Box");
+            go.AddComponent<BoxCollider>();
+            probe = go.AddComponent<Probe>();
+        });
+        host.Step(2);
+        var box = probe.gameObject;
+
+        host.Engine.Destroy(probe);
+
+        Assert.Null(box.GetComponent<Probe>());
+        Assert.False(box.TryGetComponent<Probe>(out _));
+        Assert.NotNull(box.GetComponent<BoxCollider>());
+        Assert.Equal(0, probe.Destroys);
+        host.Step(3);
+        Assert.Equal((1, 2), (probe.Destroys, probe.Updates));
+        Assert.Same(box, host.Find("Box"));
+        Assert.Null(box.GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void LookUpsSeeOnlyActiveObjects()
+    {
+        var host = new TestHost();
+        host.Boot(e =>
+        {
+            var hidden = e.CreateObject("Hidden");
+            hidden.Tag = "Thing";
+            hidden.SetActive(false);
+            var parent = e.CreateObject("Parent");
+            e.CreateObject("UnderInactive", parent.Transform).Tag = "Thing";
+            parent.SetActive(false);
+            e.CreateObject("Shown").Tag = "Thing";
+        });
+        var found = new List<GameObject>();
+        host.Engine.FindAllWithTag("Thing", found);
+        Assert.Equal(["Shown"], found.Select(g => g.Name));
+        Assert.Null(host.Engine.Find("Hidden"));
+        Assert.Null(host.Engine.Find("UnderInactive"));
+        Assert.Equal("Shown", host.Engine.FindWithTag("Thing")?.Name);
+    }
+}
