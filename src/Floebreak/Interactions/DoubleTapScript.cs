@@ -1,0 +1,89 @@
+using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Services;
+using Floebreak.Track;
+
+namespace Floebreak.Interactions;
+
+/// <summary>A hard block: two presses within 0.3 s smash it; passing the camera unsmashed stops the run.</summary>
+public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVisibilityHandler
+{
+    public const float Window = 0.3f;
+    public const int Points = 2;
+    /// <summary>A hard block leaving the view at this world z or nearer, unsmashed, is a miss.</summary>
+    public const float MissLine = -20f;
+
+    public bool firstTapDone;
+    public float firstTap;
+    public Animator? animator;
+    public BoxCollider? bx;
+
+    protected override void OnEnable()
+    {
+        bx = GetComponent<BoxCollider>();
+        if (bx != null) bx.Enabled = true;
+    }
+
+    protected override void Start() => animator = GetComponent<Animator>();
+
+    public void Update()
+    {
+        if (firstTapDone && Time.TimeSinceLevelLoad - firstTap > Window) firstTapDone = false;
+    }
+
+    public void OnPress()
+    {
+        float now = Time.TimeSinceLevelLoad;
+        if (!firstTapDone)
+        {
+            firstTapDone = true;
+            firstTap = now;
+            return;
+        }
+        if (now - firstTap >= Window) return;
+
+        var u = Utility.instance;
+        if (u != null)
+        {
+            u.score += Points;
+            Utility.SetText(u.scoreTextMesh, Utility.Decimal(u.score));
+            u.PlaySound(GameSounds.HARD_BLOCK);
+        }
+        if (animator != null)
+        {
+            animator.SetBool("Play", true);
+            animator.SetBool("RotateLeftRight", false);
+            animator.SetBool("RotateFrontBack", false);
+            animator.SetBool("RotateRndomly", false);
+            animator.SetBool("RotateAround", false);
+        }
+        if (Prefs.GetInt("Sound") != 1) GetComponent<AudioSource>()?.Play();
+        if (bx != null) bx.Enabled = false;
+        firstTapDone = false;
+        GameServiceIds.ReportStep(GameServiceIds.HardSmash);
+    }
+
+    public void OnBecameVisible()
+    {
+    }
+
+    public void OnBecameInvisible()
+    {
+        var root = GetComponent<Renderer>();
+        if (transform.Position.Z <= MissLine && (root == null || !root.IsVisible) && bx is { Enabled: true })
+            InvokePauseHardBlock();
+    }
+
+    public void InvokePauseHardBlock()
+    {
+        if (!gameObject.CompareTag(Tags.HardBlock)) return;
+        var u = Utility.instance;
+        if (!Tutorial.Tutorial.IsTutorial)
+        {
+            u?.PauseTheGame();
+            return;
+        }
+        Engine.Destroy(gameObject);
+        u?.PauseTutorial();
+    }
+}

@@ -1,0 +1,130 @@
+using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Track;
+
+namespace Floebreak.Interactions;
+
+/// <summary>
+/// Turns taps into rays from the camera and hands the ice block hit to its tap handler: one finger
+/// smashes or errs, two fingers find the halves of a tap-both pair.
+/// </summary>
+public sealed class RayCasting : Behaviour, IUpdatable
+{
+    public const float RayLength = 500f;
+    public const float BonusTime = 0.9f;
+
+    public static RayCasting? instance;
+
+    public RaycastHit hit1;
+    public RaycastHit hit2;
+    public RaycastHit hit3;
+    public GameObject? doubleTappedObject1;
+    public GameObject? doubleTappedObject2;
+    public Material? blueMaterial;
+    public Material? redMaterial;
+    public Animator? animator;
+
+    private Camera? _camera;
+    private Action? _bonusFalse;
+
+    /// <summary>Taps are dispatched only while this is true.</summary>
+    public bool Flag { get; set; }
+
+    protected override void Start()
+    {
+        instance = this;
+        Input.MultiTouchEnabled = true;
+        if (!Tutorial.Tutorial.IsTutorial) Flag = true;
+        _camera = GetComponent<Camera>();
+    }
+
+    public void Update()
+    {
+        var u = Utility.instance;
+        if (u == null || u.currentScreen != GameScreens.PLAY || !Flag || Input.TouchCount == 0) return;
+        if (Input.TouchCount == 2) TwoFingerStep();
+        else if (Input.TouchCount == 1) OneFingerStep();
+    }
+
+    private void OneFingerStep()
+    {
+        var touch = Input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Began) return;
+        if (!Cast(touch, out hit1) || !hit1.gameObject.CompareTag(Tags.IceBlock)) return;
+        var block = hit1.gameObject;
+        var handler = block.GetComponent<TouchHandler>();
+        if (handler == null) return;
+        if (BlockLooks.IsBlue(block, blueMaterial))
+        {
+            if (handler.isDoubleTapNeeded) return;
+            hit1.Collider.Enabled = true;
+            handler.ObjectTapped(true);
+            Log.Info("Raycasting: Touched");
+        }
+        else if (BlockLooks.IsRed(block, redMaterial))
+        {
+            handler.ObjectTapped(false);
+            Log.Info("Raycasting: Not Touched");
+        }
+    }
+
+    private void TwoFingerStep()
+    {
+        var first = Input.GetTouch(0);
+        var second = Input.GetTouch(1);
+        if (!ChangedThisFrame(first) && !ChangedThisFrame(second)) return;
+        if (!Cast(first, out hit2)) return;
+        Look(hit2.gameObject, ref doubleTappedObject1);
+        if (!Cast(second, out hit3)) return;
+        Look(hit3.gameObject, ref doubleTappedObject2);
+        if (doubleTappedObject1 is { IsAlive: true } && doubleTappedObject2 is { IsAlive: true }) DoubleTappedMethod();
+    }
+
+    /// <summary>Remembers a tap-both half, or treats a red block under the finger as a red tap.</summary>
+    private void Look(GameObject block, ref GameObject? slot)
+    {
+        if (!block.CompareTag(Tags.IceBlock)) return;
+        var handler = block.GetComponent<TouchHandler>();
+        if (handler == null) return;
+        if (handler.isDoubleTapNeeded && BlockLooks.IsBlue(block, blueMaterial)) slot = block;
+        else if (BlockLooks.IsRed(block, redMaterial)) handler.ObjectTapped(false);
+    }
+
+    /// <summary>The bonus for a tap-both pair: 3 points, the double-smash sound, the marker, both halves smashed.</summary>
+    public void DoubleTappedMethod()
+    {
+        var u = Utility.instance;
+        if (u != null)
+        {
+            u.score += 3;
+            Utility.SetText(u.scoreTextMesh, Utility.Decimal(u.score));
+            u.PlaySound(GameSounds.DOUBLE_SMASH);
+            u.bonus?.SetActive(true);
+        }
+        animator?.SetBool("Bonus", true);
+        Invoke(_bonusFalse ??= BonusFalse, BonusTime);
+        doubleTappedObject1?.GetComponent<TouchHandler>()?.ObjectTapped(true);
+        doubleTappedObject2?.GetComponent<TouchHandler>()?.ObjectTapped(true);
+        doubleTappedObject1 = null;
+        doubleTappedObject2 = null;
+    }
+
+    public void BonusFalse()
+    {
+        Utility.instance?.bonus?.SetActive(false);
+        animator?.SetBool("Bonus", false);
+    }
+
+    private static bool ChangedThisFrame(in Touch t) => t.Phase is TouchPhase.Began or TouchPhase.Ended;
+
+    private bool Cast(in Touch touch, out RaycastHit hit)
+    {
+        var cam = _camera ?? Engine.MainCamera;
+        if (cam == null)
+        {
+            hit = default;
+            return false;
+        }
+        return Engine.Physics.Raycast(cam.ScreenPointToRay(touch.Position), out hit, RayLength);
+    }
+}

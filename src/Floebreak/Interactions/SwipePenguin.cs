@@ -1,0 +1,7 @@
+namespace Floebreak.Interactions;
+
+public sealed class SwipePenguin : AnimalSwipe
+{
+    protected override string RightSwipeFlag => "movePenguinLeft";
+    protected override string LeftSwipeFlag => "movePenguinRight";
+}

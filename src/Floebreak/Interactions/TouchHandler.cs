@@ -1,0 +1,93 @@
+using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Services;
+using Floebreak.Track;
+
+namespace Floebreak.Interactions;
+
+/// <summary>
+/// A single ice block's reaction to taps: a blue block smashes, a red one tapped near the player stops
+/// the run, and a blue one that slips past unsmashed stops it too.
+/// </summary>
+public sealed class TouchHandler : Behaviour, IVisibilityHandler
+{
+    /// <summary>A red block tapped at this local z or nearer is a player error.</summary>
+    public const float RedTapLimit = -8f;
+    /// <summary>A blue block leaving the view at this world z or nearer, unsmashed, is a miss.</summary>
+    public const float MissLine = -22f;
+
+    public BoxCollider? bxCollider;
+    public Animator? animator;
+    public bool isDoubleTapNeeded;
+
+    private Action? _delayDestroyTutorial;
+
+    protected override void OnEnable()
+    {
+        bxCollider = GetComponent<BoxCollider>();
+        if (bxCollider != null) bxCollider.Enabled = true;
+    }
+
+    protected override void Start() => animator = GetComponent<Animator>();
+
+    /// <summary>True smashes the block; false reports a tap on a red block.</summary>
+    public void ObjectTapped(bool status)
+    {
+        var u = Utility.instance;
+        if (!status)
+        {
+            if (transform.LocalPosition.Z >= RedTapLimit) InvokePauseIceBlock();
+            return;
+        }
+        if (!isDoubleTapNeeded) GameServiceIds.ReportStep(GameServiceIds.SingleSmash);
+        var anim = animator ?? GetComponent<Animator>();
+        if (anim != null)
+        {
+            anim.SetBool("PlayIce", true);
+            anim.SetBool("RotateLeftRight", false);
+            anim.SetBool("RotateFrontBack", false);
+            anim.SetBool("RotateRndomly", false);
+            anim.SetBool("RotateAround", false);
+        }
+        var sway = GetComponent<MoveTilesLeftRight>();
+        if (sway != null) Engine.Destroy(sway);
+        if (bxCollider != null) bxCollider.Enabled = false;
+        if (isDoubleTapNeeded)
+        {
+            GameServiceIds.ReportStep(GameServiceIds.PairSmash);
+        }
+        else if (u != null)
+        {
+            u.score += 1;
+            Utility.SetText(u.scoreText, Utility.Decimal(u.score));
+        }
+        if (u != null) Utility.SetText(u.scoreTextMesh, Utility.Decimal(u.score));
+        if (Prefs.GetInt("Sound") != 1) GetComponent<AudioSource>()?.Play();
+    }
+
+    /// <summary>Stops the run for a player error or a miss, if the run is on play.</summary>
+    public void InvokePauseIceBlock()
+    {
+        var u = Utility.instance;
+        if (u == null || u.currentScreen != GameScreens.PLAY) return;
+        if (Tutorial.Tutorial.IsTutorial) u.PauseTutorial();
+        else u.PauseTheGame();
+    }
+
+    public void DelayDestroyTutorial() => Engine.Destroy(gameObject);
+
+    public void OnBecameVisible()
+    {
+    }
+
+    public void OnBecameInvisible()
+    {
+        if (Tutorial.Tutorial.IsTutorial) Invoke(_delayDestroyTutorial ??= DelayDestroyTutorial, 0.5f);
+        if (transform.Position.Z > MissLine) return;
+        var root = GetComponent<Renderer>();
+        if (root != null && root.IsVisible) return;
+        var u = Utility.instance;
+        if (u != null && BlockLooks.IsBlue(gameObject, u.blueMaterial) && bxCollider is { Enabled: true })
+            InvokePauseIceBlock();
+    }
+}

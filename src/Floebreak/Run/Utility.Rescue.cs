@@ -1,0 +1,18 @@
+using Floebreak.Services;
+
+namespace Floebreak.Run;
+
+// The bookkeeping of one animal rescue.
+public sealed partial class Utility
+{
+    public void AnimalRescued()
+    {
+        HighScoreCoins.AnimalRescued += 1;
+        SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.AnimalRescued));
+        animalSecured += 1;
+        SetText(animalSecureTextMesh, "x " + Decimal(animalSecured));
+        Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
+        Prefs.Save();
+        GameServiceIds.ReportStep(GameServiceIds.Rescue);
+    }
+}

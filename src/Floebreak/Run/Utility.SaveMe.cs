@@ -1,0 +1,145 @@
+using Floebreak.Platform;
+using Floebreak.Services;
+using Floebreak.Track;
+
+namespace Floebreak.Run;
+
+// The save-me screen after a miss, its countdown bar, and the game-over presentation.
+public sealed partial class Utility
+{
+    private const float SaveMeMusicVolume = 0.1f;
+    private const float NewBestMusicVolume = 0.2f;
+    private const float NormalMusicVolume = 0.4f;
+
+    private readonly List<HeadBobingScript> _bobScratch = new(32);
+    private Action? _fillImage;
+    private Action? _restoreVolume;
+
+    /// <summary>Stops the track and opens the save-me screen; its countdown starts on the next frame.</summary>
+    public void PauseTheGame()
+    {
+        currentScreen = GameScreens.SAVE_ME;
+        if (getcoinsButton != null) getcoinsButton.Enabled = true;
+        HideBlocksNearCamera();
+        if (IsSound)
+        {
+            Invoke(_restoreVolume ??= RestoreVolume, 1.96f);
+            SetMusicVolume(SaveMeMusicVolume);
+            PlaySound(GameSounds.GAMEOVER);
+        }
+        pauseButton?.SetActive(false);
+        if (timeCounter != null) timeCounter.FillAmount = 0;
+        isGameStart = false;
+        gameOverScreen?.SetActive(false);
+        getCoinsScreen?.SetActive(false);
+        var blocker = boxCollider?.GetComponent<BoxCollider>();
+        if (blocker != null) blocker.Enabled = true;
+        saveMeScreen?.SetActive(true);
+        isSaveMescreen = true;
+    }
+
+    /// <summary>The blocks that have already reached the player vanish, so a continue does not fail at once.</summary>
+    private void HideBlocksNearCamera()
+    {
+        if (poolParent == null) return;
+        poolParent.GetComponentsInChildren(_bobScratch);
+        foreach (var bob in _bobScratch)
+        {
+            if (!bob.IsActiveAndEnabled) continue;
+            var go = bob.gameObject;
+            if (!go.CompareTag(Tags.IceBlock) && !go.CompareTag(Tags.HardBlock)) continue;
+            if (go.Transform.Position.Z > -14f) continue;
+            var col = go.GetComponent<BoxCollider>();
+            if (col != null) col.Enabled = false;
+            for (int i = 0; i < go.Transform.ChildCount; i++)
+            {
+                var r = go.Transform.GetChild(i).gameObject.GetComponent<Renderer>();
+                if (r != null) r.Enabled = false;
+            }
+        }
+        _bobScratch.Clear();
+    }
+
+    public void StartTimer()
+    {
+        CancelInvoke(nameof(FillImage));
+        InvokeRepeating(_fillImage ??= FillImage, 0.1f, 0.1f);
+    }
+
+    /// <summary>One tick of the save-me bar: 0.01 every 0.1 s; a full bar ends the run.</summary>
+    public void FillImage()
+    {
+        var bar = instance?.timeCounter;
+        if (bar == null) return;
+        if (bar.FillAmount >= 1f)
+        {
+            CancelInvoke(nameof(FillImage));
+            FullImageShownInTimer();
+        }
+        else
+        {
+            bar.FillAmount += 0.01f;
+        }
+    }
+
+    private void FullImageShownInTimer() => ShowGameOver();
+
+    /// <summary>The player declines the offer: the run ends now.</summary>
+    public void GameOut()
+    {
+        CancelInvoke(nameof(FillImage));
+        ShowGameOver();
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Stops the save-me countdown without ending the run.</summary>
+    public void CancelInvokeFunc() => CancelInvoke(nameof(FillImage));
+
+    private void ShowGameOver()
+    {
+        isGameStart = false;
+        ShowRateUs();
+        saveMeScreen?.SetActive(false);
+        getCoinsScreen?.SetActive(false);
+        gameOverScreen?.SetActive(true);
+        currentScreen = GameScreens.GAME_OVER;
+        SetText(animalSecureText, Decimal(animalSecured));
+        if (Prefs.GetInt("Best") < score)
+        {
+            Prefs.SetInt("Best", score);
+            AchievementLeaderBoardManager.instance?.ReportScore(score);
+            if (bestText != null)
+            {
+                bestText.Color = bestColor;
+                bestText.Text = Decimal(score);
+            }
+            newRecord?.SetActive(true);
+            if (IsSound)
+            {
+                SetMusicVolume(NewBestMusicVolume);
+                audioSourceSoundEffect?.Play();
+                Invoke(_restoreVolume ??= RestoreVolume, 3.562f);
+            }
+        }
+        SetText(bestText, Decimal(Prefs.GetInt("Best")));
+    }
+
+    private void ShowRateUs()
+    {
+        rateUsCounter += 1;
+        Prefs.SetInt("RateUsCounter", rateUsCounter);
+        Prefs.Save();
+        if (Prefs.GetInt("RateUsCounter") % 10 == 0) QNAppRater._instance?.ShowRateUsPopUp(true);
+    }
+
+    private void RestoreVolume()
+    {
+        SetMusicVolume(NormalMusicVolume);
+        CancelInvoke(nameof(RestoreVolume));
+    }
+
+    private void SetMusicVolume(float volume)
+    {
+        if (backgroundAudioSource != null) backgroundAudioSource.Volume = volume;
+    }
+}

@@ -1,0 +1,160 @@
+using Floebreak.Platform;
+using Floebreak.Services;
+using Floebreak.Track;
+
+namespace Floebreak.Run;
+
+/// <summary>
+/// The game manager of the play scene: the run's screens, score and counters, the speed ramp, sound
+/// effects and the screen-shape factor. Everything else in a run reaches it through <see cref="instance"/>.
+/// </summary>
+public sealed partial class Utility : Behaviour, IUpdatable
+{
+    public static Utility? instance;
+    /// <summary>A run is in motion: the track moves and the speed ramp counts only while this is true.</summary>
+    public static bool isGameStart;
+
+    public GameScreens currentScreen;
+    public AudioSource? audioSourceSoundEffect;
+    public AudioSource? backgroundAudioSource;
+    public AudioClip?[] soundEffects = [];
+    public Animator? videoCoinAnim;
+    public Color bestColor = new(1f, 0.85f, 0.2f);
+    public Material? blueMaterial;
+    public Material? redMaterial;
+    public Transform? lastPosition;
+    public GameObject? mistEffect;
+    public GameObject? poolParent;
+    public GameObject? boxCollider;
+    public GameObject? saveMeScreen;
+    public GameObject? getCoinsScreen;
+    public GameObject? gameOverScreen;
+    public GameObject? gamePausedScreen;
+    public GameObject? newRecord;
+    public GameObject? popUpNoVideo;
+    public GameObject? pauseButton;
+    public GameObject? tapToStart;
+    public GameObject? PauseScreen;
+    public GameObject? tutorialRetry;
+    public GameObject? bonus;
+    public GameObject[]? disableSingleBlocks;
+    public GameObject[]? disableHardBlocks;
+    public GameObject[]? disableAnimalBlocks;
+    public UiButton? getcoinsButton;
+    public UiImage? timeCounter;
+    public UiImage? timer;
+    public UiImage? animalRescueImageCoin;
+    public Sprite[] counterImage = [];
+    public UiText? coins;
+    public UiText? scoreText;
+    public UiText? bestText;
+    public UiText? animalSecureText;
+    public UiText? scoreTextMesh;
+    public UiText? animalSecureTextMesh;
+    public UiText? animalRescueTextMeshHUD;
+    public float scaleFactor;
+    public int score;
+    public int animalSecured;
+    public int animalBlockCount;
+    public int hardBlockCount;
+    public bool isSaveMescreen;
+    public bool IsSound;
+    public bool IsTutorialEnd;
+    public int rateUsCounter;
+
+    private Action? _speedMaintain;
+
+    protected override void Awake()
+    {
+        instance = this;
+        scaleFactor = Engine.Screen.Width * 1024f / (Engine.Screen.Height * 768f);
+        SetText(animalRescueTextMeshHUD, "x " + Prefs.GetInt("AnimalRescued").ToString(System.Globalization.CultureInfo.InvariantCulture) + " ");
+        tapToStart?.SetActive(true);
+        saveMeScreen?.SetActive(false);
+        currentScreen = GameScreens.PLAY;
+    }
+
+    protected override void Start()
+    {
+        QNAppRater._instance?.ShowRateUsPopUp(false);
+        rateUsCounter = Prefs.GetInt("RateUsCounter");
+        AdsHandler.GetInstance();
+        IsTutorialEnd = false;
+        IsSound = Prefs.GetInt("Sound") != 1;
+        SetText(tapToStart?.GetComponentInChildren<UiText>(), "Tap to Start");
+        isGameStart = false;
+        if (timeCounter != null) timeCounter.FillAmount = 0;
+        backgroundAudioSource = Engine.Find("BackgroundMusic")?.GetComponent<AudioSource>();
+        videoCoinAnim = animalRescueImageCoin?.gameObject.GetComponent<Animator>();
+        MoveForward.speed = 10;
+        _speedMaintain = SpeedMaintain;
+        InvokeRepeating(_speedMaintain, 5f, 3f);
+    }
+
+    public void Update()
+    {
+        if (!isSaveMescreen) return;
+        StartTimer();
+        isSaveMescreen = false;
+    }
+
+    /// <summary>Ends the wait on the tap-to-start overlay and sets the run going.</summary>
+    public void TapToStart()
+    {
+        if (Tutorial.Tutorial.IsFailed) Engine.Scenes.Load(FloebreakGame.PlayScene);
+        if (IsTutorialEnd)
+        {
+            tutorialRetry?.SetActive(false);
+            var spawner = Engine.Find("Parent Tiles")?.GetComponent<SpawnBlocks>();
+            if (spawner != null) spawner.Enabled = true;
+            mistEffect?.SetActive(true);
+        }
+        if (!Tutorial.Tutorial.IsTutorial) mistEffect?.SetActive(true);
+        tapToStart?.SetActive(false);
+        PauseScreen?.SetActive(false);
+        getCoinsScreen?.SetActive(false);
+        saveMeScreen?.SetActive(false);
+        gameOverScreen?.SetActive(false);
+        isGameStart = true;
+        pauseButton?.SetActive(true);
+        HideTutorialHint("BlueBlock", "HandIcon");
+        HideTutorialHint("RedBlock", "NoHandIcon");
+        HideTutorialHint("HardBlock", "DoubleTapIcon");
+        if (HideTutorialHint("DoubleBlock", "LeftHandIcon")) HideTutorialHint("SecondDoubleBlock", "RightHandIcon");
+        HideTutorialHint("AnimalBlock", "AnimalIcon");
+    }
+
+    /// <summary>The speed ramp: +0.2 every tick while a run is in motion, until a tick finds 15 or more.</summary>
+    public void SpeedMaintain()
+    {
+        if (!isGameStart) return;
+        if (MoveForward.speed < 15f) MoveForward.speed += 0.2f;
+        else CancelInvoke(nameof(SpeedMaintain));
+    }
+
+    public void PlaySound(int value)
+    {
+        if (!IsSound || audioSourceSoundEffect == null) return;
+        if ((uint)value < (uint)soundEffects.Length) audioSourceSoundEffect.PlayOneShot(soundEffects[value]);
+    }
+
+    public void PlaySound(GameSounds value) => PlaySound((int)value);
+
+    public void StopAnimation() => pauseButton?.GetComponent<Animator>()?.SetBool("Play", false);
+
+    /// <summary>Hides a tutorial hint child; returns whether the named object exists at all.</summary>
+    private bool HideTutorialHint(string objectName, string childName)
+    {
+        var go = Engine.Find(objectName);
+        if (go == null) return false;
+        go.Transform.Find(childName)?.gameObject.SetActive(false);
+        return true;
+    }
+
+    internal static void SetText(UiText? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    internal static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

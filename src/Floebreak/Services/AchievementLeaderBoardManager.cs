@@ -1,0 +1,109 @@
+using System.Globalization;
+using Floebreak.Platform;
+
+namespace Floebreak.Services;
+
+/// <summary>
+/// Signs the player in to the games service and reports achievement steps and new best scores, fire and
+/// forget: while the player is not signed in, reports are dropped.
+/// </summary>
+public sealed class AchievementLeaderBoardManager : Behaviour
+{
+    public static AchievementLeaderBoardManager? instance;
+
+    public Dictionary<string, AchievementRecord>? achievementDictionaryInfo;
+
+    private IGamesService? _client;
+
+    private IGamesService? Client => _client ??= Engine.Services.Get<IGamesService>();
+
+    protected override void Awake()
+    {
+        if (instance == null || instance.IsDestroyed) instance = this;
+    }
+
+    protected override void Start()
+    {
+        achievementDictionaryInfo = [];
+        Client?.Activate(debugLogging: true);
+        Authenticate();
+    }
+
+    public void Authenticate()
+    {
+        var client = Client;
+        if (client == null)
+        {
+            ProcessAuthentication(false);
+            return;
+        }
+        client.SignIn(ProcessAuthentication);
+    }
+
+    public void ProcessAuthentication(bool success)
+    {
+        if (!success)
+        {
+            Log.Info("Failed to authenticate");
+            return;
+        }
+        Log.Info("Authenticated, checking achievements");
+        InitializeLeaderBoard();
+    }
+
+    public void InitializeLeaderBoard()
+    {
+        var client = Client;
+        if (client == null || !client.IsSignedIn) return;
+        var query = new LeaderboardQuery
+        {
+            LeaderboardId = GameServiceIds.leaderboard_high_score,
+            FirstRank = 1,
+            Count = 20,
+            UserFilter = [client.PlayerId],
+        };
+        client.LoadScores(query, ok => Log.Info("Leader board load : " + (ok ? "True" : "False")));
+    }
+
+    public void ReportProgress(string achievementID, double progress, double max)
+    {
+        Log.Info("AchievementLeader: " + achievementID + " " + progress.ToString(CultureInfo.InvariantCulture) + " " + max.ToString(CultureInfo.InvariantCulture));
+        var client = Client;
+        if (client == null || !client.IsSignedIn) return;
+        Log.Info("user authenticated");
+        client.IncrementAchievement(achievementID, (int)Math.Truncate(progress), null);
+    }
+
+    public void ReportScore(long score)
+    {
+        var client = Client;
+        if (client == null || !client.IsSignedIn) return;
+        Log.Info("Reporting score " + score.ToString(CultureInfo.InvariantCulture) + " " + GameServiceIds.leaderboard_high_score);
+        client.ReportScore(score, GameServiceIds.leaderboard_high_score,
+            ok => Log.Info(ok ? "Reported score successfully" : "Failed to report score"));
+    }
+
+    public AchievementRecord GetAchievement(string id)
+    {
+        achievementDictionaryInfo ??= [];
+        if (achievementDictionaryInfo.TryGetValue(id, out var record)) return record;
+        record = new AchievementRecord { id = id };
+        achievementDictionaryInfo[id] = record;
+        return record;
+    }
+
+    public void OnAchievementsLoadComplete(IReadOnlyList<AchievementRecord> achievements)
+    {
+        ArgumentNullException.ThrowIfNull(achievements);
+        achievementDictionaryInfo ??= [];
+        foreach (var a in achievements) achievementDictionaryInfo[a.id] = a;
+    }
+
+    public void ShowAchievements() => Client?.ShowAchievements();
+
+    public void ShowLeaderboard()
+    {
+        Client?.SetDefaultLeaderboard(GameServiceIds.leaderboard_high_score);
+        Client?.ShowLeaderboard();
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Floebreak.Services;
+
+/// <summary>One achievement on the games service: the id it issued and the steps it takes to unlock.</summary>
+public sealed record AchievementConfig(
+    [property: JsonPropertyName("id")] string Id,
+    [property: JsonPropertyName("steps")] int Steps);
+
+/// <summary>The games-service part of the configuration.</summary>
+public sealed record GamesServiceSettings
+{
+    [JsonPropertyName("enabled")] public bool Enabled { get; init; } = true;
+    [JsonPropertyName("playerName")] public string PlayerName { get; init; } = "Player";
+    [JsonPropertyName("leaderboard_high_score")] public string LeaderboardHighScore { get; init; } = "leaderboard_high_score";
+    [JsonPropertyName("achievements")] public Dictionary<string, AchievementConfig> Achievements { get; init; } = [];
+}
+
+/// <summary>
+/// Addresses and identifiers of the outside services, read from floebreak.json beside the program and
+/// then from the data folder, where a player's copy overrides it.
+/// </summary>
+public sealed record GameConfig
+{
+    public const string FileName = "floebreak.json";
+
+    [JsonPropertyName("gamesService")] public GamesServiceSettings GamesService { get; init; } = new();
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The program's configuration, overridden by the data folder's; a broken file is named in the log and skipped.</summary>
+    public static GameConfig Load(string? dataFolder, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var config = new GameConfig();
+        foreach (var dir in new[] { AppContext.BaseDirectory, dataFolder })
+        {
+            if (string.IsNullOrEmpty(dir)) continue;
+            var path = Path.Combine(dir, FileName);
+            if (!File.Exists(path)) continue;
+            try
+            {
+                config = JsonSerializer.Deserialize<GameConfig>(File.ReadAllText(path), Options) ?? config;
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                log($"Config: {path} ignored: {e.Message}");
+            }
+        }
+        return config;
+    }
+}

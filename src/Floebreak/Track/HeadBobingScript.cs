@@ -1,0 +1,24 @@
+using System.Numerics;
+using Floebreak.Platform;
+
+namespace Floebreak.Track;
+
+/// <summary>Bobs an object up and down about <see cref="midpointy"/>, relative to its parent, by a fixed phase step per frame.</summary>
+public sealed class HeadBobingScript : Behaviour, IUpdatable
+{
+    private const float TwoPi = 6.2831855f;
+
+    public float timer;
+    public float bobbingSpeed = 0.1f;
+    public float bobbingAmount = 0.1f;
+    public float midpointy = 4f;
+
+    public void Update()
+    {
+        float s = MathF.Sin(timer);
+        timer += bobbingSpeed;
+        if (timer > TwoPi) timer -= TwoPi;
+        var p = transform.LocalPosition;
+        transform.LocalPosition = new Vector3(p.X, midpointy + s * bobbingAmount, p.Z);
+    }
+}

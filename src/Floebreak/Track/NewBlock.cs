@@ -1,0 +1,47 @@
+using Floebreak.Interactions;
+using Floebreak.Platform;
+
+namespace Floebreak.Track;
+
+/// <summary>The block factory: copies the templates. It neither places nor parents a copy; callers do both.</summary>
+public sealed class NewBlock : Behaviour
+{
+    public static NewBlock? instance;
+
+    public Template? blockTemplate;
+    public Template? hardBlockTemplate;
+    public Template[] animalBlockTemplates = [];
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>A new single ice block with its tap handler.</summary>
+    public GameObject Create()
+    {
+        var block = Engine.Instantiate(blockTemplate ?? throw new InvalidOperationException("NewBlock has no block template"));
+        block.AddComponent<TouchHandler>();
+        Unmark(block);
+        return block;
+    }
+
+    public GameObject CreateHardBlock()
+    {
+        var block = Engine.Instantiate(hardBlockTemplate ?? throw new InvalidOperationException("NewBlock has no hard block template"));
+        Unmark(block);
+        return block;
+    }
+
+    /// <summary>A new animal block, each of the four animals equally likely.</summary>
+    public GameObject CreateAnimalsBlock()
+    {
+        if (animalBlockTemplates.Length == 0) throw new InvalidOperationException("NewBlock has no animal templates");
+        var block = Engine.Instantiate(animalBlockTemplates[Random.Range(0, animalBlockTemplates.Length - 1)]);
+        Unmark(block);
+        return block;
+    }
+
+    private static void Unmark(GameObject block)
+    {
+        var mf = block.GetComponent<MoveForward>();
+        if (mf != null) mf.isToDestroyeOnInvinsible = false;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Floebreak.Interactions;
+using Floebreak.Platform;
+using Floebreak.Run;
+
+namespace Floebreak.Track;
+
+/// <summary>
+/// Keeps the track endless: when its block passes the camera it draws what the far end gets next and
+/// moves itself (or a new special block) there.
+/// </summary>
+public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
+{
+    public Utility? utilityInstance;
+    public Material? redMaterial;
+    public Material? blueMaterial;
+    public GameObject? secondBlock;
+    public GameObject? tempBlock;
+    public float minOffset;
+    public float maxOffset;
+    public float offset;
+    public int j;
+
+    private Action? _randomLogic;
+
+    /// <summary>The block-kind table over a draw from 1 to 999; 400 and 600 fall to the double block.</summary>
+    public static BlockKind KindFor(int r) => r switch
+    {
+        <= 99 => BlockKind.Single,
+        <= 300 => BlockKind.Double,
+        <= 399 => BlockKind.Animal,
+        400 => BlockKind.Double,
+        <= 599 => BlockKind.Hard,
+        600 => BlockKind.Double,
+        <= 799 => BlockKind.Single,
+        _ => BlockKind.Double,
+    };
+
+    protected override void Start()
+    {
+        utilityInstance = Utility.instance;
+        minOffset = 3f;
+        maxOffset = 5f;
+        _randomLogic = RandomLogic;
+    }
+
+    public void Update()
+    {
+        // Repeats every frame behind the line; the first call to run cancels the rest.
+        if (transform.Position.Z <= MoveForward.RecycleLine) Invoke(_randomLogic ??= RandomLogic, 0.05f);
+    }
+
+    public void RandomLogic()
+    {
+        switch (KindFor(Random.Range(1, 999)))
+        {
+            case BlockKind.Single: SingleBlock(); break;
+            case BlockKind.Double: DoubleBlocks(); break;
+            case BlockKind.Animal: Animals(); break;
+            case BlockKind.Hard: HardBlock(); break;
+        }
+        CancelInvoke(nameof(RandomLogic));
+    }
+
+    public void SingleBlock()
+    {
+        var handler = GetComponent<TouchHandler>();
+        if (handler != null) handler.isDoubleTapNeeded = false;
+        Rearm(gameObject);
+        offset = Random.Range(minOffset, maxOffset);
+        Reposition(gameObject, -1.5f, 1.9f, LastZ() + offset, isNormalBlock: true);
+        SetLast(transform);
+    }
+
+    public void DoubleBlocks()
+    {
+        var sway = GetComponent<MoveTilesLeftRight>();
+        if (sway != null) Engine.Destroy(sway);
+        Rearm(gameObject);
+        offset = Random.Range(minOffset, maxOffset);
+        float z = LastZ() + offset;
+        Reposition(gameObject, -1.5f, -0.5f, z, isNormalBlock: true);
+
+        var factory = NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene");
+        secondBlock = factory.Create();
+        var mf = secondBlock.GetComponent<MoveForward>();
+        if (mf != null) mf.isToDestroyeOnInvinsible = true;
+        secondBlock.Transform.SetParent(transform.Parent, worldPositionStays: true);
+        Reposition(secondBlock, 0.9f, 1.9f, z, isNormalBlock: true);
+
+        var mine = BlockLooks.ColourOf(gameObject);
+        func(mine != null && ReferenceEquals(BlockLooks.ColourOf(secondBlock), mine) && ReferenceEquals(mine, blueMaterial));
+        Rearm(secondBlock);
+        SetLast(transform);
+    }
+
+    public void Animals()
+    {
+        var u = Utility.instance;
+        if (u == null || u.animalBlockCount > 4) return;
+        tempBlock = (NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene")).CreateAnimalsBlock();
+        u.animalBlockCount++;
+        BlockLooks.ChooseRotation(tempBlock.GetComponent<Animator>(), Random);
+        SetBlock();
+    }
+
+    public void HardBlock()
+    {
+        var u = Utility.instance;
+        if (u == null || u.hardBlockCount > 4) return;
+        tempBlock = (NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene")).CreateHardBlock();
+        u.hardBlockCount++;
+        BlockLooks.ChooseRotation(tempBlock.GetComponent<Animator>(), Random);
+        SetBlock();
+    }
+
+    public void SetBlock()
+    {
+        if (tempBlock == null) return;
+        offset = Random.Range(minOffset, maxOffset);
+        tempBlock.Transform.SetParent(transform.Parent, worldPositionStays: true);
+        Reposition(tempBlock, -1.5f, 1.9f, LastZ() + offset, isNormalBlock: false);
+        SetLast(tempBlock.Transform);
+    }
+
+    /// <summary>Puts a block back in working order at a fresh place on the track, with a fresh colour for a single block.</summary>
+    public void Reposition(GameObject block, float minX, float maxX, float newZ, bool isNormalBlock)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        var t = block.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var r = t.GetChild(i).gameObject.GetComponent<Renderer>();
+            if (r != null) r.Enabled = true;
+        }
+        var col = block.GetComponent<BoxCollider>();
+        if (col != null) col.Enabled = true;
+        t.Position = new Vector3(Random.Range(minX, maxX), SpawnBlocks.TrackHeight, newZ);
+        if (!isNormalBlock) return;
+        BlockLooks.ChooseColour(block, redMaterial, blueMaterial, Random);
+    }
+
+    /// <summary>Marks both halves of the double block as a tap-both pair, or not.</summary>
+    public void func(bool flag)
+    {
+        var mine = GetComponent<TouchHandler>();
+        if (mine != null) mine.isDoubleTapNeeded = flag;
+        var other = secondBlock?.GetComponent<TouchHandler>();
+        if (other != null) other.isDoubleTapNeeded = flag;
+    }
+
+    private void Rearm(GameObject block)
+    {
+        var col = block.GetComponent<BoxCollider>();
+        if (col != null) col.Enabled = true;
+        var anim = block.GetComponent<Animator>();
+        anim?.SetBool("PlayIce", false);
+        BlockLooks.ChooseRotation(anim, Random);
+    }
+
+    private static float LastZ() => Utility.instance?.lastPosition is { } last && !last.gameObject.IsDestroyed ? last.Position.Z : 0f;
+
+    private static void SetLast(Transform t)
+    {
+        if (Utility.instance != null) Utility.instance.lastPosition = t;
+    }
+}

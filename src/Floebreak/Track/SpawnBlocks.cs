@@ -1,0 +1,58 @@
+using System.Numerics;
+using Floebreak.Platform;
+using Floebreak.Run;
+
+namespace Floebreak.Track;
+
+/// <summary>Lays out the first ten single blocks when it first starts; the track recycles them from then on.</summary>
+public sealed class SpawnBlocks : Behaviour
+{
+    public const float TrackHeight = -5.5f;
+
+    public static SpawnBlocks? instance;
+
+    public Transform? backgroundParent;
+    public float currentZ;
+    public float minOffset;
+    public float maxOffset;
+    public GameObject? block;
+    public Transform? blockTransform;
+    public Material? redMaterial;
+    public Material? blueMaterial;
+    public int i;
+    public int j;
+
+    protected override void Start() => InitialPositioning();
+
+    public void InitialPositioning()
+    {
+        instance = this;
+        Time.TimeScale = 1f;
+        currentZ = -2f;
+        backgroundParent = transform;
+        i = 0;
+        minOffset = 3f;
+        maxOffset = 5f;
+        while (i <= 9)
+        {
+            CreateBlock(-1.1f, 1.6f);
+            if (i == 9 && Utility.instance != null) Utility.instance.lastPosition = blockTransform;
+            currentZ += Random.Range(minOffset, maxOffset);
+            i++;
+        }
+    }
+
+    public void CreateBlock(float minX, float maxX)
+    {
+        var factory = NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene");
+        block = factory.Create();
+        blockTransform = block.Transform;
+        blockTransform.Position = new Vector3(Random.Range(minX, maxX), TrackHeight, currentZ);
+        blockTransform.SetParent(backgroundParent, worldPositionStays: true);
+        var recycler = block.AddComponent<SingleCubesRepositioning>();
+        BlockLooks.ChooseRotation(block.GetComponent<Animator>(), Random);
+        recycler.redMaterial = redMaterial;
+        recycler.blueMaterial = blueMaterial;
+        BlockLooks.ChooseColour(block, redMaterial, blueMaterial, Random);
+    }
+}
