@@ -1,0 +1,148 @@
+using System.Numerics;
+using Floebreak.Platform;
+using Floebreak.Tests.Support;
+
+namespace Floebreak.Tests.EngineTests;
+
+[Collection("Sequential")]
+public sealed class UiInputTests
+{
+    /// <summary>Takes the drag events of a UI object.</summary>
+    private sealed class DragProbe : Behaviour, IUiDragHandler
+    {
+        public readonly List<string> Events = [];
+        public void OnBeginDrag(Vector2 position) => Events.Add($"begin {position.X:0}");
+        public void OnEndDrag(Vector2 position) => Events.Add($"end {position.X:0}");
+    }
+
+    private static readonly Vector2 Centre = new(384, 512);
+    private static readonly Vector2 Outside = new(384, 900);
+
+    private static UiRect Rect(Engine e, string name, Vector2 size, int sortOrder = 0, Transform? parent = null)
+    {
+        var rect = e.CreateObject(name, parent).AddComponent<UiRect>();
+        rect.Size = size;
+        rect.SortOrder = sortOrder;
+        return rect;
+    }
+
+    private static (TestHost Host, Probe World, UiButton Button) Boot(List<string> clicks)
+    {
+        var host = new TestHost();
+        Probe world = null!;
+        UiButton button = null!;
+        host.Boot(e =>
+        {
+            e.CreateObject("Camera").AddComponent<Camera>();
+            var box = e.CreateObject("Box");
+            box.Transform.Position = new Vector3(0, 0, 10);
+            box.AddComponent<BoxCollider>().Size = new Vector3(4);
+            world = box.AddComponent<Probe>();
+            button = Rect(e, "PlayButton", new Vector2(200, 200)).gameObject.AddComponent<UiButton>();
+            button.Bind("Play", () => clicks.Add("Play"));
+        });
+        return (host, world, button);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1, 0)]
+    [InlineData(true, false, 0, 0)]
+    [InlineData(false, true, 0, 1)] // a control that is not interactable lets the press through
+    public void APressOnAControlIsTheControlsAndItClicksOnReleaseInside(bool interactable, bool liftInside, int clicks, int worldPresses)
+    {
+        var clicked = new List<string>();
+        var (host, world, button) = Boot(clicked);
+        button.Interactable = interactable;
+
+        host.Down(0, Centre);
+        host.Step();
+        Assert.Equal(interactable, button.IsPressed);
+        Assert.Equal(interactable ? 0 : 1, host.Input.TouchCount);
+        Assert.Empty(clicked);
+        if (!liftInside)
+        {
+            host.Move(0, Outside);
+            host.Step();
+        }
+        host.Up();
+        host.Step();
+
+        Assert.Equal(clicks, clicked.Count);
+        Assert.False(button.IsPressed);
+        Assert.Equal((worldPresses, worldPresses), (world.Presses, world.Releases));
+        Assert.Equal(interactable ? 0 : 1, host.Input.TouchCount);
+    }
+
+    [Fact]
+    public void APressStartedInTheWorldDoesNotClickAControlItIsReleasedOver()
+    {
+        var clicked = new List<string>();
+        var (host, world, _) = Boot(clicked);
+        host.Down(0, new Vector2(384, 380));
+        host.Step();
+        host.Move(0, Centre);
+        host.Step();
+        host.Up();
+        host.Step();
+        Assert.Empty(clicked);
+        Assert.Equal((1, 1), (world.Presses, world.Releases));
+    }
+
+    [Fact]
+    public void TheTopmostControlTakesThePressAndABlockingPanelStopsIt()
+    {
+        var clicked = new List<string>();
+        var host = new TestHost();
+        UiRect panel = null!;
+        host.Boot(e =>
+        {
+            void Button(string name, int order, Transform? parent = null) =>
+                Rect(e, name, new Vector2(200, 200), order, parent).gameObject.AddComponent<UiButton>().Bind(name, () => clicked.Add(name));
+            Button("Front", 5);
+            Button("Back", 1);
+            var menu = Rect(e, "Menu", new Vector2(300, 300), 3);
+            Button("MenuChild", 0, menu.transform);
+            panel = Rect(e, "Panel", new Vector2(768, 1024), 9);
+            panel.BlocksInput = true;
+        });
+
+        host.Tap(Centre);
+        Assert.Empty(clicked);
+        Assert.Equal(0, host.Input.TouchCount);
+
+        panel.gameObject.SetActive(false);
+        host.Tap(Centre);
+        host.Find("Front").SetActive(false);
+        host.Tap(Centre);
+        host.Find("Menu").SetActive(false);
+        host.Tap(Centre);
+        Assert.Equal(["Front", "MenuChild", "Back"], clicked);
+        Assert.Equal("Back", host.Engine.Ui.FindControl("Back")?.Operation);
+        Assert.Null(host.Engine.Ui.FindControl("Front"));
+    }
+
+    [Fact]
+    public void ADragBeginsPastTheThresholdAndEndsOnRelease()
+    {
+        var host = new TestHost();
+        DragProbe drag = null!;
+        host.Boot(e =>
+        {
+            var rect = Rect(e, "Strip", new Vector2(400, 200));
+            rect.BlocksInput = true;
+            drag = rect.gameObject.AddComponent<DragProbe>();
+        });
+        host.Down(0, Centre);
+        host.Step();
+        host.Move(0, Centre + new Vector2(UiSystem.DragThreshold - 1, 0));
+        host.Step();
+        Assert.Empty(drag.Events);
+        host.Move(0, Centre + new Vector2(60, 0));
+        host.Step();
+        host.Move(0, Centre + new Vector2(120, 0));
+        host.Step();
+        host.Up();
+        host.Step();
+        Assert.Equal(["begin 444", "end 504"], drag.Events);
+    }
+}

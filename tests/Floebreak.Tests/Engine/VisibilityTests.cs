@@ -1,0 +1,87 @@
+using System.Numerics;
+using Floebreak.Platform;
+using Floebreak.Tests.Support;
+
+namespace Floebreak.Tests.EngineTests;
+
+[Collection("Sequential")]
+public sealed class VisibilityTests
+{
+    private static (TestHost Host, Probe Probe, Renderer Renderer) Boot(Vector3 start, Vector3 step)
+    {
+        var host = new TestHost();
+        Probe probe = null!;
+        Renderer renderer = null!;
+        host.Boot(e =>
+        {
+            e.CreateObject("Camera").AddComponent<Camera>();
+            var go = e.CreateObject("Block");
+            go.Transform.Position = start;
+            renderer = go.AddComponent<Renderer>();
+            probe = go.AddComponent<Probe>();
+            probe.UpdateHook = p => p.transform.TranslateWorld(step);
+        });
+        return (host, probe, renderer);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -1f)] // past the camera
+    [InlineData(1f, 0f, 0f)] // out of a side
+    [InlineData(0f, 1f, 0f)] // out of the top
+    [InlineData(0f, 0f, 1f)] // beyond the far plane
+    public void ARendererLeavingTheViewRaisesBecameInvisibleOnce(float dx, float dy, float dz)
+    {
+        float speed = dz > 0 ? 20f : 0.25f;
+        var (host, probe, renderer) = Boot(new Vector3(0, 0, 10), new Vector3(dx, dy, dz) * speed);
+
+        host.Step();
+        Assert.Equal((1, 0), (probe.BecameVisible, probe.BecameInvisible));
+        Assert.True(renderer.IsVisible);
+
+        host.StepUntil(() => probe.BecameInvisible > 0, 5, "became invisible");
+        host.Step(200);
+
+        Assert.Equal((1, 1), (probe.BecameVisible, probe.BecameInvisible));
+        Assert.False(renderer.IsVisible);
+    }
+
+    [Fact]
+    public void ARendererLeavesWhenItsWholeBoxIsOutNotItsCentre()
+    {
+        // Centre z −0.1 with half extents 0.5: the box still reaches past the near plane at 0.3.
+        var (host, probe, renderer) = Boot(new Vector3(0, 0, -0.1f), Vector3.Zero);
+        host.Step();
+        Assert.Equal(1, probe.BecameVisible);
+        renderer.transform.Position = new Vector3(0, 0, -0.3f);
+        host.Step();
+        Assert.Equal(1, probe.BecameInvisible);
+    }
+
+    [Fact]
+    public void TurningARendererOffOrItsObjectInactiveCountsAsLeavingTheView()
+    {
+        var (host, probe, renderer) = Boot(new Vector3(0, 0, 10), Vector3.Zero);
+        host.Step();
+        renderer.Enabled = false;
+        host.Step(3);
+        Assert.Equal((1, 1), (probe.BecameVisible, probe.BecameInvisible));
+        renderer.Enabled = true;
+        host.Step(3);
+        Assert.Equal((2, 1), (probe.BecameVisible, probe.BecameInvisible));
+        Assert.True(renderer.IsVisible);
+        renderer.gameObject.SetActive(false);
+        host.Step();
+        Assert.False(renderer.IsVisible);
+    }
+
+    [Fact]
+    public void ARendererThatStartsOutsideRaisesNothingUntilItComesIn()
+    {
+        var (host, probe, _) = Boot(new Vector3(0, 0, -10), new Vector3(0, 0, 1));
+        host.Step(9);
+        Assert.Equal((0, 0), (probe.BecameVisible, probe.BecameInvisible));
+        host.StepUntil(() => probe.BecameVisible > 0, 1, "became visible");
+        Assert.Equal(0, probe.BecameInvisible);
+        Assert.True(probe.transform.Position.Z > -0.2f);
+    }
+}
