@@ -47,8 +47,11 @@ public sealed class SeededRandom
     public float Range(float min, float max)
     {
         // 2^24 + 1 equally spaced values including both 0 and 1.
-        float u = Range(0, 1 << 24) / (float)(1 << 24);
-        return min + (max - min) * u;
+        int k = Range(0, 1 << 24);
+        if (k == 1 << 24) return max;
+        // Rounding of min + (max − min) × u may land just outside the range: keep it in.
+        float v = min + (max - min) * (k / (float)(1 << 24));
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }
 
     /// <summary>A uniform real number from 0 to 1, both included.</summary>
