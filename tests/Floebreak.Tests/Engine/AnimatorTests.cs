@@ -1,0 +1,83 @@
+using Floebreak.Platform;
+using Floebreak.Tests.Support;
+
+namespace Floebreak.Tests.EngineTests;
+
+[Collection("Sequential")]
+public sealed class AnimatorTests
+{
+    /// <summary>Keeps the time it was given and plays a "Hop" clip of 0.5 s when the trigger is set.</summary>
+    private sealed class HopGraph : AnimationGraph
+    {
+        public float Elapsed;
+        public float HopLeft = -1;
+
+        public override void Advance(Animator animator, float dt)
+        {
+            Elapsed += dt;
+            if (animator.ConsumeTrigger("Hop")) HopLeft = 0.5f;
+            if (HopLeft < 0) return;
+            HopLeft -= dt;
+            if (HopLeft <= 0)
+            {
+                HopLeft = -1;
+                animator.RaiseEvent("HopEnded");
+            }
+        }
+    }
+
+    private sealed class Listener : Behaviour, IAnimationEventReceiver
+    {
+        public readonly List<(string Name, int Frame)> Events = [];
+        public void OnAnimationEvent(string name) => Events.Add((name, Engine.Time.FrameCount));
+    }
+
+    private static (TestHost Host, Animator Animator, HopGraph Graph, Listener Listener) Boot()
+    {
+        var host = new TestHost();
+        Animator animator = null!;
+        Listener listener = null!;
+        var graph = new HopGraph();
+        host.Boot(e =>
+        {
+            var go = e.CreateObject("Seal");
+            animator = go.AddComponent<Animator>();
+            animator.Graph = graph;
+            listener = go.AddComponent<Listener>();
+        });
+        return (host, animator, graph, listener);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, true, 1f)]
+    [InlineData(2f, 0.5f, true, 1f)]
+    [InlineData(1f, 0f, true, 0f)]
+    [InlineData(1f, 1f, false, 0f)]
+    public void AnAnimatorAdvancesByScaledTimeTimesItsSpeedWhileEnabled(float speed, float timeScale, bool enabled, float seconds)
+    {
+        var (host, animator, graph, _) = Boot();
+        animator.Speed = speed;
+        animator.Enabled = enabled;
+        host.Time.TimeScale = timeScale;
+        host.Step(60);
+        Assert.Equal(seconds, graph.Elapsed, 4);
+    }
+
+    [Fact]
+    public void ATriggerIsConsumedOnceAndAClipEndCallsTheObjectsBehaviours()
+    {
+        var (host, animator, _, listener) = Boot();
+        animator.SetBool("Swim", true);
+        animator.SetTrigger("Hop");
+        host.Step();
+        Assert.False(animator.ConsumeTrigger("Hop"));
+        Assert.True(animator.GetBool("Swim"));
+        Assert.False(animator.GetBool("Fly"));
+        host.Step(40);
+        Assert.Equal([("HopEnded", 30)], listener.Events);
+        listener.Enabled = false;
+        animator.SetTrigger("Hop");
+        host.Step(40);
+        Assert.Single(listener.Events);
+    }
+}
