@@ -1,0 +1,175 @@
+using System.Numerics;
+using Floebreak.Platform;
+
+namespace Floebreak.Content;
+
+/// <summary>Builds the breakable blocks: the seven-piece ice block and the eight-piece armoured block.</summary>
+internal static class BlockMeshes
+{
+    public static readonly Vector3 IceHalfSize = new(0.9f, 0.8f, 0.9f);
+    private static readonly Vector3 IceCoreHalfSize = new(0.45f, 0.4f, 0.45f);
+
+    /// <summary>Face slabs of the ice block in child order 1 to 6: axis and side.</summary>
+    private static readonly (int Axis, int Sign)[] IceSlabs = [(1, 1), (2, -1), (0, 1), (2, 1), (0, -1), (1, -1)];
+
+    /// <summary>
+    /// The ice block is a core with a slab on each face; each slab runs from an outer face to the matching
+    /// core face, so the seven pieces tile the block without gaps. Corners are chipped and faces bulge a
+    /// little, and shared corners are shared exactly, so the pieces still meet.
+    /// </summary>
+    public static BlockPiece[] IcePieces()
+    {
+        var rng = new ContentRandom(0x1CEB10C);
+        var outer = new Vector3[8];
+        var inner = new Vector3[8];
+        for (var k = 0; k < 8; k++)
+        {
+            var s = CornerSigns(k);
+            var chip = new Vector3(rng.Range(0.04f, 0.15f), rng.Range(0.04f, 0.13f), rng.Range(0.04f, 0.15f));
+            outer[k] = s * (IceHalfSize - chip);
+            inner[k] = s * IceCoreHalfSize + new Vector3(rng.Signed(), rng.Signed(), rng.Signed()) * 0.03f;
+        }
+
+        var pieces = new BlockPiece[7];
+        pieces[0] = Centred(IceCore(inner, ref rng), "IceShard0", new Vector3(0f, 0.35f, 0f));
+        for (var i = 0; i < IceSlabs.Length; i++)
+        {
+            var (axis, sign) = IceSlabs[i];
+            var normal = Axis(axis) * sign;
+            var direction = axis == 1 ? normal : Vector3.Normalize(normal + new Vector3(0f, 0.3f, 0f));
+            pieces[i + 1] = Centred(IceSlab(axis, sign, outer, inner, ref rng), $"IceShard{i + 1}", direction);
+        }
+        return pieces;
+    }
+
+    private static MeshBuilder IceCore(Vector3[] inner, ref ContentRandom rng)
+    {
+        var b = new MeshBuilder();
+        for (var axis = 0; axis < 3; axis++)
+        {
+            for (var sign = -1; sign <= 1; sign += 2)
+            {
+                b.Color = Shade(0.7f, 0.8f, ref rng);
+                SplitQuad(b, FaceCorners(axis, sign), inner, Axis(axis) * sign);
+            }
+        }
+        return b;
+    }
+
+    private static MeshBuilder IceSlab(int axis, int sign, Vector3[] outer, Vector3[] inner, ref ContentRandom rng)
+    {
+        var b = new MeshBuilder();
+        var normal = Axis(axis) * sign;
+        var corners = FaceCorners(axis, sign);
+        var centre = Vector3.Zero;
+        foreach (var c in corners) centre += outer[c] + inner[c];
+        centre /= 8f;
+
+        // The face peaks a little off its middle, so the facets do not meet in a regular cross.
+        var bulge = Vector3.Zero;
+        foreach (var c in corners) bulge += outer[c];
+        var shift = new Vector3(rng.Signed(), rng.Signed(), rng.Signed()) * 0.22f;
+        bulge = (bulge / 4f + shift) * (Vector3.One - Vector3.Abs(normal)) + normal * (Component(IceHalfSize, axis) + 0.02f);
+
+        for (var i = 0; i < 4; i++)
+        {
+            int c0 = corners[i], c1 = corners[(i + 1) % 4];
+            b.Color = Shade(axis == 1 && sign > 0 ? 0.96f : 0.88f, 1f, ref rng);
+            b.FlatTriangle(bulge, outer[c0], outer[c1], normal);
+
+            // The side shared with the neighbouring slab: split on the same diagonal from both sides.
+            int lo = Math.Min(c0, c1), hi = Math.Max(c0, c1);
+            var side = (outer[lo] + outer[hi] + inner[lo] + inner[hi]) * 0.25f - centre;
+            b.Color = Shade(0.72f, 0.82f, ref rng);
+            b.FlatTriangle(outer[lo], outer[hi], inner[hi], side);
+            b.FlatTriangle(outer[lo], inner[hi], inner[lo], side);
+        }
+        b.Color = Shade(0.7f, 0.8f, ref rng);
+        SplitQuad(b, corners, inner, -normal);
+        return b;
+    }
+
+    /// <summary>Splits a core face on the diagonal through its lowest corner number, the same for both pieces that share it.</summary>
+    private static void SplitQuad(MeshBuilder b, int[] corners, Vector3[] points, Vector3 outward)
+    {
+        var m = 0;
+        for (var i = 1; i < 4; i++) if (corners[i] < corners[m]) m = i;
+        var a = points[corners[m]];
+        b.FlatTriangle(a, points[corners[(m + 1) % 4]], points[corners[(m + 2) % 4]], outward);
+        b.FlatTriangle(a, points[corners[(m + 2) % 4]], points[corners[(m + 3) % 4]], outward);
+    }
+
+    /// <summary>The four corner numbers of a face of the box, in order around it.</summary>
+    private static int[] FaceCorners(int axis, int sign)
+    {
+        int ua = (axis + 1) % 3, va = (axis + 2) % 3;
+        var s = Axis(axis) * sign;
+        return
+        [
+            CornerIndex(s - Axis(ua) - Axis(va)), CornerIndex(s - Axis(ua) + Axis(va)),
+            CornerIndex(s + Axis(ua) + Axis(va)), CornerIndex(s + Axis(ua) - Axis(va)),
+        ];
+    }
+
+    public static BlockPiece[] HardPieces()
+    {
+        var dark = new Color(0.26f, 0.29f, 0.34f);
+        var plate = new Color(0.46f, 0.5f, 0.56f);
+        var rivet = new Color(0.85f, 0.68f, 0.32f);
+        var pieces = new BlockPiece[8];
+        for (var k = 0; k < 8; k++)
+        {
+            var s = CornerSigns(k);
+            var b = new MeshBuilder { Color = dark };
+            b.BevelledBox(Vector3.Zero, new Vector3(0.96f), 0.1f);
+            for (var axis = 0; axis < 3; axis++)
+            {
+                var n = Axis(axis) * Component(s, axis);
+                var across = Vector3.One - Vector3.Abs(n);
+                b.Color = plate;
+                b.BevelledBox(n * 0.5f, across * 0.74f + Vector3.Abs(n) * 0.06f, 0.025f);
+                b.Color = rivet;
+                var u = Axis((axis + 1) % 3);
+                var v = Axis((axis + 2) % 3);
+                for (var r = 0; r < 4; r++)
+                {
+                    var spot = n * 0.53f + u * ((r & 1) == 0 ? -0.27f : 0.27f) + v * ((r & 2) == 0 ? -0.27f : 0.27f);
+                    b.Ellipsoid(spot, across * 0.05f + Vector3.Abs(n) * 0.035f, 8, 5);
+                }
+            }
+            b.Translate(s * 0.5f);
+            pieces[k] = Centred(b, $"HardBlockPart{k}", Vector3.Normalize(s + new Vector3(0f, 0.4f, 0f)));
+        }
+        return pieces;
+    }
+
+    /// <summary>All pieces of a block merged at their offsets: the whole block in one mesh.</summary>
+    public static MeshData Whole(string name, BlockPiece[] pieces)
+    {
+        var b = new MeshBuilder();
+        foreach (var p in pieces) b.Merge(p.Mesh, Matrix4x4.CreateTranslation(p.Offset));
+        return b.ToMesh(name);
+    }
+
+    private static BlockPiece Centred(MeshBuilder b, string name, Vector3 direction)
+    {
+        var centre = b.Bounds().Center;
+        b.Translate(-centre);
+        return new BlockPiece(b.ToMesh(name), centre, direction);
+    }
+
+    private static Color Shade(float min, float max, ref ContentRandom rng)
+    {
+        var v = rng.Range(min, max);
+        return new Color(v, v, MathF.Min(1f, v + 0.03f));
+    }
+
+    private static Vector3 CornerSigns(int k) =>
+        new((k & 1) == 0 ? -1 : 1, (k & 2) == 0 ? -1 : 1, (k & 4) == 0 ? -1 : 1);
+
+    private static int CornerIndex(Vector3 s) => (s.X > 0 ? 1 : 0) | (s.Y > 0 ? 2 : 0) | (s.Z > 0 ? 4 : 0);
+
+    private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    private static float Component(Vector3 v, int i) => i switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Floebreak.Platform;
+
+namespace Floebreak.Content;
+
+/// <summary>
+/// A small anti-aliased painter. Shapes are signed distance fields (<see cref="Shapes"/>); each pixel is
+/// covered by how far its centre lies inside the edge, and paint is laid over what is there. The finished
+/// picture has straight (not premultiplied) alpha.
+/// </summary>
+public sealed class Canvas2D
+{
+    // Premultiplied while painting, so layering is a plain "over".
+    private readonly Vector4[] pixels;
+
+    public Canvas2D(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        pixels = new Vector4[width * height];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Paints <paramref name="shape"/> in one colour; <paramref name="softness"/> widens the edge in pixels (1 is a crisp anti-aliased edge).</summary>
+    public void Fill(Func<Vector2, float> shape, Color color, float softness = 1f) => Fill(shape, _ => color, softness);
+
+    /// <summary>Paints <paramref name="shape"/> with a colour that varies over the picture (gradients).</summary>
+    public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> paint, float softness = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        ArgumentNullException.ThrowIfNull(paint);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var coverage = Math.Clamp(0.5f - shape(p) / softness, 0f, 1f);
+                if (coverage <= 0f) continue;
+                var c = paint(p);
+                var a = c.A * coverage;
+                ref var dst = ref pixels[y * Width + x];
+                dst = new Vector4(c.R * a, c.G * a, c.B * a, a) + dst * (1f - a);
+            }
+        }
+    }
+
+    /// <summary>Paints every pixel.</summary>
+    public void FillAll(Func<Vector2, Color> paint) => Fill(_ => -1f, paint);
+
+    /// <summary>Clears what lies under <paramref name="shape"/> back toward transparent.</summary>
+    public void Erase(Func<Vector2, float> shape, float softness = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var coverage = Math.Clamp(0.5f - shape(new Vector2(x + 0.5f, y + 0.5f)) / softness, 0f, 1f);
+                pixels[y * Width + x] *= 1f - coverage;
+            }
+    }
+
+    /// <summary>Replaces every pixel with the colour a function gives for it (noise clouds, masks).</summary>
+    public void Paint(Func<int, int, Color> pixel)
+    {
+        ArgumentNullException.ThrowIfNull(pixel);
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var c = pixel(x, y);
+                pixels[y * Width + x] = new Vector4(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+            }
+    }
+
+    public Color this[int x, int y]
+    {
+        get
+        {
+            var v = pixels[y * Width + x];
+            return v.W <= 0f ? Color.Clear : new Color(v.X / v.W, v.Y / v.W, v.Z / v.W, v.W);
+        }
+    }
+
+    /// <summary>
+    /// The picture as straight-alpha RGBA8, rows from the top. Fully transparent pixels take the colour
+    /// of their painted neighbours, so filtering at an edge does not pull in a dark fringe.
+    /// </summary>
+    public TextureData ToTexture(string name)
+    {
+        var colour = new Vector3[pixels.Length];
+        var known = new bool[pixels.Length];
+        var sum = Vector3.Zero;
+        var count = 0;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var v = pixels[i];
+            if (v.W <= 1f / 512f) continue;
+            colour[i] = new Vector3(v.X, v.Y, v.Z) / v.W;
+            known[i] = true;
+            sum += colour[i];
+            count++;
+        }
+        Bleed(colour, known, count == 0 ? Vector3.One : sum / count);
+
+        var bytes = new byte[pixels.Length * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            bytes[i * 4] = ToByte(colour[i].X);
+            bytes[i * 4 + 1] = ToByte(colour[i].Y);
+            bytes[i * 4 + 2] = ToByte(colour[i].Z);
+            bytes[i * 4 + 3] = ToByte(pixels[i].W);
+        }
+        return new TextureData(name, Width, Height, bytes);
+    }
+
+    private void Bleed(Vector3[] colour, bool[] known, Vector3 fallback)
+    {
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var grown = (bool[])known.Clone();
+            for (var y = 0; y < Height; y++)
+                for (var x = 0; x < Width; x++)
+                {
+                    var i = y * Width + x;
+                    if (known[i]) continue;
+                    var s = Vector3.Zero;
+                    var n = 0;
+                    for (var dy = -1; dy <= 1; dy++)
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx, ny = y + dy;
+                            if (nx < 0 || ny < 0 || nx >= Width || ny >= Height || !known[ny * Width + nx]) continue;
+                            s += colour[ny * Width + nx];
+                            n++;
+                        }
+                    if (n == 0) continue;
+                    colour[i] = s / n;
+                    grown[i] = true;
+                }
+            Array.Copy(grown, known, known.Length);
+        }
+        for (var i = 0; i < colour.Length; i++) if (!known[i]) colour[i] = fallback;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

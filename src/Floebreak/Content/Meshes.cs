@@ -1,0 +1,101 @@
+using System.Numerics;
+using Floebreak.Platform;
+
+namespace Floebreak.Content;
+
+/// <summary>
+/// The game's 3D models, each built once on first use. Blocks are split into child parts that burst
+/// apart when smashed; animals stand with their feet at y = 0 and face the camera (−z).
+/// </summary>
+public static class Meshes
+{
+    public const int IceShardCount = 7;
+    public const int HardBlockPartCount = 8;
+    public const int IcebergCount = SceneryMeshes.IcebergCount;
+    /// <summary>Size of the whole ice block that the seven shards make up, centred at the block root.</summary>
+    public static readonly Vector3 IceBlockSize = BlockMeshes.IceHalfSize * 2f;
+    public static readonly Vector3 HardBlockSize = new(2f);
+    public const float AnimalHeight = 1.6f;
+    public const float FloeThickness = PropMeshes.FloeThickness;
+    public const float TrackSlabWidth = SceneryMeshes.TrackWidth;
+    public const float TrackSlabLength = SceneryMeshes.TrackLength;
+
+    private static readonly Lazy<BlockPiece[]> iceShards = new(BlockMeshes.IcePieces);
+    private static readonly Lazy<MeshData> iceBlock = new(() => BlockMeshes.Whole("IceBlock", iceShards.Value));
+    private static readonly Lazy<BlockPiece[]> hardParts = new(BlockMeshes.HardPieces);
+    private static readonly Lazy<MeshData> hardBlock = new(() => BlockMeshes.Whole("HardBlock", hardParts.Value));
+    private static readonly Lazy<MeshData> bear = new(AnimalMeshes.Bear);
+    private static readonly Lazy<MeshData> penguin = new(AnimalMeshes.Penguin);
+    private static readonly Lazy<MeshData> seal = new(AnimalMeshes.Seal);
+    private static readonly Lazy<MeshData> walrus = new(AnimalMeshes.Walrus);
+    private static readonly Lazy<MeshData> iceFloe = new(PropMeshes.IceFloe);
+    private static readonly Lazy<MeshData> coin = new(PropMeshes.Coin);
+    private static readonly Lazy<MeshData> trackSlab = new(SceneryMeshes.TrackSlab);
+    private static readonly Lazy<MeshData> water = new(SceneryMeshes.Water);
+    private static readonly Lazy<MeshData[]> icebergs = new(() => [.. Enumerable.Range(0, IcebergCount).Select(SceneryMeshes.Iceberg)]);
+
+    /// <summary>
+    /// Ice block part 0 to 6, centred on its own origin: 0 the core, then the slabs on the top, front (−z),
+    /// right, back, left and bottom faces. Near white, so the block's material gives the colour.
+    /// </summary>
+    public static MeshData IceShard(int index) => IcePiece(index).Mesh;
+
+    /// <summary>Where ice block part <paramref name="index"/> sits relative to the block root.</summary>
+    public static Vector3 IceShardOffset(int index) => IcePiece(index).Offset;
+
+    /// <summary>The way part <paramref name="index"/> flies when the block bursts: unit length for the slabs, short for the core.</summary>
+    public static Vector3 IceShardDirection(int index) => IcePiece(index).Direction;
+
+    /// <summary>The seven shards merged at their offsets: the whole block in one mesh.</summary>
+    public static MeshData IceBlock => iceBlock.Value;
+
+    /// <summary>The armoured block in one mesh, about 2 × 2 × 2, centred at its root.</summary>
+    public static MeshData HardBlock => hardBlock.Value;
+
+    /// <summary>Armoured block part 0 to 7, one corner cube each, centred on its own origin.</summary>
+    public static MeshData HardBlockPart(int index) => HardPiece(index).Mesh;
+
+    public static Vector3 HardBlockPartOffset(int index) => HardPiece(index).Offset;
+
+    /// <summary>The way part <paramref name="index"/> flies when the block bursts (unit length).</summary>
+    public static Vector3 HardBlockPartDirection(int index) => HardPiece(index).Direction;
+
+    public static MeshData Bear => bear.Value;
+    public static MeshData Penguin => penguin.Value;
+    public static MeshData Seal => seal.Value;
+    public static MeshData Walrus => walrus.Value;
+
+    /// <summary>The platform under an animal, its top at y = 0, about 2.2 across.</summary>
+    public static MeshData IceFloe => iceFloe.Value;
+
+    /// <summary>A gold coin of radius 0.5 centred on its origin, its face toward −z.</summary>
+    public static MeshData Coin => coin.Value;
+
+    /// <summary>A snowy track tile <see cref="TrackSlabWidth"/> wide and <see cref="TrackSlabLength"/> long, top at y = 0, centred in x and z.</summary>
+    public static MeshData TrackSlab => trackSlab.Value;
+
+    /// <summary>The sea plane at y = 0, facing up.</summary>
+    public static MeshData Water => water.Value;
+
+    /// <summary>Background iceberg <paramref name="variant"/> (0 to <see cref="IcebergCount"/> − 1), standing on y = 0.</summary>
+    public static MeshData Iceberg(int variant)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(variant);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(variant, IcebergCount);
+        return icebergs.Value[variant];
+    }
+
+    private static BlockPiece IcePiece(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, IceShardCount);
+        return iceShards.Value[index];
+    }
+
+    private static BlockPiece HardPiece(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, HardBlockPartCount);
+        return hardParts.Value[index];
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Floebreak.Platform;
+
+namespace Floebreak.Content;
+
+/// <summary>Builds the scenery around the track: snowy track tiles, the sea and background icebergs.</summary>
+internal static class SceneryMeshes
+{
+    public const float TrackWidth = 8f;
+    /// <summary>Eight tiles cover the 71 units that a background tile jumps when it leaves the view.</summary>
+    public const float TrackLength = 71f / 8f;
+    private const float BankHeight = 0.3f;
+    private const float SlabDepth = 0.6f;
+
+    /// <summary>
+    /// A strip of packed snow, top at y = 0 with low banks along both sides, centred on the origin. Its
+    /// look repeats exactly along z, so tiles laid end to end show no seam.
+    /// </summary>
+    public static MeshData TrackSlab()
+    {
+        const int xSteps = 32;
+        const int zSteps = 8;
+        const float hw = TrackWidth / 2f;
+        const float hl = TrackLength / 2f;
+        var b = new MeshBuilder();
+        var first = b.VertexCount;
+        for (var j = 0; j <= zSteps; j++)
+        {
+            var z = -hl + TrackLength * j / zSteps;
+            for (var i = 0; i <= xSteps; i++)
+            {
+                var x = -hw + TrackWidth * i / xSteps;
+                var (h, slope) = Bank(x);
+                var bank = h / BankHeight;
+                var grain = SnowGrain(x, z);
+                var shade = 0.9f + 0.06f * grain;
+                var lane = new Color(0.84f * shade, 0.91f * shade, MathF.Min(1f, 0.99f * shade + 0.02f));
+                b.Color = Color.Lerp(lane, new Color(0.98f, 0.99f, 1f), bank);
+                b.Vertex(new Vector3(x, h, z), new Vector3(-slope, 1f, 0f), new Vector2((float)i / xSteps, (float)j / zSteps));
+            }
+        }
+        for (var j = 0; j < zSteps; j++)
+        {
+            for (var i = 0; i < xSteps; i++)
+            {
+                var a = first + j * (xSteps + 1) + i;
+                // Seen from above (+y) with x right and z away, a → a+row → a+row+1 → a+1 turns clockwise.
+                b.Quad(a, a + xSteps + 1, a + xSteps + 2, a + 1);
+            }
+        }
+
+        // Sides, ends and underside share the top's edge points so the tile is watertight.
+        b.Color = new Color(0.7f, 0.8f, 0.9f);
+        for (var i = 0; i < xSteps; i++)
+        {
+            var x0 = -hw + TrackWidth * i / xSteps;
+            var x1 = -hw + TrackWidth * (i + 1) / xSteps;
+            var (h0, h1) = (Bank(x0).Height, Bank(x1).Height);
+            for (var end = -1; end <= 1; end += 2)
+            {
+                var z = end * hl;
+                b.FlatPolygon([new(x0, -SlabDepth, z), new(x0, h0, z), new(x1, h1, z), new(x1, -SlabDepth, z)], Vector3.UnitZ * end);
+            }
+        }
+        for (var j = 0; j < zSteps; j++)
+        {
+            var z0 = -hl + TrackLength * j / zSteps;
+            var z1 = -hl + TrackLength * (j + 1) / zSteps;
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var x = side * hw;
+                b.FlatPolygon([new(x, -SlabDepth, z0), new(x, BankHeight, z0), new(x, BankHeight, z1), new(x, -SlabDepth, z1)], Vector3.UnitX * side);
+            }
+            b.Color = new Color(0.5f, 0.6f, 0.7f);
+            for (var i = 0; i < xSteps; i++)
+            {
+                var x0 = -hw + TrackWidth * i / xSteps;
+                var x1 = -hw + TrackWidth * (i + 1) / xSteps;
+                b.FlatPolygon([new(x0, -SlabDepth, z0), new(x1, -SlabDepth, z0), new(x1, -SlabDepth, z1), new(x0, -SlabDepth, z1)], -Vector3.UnitY);
+            }
+            b.Color = new Color(0.7f, 0.8f, 0.9f);
+        }
+        return b.ToMesh("TrackSlab");
+    }
+
+    /// <summary>The sea: a flat plane facing up, 160 units square, its UVs repeating every 8 units.</summary>
+    public static MeshData Water()
+    {
+        const int steps = 32;
+        const float size = 160f;
+        var rng = new ContentRandom(0x5EA);
+        var b = new MeshBuilder();
+        for (var j = 0; j <= steps; j++)
+        {
+            for (var i = 0; i <= steps; i++)
+            {
+                var x = -size / 2f + size * i / steps;
+                var z = -size / 2f + size * j / steps;
+                var v = rng.Range(-0.03f, 0.03f);
+                b.Color = new Color(0.12f + v, 0.36f + v, 0.5f + v);
+                b.Vertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2(x / 8f, z / 8f));
+            }
+        }
+        for (var j = 0; j < steps; j++)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                var a = j * (steps + 1) + i;
+                b.Quad(a, a + steps + 1, a + steps + 2, a + 1);
+            }
+        }
+        return b.ToMesh("Water");
+    }
+
+    public const int IcebergCount = 3;
+
+    /// <summary>
+    /// A faceted iceberg: a lumpy dome standing on y = 0 with a little of it below the waterline, white
+    /// at the top and glacier blue toward the water. Variants differ in size and shape.
+    /// </summary>
+    public static MeshData Iceberg(int variant)
+    {
+        var (radius, height, seed) = variant switch
+        {
+            0 => (4f, 5f, 0xB3A6u),
+            1 => (6f, 8f, 0x1CEBu),
+            _ => (3f, 2.6f, 0xF1A7u),
+        };
+        const int segments = 10;
+        const int rings = 6;
+        var rng = new ContentRandom(seed);
+        var peak = new Vector3(rng.Signed() * radius * 0.25f, height, rng.Signed() * radius * 0.25f);
+        var grid = new Vector3[(rings + 1) * segments];
+        for (var j = 0; j <= rings; j++)
+        {
+            var theta = j * MathF.PI / rings;
+            for (var i = 0; i < segments; i++)
+            {
+                var phi = (i + (j % 2) * 0.5f) * MathF.Tau / segments;
+                var r = radius * MathF.Sin(theta) * rng.Range(0.78f, 1.18f);
+                var y = MathF.Max(height * MathF.Cos(theta) * rng.Range(0.85f, 1.1f), -0.8f);
+                var p = new Vector3(MathF.Cos(phi) * r, y, MathF.Sin(phi) * r);
+                grid[j * segments + i] = j == 0 ? peak : j == rings ? new Vector3(0f, -0.8f, 0f) : p;
+            }
+        }
+
+        // Rows run down from the peak and columns eastward, so (row, col) → (row, col+1) → (row+1, col+1)
+        // winds clockwise seen from outside.
+        var b = new MeshBuilder();
+        for (var j = 0; j < rings; j++)
+        {
+            for (var i = 0; i < segments; i++)
+            {
+                var a = grid[j * segments + i];
+                var c = grid[j * segments + (i + 1) % segments];
+                var d = grid[(j + 1) * segments + i];
+                var e = grid[(j + 1) * segments + (i + 1) % segments];
+                Facet(b, a, c, e, height, ref rng);
+                Facet(b, a, e, d, height, ref rng);
+            }
+        }
+        return b.ToMesh($"Iceberg{variant}");
+    }
+
+    private static void Facet(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, float height, ref ContentRandom rng)
+    {
+        var mid = (p0 + p1 + p2) / 3f;
+        var t = Math.Clamp(mid.Y / height, 0f, 1f);
+        var v = rng.Range(0.94f, 1f);
+        var c = Color.Lerp(new Color(0.62f, 0.84f, 0.94f), new Color(0.97f, 0.99f, 1f), MathF.Sqrt(t));
+        b.Color = new Color(c.R * v, c.G * v, c.B * v);
+        b.FlatTriangle(p0, p1, p2);
+    }
+
+    /// <summary>Height and slope of the snow bank at x: flat in the middle, rising over the outer unit.</summary>
+    private static (float Height, float Slope) Bank(float x)
+    {
+        var t = Math.Clamp((MathF.Abs(x) - (TrackWidth / 2f - 1f)) / 1f, 0f, 1f);
+        var h = BankHeight * t * t * (3f - 2f * t);
+        var dh = BankHeight * 6f * t * (1f - t) * MathF.Sign(x);
+        return (h, dh);
+    }
+
+    /// <summary>Streaky snow texture in −1..1 made of waves whose periods divide the tile length.</summary>
+    private static float SnowGrain(float x, float z)
+    {
+        var k = MathF.Tau / TrackLength;
+        return 0.5f * MathF.Sin(2 * k * z + 1.3f * x) + 0.3f * MathF.Sin(5 * k * z - 2.1f * x + 0.7f) + 0.2f * MathF.Sin(9 * k * z + 3.7f * x + 2f);
+    }
+}

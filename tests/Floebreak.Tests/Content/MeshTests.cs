@@ -1,0 +1,144 @@
+using System.Numerics;
+using Floebreak.Content;
+using Floebreak.Platform;
+
+namespace Floebreak.Tests.Content;
+
+[Collection("Sequential")]
+public sealed class MeshTests
+{
+    private sealed record Expectation(Func<MeshData> Build, bool Closed, Vector3 MinSize, Vector3 MaxSize);
+
+    private static readonly Vector3 Animal = new(1.7f, 1.7f, 1.9f);
+
+    private static readonly Dictionary<string, Expectation> Expected = new()
+    {
+        ["IceBlock"] = new(() => Meshes.IceBlock, true, new(1.7f, 1.5f, 1.7f), new(1.9f, 1.7f, 1.9f)),
+        ["HardBlock"] = new(() => Meshes.HardBlock, true, new(1.9f), new(2.2f)),
+        ["Bear"] = new(() => Meshes.Bear, true, new(0.7f, 1.45f, 0.6f), Animal),
+        ["Penguin"] = new(() => Meshes.Penguin, true, new(0.7f, 1.45f, 0.5f), Animal),
+        ["Seal"] = new(() => Meshes.Seal, true, new(0.6f, 1.3f, 1.2f), Animal),
+        ["Walrus"] = new(() => Meshes.Walrus, true, new(0.8f, 1.4f, 0.8f), Animal),
+        ["IceFloe"] = new(() => Meshes.IceFloe, true, new(2f, 0.3f, 2f), new(2.6f, 0.4f, 2.8f)),
+        ["Coin"] = new(() => Meshes.Coin, true, new(0.98f, 0.98f, 0.1f), new(1.02f, 1.02f, 0.2f)),
+        ["TrackSlab"] = new(() => Meshes.TrackSlab, true, new(8f, 0.5f, 71f / 8f), new(8f, 1f, 71f / 8f)),
+        ["Water"] = new(() => Meshes.Water, false, new(100f, 0f, 100f), new(200f, 0f, 200f)),
+        ["Iceberg0"] = new(() => Meshes.Iceberg(0), true, new(4f), new(16f)),
+        ["Iceberg1"] = new(() => Meshes.Iceberg(1), true, new(4f), new(16f)),
+        ["Iceberg2"] = new(() => Meshes.Iceberg(2), true, new(2.5f), new(16f)),
+        ["IceShard0"] = new(() => Meshes.IceShard(0), true, new(0.7f), new(1f)),
+        ["IceShard1"] = new(() => Meshes.IceShard(1), true, new(0.3f), new(1.9f)),
+        ["IceShard6"] = new(() => Meshes.IceShard(6), true, new(0.3f), new(1.9f)),
+        ["HardBlockPart0"] = new(() => Meshes.HardBlockPart(0), true, new(1f), new(1.15f)),
+        ["HardBlockPart7"] = new(() => Meshes.HardBlockPart(7), true, new(1f), new(1.15f)),
+    };
+
+    public static TheoryData<string> MeshNames => [.. Expected.Keys];
+
+    [Theory]
+    [MemberData(nameof(MeshNames))]
+    public void Mesh_is_well_formed_lit_from_outside_and_of_its_size(string name)
+    {
+        var e = Expected[name];
+        var mesh = e.Build();
+        Assert.InRange(mesh.Positions.Length, 3, ushort.MaxValue);
+        Assert.All(mesh.Indices, i => Assert.True(i < mesh.Positions.Length, $"index {i} out of range"));
+        Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
+
+        // Every triangle's winding must agree with the normals at its corners, or it is lit from behind or culled.
+        var p = mesh.Positions;
+        var ix = mesh.Indices;
+        for (var t = 0; t < ix.Length; t += 3)
+        {
+            var face = Vector3.Cross(p[ix[t + 1]] - p[ix[t]], p[ix[t + 2]] - p[ix[t]]);
+            if (face.LengthSquared() < 1e-12f) continue;
+            var corners = mesh.Normals[ix[t]] + mesh.Normals[ix[t + 1]] + mesh.Normals[ix[t + 2]];
+            Assert.True(Vector3.Dot(face, corners) > 0f, $"{name}: triangle {t / 3} winds against its normals");
+        }
+
+        if (e.Closed)
+        {
+            Assert.Equal(0, MeshChecks.UnpairedEdges(mesh));
+            Assert.True(MeshChecks.SignedVolume(mesh) > 0f, $"{name} is inside out");
+            var centroid = p.Aggregate(Vector3.Zero, (s, v) => s + v) / p.Length;
+            var outward = p.Select((v, i) => Vector3.Dot(mesh.Normals[i], v - centroid)).Average();
+            Assert.True(outward > 0f, $"{name}: normals point inward on average ({outward})");
+        }
+        else
+        {
+            Assert.All(mesh.Normals, n => Assert.True(n.Y > 0.99f));
+        }
+
+        var size = mesh.LocalBounds.Size;
+        Assert.True(Vector3.Max(size, e.MinSize - new Vector3(1e-3f)) == size, $"{name} is too small: {size}");
+        Assert.True(Vector3.Min(size, e.MaxSize + new Vector3(1e-3f)) == size, $"{name} is too large: {size}");
+        Assert.NotNull(mesh.Colors);
+    }
+
+    [Theory]
+    [InlineData("Bear")]
+    [InlineData("Penguin")]
+    [InlineData("Seal")]
+    [InlineData("Walrus")]
+    public void Animal_stands_on_the_floe_top_and_fits_on_it(string name)
+    {
+        var bounds = Expected[name].Build().LocalBounds;
+        Assert.InRange(bounds.Min.Y, -0.02f, 0.03f);
+        var floe = Meshes.IceFloe.LocalBounds;
+        Assert.InRange(floe.Max.Y, -1e-4f, 1e-4f);
+        Assert.True(bounds.Min.X > floe.Min.X && bounds.Max.X < floe.Max.X, $"{name} hangs over the floe sideways");
+        Assert.True(bounds.Min.Z > floe.Min.Z && bounds.Max.Z < floe.Max.Z, $"{name} hangs over the floe lengthways");
+    }
+
+    [Fact]
+    public void Coin_faces_the_camera()
+    {
+        var coin = Meshes.Coin;
+        // The biggest flat area facing −z must be the coin's face, not its edge.
+        double front = 0, side = 0;
+        for (var t = 0; t < coin.Indices.Length; t += 3)
+        {
+            var p = coin.Positions;
+            var face = Vector3.Cross(p[coin.Indices[t + 1]] - p[coin.Indices[t]], p[coin.Indices[t + 2]] - p[coin.Indices[t]]) / 2f;
+            if (face.Z < 0f) front -= face.Z;
+            side += Math.Abs(face.X) + Math.Abs(face.Y);
+        }
+        Assert.True(front > 0.7, $"front area {front}");
+        Assert.True(front > side / 2, $"front area {front} against side area {side}");
+    }
+
+    public static TheoryData<string> BlockNames => ["Ice", "Hard"];
+
+    [Theory]
+    [MemberData(nameof(BlockNames))]
+    public void Block_pieces_fill_the_block_without_overlapping(string block)
+    {
+        var (count, size, piece) = block == "Ice"
+            ? (Meshes.IceShardCount, Meshes.IceBlockSize, (Func<int, (MeshData, Vector3, Vector3)>)(i => (Meshes.IceShard(i), Meshes.IceShardOffset(i), Meshes.IceShardDirection(i))))
+            : (Meshes.HardBlockPartCount, Meshes.HardBlockSize, i => (Meshes.HardBlockPart(i), Meshes.HardBlockPartOffset(i), Meshes.HardBlockPartDirection(i)));
+        var pieces = Enumerable.Range(0, count).Select(piece).ToArray();
+
+        foreach (var (mesh, offset, direction) in pieces)
+        {
+            Assert.True(mesh.LocalBounds.Center.Length() < 0.06f, $"{mesh.Name} is not centred on its origin: {mesh.LocalBounds.Center}");
+            // The ice core sits at the centre and has no outward side to fly to.
+            if (offset.Length() > 0.2f)
+                Assert.True(Vector3.Dot(Vector3.Normalize(direction), Vector3.Normalize(offset)) > 0.5f, $"{mesh.Name} does not burst outward");
+        }
+
+        const int n = 10;
+        int covered = 0, overlapped = 0;
+        var half = size * 0.5f * 0.85f;
+        for (var i = 0; i < n; i++)
+            for (var j = 0; j < n; j++)
+                for (var k = 0; k < n; k++)
+                {
+                    var point = -half + 2f * half * new Vector3(i, j, k) / (n - 1);
+                    var inside = pieces.Count(pc => MeshChecks.WindingNumber(pc.Item1, point - pc.Item2) > 0.5f);
+                    if (inside > 0) covered++;
+                    if (inside > 1) overlapped++;
+                }
+        Assert.True(covered >= n * n * n * 0.97, $"{block} pieces cover only {covered} of {n * n * n} sample points");
+        Assert.True(overlapped <= n * n * n * 0.01, $"{block} pieces overlap at {overlapped} sample points");
+    }
+}
