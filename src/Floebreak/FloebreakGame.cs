@@ -1,5 +1,10 @@
 using System.Text.Json;
+using Floebreak.Frontend;
+using Floebreak.Interactions;
 using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Services;
+using Floebreak.Track;
 
 namespace Floebreak;
 
@@ -13,23 +18,49 @@ public static class FloebreakGame
     public static int DefaultScene => PlayScene;
 
     /// <summary>Resets the game's process-wide state and registers its scenes and services on the engine.</summary>
-    public static void Install(Engine engine)
+    public static void Install(Engine engine, GameConfig? config = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ResetStatics();
+        config ??= GameConfig.Load(engine.DataFolder, engine.Log.Info);
+        GameServiceIds.Configure(config.GamesService);
+        if (engine.Services.Get<IGamesService>() == null)
+        {
+            var steps = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var (name, a) in config.GamesService.Achievements)
+                steps[string.IsNullOrWhiteSpace(a.Id) ? name : a.Id] = a.Steps;
+            var service = new LocalGamesService(
+                new GamesServiceConfig(config.GamesService.Enabled, config.GamesService.PlayerName, steps),
+                engine.DataFolder, engine.Log)
+            {
+                Offline = engine.Reachability.IsReachable == false,
+            };
+            engine.Services.Register<IGamesService>(service);
+            engine.Services.AddPump(service.Pump);
+        }
+        engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);
+    }
+
+    /// <summary>Static fields live for the process; a new boot starts them afresh.</summary>
+    public static void ResetStatics()
+    {
+        Utility.instance = null;
+        Utility.isGameStart = false;
+        MoveForward.speed = 0;
+        HighScoreCoins.AnimalRescued = 0;
+        Tutorial.Tutorial.IsTutorial = false;
+        Tutorial.Tutorial.IsFailed = false;
+        NewBlock.instance = null;
+        SpawnBlocks.instance = null;
+        RayCasting.instance = null;
+        AchievementLeaderBoardManager.instance = null;
+        QNAppRater._instance = null;
+        BackgroundMusic.ResetForBoot();
     }
 
     /// <summary>Adds the game's own fields to a state dump (nothing outside the play scene).</summary>
-    public static void WriteState(Utf8JsonWriter writer, Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(writer);
-        ArgumentNullException.ThrowIfNull(engine);
-    }
+    public static void WriteState(Utf8JsonWriter writer, Engine engine) => GameState.Write(writer, engine);
 
     /// <summary>What the player can see of every block on the track, for dumps and the built-in player.</summary>
-    public static void SnapshotTrack(Engine engine, List<TrackObjectView> into)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        ArgumentNullException.ThrowIfNull(into);
-        into.Clear();
-    }
+    public static void SnapshotTrack(Engine engine, List<TrackObjectView> into) => GameState.SnapshotTrack(engine, into);
 }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Floebreak.Platform;
+
+namespace Floebreak.Content.Animations;
+
+/// <summary>
+/// Poses a breakable block's parts: a gentle rock or spin from the rotate flags, and a burst when the
+/// smash flag is set: the parts fly apart, tumble and fade. Only child parts move; the root stays on
+/// the track.
+/// </summary>
+public sealed class BlockGraph(string smashFlag, Vector3[] directions) : AnimationGraph
+{
+    public const float BurstTime = 0.75f;
+    private const float RockSpeed = 2.4f;
+    private const float RockAngle = 14f * MathUtil.Deg2Rad;
+
+    private Transform[] _parts = [];
+    private Renderer?[] _renderers = [];
+    private Vector3[] _restPos = [];
+    private Quaternion[] _restRot = [];
+    private float _smashTime = -1f;
+    private float _rock;
+    private float _spin;
+
+    public override void Bind(Animator animator)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        var t = animator.transform;
+        int n = Math.Min(directions.Length, t.ChildCount);
+        _parts = new Transform[n];
+        _renderers = new Renderer?[n];
+        _restPos = new Vector3[n];
+        _restRot = new Quaternion[n];
+        for (int i = 0; i < n; i++)
+        {
+            _parts[i] = t.GetChild(i);
+            _renderers[i] = _parts[i].gameObject.GetComponent<Renderer>();
+            _restPos[i] = _parts[i].LocalPosition;
+            _restRot[i] = _parts[i].LocalRotation;
+        }
+        animator.Declare(smashFlag);
+        animator.Declare("RotateFrontBack");
+        animator.Declare("RotateLeftRight");
+        animator.Declare("RotateRndomly");
+        animator.Declare("RotateAround");
+    }
+
+    public override void Advance(Animator animator, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        if (animator.GetBool(smashFlag))
+        {
+            _smashTime = _smashTime < 0 ? 0 : _smashTime + dt;
+            PoseBurst(_smashTime);
+            return;
+        }
+        _smashTime = -1f;
+        _rock += dt * RockSpeed;
+        var pose = Quaternion.Identity;
+        if (animator.GetBool("RotateFrontBack")) pose = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_rock) * RockAngle);
+        else if (animator.GetBool("RotateLeftRight")) pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_rock) * RockAngle);
+        if (animator.GetBool("RotateRndomly"))
+            pose *= Quaternion.CreateFromYawPitchRoll(MathF.Sin(_rock * 0.7f) * RockAngle, MathF.Sin(_rock * 1.3f) * RockAngle, 0);
+        if (animator.GetBool("RotateAround"))
+        {
+            _spin += dt * MathF.PI * 0.5f;
+            pose *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin);
+        }
+        for (int i = 0; i < _parts.Length; i++)
+        {
+            _parts[i].LocalPosition = Vector3.Transform(_restPos[i], pose);
+            _parts[i].LocalRotation = pose * _restRot[i];
+            _parts[i].LocalScale = Vector3.One;
+            if (_renderers[i] is { } r) r.Alpha = 1f;
+        }
+    }
+
+    private void PoseBurst(float t)
+    {
+        float k = MathF.Min(t / BurstTime, 1f);
+        for (int i = 0; i < _parts.Length; i++)
+        {
+            var dir = directions[i];
+            // Outward fling with a little lift, then gravity.
+            var offset = dir * (5.5f * t) + new Vector3(0, 3.2f * t - 7f * t * t, 0);
+            _parts[i].LocalPosition = _restPos[i] + offset;
+            var axis = Vector3.Normalize(new Vector3(dir.Z + 0.3f, 1f, -dir.X + 0.2f));
+            _parts[i].LocalRotation = Quaternion.CreateFromAxisAngle(axis, t * (6f + i)) * _restRot[i];
+            _parts[i].LocalScale = new Vector3(1f - 0.5f * k);
+            if (_renderers[i] is { } r) r.Alpha = 1f - k * k;
+        }
+    }
+}

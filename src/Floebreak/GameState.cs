@@ -1,0 +1,117 @@
+using System.Text.Json;
+using Floebreak.Interactions;
+using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Track;
+
+namespace Floebreak;
+
+/// <summary>The game's part of a state dump, and the track as the screen shows it.</summary>
+internal static class GameState
+{
+    private static readonly string[] TrackTags = [Tags.IceBlock, Tags.HardBlock, Tags.AnimalBlock];
+    private static readonly List<TrackObjectView> Scratch = new(64);
+
+    public static void Write(Utf8JsonWriter w, Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(w);
+        ArgumentNullException.ThrowIfNull(engine);
+        var u = Utility.instance;
+        if (u == null || u.IsDestroyed) return;
+        w.WriteString("screen", u.currentScreen.ToString());
+        w.WriteBoolean("isGameStart", Utility.isGameStart);
+        w.WriteNumber("speed", MoveForward.speed);
+        w.WriteNumber("score", u.score);
+        w.WriteNumber("animalSecured", u.animalSecured);
+        w.WriteNumber("coins", HighScoreCoins.AnimalRescued);
+        w.WriteBoolean("isTutorial", Tutorial.Tutorial.IsTutorial);
+        w.WriteBoolean("isFailed", Tutorial.Tutorial.IsFailed);
+
+        w.WriteStartObject("shown");
+        Shown(w, nameof(u.saveMeScreen), u.saveMeScreen);
+        Shown(w, nameof(u.getCoinsScreen), u.getCoinsScreen);
+        Shown(w, nameof(u.gameOverScreen), u.gameOverScreen);
+        Shown(w, nameof(u.gamePausedScreen), u.gamePausedScreen);
+        Shown(w, nameof(u.newRecord), u.newRecord);
+        Shown(w, nameof(u.popUpNoVideo), u.popUpNoVideo);
+        Shown(w, nameof(u.pauseButton), u.pauseButton);
+        Shown(w, nameof(u.tapToStart), u.tapToStart);
+        Shown(w, nameof(u.PauseScreen), u.PauseScreen);
+        Shown(w, nameof(u.tutorialRetry), u.tutorialRetry);
+        Shown(w, nameof(u.bonus), u.bonus);
+        Shown(w, nameof(u.mistEffect), u.mistEffect);
+        w.WriteEndObject();
+
+        SnapshotTrack(engine, Scratch);
+        w.WriteStartArray("objects");
+        foreach (var o in Scratch)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", o.Name);
+            w.WriteString("tag", o.Tag);
+            w.WriteNumber("x", o.X);
+            w.WriteNumber("y", o.Y);
+            w.WriteNumber("z", o.Z);
+            w.WriteNumber("localZ", o.LocalZ);
+            w.WriteString("colour", o.Colour switch { BlockColour.Blue => "blue", BlockColour.Red => "red", _ => "none" });
+            w.WriteBoolean("collider", o.Collider);
+            w.WriteBoolean("tapBoth", o.TapBoth);
+            w.WriteBoolean("smashed", o.Smashed);
+            w.WriteBoolean("visible", o.Visible);
+            w.WriteNumber("sx", o.Sx);
+            w.WriteNumber("sy", o.Sy);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    public static void SnapshotTrack(Engine engine, List<TrackObjectView> into)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var u = Utility.instance;
+        var cam = engine.MainCamera;
+        foreach (var go in engine.Objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy || !IsTrackTag(go.Tag)) continue;
+            var t = go.Transform;
+            var p = t.Position;
+            var screen = cam?.WorldToScreenPoint(p) ?? default;
+            var material = BlockLooks.ColourOf(go);
+            var colour = u != null && ReferenceEquals(material, u.blueMaterial) ? BlockColour.Blue
+                : u != null && ReferenceEquals(material, u.redMaterial) ? BlockColour.Red : BlockColour.None;
+            into.Add(new TrackObjectView(
+                go.Name, go.Tag, p.X, p.Y, p.Z, t.LocalPosition.Z, colour,
+                ColliderOn(go), go.GetComponent<TouchHandler>()?.isDoubleTapNeeded ?? false, Smashed(go),
+                go.GetComponent<Renderer>()?.IsVisible ?? false, screen.X, screen.Y));
+        }
+    }
+
+    private static bool IsTrackTag(string tag) => Array.IndexOf(TrackTags, tag) >= 0;
+
+    private static bool ColliderOn(GameObject go)
+    {
+        var col = go.GetComponent<BoxCollider>();
+        if (col == null && go.Transform.ChildCount > 1) col = go.Transform.GetChild(1).gameObject.GetComponent<BoxCollider>();
+        return col?.Enabled ?? false;
+    }
+
+    private static bool Smashed(GameObject go)
+    {
+        if (go.CompareTag(Tags.AnimalBlock))
+        {
+            // Rescued on this pass: the animal is sliding off (the flags clear when the block re-enters).
+            var animal = go.Transform.ChildCount > 1 ? go.Transform.GetChild(1).gameObject.GetComponent<Animator>() : null;
+            if (animal == null) return false;
+            foreach (var flag in SpecialCubesRepositioning.AnimalMoveFlags)
+                if (animal.GetBool(flag)) return true;
+            return false;
+        }
+        var anim = go.GetComponent<Animator>();
+        return anim != null && anim.GetBool(go.CompareTag(Tags.HardBlock) ? "Play" : "PlayIce");
+    }
+
+    private static void Shown(Utf8JsonWriter w, string name, GameObject? go) =>
+        w.WriteBoolean(name, go is { IsDestroyed: false, ActiveInHierarchy: true });
+}

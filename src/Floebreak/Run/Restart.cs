@@ -1,0 +1,29 @@
+using Floebreak.Platform;
+
+namespace Floebreak.Run;
+
+/// <summary>The retry control: a normal run resets in place; the tutorial starts again by reloading.</summary>
+public sealed class Restart : Behaviour
+{
+    public void Reset()
+    {
+        var u = Utility.instance;
+        if (!Tutorial.Tutorial.IsTutorial)
+        {
+            u?.Reset();
+            return;
+        }
+        if (Engine.Scenes.Active?.BuildIndex != FloebreakGame.HomeScene)
+        {
+            Utility.isGameStart = false;
+            u?.saveMeScreen?.SetActive(false);
+            u?.CancelInvokeFunc();
+            Engine.Scenes.Load(FloebreakGame.PlayScene);
+            Time.TimeScale = 1f;
+        }
+        else
+        {
+            Engine.Scenes.Load(FloebreakGame.HomeScene);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Floebreak.Interactions;
+using Floebreak.Platform;
+using Floebreak.Track;
+
+namespace Floebreak.Run;
+
+// Pause and resume, and the reset that puts a run back to its wait for the tap.
+public sealed partial class Utility
+{
+    private const string TapBlockerName = "collider";
+    private const int FirstContinuePrice = 10;
+
+    private readonly List<GameObject> _tagScratch = new(32);
+
+    public void PauseGame()
+    {
+        currentScreen = GameScreens.PAUSE;
+        saveMeScreen?.SetActive(false);
+        gameOverScreen?.SetActive(false);
+        PopupPausedScreen();
+        Time.TimeScale = 0f;
+        SetTapBlocker(true);
+    }
+
+    private void PopupPausedScreen()
+    {
+        gamePausedScreen?.SetActive(true);
+        pauseButton?.SetActive(false);
+    }
+
+    public void HidePausedScreen()
+    {
+        currentScreen = GameScreens.PLAY;
+        pauseButton?.SetActive(true);
+        saveMeScreen?.SetActive(false);
+        CancelInvoke(nameof(FillImage));
+        gameOverScreen?.SetActive(false);
+        getCoinsScreen?.SetActive(false);
+        gamePausedScreen?.SetActive(false);
+        Time.TimeScale = 1f;
+        SetTapBlocker(false);
+    }
+
+    /// <summary>Retry in place: the track stays where it stood and the run waits for the tap again.</summary>
+    public void Reset()
+    {
+        HideBlocks();
+        disableSingleBlocks = null;
+        disableHardBlocks = null;
+        disableAnimalBlocks = null;
+        if (RayCasting.instance != null) RayCasting.instance.Flag = !Tutorial.Tutorial.IsTutorial;
+        MoveForward.speed = 10f;
+        SetText(coins, Decimal(FirstContinuePrice));
+        mistEffect?.SetActive(false);
+        currentScreen = GameScreens.PLAY;
+        Time.TimeScale = 1f;
+        score = 0;
+        SetText(scoreText, "0");
+        SetText(scoreTextMesh, "0");
+        animalSecured = 0;
+        SetText(animalSecureTextMesh, "x 0");
+        instance = this;
+        scaleFactor = Engine.Screen.Width * 1024f / (Engine.Screen.Height * 768f);
+        SetText(animalRescueTextMeshHUD, "x " + Decimal(Prefs.GetInt("AnimalRescued")) + " ");
+        tapToStart?.SetActive(true);
+        PauseScreen?.SetActive(true);
+        pauseButton?.SetActive(true);
+        saveMeScreen?.SetActive(false);
+        gameOverScreen?.SetActive(false);
+        newRecord?.SetActive(false);
+        gamePausedScreen?.SetActive(false);
+        IsSound = Prefs.GetInt("Sound") != 1;
+        SetText(tapToStart?.GetComponentInChildren<UiText>(), "Tap to Start");
+        isGameStart = false;
+        if (timeCounter != null) timeCounter.FillAmount = 0;
+        backgroundAudioSource = Engine.Find("BackgroundMusic")?.GetComponent<AudioSource>();
+        videoCoinAnim = animalRescueImageCoin?.gameObject.GetComponent<Animator>();
+        SetTapBlocker(false);
+    }
+
+    /// <summary>Clears the blocks that already reached the player, so the retried run does not start with a miss.</summary>
+    private void HideBlocks()
+    {
+        disableSingleBlocks = Collect(Track.Tags.IceBlock);
+        disableHardBlocks = Collect(Track.Tags.HardBlock);
+        disableAnimalBlocks = Collect(Track.Tags.AnimalBlock);
+        foreach (var b in disableSingleBlocks) if (b.Transform.Position.Z <= 0) Hide(b);
+        foreach (var b in disableHardBlocks) if (b.Transform.Position.Z < 0) Hide(b);
+        foreach (var b in disableAnimalBlocks)
+        {
+            if (b.Transform.Position.Z >= 0) continue;
+            var col = b.GetComponent<BoxCollider>();
+            if (col != null) col.Enabled = false;
+            var here = transform.Position;
+            b.Transform.Position = new Vector3(here.X, 0, here.Z);
+        }
+    }
+
+    private GameObject[] Collect(string tag)
+    {
+        Engine.FindAllWithTag(tag, _tagScratch);
+        return [.. _tagScratch];
+    }
+
+    private static void Hide(GameObject block)
+    {
+        var col = block.GetComponent<BoxCollider>();
+        if (col != null) col.Enabled = false;
+        for (int i = 0; i < block.Transform.ChildCount; i++)
+        {
+            var r = block.Transform.GetChild(i).gameObject.GetComponent<Renderer>();
+            if (r != null) r.Enabled = false;
+        }
+    }
+
+    private void SetTapBlocker(bool on)
+    {
+        var blocker = Engine.Find(TapBlockerName)?.GetComponent<BoxCollider>();
+        if (blocker != null) blocker.Enabled = on;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Floebreak.Content;
+using Floebreak.Content.Animations;
+using Floebreak.Interactions;
+using Floebreak.Platform;
+using Floebreak.Track;
+
+namespace Floebreak.Scenes;
+
+/// <summary>
+/// The block templates: a single ice block of seven parts, a hard block, and an animal block for each of
+/// the four animals. Tags, child indices and components are what the rest of the game finds them by.
+/// </summary>
+internal static class BlockTemplates
+{
+    /// <summary>Bounds of a block's root renderer: what the camera's view checks see of it.</summary>
+    public static readonly Bounds BlockBounds = new(Vector3.Zero, new Vector3(1f, 1f, 1f));
+
+    public static Template Single(SceneMaterials m) => new("IceBlock", e =>
+    {
+        var root = e.CreateObject("IceBlock");
+        root.Tag = Tags.IceBlock;
+        AddTrackRoot(root);
+        var col = root.AddComponent<BoxCollider>();
+        col.Size = BlockLooks.BlueColliderSize;
+        AddBob(root);
+        root.AddComponent<AudioSource>().Clip = Sounds.IceSmash;
+        var dirs = new Vector3[Meshes.IceShardCount];
+        for (int i = 0; i < Meshes.IceShardCount; i++)
+        {
+            var part = e.CreateObject("Part " + i, root.Transform);
+            part.Transform.LocalPosition = Meshes.IceShardOffset(i);
+            var r = part.AddComponent<Renderer>();
+            r.Mesh = Meshes.IceShard(i);
+            r.SharedMaterial = m.Blue;
+            dirs[i] = Meshes.IceShardDirection(i);
+        }
+        root.AddComponent<Animator>().Graph = new BlockGraph("PlayIce", dirs);
+        return root;
+    });
+
+    public static Template Hard(SceneMaterials m) => new("HardBlock", e =>
+    {
+        var root = e.CreateObject("HardBlock");
+        root.Tag = Tags.HardBlock;
+        AddTrackRoot(root);
+        root.AddComponent<BoxCollider>().Size = Meshes.HardBlockSize;
+        AddBob(root);
+        root.AddComponent<SpecialCubesRepositioning>().isHardcube = true;
+        root.AddComponent<DoubleTapScript>();
+        root.AddComponent<AudioSource>().Clip = Sounds.IceSmash;
+        var dirs = new Vector3[Meshes.HardBlockPartCount];
+        for (int i = 0; i < Meshes.HardBlockPartCount; i++)
+        {
+            var part = e.CreateObject("Part " + i, root.Transform);
+            part.Transform.LocalPosition = Meshes.HardBlockPartOffset(i);
+            var r = part.AddComponent<Renderer>();
+            r.Mesh = Meshes.HardBlockPart(i);
+            r.SharedMaterial = m.Hard;
+            dirs[i] = Meshes.HardBlockPartDirection(i);
+        }
+        root.AddComponent<Animator>().Graph = new BlockGraph("Play", dirs);
+        return root;
+    });
+
+    /// <summary>Bear, penguin, seal and walrus, in that order.</summary>
+    public static Template[] Animals(SceneMaterials m) =>
+    [
+        Animal<SwipeBear>(m, "Bear", Meshes.Bear, "moveLeft", "moveRight"),
+        Animal<SwipePenguin>(m, "Penguin", Meshes.Penguin, "movePenguinLeft", "movePenguinRight"),
+        Animal<SwipeSeal>(m, "Seal", Meshes.Seal, "moveSealLeft", "moveSealRight"),
+        Animal<SwipeWalrus>(m, "Walrus", Meshes.Walrus, "moveWalrusLeft", "moveWalrusRight"),
+    ];
+
+    private static Template Animal<TSwipe>(SceneMaterials m, string name, MeshData mesh, string rightSwipeFlag, string leftSwipeFlag)
+        where TSwipe : AnimalSwipe, new() => new(name + "Block", e =>
+    {
+        var root = e.CreateObject(name + "Block");
+        root.Tag = Tags.AnimalBlock;
+        AddTrackRoot(root);
+        root.AddComponent<SpecialCubesRepositioning>().isHardcube = false;
+
+        var floe = e.CreateObject("Floe", root.Transform);
+        floe.Transform.LocalPosition = new Vector3(0, -0.8f - Meshes.FloeThickness * 0.5f, 0);
+        var floeRenderer = floe.AddComponent<Renderer>();
+        floeRenderer.Mesh = Meshes.IceFloe;
+        floeRenderer.SharedMaterial = m.Painted;
+
+        var animal = e.CreateObject(name, root.Transform);
+        animal.Transform.LocalPosition = new Vector3(0, -0.8f, 0);
+        var animalRenderer = animal.AddComponent<Renderer>();
+        animalRenderer.Mesh = mesh;
+        animalRenderer.SharedMaterial = m.Painted;
+        var hit = animal.AddComponent<BoxCollider>();
+        hit.Center = new Vector3(0, Meshes.AnimalHeight * 0.5f, 0);
+        hit.Size = new Vector3(2.2f, Meshes.AnimalHeight + 0.6f, 2f);
+        var animalAnim = animal.AddComponent<Animator>();
+        animalAnim.Graph = new AnimalGraph(rightSwipeFlag, leftSwipeFlag);
+
+        var coin = e.CreateObject("Coin", root.Transform);
+        coin.Transform.LocalPosition = new Vector3(0, Meshes.AnimalHeight + 0.2f, -0.3f);
+        var coinRenderer = coin.AddComponent<Renderer>();
+        coinRenderer.Mesh = Meshes.Coin;
+        coinRenderer.SharedMaterial = m.Coin;
+        var coinAnim = coin.AddComponent<Animator>();
+        coinAnim.Graph = new CoinGraph();
+
+        var swipe = animal.AddComponent<TSwipe>();
+        swipe.animator = animalAnim;
+        swipe.animator1 = coinAnim;
+
+        // The root rocks only the floe; the animal and the coin have animators of their own.
+        root.AddComponent<Animator>().Graph = new BlockGraph("Sink", [Vector3.Zero]);
+        return root;
+    });
+
+    private static void AddTrackRoot(GameObject root)
+    {
+        root.AddComponent<Renderer>().LocalBounds = BlockBounds;
+        root.AddComponent<MoveForward>();
+    }
+
+    private static void AddBob(GameObject root)
+    {
+        var bob = root.AddComponent<HeadBobingScript>();
+        bob.midpointy = SpawnBlocks.TrackHeight;
+        bob.bobbingAmount = 0.1f;
+        bob.bobbingSpeed = 0.1f;
+    }
+}

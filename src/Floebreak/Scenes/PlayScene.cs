@@ -1,0 +1,99 @@
+using System.Numerics;
+using Floebreak.Content;
+using Floebreak.Frontend;
+using Floebreak.Interactions;
+using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Services;
+using Floebreak.Track;
+
+namespace Floebreak.Scenes;
+
+/// <summary>
+/// The play scene: camera and tap dispatcher, the track parent with its initial-track builder, the block
+/// factory, the game manager with its canvas, the tap blocker, the music, and the scenery.
+/// </summary>
+public static class PlayScene
+{
+    public const string Name = "Play";
+
+    public static void Build(Engine e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        var m = new SceneMaterials();
+
+        var cameraObject = e.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        PlayCamera.Place(camera);
+        var rays = cameraObject.AddComponent<RayCasting>();
+        rays.blueMaterial = m.Blue;
+        rays.redMaterial = m.Red;
+
+        // The tap blocker: a wall just in front of the camera that takes every press while it is on.
+        var blocker = e.CreateObject("collider", cameraObject.Transform);
+        blocker.Transform.LocalPosition = new Vector3(0, 0, 1f);
+        var wall = blocker.AddComponent<BoxCollider>();
+        wall.Size = new Vector3(60f, 60f, 0.1f);
+        wall.Enabled = false;
+
+        var mist = e.CreateObject("Mist", cameraObject.Transform);
+        mist.Transform.LocalPosition = new Vector3(0, 0, 6f);
+        var mistSprite = mist.AddComponent<SpriteRenderer>();
+        mistSprite.Sprite = Sprites.Mist;
+        mistSprite.SharedMaterial = m.Mist;
+        mistSprite.Size = new Vector2(14f, 14f);
+        mistSprite.Tint = new Color(1, 1, 1, 0);
+        mist.SetActive(false);
+
+        var track = e.CreateObject("Parent Tiles");
+        var spawner = track.AddComponent<SpawnBlocks>();
+        spawner.blueMaterial = m.Blue;
+        spawner.redMaterial = m.Red;
+
+        var factory = e.CreateObject("NewBlock").AddComponent<NewBlock>();
+        factory.blockTemplate = BlockTemplates.Single(m);
+        factory.hardBlockTemplate = BlockTemplates.Hard(m);
+        factory.animalBlockTemplates = BlockTemplates.Animals(m);
+
+        EnsureBackgroundMusic(e);
+        EnsureAchievementManager(e);
+
+        var manager = e.CreateObject("GameManager");
+        manager.Transform.Position = new Vector3(0, 0, -40f);
+        var u = manager.AddComponent<Utility>();
+        var effects = manager.AddComponent<AudioSource>();
+        effects.Clip = Sounds.NewBest;
+        u.audioSourceSoundEffect = effects;
+        u.soundEffects = [Sounds.CoinCollect, Sounds.DoubleSmash, Sounds.HardBlock, Sounds.AnimalMiss, Sounds.GameOver];
+        u.blueMaterial = m.Blue;
+        u.redMaterial = m.Red;
+        u.mistEffect = mist;
+        u.poolParent = track;
+        u.boxCollider = blocker;
+        var restart = manager.AddComponent<Restart>();
+
+        PlayUi.Build(e, u, restart);
+        rays.animator = u.bonus?.GetComponent<Animator>();
+
+        Scenery.Build(e, m);
+    }
+
+    private static void EnsureBackgroundMusic(Engine e)
+    {
+        if (e.Find(BackgroundMusic.ObjectName) != null) return;
+        var music = e.CreateObject(BackgroundMusic.ObjectName);
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = Sounds.Music;
+        source.Loop = true;
+        source.Volume = 0.4f;
+        music.AddComponent<BackgroundMusic>();
+    }
+
+    private static void EnsureAchievementManager(Engine e)
+    {
+        if (AchievementLeaderBoardManager.instance is { IsDestroyed: false }) return;
+        var go = e.CreateObject("AchievementLeaderBoardManager");
+        go.AddComponent<AchievementLeaderBoardManager>();
+        e.DontDestroyOnLoad(go);
+    }
+}

@@ -1,0 +1,189 @@
+using Floebreak.Content;
+using Floebreak.Content.Animations;
+using Floebreak.Platform;
+using Floebreak.Run;
+using static Floebreak.Scenes.UiFactory;
+
+namespace Floebreak.Scenes;
+
+/// <summary>
+/// The play scene's canvas: the HUD, the tap-to-start overlay, and the screens of the run's end, wired
+/// into the game manager's fields. Later screens draw above earlier ones.
+/// </summary>
+internal static class PlayUi
+{
+    public static void Build(Engine e, Utility u, Restart restart)
+    {
+        var canvas = e.CreateObject("Canvas");
+        var root = canvas.AddComponent<UiRect>();
+        root.Stretch = true;
+        var c = canvas.Transform;
+
+        BuildHud(e, c, u);
+        BuildBonus(e, c, u);
+        BuildTapToStart(e, c, u);
+        BuildTutorialRetry(e, c, u);
+        BuildContinueTimer(e, c, u);
+        BuildSaveMe(e, c, u);
+        BuildGetCoins(e, c, u);
+        BuildGameOver(e, c, u, restart);
+        BuildPause(e, c, u, restart);
+        BuildNoVideo(e, c, u);
+    }
+
+    private static void BuildHud(Engine e, Transform c, Utility u)
+    {
+        var hud = Node(e, c, "HUD", V(0.5f, 0), V(0, 0), V(768, 170));
+        hud.GetComponent<UiRect>()!.Pivot = V(0.5f, 0);
+        var t = hud.Transform;
+
+        u.scoreTextMesh = Label(e, t, "Score", "0", 96, V(0.5f, 0), V(0, 80), V(360, 110));
+
+        var coinIcon = Image(e, t, "Coin Icon", Sprites.CoinIcon, V(1, 0), V(-190, 62), V(58, 58));
+        coinIcon.gameObject.AddComponent<Animator>().Graph = new PulseGraph("Play", isTrigger: true, amount: 0.2f);
+        u.animalRescueImageCoin = coinIcon;
+        u.animalRescueTextMeshHUD = Label(e, t, "Coins", "x 0 ", 44, V(1, 0), V(-80, 62), V(150, 60), TextAlign.Left);
+
+        Image(e, t, "Animal Icon", Sprites.SwipeIcon, V(1, 0), V(-190, 128), V(50, 50));
+        u.animalSecureTextMesh = Label(e, t, "Animals", "x 0", 36, V(1, 0), V(-80, 128), V(150, 50), TextAlign.Left);
+
+        var pause = Button(e, t, "Pause Button", "", nameof(Utility.PauseGame), u.PauseGame, V(0, 0), V(70, 70), V(84, 84), ButtonBlue);
+        Image(e, pause.transform, "Icon", Sprites.PauseIcon, V(0.5f, 0.5f), V(0, 0), V(48, 48));
+        pause.gameObject.AddComponent<Animator>();
+        pause.gameObject.SetActive(false);
+        u.pauseButton = pause.gameObject;
+    }
+
+    private static void BuildBonus(Engine e, Transform c, Utility u)
+    {
+        var bonus = Node(e, c, "Bonus", V(0.5f, 0.32f), V(0, 0), V(420, 140));
+        Image(e, bonus.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-150, 0), V(110, 110));
+        Label(e, bonus.Transform, "Text", "BONUS +3", 64, V(0.5f, 0.5f), V(40, 0), V(320, 100), color: ArtStyle.Gold);
+        bonus.AddComponent<Animator>().Graph = new PulseGraph("Bonus", isTrigger: false, amount: 0.08f, speed: 9f);
+        bonus.SetActive(false);
+        u.bonus = bonus;
+    }
+
+    private static void BuildTapToStart(Engine e, Transform c, Utility u)
+    {
+        var overlay = Fill(e, c, "PauseScreen", Dim with { A = 0.35f }, blocksInput: true);
+        overlay.AddComponent<UiButton>().Bind(nameof(Utility.TapToStart), u.TapToStart);
+        u.PauseScreen = overlay;
+
+        var tap = Node(e, c, "Tap To Start", V(0.5f, 0.62f), V(0, 0), V(600, 200));
+        Image(e, tap.Transform, "Hand", Sprites.HandIcon, V(0.5f, 0.5f), V(0, 80), V(110, 110));
+        Label(e, tap.Transform, "Text", "Tap to Start", 72, V(0.5f, 0.5f), V(0, -40), V(600, 100));
+        var pulse = tap.AddComponent<Animator>();
+        pulse.Graph = new PulseGraph("Pulse", isTrigger: false, amount: 0.06f, speed: 4f);
+        pulse.SetBool("Pulse", true);
+        u.tapToStart = tap;
+    }
+
+    private static void BuildTutorialRetry(Engine e, Transform c, Utility u)
+    {
+        var retry = Node(e, c, "Tutorial Retry", V(0.5f, 0.45f), V(0, 0), V(640, 140));
+        Label(e, retry.Transform, "Text", "", 56, V(0.5f, 0.5f), V(0, 0), V(640, 140));
+        retry.SetActive(false);
+        u.tutorialRetry = retry;
+    }
+
+    private static void BuildContinueTimer(Engine e, Transform c, Utility u)
+    {
+        u.counterImage = [Sprites.Digit(1), Sprites.Digit(2), Sprites.Digit(3)];
+        var timer = Image(e, c, "Continue Timer", u.counterImage[2], V(0.5f, 0.45f), V(0, 0), V(220, 220));
+        timer.gameObject.SetActive(false);
+        u.timer = timer;
+    }
+
+    private static void BuildSaveMe(Engine e, Transform c, Utility u)
+    {
+        var screen = Fill(e, c, "Save Me Screen", Dim, blocksInput: true);
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 640), PanelBlue).Transform;
+        Label(e, card, "Title", "SAVE ME!", 84, V(0.5f, 0), V(0, 80), V(560, 100), color: Ice);
+
+        Panel(e, card, "Bar Back", V(0.5f, 0), V(0, 180), V(520, 44), new Color(0.02f, 0.08f, 0.18f), Sprites.Bar);
+        var bar = Image(e, card, "Bar", Sprites.Bar, V(0.5f, 0), V(0, 180), V(512, 36), ArtStyle.Gold);
+        bar.PreserveAspect = false;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+        u.timeCounter = bar;
+
+        var pay = Button(e, card, "Continue", "", "ResumeGame", NotYet, V(0.5f, 0), V(0, 300), V(480, 110), ButtonGreen);
+        Label(e, pay.transform, "Text", "Continue", 44, V(0.5f, 0.5f), V(-70, 0), V(260, 90));
+        Image(e, pay.transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(110, 0), V(56, 56));
+        u.coins = Label(e, pay.transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
+        u.getcoinsButton = pay;
+
+        var video = Button(e, card, "Watch Video", "", "WatchVideo", NotYet, V(0.5f, 0), V(0, 430), V(480, 110), ButtonBlue);
+        Image(e, video.transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
+        Label(e, video.transform, "Text", "Watch Video", 44, V(0.5f, 0.5f), V(30, 0), V(320, 90));
+
+        Button(e, card, "No Thanks", "No Thanks", nameof(Utility.GameOut), u.GameOut, V(0.5f, 0), V(0, 560), V(300, 80), ButtonGrey, 36);
+        screen.SetActive(false);
+        u.saveMeScreen = screen;
+    }
+
+    private static void BuildGetCoins(Engine e, Transform c, Utility u)
+    {
+        var screen = Fill(e, c, "Get Coins Screen", Dim, blocksInput: true);
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(600, 420), PanelBlue).Transform;
+        Label(e, card, "Title", "Not enough coins", 56, V(0.5f, 0), V(0, 80), V(560, 90), color: Ice);
+        Image(e, card, "Coin", Sprites.CoinIcon, V(0.5f, 0), V(0, 190), V(100, 100));
+        Label(e, card, "Hint", "Rescue animals to earn coins", 34, V(0.5f, 0), V(0, 300), V(560, 60));
+        screen.SetActive(false);
+        u.getCoinsScreen = screen;
+    }
+
+    private static void BuildGameOver(Engine e, Transform c, Utility u, Restart restart)
+    {
+        var screen = Fill(e, c, "Game Over Screen", Dim, blocksInput: true);
+        screen.AddComponent<GameOver>();
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 700), PanelBlue).Transform;
+        Label(e, card, "Title", "GAME OVER", 84, V(0.5f, 0), V(0, 80), V(580, 100), color: Ice);
+
+        Label(e, card, "Score Caption", "Score", 40, V(0.5f, 0), V(-130, 190), V(240, 60), TextAlign.Left, Ice);
+        u.scoreText = Label(e, card, "Score", "0", 64, V(0.5f, 0), V(120, 190), V(240, 80), TextAlign.Right);
+        Label(e, card, "Best Caption", "Best", 40, V(0.5f, 0), V(-130, 280), V(240, 60), TextAlign.Left, Ice);
+        u.bestText = Label(e, card, "Best", "0", 64, V(0.5f, 0), V(120, 280), V(240, 80), TextAlign.Right);
+        Image(e, card, "Animal Icon", Sprites.SwipeIcon, V(0.5f, 0), V(-200, 370), V(56, 56));
+        Label(e, card, "Animals Caption", "Rescued", 40, V(0.5f, 0), V(-50, 370), V(200, 60), TextAlign.Left, Ice);
+        u.animalSecureText = Label(e, card, "Animals", "0", 56, V(0.5f, 0), V(120, 370), V(240, 70), TextAlign.Right);
+
+        var record = Node(e, card, "New Record", V(0.5f, 0), V(0, 460), V(440, 80));
+        Image(e, record.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
+        Label(e, record.Transform, "Text", "NEW BEST!", 52, V(0.5f, 0.5f), V(30, 0), V(340, 80), color: ArtStyle.Gold);
+        record.AddComponent<Animator>().Graph = new PulseGraph("Pulse", isTrigger: false, amount: 0.07f, speed: 5f);
+        record.GetComponent<Animator>()!.SetBool("Pulse", true);
+        record.SetActive(false);
+        u.newRecord = record;
+
+        Button(e, card, "Retry", "Play Again", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(0, 590), V(440, 110), ButtonGreen, 48);
+        screen.SetActive(false);
+        u.gameOverScreen = screen;
+    }
+
+    private static void BuildPause(Engine e, Transform c, Utility u, Restart restart)
+    {
+        var screen = Fill(e, c, "Paused Screen", Dim, blocksInput: true);
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 480), PanelBlue).Transform;
+        Label(e, card, "Title", "PAUSED", 84, V(0.5f, 0), V(0, 90), V(520, 100), color: Ice);
+        Button(e, card, "Resume", "Resume", nameof(Utility.HidePausedScreen), u.HidePausedScreen, V(0.5f, 0), V(0, 230), V(400, 110), ButtonGreen, 48);
+        Button(e, card, "Retry", "Restart", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(0, 370), V(400, 100), ButtonBlue, 44);
+        screen.SetActive(false);
+        u.gamePausedScreen = screen;
+    }
+
+    private static void BuildNoVideo(Engine e, Transform c, Utility u)
+    {
+        var screen = Fill(e, c, "No Video Popup", Dim, blocksInput: true);
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 320), PanelBlue).Transform;
+        Label(e, card, "Text", "No video available", 48, V(0.5f, 0), V(0, 100), V(520, 80));
+        screen.SetActive(false);
+        u.popUpNoVideo = screen;
+    }
+
+    /// <summary>For controls whose operation arrives with the coin continue and the video offer.</summary>
+    private static void NotYet()
+    {
+    }
+}

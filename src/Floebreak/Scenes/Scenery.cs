@@ -1,0 +1,49 @@
+using System.Numerics;
+using Floebreak.Content;
+using Floebreak.Platform;
+
+namespace Floebreak.Scenes;
+
+/// <summary>What surrounds the track: open water the blocks float on, snowy banks and icebergs.</summary>
+internal static class Scenery
+{
+    private const float WaterLevel = -6.45f;
+
+    public static void Build(Engine e, SceneMaterials m)
+    {
+        var root = e.CreateObject("Scenery");
+        var water = Part(e, root.Transform, "Water", Meshes.Water, m.Water, new Vector3(0.2f, WaterLevel, 20f));
+        water.Transform.LocalScale = Vector3.One;
+
+        // Banks either side of the channel, tile after tile into the distance.
+        for (int i = 0; i < 9; i++)
+        {
+            float z = -30f + i * Meshes.TrackSlabLength;
+            Part(e, root.Transform, "Bank L" + i, Meshes.TrackSlab, m.Snow, new Vector3(-7.6f, WaterLevel + 0.05f, z));
+            Part(e, root.Transform, "Bank R" + i, Meshes.TrackSlab, m.Snow, new Vector3(8f, WaterLevel + 0.05f, z));
+        }
+
+        var bergs = new (float X, float Z, float Scale, float Turn)[]
+        {
+            (-14f, 30f, 2.2f, 10f), (16f, 45f, 2.6f, 70f), (-20f, 60f, 3.2f, 140f), (22f, 75f, 3.6f, 200f),
+            (-9f, 85f, 2.8f, 260f), (10f, 95f, 4f, 320f), (-26f, 20f, 1.8f, 30f), (27f, 15f, 2f, 100f),
+        };
+        for (int i = 0; i < bergs.Length; i++)
+        {
+            var (x, z, s, turn) = bergs[i];
+            var berg = Part(e, root.Transform, "Iceberg " + i, Meshes.Iceberg(i % Meshes.IcebergCount), m.Snow, new Vector3(x, WaterLevel, z));
+            berg.Transform.LocalScale = new Vector3(s);
+            berg.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad);
+        }
+    }
+
+    private static GameObject Part(Engine e, Transform parent, string name, MeshData mesh, Material material, Vector3 position)
+    {
+        var go = e.CreateObject(name, parent);
+        go.Transform.Position = position;
+        var r = go.AddComponent<Renderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return go;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Floebreak.Content;
+using Floebreak.Platform;
+
+namespace Floebreak.Scenes;
+
+/// <summary>Small builders for the canvas: panels, labels, buttons, in reference units of 768 × 1024.</summary>
+internal static class UiFactory
+{
+    public static readonly Color PanelBlue = new(0.08f, 0.22f, 0.42f, 0.94f);
+    public static readonly Color ButtonBlue = new(0.2f, 0.6f, 0.95f);
+    public static readonly Color ButtonGreen = new(0.25f, 0.75f, 0.35f);
+    public static readonly Color ButtonGrey = new(0.45f, 0.52f, 0.6f);
+    public static readonly Color Dim = new(0.02f, 0.06f, 0.14f, 0.55f);
+    public static readonly Color Ice = new(0.85f, 0.95f, 1f);
+
+    public static GameObject Node(Engine e, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = e.CreateObject(name, parent);
+        var r = go.AddComponent<UiRect>();
+        r.Anchor = anchor;
+        r.Position = position;
+        r.Size = size;
+        return go;
+    }
+
+    /// <summary>A rectangle stretched over its parent, with optional insets.</summary>
+    public static GameObject Fill(Engine e, Transform parent, string name, Color? tint = null, bool blocksInput = false)
+    {
+        var go = e.CreateObject(name, parent);
+        var r = go.AddComponent<UiRect>();
+        r.Stretch = true;
+        r.BlocksInput = blocksInput;
+        if (tint is { } t)
+        {
+            var img = go.AddComponent<UiImage>();
+            img.Sprite = Sprites.White;
+            img.Tint = t;
+        }
+        return go;
+    }
+
+    public static GameObject Panel(Engine e, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color tint, Sprite? sprite = null)
+    {
+        var go = Node(e, parent, name, anchor, position, size);
+        var img = go.AddComponent<UiImage>();
+        img.Sprite = sprite ?? Sprites.RoundedPanel;
+        img.Tint = tint;
+        return go;
+    }
+
+    public static UiImage Image(Engine e, Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? tint = null)
+    {
+        var go = Node(e, parent, name, anchor, position, size);
+        var img = go.AddComponent<UiImage>();
+        img.Sprite = sprite;
+        img.Tint = tint ?? Color.White;
+        img.PreserveAspect = true;
+        return img;
+    }
+
+    public static UiText Label(Engine e, Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        TextAlign align = TextAlign.Center, Color? color = null)
+    {
+        var go = Node(e, parent, name, anchor, position, size);
+        var t = go.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Align = align;
+        t.Color = color ?? Color.White;
+        return t;
+    }
+
+    /// <summary>A rounded button with a centred caption, bound to a named operation.</summary>
+    public static UiButton Button(Engine e, Transform parent, string name, string caption, string operation, Action onClick,
+        Vector2 anchor, Vector2 position, Vector2 size, Color tint, float fontSize = 40)
+    {
+        var go = Panel(e, parent, name, anchor, position, size, tint);
+        var b = go.AddComponent<UiButton>();
+        b.Bind(operation, onClick);
+        if (caption.Length > 0) Label(e, go.Transform, "Text", caption, fontSize, new(0.5f, 0.5f), Vector2.Zero, size);
+        return b;
+    }
+
+    public static Vector2 V(float x, float y) => new(x, y);
+}

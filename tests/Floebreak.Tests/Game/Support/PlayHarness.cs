@@ -1,0 +1,81 @@
+using System.Numerics;
+using Floebreak.Interactions;
+using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Services;
+using Floebreak.Tests.Support;
+using Floebreak.Track;
+
+namespace Floebreak.Tests.Game.Support;
+
+/// <summary>
+/// The real play scene on the test host: boots it with a seed, starts a run through the real tap-to-start
+/// control, and finds and taps blocks where the camera shows them.
+/// </summary>
+public sealed class PlayHarness
+{
+    public PlayHarness(int seed = 1, int width = 768, int height = 1024, ISettingsStore? prefs = null, Action<ISettingsStore>? presetPrefs = null)
+    {
+        var store = prefs ?? new MemorySettingsStore();
+        presetPrefs?.Invoke(store);
+        Host = new TestHost(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Prefs = store });
+        FloebreakGame.Install(Host.Engine, new GameConfig());
+        Host.Boot(FloebreakGame.PlayScene);
+        Host.Step();
+    }
+
+    public TestHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public Utility Utility => Utility.instance ?? throw new InvalidOperationException("no game manager");
+    public ISettingsStore Prefs => Engine.Prefs;
+
+    public int CountPlayed(string clipName) => Host.Audio.CountOf(clipName);
+
+    /// <summary>Presses the tap-to-start overlay like a player would.</summary>
+    public void StartRun()
+    {
+        Click(nameof(Utility.TapToStart));
+        if (!Utility.isGameStart) throw new InvalidOperationException("the run did not start");
+    }
+
+    /// <summary>Presses and releases the active control bound to an operation, through the input path.</summary>
+    public void Click(string operation)
+    {
+        var control = Engine.Ui.FindControl(operation) ?? throw new InvalidOperationException($"no active control for {operation}");
+        Host.Tap(control.gameObject.GetComponent<UiRect>()!.ScreenRect().Center);
+    }
+
+    public List<GameObject> Blocks(string tag)
+    {
+        var list = new List<GameObject>();
+        Engine.FindAllWithTag(tag, list);
+        return list;
+    }
+
+    public Vector2 ScreenOf(GameObject block) => Host.ScreenPointOf(block.Transform.Position);
+
+    /// <summary>Finger 0 down on the block this frame (the step runs it), up the next.</summary>
+    public void TapBlock(GameObject block) => Host.Tap(ScreenOf(block));
+
+    public bool IsBlue(GameObject block) => BlockLooks.IsBlue(block, Utility.blueMaterial);
+
+    public bool IsRed(GameObject block) => BlockLooks.IsRed(block, Utility.redMaterial);
+
+    /// <summary>Makes a single block the given colour with the real colour rule's materials and collider.</summary>
+    public void Paint(GameObject block, bool blue)
+    {
+        var mat = blue ? Utility.blueMaterial : Utility.redMaterial;
+        for (int i = 0; i < BlockLooks.PartCount; i++)
+            block.Transform.GetChild(i).gameObject.GetComponent<Renderer>()!.SharedMaterial = mat;
+        block.GetComponent<BoxCollider>()!.Size = blue ? BlockLooks.BlueColliderSize : BlockLooks.RedColliderSize;
+    }
+
+    /// <summary>Moves a block along the track (world z) without changing anything else.</summary>
+    public static void PlaceAt(GameObject block, float z, float? x = null)
+    {
+        var p = block.Transform.Position;
+        block.Transform.Position = new Vector3(x ?? p.X, p.Y, z);
+    }
+
+    public TouchHandler Handler(GameObject block) => block.GetComponent<TouchHandler>()!;
+}
