@@ -23,10 +23,11 @@ internal static class Scenery
             Part(e, root.Transform, "Bank R" + i, Meshes.TrackSlab, m.Snow, new Vector3(8f, WaterLevel + 0.05f, z));
         }
 
+        // Icebergs well out to the sides and far down the channel, so they frame the track without crowding it.
         var bergs = new (float X, float Z, float Scale, float Turn)[]
         {
-            (-14f, 30f, 2.2f, 10f), (16f, 45f, 2.6f, 70f), (-20f, 60f, 3.2f, 140f), (22f, 75f, 3.6f, 200f),
-            (-9f, 85f, 2.8f, 260f), (10f, 95f, 4f, 320f), (-26f, 20f, 1.8f, 30f), (27f, 15f, 2f, 100f),
+            (-19f, 40f, 1.5f, 10f), (21f, 52f, 1.8f, 70f), (-26f, 70f, 2.2f, 140f), (28f, 85f, 2.4f, 200f),
+            (-13f, 100f, 1.9f, 260f), (14f, 110f, 2.6f, 320f), (-30f, 25f, 1.2f, 30f), (32f, 30f, 1.3f, 100f),
         };
         for (int i = 0; i < bergs.Length; i++)
         {
