@@ -1,0 +1,102 @@
+using Floebreak.Desktop.Session;
+using Floebreak.Platform;
+
+namespace Floebreak.Desktop.Autoplay;
+
+/// <summary>
+/// The built-in player. It sees only what the screen shows (the blocks' projected positions and looks, and
+/// the controls on show) and acts only through the input channel, one gesture at a time, on the lowest
+/// block within reach first.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>Fills the list with what the screen shows of the track.</summary>
+    public delegate void TrackSnapshot(Engine engine, List<TrackObjectView> into);
+
+    /// <summary>Controls the player presses when they are shown and nothing else is to be done.</summary>
+    public static readonly IReadOnlyList<string> StartOperations = ["TapToStart"];
+
+    public const double ControlRepeatSeconds = 1.0;
+    /// <summary>Blocks are taken once they are in the bottom third of the screen, before they leave it.</summary>
+    public const float ReachTop = 2f / 3f;
+    public const float ReachBottom = 0.98f;
+
+    private readonly Engine _engine;
+    private readonly InputChannel _input;
+    private readonly TrackSnapshot _snapshot;
+    private readonly GesturePlan _plan = new();
+    private readonly PlayView _view = new();
+    private readonly List<int> _candidates = new(64);
+    private readonly List<string> _covered = new(4);
+    private readonly Dictionary<string, double> _nextChance = new(StringComparer.Ordinal);
+    private double _nextControlPress;
+
+    public AutoPlayer(Engine engine, InputChannel input, TrackSnapshot? snapshot = null)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _input = input ?? throw new ArgumentNullException(nameof(input));
+        _snapshot = snapshot ?? FloebreakGame.SnapshotTrack;
+    }
+
+    /// <summary>Tried in order; the first that handles a block plans for it.</summary>
+    public List<IBlockHandler> Handlers { get; } =
+        [new SingleTapHandler(), new HardBlockHandler(), new TapBothHandler(), new AnimalSwipeHandler()];
+
+    public GesturePlan Plan => _plan;
+
+    /// <summary>Looks and acts before the frame whose time will be <paramref name="frameTime"/>.</summary>
+    public void Act(double frameTime)
+    {
+        _plan.Run(frameTime, _input);
+        if (!_plan.IsIdle) return;
+        _view.Now = frameTime;
+        _view.ScreenWidth = _engine.Screen.Width;
+        _view.ScreenHeight = _engine.Screen.Height;
+        _snapshot(_engine, _view.Blocks);
+        if (!PlanForBlocks()) PressStartControl(frameTime);
+        _plan.Run(frameTime, _input);
+    }
+
+    private bool PlanForBlocks()
+    {
+        var blocks = _view.Blocks;
+        float top = _view.ScreenHeight * ReachTop, bottom = _view.ScreenHeight * ReachBottom;
+        _candidates.Clear();
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            var b = blocks[i];
+            if (!b.Visible || b.Smashed || b.Sy < top || b.Sy > bottom || b.Sx < 0 || b.Sx > _view.ScreenWidth) continue;
+            if (_nextChance.TryGetValue(b.Name, out double next) && _view.Now < next) continue;
+            // Lowest on the screen first: it leaves soonest.
+            int at = _candidates.Count;
+            while (at > 0 && blocks[_candidates[at - 1]].Sy < b.Sy) at--;
+            _candidates.Insert(at, i);
+        }
+        foreach (int i in _candidates)
+        {
+            var b = blocks[i];
+            foreach (var handler in Handlers)
+            {
+                if (!handler.Handles(b)) continue;
+                _covered.Clear();
+                if (!handler.Plan(b, _view, _plan, _covered)) break;
+                foreach (var name in _covered) _nextChance[name] = _view.Now + handler.Cooldown;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void PressStartControl(double now)
+    {
+        if (now < _nextControlPress) return;
+        foreach (var op in StartOperations)
+        {
+            var rect = _engine.Ui.FindControl(op)?.GetComponent<UiRect>();
+            if (rect == null) continue;
+            _plan.Tap(now, 0, rect.ScreenRect().Center);
+            _nextControlPress = now + ControlRepeatSeconds;
+            return;
+        }
+    }
+}

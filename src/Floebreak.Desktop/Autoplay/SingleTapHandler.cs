@@ -1,0 +1,18 @@
+namespace Floebreak.Desktop.Autoplay;
+
+/// <summary>A blue single block: one tap. Red blocks are left alone (no handler takes them).</summary>
+public sealed class SingleTapHandler : IBlockHandler
+{
+    public const string Tag = "IceBlock";
+
+    public double Cooldown => 0.5;
+
+    public bool Handles(in TrackObjectView block) => block.Tag == Tag && block.Colour == BlockColour.Blue && !block.TapBoth;
+
+    public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<string> covered)
+    {
+        plan.Tap(view.Now, 0, PlayView.ScreenPoint(block));
+        covered.Add(block.Name);
+        return true;
+    }
+}

@@ -1,0 +1,153 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
+namespace Floebreak.Desktop.CommandLine;
+
+/// <summary>
+/// The program's command line. A bad value is refused with one line naming the option and what was wrong,
+/// before anything starts.
+/// </summary>
+public static class CommandLineParser
+{
+    private sealed class Definitions
+    {
+        public readonly Option<(int, int)?> Size = Valued<(int, int)?>("--size", "WxH",
+            "Window size in pixels (headless: 768x1024 unless given)", (t, out e) => ValueSyntax.Size(t, out e));
+        public readonly Option<bool> Fullscreen = Flag("--fullscreen", "Start in full screen");
+        public readonly Option<bool> Vsync = Flag("--vsync", "Wait for the display's refresh");
+        public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "Folder for settings and the log");
+        public readonly Option<int?> Seed = Valued<int?>("--seed", "N", "Seed of the game's random numbers",
+            (t, out e) => ValueSyntax.Int(t, int.MinValue, out e));
+        public readonly Option<int?> Scene = Valued<int?>("--scene", "N", "Build index of the first scene",
+            (t, out e) => ValueSyntax.Int(t, 0, out e));
+        public readonly Option<IReadOnlyList<KeyValuePair<string, int>>?> Prefs = Valued<IReadOnlyList<KeyValuePair<string, int>>?>("--prefs", "KEY=INT[,KEY=INT...]",
+            "Settings written into the store before the first frame", (t, out e) => ValueSyntax.Prefs(t, out e));
+        public readonly Option<bool> Offline = Flag("--offline", "Act as if the internet cannot be reached");
+        public readonly Option<bool> Mute = Flag("--mute", "Start muted");
+        public readonly Option<bool> Headless = Flag("--headless", "No window and no audio device; fixed frame time, as fast as possible");
+        public readonly Option<double?> Dt = Valued<double?>("--dt", "S", "Fixed frame time in seconds (default 1/60)",
+            (t, out e) => ValueSyntax.Seconds(t, 0, allowMin: false, out e));
+        public readonly Option<bool> FixedDt = Flag("--fixed-dt", "Step the window with --dt instead of measured time");
+        public readonly Option<double?> Seconds = Valued<double?>("--seconds", "T", "Stop after T seconds",
+            (t, out e) => ValueSyntax.Seconds(t, 0, allowMin: false, out e));
+        public readonly Option<int?> Frames = Valued<int?>("--frames", "N", "Stop after N frames",
+            (t, out e) => ValueSyntax.Int(t, 1, out e));
+        public readonly Option<string?> Script = Text("--script", "FILE", "Play scripted input from FILE");
+        public readonly Option<bool> Autoplay = Flag("--autoplay", "Let the built-in player play");
+        public readonly Option<string?> DumpState = Text("--dump-state", "PATH", "Write the state as JSON to PATH ('-': standard output)");
+        public readonly Option<IReadOnlyList<double>?> DumpAt = Valued<IReadOnlyList<double>?>("--dump-at", "T1,T2,...",
+            "Also dump at these times, one object a line", (t, out e) => ValueSyntax.Times(t, out e));
+        public readonly Option<ScreenshotRequest[]> Screenshot = new("--screenshot")
+        {
+            Description = "Save a PNG of the window at T seconds (repeatable)",
+            HelpName = "PATH@T",
+            Arity = ArgumentArity.OneOrMore,
+            CustomParser = ParseScreenshots,
+        };
+
+        public RootCommand Root()
+        {
+            var root = new RootCommand("Floebreak: smash the blue ice, spare the red.");
+            Option[] all = [Size, Fullscreen, Vsync, DataDir, Seed, Scene, Prefs, Offline, Mute, Headless, Dt, FixedDt,
+                Seconds, Frames, Script, Autoplay, DumpState, DumpAt, Screenshot];
+            foreach (var o in all) root.Options.Add(o);
+            return root;
+        }
+    }
+
+    private delegate T? Converter<T>(string text, out string? error);
+
+    /// <summary>Parses <paramref name="args"/>; help goes to <paramref name="output"/>, a refusal to <paramref name="error"/>.</summary>
+    public static ParseOutcome Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var d = new Definitions();
+        var result = d.Root().Parse(args);
+        if (result.Errors.Count > 0) return Refuse(error, result.Errors[0].Message);
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new ParseOutcome(null, ExitCodes.Ok);
+        }
+
+        var options = new DesktopOptions
+        {
+            Size = result.GetValue(d.Size),
+            Fullscreen = result.GetValue(d.Fullscreen),
+            Vsync = result.GetValue(d.Vsync),
+            DataDir = result.GetValue(d.DataDir),
+            Seed = result.GetValue(d.Seed) ?? 0,
+            Scene = result.GetValue(d.Scene),
+            Prefs = result.GetValue(d.Prefs) ?? [],
+            Offline = result.GetValue(d.Offline),
+            Mute = result.GetValue(d.Mute),
+            Headless = result.GetValue(d.Headless),
+            Dt = (float)(result.GetValue(d.Dt) ?? DesktopOptions.DefaultDt),
+            FixedDt = result.GetValue(d.FixedDt),
+            Seconds = result.GetValue(d.Seconds),
+            Frames = result.GetValue(d.Frames),
+            ScriptPath = result.GetValue(d.Script),
+            Autoplay = result.GetValue(d.Autoplay),
+            DumpPath = result.GetValue(d.DumpState),
+            DumpAt = result.GetValue(d.DumpAt) ?? [],
+            Screenshots = result.GetValue(d.Screenshot) ?? [],
+        };
+        string? conflict = Conflict(options);
+        return conflict != null ? Refuse(error, conflict) : new ParseOutcome(options, ExitCodes.Ok);
+    }
+
+    private static string? Conflict(DesktopOptions o)
+    {
+        if (o.Dt > Platform.FrameTime.MaxDeltaTime)
+            return $"--dt: must be at most {Platform.FrameTime.MaxDeltaTime} s, the longest frame the game accepts, got {o.Dt}";
+        if (o.Headless && o.Screenshots.Count > 0) return "--screenshot: needs the window, so it cannot be used with --headless";
+        if (o.Headless && o.Fullscreen) return "--fullscreen: there is no window to fill with --headless";
+        if (o.DumpAt.Count > 0 && o.DumpPath == null) return "--dump-at: needs --dump-state PATH to write to";
+        if (o.DataDir is { Length: 0 }) return "--data-dir: expected a folder, got an empty name";
+        if (o.ScriptPath is { Length: 0 }) return "--script: expected a file, got an empty name";
+        if (o.DumpPath is { Length: 0 }) return "--dump-state: expected a path or '-', got an empty name";
+        return null;
+    }
+
+    private static ParseOutcome Refuse(TextWriter error, string message)
+    {
+        error.WriteLine($"floebreak: {message}");
+        return new ParseOutcome(null, ExitCodes.Usage, message);
+    }
+
+    private static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    private static Option<string?> Text(string name, string helpName, string description) =>
+        new(name) { Description = description, HelpName = helpName };
+
+    private static Option<T?> Valued<T>(string name, string helpName, string description, Converter<T> convert) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            var value = convert(text, out string? problem);
+            if (problem != null) r.AddError($"{name}: {problem}");
+            return value;
+        },
+    };
+
+    private static ScreenshotRequest[] ParseScreenshots(ArgumentResult r)
+    {
+        var list = new ScreenshotRequest[r.Tokens.Count];
+        for (int i = 0; i < r.Tokens.Count; i++)
+        {
+            var shot = ValueSyntax.Screenshot(r.Tokens[i].Value, out string? problem);
+            if (shot == null)
+            {
+                r.AddError($"--screenshot: {problem}");
+                return [];
+            }
+            list[i] = shot.Value;
+        }
+        return list;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Floebreak.Desktop.CommandLine;
+
+/// <summary>A screenshot to take at the first frame whose time reaches <see cref="Time"/>.</summary>
+public readonly record struct ScreenshotRequest(string Path, double Time);
+
+/// <summary>Everything the command line decides, checked and converted.</summary>
+public sealed record DesktopOptions
+{
+    public const float DefaultDt = 1f / 60f;
+    public const int HeadlessWidth = 768;
+    public const int HeadlessHeight = 1024;
+
+    /// <summary>Window or headless screen size; null lets the window fit the monitor.</summary>
+    public (int Width, int Height)? Size { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Vsync { get; init; }
+    public string? DataDir { get; init; }
+    public int Seed { get; init; }
+    public int? Scene { get; init; }
+    public IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; } = [];
+    public bool Offline { get; init; }
+    public bool Mute { get; init; }
+    public bool Headless { get; init; }
+    public float Dt { get; init; } = DefaultDt;
+    /// <summary>Steps the window with <see cref="Dt"/> instead of measured frame time.</summary>
+    public bool FixedDt { get; init; }
+    public double? Seconds { get; init; }
+    public int? Frames { get; init; }
+    public string? ScriptPath { get; init; }
+    public bool Autoplay { get; init; }
+    /// <summary>Where dumps go: a file path, or "-" for standard output.</summary>
+    public string? DumpPath { get; init; }
+    public IReadOnlyList<double> DumpAt { get; init; } = [];
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    /// <summary>The frame time the engine is stepped with when it is fixed.</summary>
+    public bool UsesFixedDt => Headless || FixedDt;
+
+    public (int Width, int Height) HeadlessSize => Size ?? (HeadlessWidth, HeadlessHeight);
+}

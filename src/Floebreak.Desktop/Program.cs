@@ -1,0 +1,7 @@
+using Floebreak.Desktop.CommandLine;
+using Floebreak.Desktop.Headless;
+using Floebreak.Desktop.Window;
+
+var parsed = CommandLineParser.Parse(args, Console.Out, Console.Error);
+if (parsed.Options is not { } options) return parsed.ExitCode;
+return options.Headless ? HeadlessRunner.Run(options) : WindowHost.Run(options);

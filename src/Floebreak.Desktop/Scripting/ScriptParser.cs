@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Floebreak.Desktop.Scripting;
+
+/// <summary>
+/// Reads scripts, one event a line: <c>T tap X Y</c>, <c>T down F X Y</c>, <c>T move F X Y</c>, <c>T up F</c>,
+/// <c>T swipe X1 Y1 X2 Y2 [DURATION]</c>, <c>T click NAME</c>, <c>T key NAME</c>; '#' starts a comment.
+/// </summary>
+public static class ScriptParser
+{
+    public const int MaxFinger = 9;
+
+    public static Script ParseFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new ScriptException($"{path}: cannot read the script: {e.Message}", e);
+        }
+        return Parse(path, text);
+    }
+
+    public static Script Parse(string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var events = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            events.Add(ParseLine(words, new Where(path, i + 1)));
+        }
+        // A stable sort: lines with the same time run in the order they were written.
+        var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e).ToList();
+        return new Script(path, ordered);
+    }
+
+    private readonly record struct Where(string Path, int Line)
+    {
+        public ScriptException Error(string message) => new($"{Path}:{Line}: {message}");
+    }
+
+    private static ScriptEvent ParseLine(string[] w, Where at)
+    {
+        double time = Number(w[0], "time", at);
+        if (time < 0) throw at.Error($"time must be 0 or more, got '{w[0]}'");
+        if (w.Length < 2) throw at.Error("expected an action after the time (tap, down, move, up, swipe, click, key)");
+        string verb = w[1].ToLowerInvariant();
+        var e = new ScriptEvent(time, ScriptAction.Tap, at.Line);
+        switch (verb)
+        {
+            case "tap":
+                Count(w, 4, 4, "tap X Y", at);
+                return e with { From = Point(w, 2, at) };
+            case "down":
+            case "move":
+                Count(w, 5, 5, $"{verb} F X Y", at);
+                return e with { Action = verb == "down" ? ScriptAction.Down : ScriptAction.Move, Finger = Finger(w[2], at), From = Point(w, 3, at) };
+            case "up":
+                Count(w, 3, 3, "up F", at);
+                return e with { Action = ScriptAction.Up, Finger = Finger(w[2], at) };
+            case "swipe":
+                Count(w, 6, 7, "swipe X1 Y1 X2 Y2 [DURATION]", at);
+                float duration = w.Length == 7 ? (float)Number(w[6], "duration", at) : ScriptEvent.DefaultSwipeDuration;
+                if (duration <= 0) throw at.Error($"swipe duration must be more than 0, got '{w[6]}'");
+                return e with { Action = ScriptAction.Swipe, From = Point(w, 2, at), To = Point(w, 4, at), Duration = duration };
+            case "click":
+                Count(w, 3, 3, "click NAME", at);
+                return e with { Action = ScriptAction.Click, Name = w[2] };
+            case "key":
+                Count(w, 3, 3, "key NAME", at);
+                string key = KeyNames.Normalize(w[2]) ?? throw at.Error($"unknown key '{w[2]}' (keys: Escape, P, M, F11)");
+                return e with { Action = ScriptAction.Key, Name = key };
+            default:
+                throw at.Error($"unknown action '{w[1]}' (tap, down, move, up, swipe, click, key)");
+        }
+    }
+
+    private static void Count(string[] w, int min, int max, string form, Where at)
+    {
+        if (w.Length < min || w.Length > max) throw at.Error($"expected 'T {form}'");
+    }
+
+    private static Vector2 Point(string[] w, int i, Where at) =>
+        new((float)Number(w[i], "x", at), (float)Number(w[i + 1], "y", at));
+
+    private static int Finger(string s, Where at)
+    {
+        if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f <= MaxFinger) return f;
+        throw at.Error($"finger must be 0 to {MaxFinger}, got '{s}'");
+    }
+
+    private static double Number(string s, string what, Where at)
+    {
+        if (double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v)) return v;
+        throw at.Error($"expected a number for {what}, got '{s}'");
+    }
+}

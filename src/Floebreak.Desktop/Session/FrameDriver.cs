@@ -1,0 +1,73 @@
+using Floebreak.Desktop.Autoplay;
+using Floebreak.Desktop.CommandLine;
+using Floebreak.Desktop.Dump;
+using Floebreak.Desktop.Scripting;
+using Floebreak.Platform;
+
+namespace Floebreak.Desktop.Session;
+
+/// <summary>
+/// What happens around each engine step, the same in the window and headless: scripted and autoplayed input
+/// before the step, dumps after it, and when to stop. Script times, dump times and the stop time are all on
+/// the engine's unscaled clock, seconds since the start.
+/// </summary>
+public sealed class FrameDriver : IDisposable
+{
+    /// <summary>Headless runs with nothing to say when to stop run this long past their last scripted moment.</summary>
+    public const double HeadlessTail = 1.0;
+    public const double HeadlessDefaultSeconds = 10.0;
+
+    private readonly Engine _engine;
+    private readonly ScriptPlayer? _script;
+    private readonly AutoPlayer? _autoplay;
+    private readonly StateDumper? _dumper;
+    private readonly int? _frames;
+    private readonly double? _seconds;
+
+    public FrameDriver(GameSession session, DesktopOptions options, Action? toggleFullscreen = null, AutoPlayer.TrackSnapshot? snapshot = null)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(options);
+        _engine = session.Engine;
+        Input = new InputChannel(_engine.Input);
+        Keys = new KeyCommands(_engine, Input, toggleFullscreen);
+        if (session.Script != null) _script = new ScriptPlayer(session.Script, _engine, Input, Keys);
+        if (options.Autoplay) _autoplay = new AutoPlayer(_engine, Input, snapshot);
+        if (options.DumpPath != null) _dumper = new StateDumper(_engine, DumpSink.Open(options.DumpPath), options.DumpAt);
+        _frames = options.Frames;
+        _seconds = options.Seconds;
+        if (options.Headless && _frames == null && _seconds == null)
+        {
+            double last = Math.Max(session.Script?.LastTime ?? 0, options.DumpAt.Count > 0 ? options.DumpAt[^1] : 0);
+            _seconds = last > 0 ? last + HeadlessTail : HeadlessDefaultSeconds;
+        }
+    }
+
+    public InputChannel Input { get; }
+    public KeyCommands Keys { get; }
+
+    /// <summary>Seconds since the start on the clock scripts and dumps use.</summary>
+    public double Time => _engine.Time.UnscaledTotal;
+
+    public bool ShouldStop =>
+        _engine.QuitRequested
+        || (_frames != null && _engine.Time.FrameCount >= _frames)
+        || (_seconds != null && Time >= _seconds - ScriptPlayer.TimeTolerance);
+
+    /// <summary>Before the step of a frame that will last <paramref name="dt"/> seconds.</summary>
+    /// <exception cref="ScriptException">A scripted click found nothing to click.</exception>
+    public void BeforeStep(float dt)
+    {
+        double frameTime = Time + Math.Min(Math.Max(dt, 0f), FrameTime.MaxDeltaTime);
+        Input.BeginFrame(frameTime);
+        _script?.Apply(frameTime);
+        _autoplay?.Act(frameTime);
+    }
+
+    public void AfterStep() => _dumper?.AfterFrame(Time);
+
+    /// <summary>The final dump, after the last frame.</summary>
+    public void Finish() => _dumper?.WriteFinal();
+
+    public void Dispose() => _dumper?.Dispose();
+}

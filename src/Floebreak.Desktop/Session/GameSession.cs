@@ -1,0 +1,90 @@
+using Floebreak.Desktop.CommandLine;
+using Floebreak.Desktop.Demo;
+using Floebreak.Desktop.Scripting;
+using Floebreak.Platform;
+
+namespace Floebreak.Desktop.Session;
+
+/// <summary>
+/// The engine with the game installed, as the command line asks: data folder, log, settings with the given
+/// preferences written in, seed, reachability, start scene. Both hosts start from one of these.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "floebreak.log";
+
+    private GameSession(Engine engine, int startScene, Script? script, string dataFolder)
+    {
+        Engine = engine;
+        StartScene = startScene;
+        Script = script;
+        DataFolder = dataFolder;
+    }
+
+    public Engine Engine { get; }
+    public Log Log => Engine.Log;
+    public int StartScene { get; }
+    public Script? Script { get; }
+    public string DataFolder { get; }
+
+    public static string DefaultDataFolder =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "floebreak");
+
+    /// <summary>Builds the session without loading a scene yet.</summary>
+    /// <exception cref="StartupException">The script cannot be read or the start scene does not exist.</exception>
+    public static GameSession Create(DesktopOptions options, (int Width, int Height) screen, TextWriter? console)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Script? script = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(options.ScriptPath);
+            }
+            catch (ScriptException e)
+            {
+                throw new StartupException(e.Message, e);
+            }
+        }
+
+        string folder = Path.GetFullPath(options.DataDir ?? DefaultDataFolder);
+        var log = new Log(console, Path.Combine(folder, LogFileName));
+        var store = SettingsStore.Open(folder, log);
+        foreach (var (key, value) in options.Prefs) store.SetInt(key, value);
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed,
+            ScreenWidth = screen.Width,
+            ScreenHeight = screen.Height,
+            DataFolder = folder,
+            Log = log,
+            Prefs = store,
+        });
+        if (options.Offline) engine.Reachability.Override = false;
+        FloebreakGame.Install(engine);
+        if (!engine.Scenes.IsRegistered(DemoScene.BuildIndex)) DemoScene.Register(engine);
+
+        int scene = options.Scene ?? (engine.Scenes.IsRegistered(FloebreakGame.DefaultScene) ? FloebreakGame.DefaultScene : DemoScene.BuildIndex);
+        if (!engine.Scenes.IsRegistered(scene))
+        {
+            log.Dispose();
+            throw new StartupException($"--scene: no scene has build index {scene}");
+        }
+        engine.Audio.Muted = options.Mute;
+        return new GameSession(engine, scene, script, folder);
+    }
+
+    /// <summary>Swaps in the host's audio device; the mute state carries over.</summary>
+    public void UseAudio(IAudioBackend audio)
+    {
+        ArgumentNullException.ThrowIfNull(audio);
+        audio.Muted = Engine.Audio.Muted;
+        Engine.Audio = audio;
+    }
+
+    /// <summary>Loads the start scene, so the first frame runs in it.</summary>
+    public void Boot() => Engine.Boot(StartScene);
+
+    public void Dispose() => Engine.Log.Dispose();
+}

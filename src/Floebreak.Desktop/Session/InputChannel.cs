@@ -1,0 +1,66 @@
+using System.Numerics;
+using Floebreak.Platform;
+
+namespace Floebreak.Desktop.Session;
+
+/// <summary>
+/// The one way scripts, the built-in player and key commands touch the game: raw finger state handed to
+/// the engine between frames, exactly as the mouse does. A tap puts the finger down for one frame.
+/// </summary>
+public sealed class InputChannel(InputState input)
+{
+    private struct ActiveSwipe
+    {
+        public int Finger;
+        public Vector2 From;
+        public Vector2 To;
+        public double Start;
+        public float Duration;
+    }
+
+    private readonly List<ActiveSwipe> _swipes = new(2);
+
+    public InputState State => input;
+
+    public void Down(int finger, Vector2 position) => input.SetFinger(finger, position);
+
+    public void Move(int finger, Vector2 position) => input.SetFinger(finger, position);
+
+    public void Up(int finger) => input.LiftFinger(finger);
+
+    /// <summary>Down now and up on the next frame (the engine holds a lift back until the press was seen).</summary>
+    public void Tap(int finger, Vector2 position)
+    {
+        input.SetFinger(finger, position);
+        input.LiftFinger(finger);
+    }
+
+    /// <summary>Down at <paramref name="from"/> now, then moving in a straight line to be lifted at <paramref name="to"/>.</summary>
+    public void Swipe(int finger, Vector2 from, Vector2 to, double start, float duration)
+    {
+        input.SetFinger(finger, from);
+        _swipes.Add(new ActiveSwipe { Finger = finger, From = from, To = to, Start = start, Duration = duration });
+    }
+
+    public bool IsSwiping => _swipes.Count > 0;
+
+    /// <summary>Moves swiping fingers to where they are at <paramref name="frameTime"/>; call before the frame's other input.</summary>
+    public void BeginFrame(double frameTime)
+    {
+        for (int i = _swipes.Count - 1; i >= 0; i--)
+        {
+            var s = _swipes[i];
+            float t = (float)((frameTime - s.Start) / s.Duration);
+            if (t >= 1f)
+            {
+                input.SetFinger(s.Finger, s.To);
+                input.LiftFinger(s.Finger);
+                _swipes.RemoveAt(i);
+            }
+            else
+            {
+                input.SetFinger(s.Finger, Vector2.Lerp(s.From, s.To, MathF.Max(0f, t)));
+            }
+        }
+    }
+}

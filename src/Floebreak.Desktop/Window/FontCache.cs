@@ -1,0 +1,61 @@
+using Raylib_cs;
+
+namespace Floebreak.Desktop.Window;
+
+/// <summary>
+/// The UI font rasterised at the pixel sizes the screen asks for (rounded to a few steps), so text is drawn
+/// at or near its natural size and stays crisp. Without a system font, raylib's own font is used.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    public const int MaxRasterSize = 160;
+    private const int MaxFonts = 24;
+
+    private readonly string? _path;
+    private readonly int[] _codepoints;
+    private readonly Dictionary<int, Font> _fonts = [];
+    private readonly Queue<int> _age = new();
+
+    public FontCache(string? path)
+    {
+        _path = path;
+        var cps = new List<int>();
+        for (int c = 32; c < 127; c++) cps.Add(c);
+        for (int c = 160; c < 256; c++) cps.Add(c);
+        cps.AddRange(['•', '…', '×', '←', '→', '↑', '↓', '★', '♥', '–', '—', '‘', '’', '“', '”', '€']);
+        _codepoints = [.. cps];
+    }
+
+    public bool HasTrueType => _path != null;
+
+    /// <summary>The raster size a font of <paramref name="pixels"/> is drawn from.</summary>
+    public static int Bucket(float pixels)
+    {
+        int px = Math.Clamp((int)MathF.Round(pixels), 6, MaxRasterSize);
+        return px <= 40 ? px : (px + 3) / 4 * 4;
+    }
+
+    public Font Get(float pixels)
+    {
+        if (_path == null) return Raylib.GetFontDefault();
+        int size = Bucket(pixels);
+        if (_fonts.TryGetValue(size, out var font)) return font;
+        if (_fonts.Count >= MaxFonts)
+        {
+            int old = _age.Dequeue();
+            Raylib.UnloadFont(_fonts[old]);
+            _fonts.Remove(old);
+        }
+        font = Raylib.LoadFontEx(_path, size, _codepoints, _codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _fonts[size] = font;
+        _age.Enqueue(size);
+        return font;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _fonts.Values) Raylib.UnloadFont(f);
+        _fonts.Clear();
+    }
+}

@@ -1,0 +1,100 @@
+using Floebreak.Platform;
+using Raylib_cs;
+
+namespace Floebreak.Desktop.Window;
+
+/// <summary>
+/// Meshes and pictures uploaded to the GPU once, on first use, and kept with the engine's data through its
+/// host handle; everything is released at unload.
+/// </summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    private sealed class GpuMesh(Mesh mesh)
+    {
+        public Mesh Mesh = mesh;
+    }
+
+    private sealed class GpuTexture(Texture2D texture)
+    {
+        public Texture2D Texture = texture;
+    }
+
+    private readonly List<MeshData> _meshes = [];
+    private readonly List<TextureData> _textures = [];
+
+    public Texture2D White { get; } = new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public Mesh Get(MeshData data)
+    {
+        if (data.HostHandle is GpuMesh m) return m.Mesh;
+        var mesh = Upload(data);
+        data.HostHandle = new GpuMesh(mesh);
+        _meshes.Add(data);
+        return mesh;
+    }
+
+    public Texture2D Get(TextureData? data)
+    {
+        if (data == null) return White;
+        if (data.HostHandle is GpuTexture t) return t.Texture;
+        Texture2D tex;
+        fixed (byte* p = data.Rgba)
+        {
+            var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        data.HostHandle = new GpuTexture(tex);
+        _textures.Add(data);
+        return tex;
+    }
+
+    private static Mesh Upload(MeshData d)
+    {
+        var mesh = new Mesh(d.Positions.Length, d.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<System.Numerics.Vector3>();
+        var n = mesh.NormalsAs<System.Numerics.Vector3>();
+        var uv = mesh.TexCoordsAs<System.Numerics.Vector2>();
+        d.Positions.CopyTo(v);
+        d.Normals.CopyTo(n);
+        d.Uvs.CopyTo(uv);
+        d.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        if (d.Colors != null)
+        {
+            mesh.AllocColors();
+            var c = mesh.ColorsAs<Raylib_cs.Color>();
+            for (int i = 0; i < d.Colors.Length; i++) c[i] = Colors.ToRaylib(d.Colors[i]);
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var d in _meshes)
+        {
+            if (d.HostHandle is GpuMesh m) Raylib.UnloadMesh(m.Mesh);
+            d.HostHandle = null;
+        }
+        foreach (var d in _textures)
+        {
+            if (d.HostHandle is GpuTexture t) Raylib.UnloadTexture(t.Texture);
+            d.HostHandle = null;
+        }
+        _meshes.Clear();
+        _textures.Clear();
+    }
+}

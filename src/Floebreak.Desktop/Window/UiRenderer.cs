@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Floebreak.Platform;
+using Raylib_cs;
+
+namespace Floebreak.Desktop.Window;
+
+/// <summary>
+/// Draws the UI canvas over the scene, back to front: images (with fill amounts), then texts with a soft
+/// outline, in the looks of the controls they belong to.
+/// </summary>
+internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
+{
+    private const int RadialSegments = 48;
+
+    private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = [];
+
+    public void Draw(Engine engine)
+    {
+        Rlgl.DisableBackfaceCulling();
+        var order = engine.Ui.DrawOrder();
+        float canvas = engine.Ui.CanvasScale;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var rect = order[i];
+            var go = rect.gameObject;
+            var img = go.GetComponent<UiImage>();
+            var text = go.GetComponent<UiText>();
+            if (img is not { Enabled: true } && (text is not { Enabled: true } || text.Text.Length == 0)) continue;
+            var look = ControlLook.Of(rect);
+            var area = look.Apply(rect.ScreenRect());
+            if (img is { Enabled: true }) DrawImage(img, area, look);
+            if (text is { Enabled: true } && text.Text.Length > 0) DrawText(text, area, canvas * look.Scale * rect.Scale, look);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawImage(UiImage img, RectF area, in ControlLook look)
+    {
+        var tint = Colors.ToRaylib(look.Apply(img.Tint));
+        if (tint.A == 0) return;
+        var tex = gpu.Get(img.Sprite?.Texture);
+        var dest = img.PreserveAspect && img.Sprite != null ? Fit(area, tex.Width, tex.Height) : area;
+        float fill = img.FillMethod == FillMethod.None ? 1f : img.FillAmount;
+        if (fill <= 0f) return;
+        switch (img.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * fill, tex.Height),
+                    new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height), Vector2.Zero, 0f, tint);
+                break;
+            case FillMethod.Vertical:
+                // Fills from the bottom up.
+                Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height * (1 - fill), tex.Width, tex.Height * fill),
+                    new Rectangle(dest.X, dest.Y + dest.Height * (1 - fill), dest.Width, dest.Height * fill), Vector2.Zero, 0f, tint);
+                break;
+            case FillMethod.Radial when fill < 1f:
+                DrawRadial(tex, dest, fill, tint);
+                break;
+            default:
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
+                    new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, tint);
+                break;
+        }
+    }
+
+    /// <summary>A clock-wise sweep from twelve o'clock over <paramref name="fill"/> of the full turn.</summary>
+    private static void DrawRadial(Texture2D tex, RectF r, float fill, Raylib_cs.Color tint)
+    {
+        var c = r.Center;
+        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
+        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
+        float end = fill * MathF.Tau;
+        // Quads with a repeated corner: rlgl starts a new, untextured batch when the mode changes to triangles.
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var prev = Edge(0f);
+        for (int i = 1; i <= segments; i++)
+        {
+            var next = Edge(end * i / segments);
+            Vertex(c);
+            Vertex(prev);
+            Vertex(next);
+            Vertex(next);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        // The point where a ray from the centre at this angle leaves the rectangle.
+        Vector2 Edge(float angle)
+        {
+            var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+            float tx = MathF.Abs(d.X) < 1e-5f ? float.MaxValue : hw / MathF.Abs(d.X);
+            float ty = MathF.Abs(d.Y) < 1e-5f ? float.MaxValue : hh / MathF.Abs(d.Y);
+            return c + d * MathF.Min(tx, ty);
+        }
+
+        void Vertex(Vector2 p)
+        {
+            Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    private void DrawText(UiText text, RectF area, float scale, in ControlLook look)
+    {
+        float px = MathF.Max(1f, text.FontSize * scale);
+        var font = fonts.Get(px);
+        var layout = _layouts.GetOrCreateValue(text);
+        layout.Update(text.Text, font, px, area.Width);
+        var colour = look.Apply(text.Color);
+        var main = Colors.ToRaylib(colour);
+        if (main.A == 0) return;
+        var shadow = new Raylib_cs.Color((byte)8, (byte)20, (byte)40, (byte)(main.A * 0.6f));
+        float spacing = TextLayout.Spacing(px);
+        float lineHeight = px * 1.12f;
+        var lines = layout.Lines;
+        float y = area.Y + (area.Height - lineHeight * lines.Count) * 0.5f + (lineHeight - px) * 0.5f;
+        float o = MathF.Max(1f, px / 18f);
+        foreach (var line in lines)
+        {
+            float x = text.Align switch
+            {
+                TextAlign.Left => area.X,
+                TextAlign.Right => area.X + area.Width - line.Width,
+                _ => area.X + (area.Width - line.Width) * 0.5f,
+            };
+            fixed (byte* s = line.Utf8)
+            {
+                if (text.Outline)
+                {
+                    for (int k = 0; k < 8; k++)
+                    {
+                        var (dx, dy) = OutlineOffsets[k];
+                        Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x + dx * o, y + dy * o), px, spacing, shadow);
+                    }
+                }
+                Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x, y), px, spacing, main);
+            }
+            y += lineHeight;
+        }
+    }
+
+    private static readonly (float, float)[] OutlineOffsets =
+        [(-1, 0), (1, 0), (0, -1), (0, 1), (-0.7f, -0.7f), (0.7f, -0.7f), (-0.7f, 0.7f), (0.7f, 1.2f)];
+
+    private static RectF Fit(RectF r, int w, int h)
+    {
+        float s = MathF.Min(r.Width / w, r.Height / h);
+        float fw = w * s, fh = h * s;
+        return new RectF(r.X + (r.Width - fw) * 0.5f, r.Y + (r.Height - fh) * 0.5f, fw, fh);
+    }
+}

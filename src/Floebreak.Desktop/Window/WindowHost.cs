@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Floebreak.Desktop.Audio;
+using Floebreak.Desktop.CommandLine;
+using Floebreak.Desktop.Scripting;
+using Floebreak.Desktop.Session;
+using Raylib_cs;
+
+namespace Floebreak.Desktop.Window;
+
+/// <summary>
+/// The raylib window: Init, then Update and Draw each frame, then Unload. Update feeds the mouse and keys
+/// to the engine and steps it with the measured frame time (or the fixed one); Draw only reads the engine.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string Title = "Floebreak";
+
+    private readonly GameSession _session;
+    private readonly DesktopOptions _options;
+    private readonly Stopwatch _clock = new();
+    private FrameDriver? _driver;
+    private GpuCache? _gpu;
+    private SceneRenderer? _scene;
+    private FontCache? _fonts;
+    private UiRenderer? _ui;
+    private IDisposable? _audio;
+    private ScreenshotTaker? _screenshots;
+    private int _targetFps = -1;
+    private double _lastTick;
+    private bool _firstFrameShown;
+
+    private WindowHost(GameSession session, DesktopOptions options)
+    {
+        _session = session;
+        _options = options;
+    }
+
+    public static int Run(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        GameSession session;
+        try
+        {
+            session = GameSession.Create(options, options.Size ?? WindowSizing.Fallback, Console.Error);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"floebreak: {e.Message}");
+            return ExitCodes.Usage;
+        }
+        using (session)
+        using (var host = new WindowHost(session, options))
+        {
+            return host.Loop();
+        }
+    }
+
+    private int Loop()
+    {
+        if (!Init()) return ExitCodes.Failure;
+        int code = ExitCodes.Ok;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !_driver!.ShouldStop)
+            {
+                Update();
+                Draw();
+            }
+        }
+        catch (ScriptException e)
+        {
+            _session.Log.Info($"Script: {e.Message}");
+            code = ExitCodes.ScriptFailed;
+        }
+        _driver!.Finish();
+        if (_screenshots!.Failed > 0 && code == ExitCodes.Ok) code = ExitCodes.Failure;
+        Console.Error.WriteLine($"floebreak: peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+        return code;
+    }
+
+    private bool Init()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        var (w0, h0) = _options.Size ?? WindowSizing.Fallback;
+        Raylib.InitWindow(w0, h0, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _session.Log.Info("Window: could not open a window (is there a display?)");
+            return false;
+        }
+        if (_options.Size == null)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            var (w, h) = WindowSizing.Initial(null, mw, mh);
+            Raylib.SetWindowSize(w, h);
+            if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+        }
+        Raylib.SetWindowMinSize(120, 160);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // Esc pauses the game; closing is the window's own business.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var audio = RaylibAudioBackend.Create(_session.Log, () => _session.Engine.Time.FrameCount);
+        _session.UseAudio(audio);
+        _audio = audio as IDisposable;
+
+        _gpu = new GpuCache();
+        _scene = new SceneRenderer(_gpu);
+        string? fontPath = SystemFont.Find();
+        if (fontPath == null) _session.Log.Info("Window: no TrueType font found; using raylib's font");
+        _fonts = new FontCache(fontPath);
+        _ui = new UiRenderer(_gpu, _fonts);
+        _screenshots = new ScreenshotTaker(_options.Screenshots, _session.Log);
+
+        SyncScreen();
+        _driver = new FrameDriver(_session, _options, Raylib.ToggleBorderlessWindowed);
+        _session.Boot();
+        _clock.Start();
+        return true;
+    }
+
+    private void Update()
+    {
+        var engine = _session.Engine;
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = _options.FixedDt ? _options.Dt : (float)(_lastTick == 0 ? 1.0 / Math.Max(1, engine.Time.TargetFrameRate) : now - _lastTick);
+        _lastTick = now;
+        if (engine.Time.TargetFrameRate != _targetFps)
+        {
+            _targetFps = engine.Time.TargetFrameRate;
+            Raylib.SetTargetFPS(_targetFps);
+        }
+        SyncScreen();
+        PointerInput.Poll(_driver!.Input, _driver.Keys);
+        _driver.BeforeStep(dt);
+        engine.Step(dt);
+        _driver.AfterStep();
+    }
+
+    private void Draw()
+    {
+        var engine = _session.Engine;
+        Raylib.BeginDrawing();
+        var bg = engine.MainCamera?.Background ?? Platform.Color.Black;
+        Raylib.ClearBackground(Colors.ToRaylib(bg.WithAlpha(1f)));
+        _scene!.Draw(engine);
+        _ui!.Draw(engine);
+        _screenshots!.Capture(_driver!.Time);
+        Raylib.EndDrawing();
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Console.Error.WriteLine($"floebreak: first frame after {since.TotalMilliseconds:0} ms");
+        }
+    }
+
+    private void SyncScreen()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var screen = _session.Engine.Screen;
+        if (w > 0 && h > 0 && (w != screen.Width || h != screen.Height)) screen.Resize(w, h);
+    }
+
+    public void Dispose()
+    {
+        _fonts?.Dispose();
+        _scene?.Dispose();
+        _gpu?.Dispose();
+        _audio?.Dispose();
+        _driver?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}
