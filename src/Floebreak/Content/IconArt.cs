@@ -37,6 +37,21 @@ internal static class IconArt
         return c;
     }
 
+    /// <summary>A paw print: the run's rescued animals.</summary>
+    public static Canvas2D Paw()
+    {
+        var c = new Canvas2D(Size, Size);
+        var paw = Shapes.Union(
+            Shapes.Ellipse(new Vector2(64f, 84f), 30f, 25f),
+            Shapes.Ellipse(new Vector2(28f, 50f), 12f, 15f),
+            Shapes.Ellipse(new Vector2(50f, 30f), 12f, 16f),
+            Shapes.Ellipse(new Vector2(78f, 30f), 12f, 16f),
+            Shapes.Ellipse(new Vector2(100f, 50f), 12f, 15f));
+        c.Fill(Move(paw, new Vector2(1.5f, 3f)), ArtStyle.Shadow, 3f);
+        c.Fill(paw, Color.White);
+        return c;
+    }
+
     public static Canvas2D Star()
     {
         var c = new Canvas2D(Size, Size);

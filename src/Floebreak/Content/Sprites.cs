@@ -23,6 +23,7 @@ public static class Sprites
     private static readonly Lazy<Sprite> snowflake = Make("Snowflake", UiArt.Snowflake);
     private static readonly Lazy<Sprite> mist = Make("Mist", UiArt.Mist);
     private static readonly Lazy<Sprite> star = Make("Star", IconArt.Star);
+    private static readonly Lazy<Sprite> paw = Make("Paw", IconArt.Paw);
     private static readonly Lazy<Sprite> starOutline = Make("StarOutline", IconArt.StarOutline);
     private static readonly Lazy<Sprite> soundOn = Make("SoundOn", () => IconArt.Sound(on: true));
     private static readonly Lazy<Sprite> soundOff = Make("SoundOff", () => IconArt.Sound(on: false));
@@ -35,6 +36,7 @@ public static class Sprites
     private static readonly Lazy<Sprite> waterRipples = Make("WaterRipples", UiArt.WaterRipples);
 
     public static Sprite CoinIcon => coinIcon.Value;
+    public static Sprite Paw => paw.Value;
     public static Sprite PauseIcon => pauseIcon.Value;
     public static Sprite PlayIcon => playIcon.Value;
 

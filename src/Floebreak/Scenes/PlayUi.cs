@@ -44,7 +44,7 @@ internal static class PlayUi
         u.animalRescueImageCoin = coinIcon;
         u.animalRescueTextMeshHUD = Label(e, t, "Coins", "x 0 ", 44, V(1, 0), V(-80, 62), V(150, 60), TextAlign.Left);
 
-        Image(e, t, "Animal Icon", Sprites.SwipeIcon, V(1, 0), V(-190, 128), V(50, 50));
+        Image(e, t, "Animal Icon", Sprites.Paw, V(1, 0), V(-190, 128), V(50, 50));
         u.animalSecureTextMesh = Label(e, t, "Animals", "x 0", 36, V(1, 0), V(-80, 128), V(150, 50), TextAlign.Left);
 
         var pause = Button(e, t, "Pause Button", "", nameof(Utility.PauseGame), u.PauseGame, V(0, 0), V(70, 70), V(84, 84), ButtonBlue);
@@ -145,7 +145,7 @@ internal static class PlayUi
         u.scoreText = Label(e, card, "Score", "0", 64, V(0.5f, 0), V(120, 190), V(240, 80), TextAlign.Right);
         Label(e, card, "Best Caption", "Best", 40, V(0.5f, 0), V(-130, 280), V(240, 60), TextAlign.Left, Ice);
         u.bestText = Label(e, card, "Best", "0", 64, V(0.5f, 0), V(120, 280), V(240, 80), TextAlign.Right);
-        Image(e, card, "Animal Icon", Sprites.SwipeIcon, V(0.5f, 0), V(-200, 370), V(56, 56));
+        Image(e, card, "Animal Icon", Sprites.Paw, V(0.5f, 0), V(-200, 370), V(56, 56));
         Label(e, card, "Animals Caption", "Rescued", 40, V(0.5f, 0), V(-50, 370), V(200, 60), TextAlign.Left, Ice);
         u.animalSecureText = Label(e, card, "Animals", "0", 56, V(0.5f, 0), V(120, 370), V(240, 70), TextAlign.Right);
 

@@ -26,6 +26,7 @@ public sealed class SpriteTests
         ["Snowflake"] = (() => Sprites.Snowflake, 64, 64, Fill.Transparent),
         ["Mist"] = (() => Sprites.Mist, 256, 256, Fill.Transparent),
         ["Star"] = (() => Sprites.Star, 128, 128, Fill.Transparent),
+        ["Paw"] = (() => Sprites.Paw, 128, 128, Fill.Transparent),
         ["StarOutline"] = (() => Sprites.StarOutline, 128, 128, Fill.Transparent),
         ["SoundOn"] = (() => Sprites.SoundOn, 128, 128, Fill.Transparent),
         ["SoundOff"] = (() => Sprites.SoundOff, 128, 128, Fill.Transparent),
