@@ -46,6 +46,10 @@ internal static class UiFactory
         var img = go.AddComponent<UiImage>();
         img.Sprite = sprite ?? Sprites.RoundedPanel;
         img.Tint = tint;
+        // The panel and bar pictures have rounded ends of 32 and 30 pixels; slicing keeps them round.
+        if (img.Sprite == Sprites.RoundedPanel) img.SliceBorder = new System.Numerics.Vector4(40);
+        else if (img.Sprite == Sprites.Bar) img.SliceBorder = new System.Numerics.Vector4(32, 0, 32, 0);
+        img.SliceScale = MathF.Min(0.75f, MathF.Min(size.X, size.Y) / 100f);
         return go;
     }
 
