@@ -1,0 +1,142 @@
+using Floebreak.Content;
+using Floebreak.Interactions;
+using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Services;
+using Floebreak.Tests.Game.Support;
+using Floebreak.Track;
+
+namespace Floebreak.Tests.Game;
+
+[Collection("Sequential")]
+public sealed class HardBlockTests
+{
+    private static readonly string[] RotationFlags = ["RotateLeftRight", "RotateFrontBack", "RotateRndomly", "RotateAround"];
+
+    /// <summary>A run in motion with a hard block in front of every ice block, close enough to press.</summary>
+    private static (PlayHarness P, GameObject Hard) Run(int? sound = null, float z = -8f)
+    {
+        var p = new PlayHarness(presetPrefs: s =>
+        {
+            if (sound is int v) s.SetInt("Sound", v);
+        });
+        p.StartRun();
+        var hard = p.AddHardBlock(z);
+        p.Host.Step();
+        return (p, hard);
+    }
+
+    private static bool IsSmashed(GameObject hard) =>
+        !hard.GetComponent<BoxCollider>()!.Enabled && hard.GetComponent<Animator>()!.GetBool("Play");
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Two_presses_a_fifth_of_a_second_apart_smash_the_block(int? sound, bool audible)
+    {
+        var (p, hard) = Run(sound);
+        var anim = hard.GetComponent<Animator>()!;
+        foreach (var flag in RotationFlags) anim.SetBool(flag, true);
+        var reports = p.RecordReports();
+
+        p.PressAtFrames(hard, 0, 12);
+
+        Assert.Equal(2, p.Utility.score);
+        Assert.Equal("2", p.Utility.scoreTextMesh!.Text);
+        Assert.True(IsSmashed(hard));
+        foreach (var flag in RotationFlags) Assert.False(anim.GetBool(flag), flag);
+        Assert.False(hard.GetComponent<DoubleTapScript>()!.firstTapDone);
+        // The shared effect on the game manager and the block's own smash, or neither with sound off.
+        Assert.Equal(audible ? 1 : 0, p.CountPlayed(Sounds.HardBlock.Name));
+        Assert.Equal(audible ? 1 : 0, p.Host.Played.Count(s => s.Source == hard.Name && s.Clip == Sounds.IceSmash.Name));
+        Assert.Equal(GameServiceIds.HardSmash.Select(id => (id, "1")), reports);
+    }
+
+    // Frame time of 1/16 s keeps every press well clear of the 0.3 s edge: 4 frames are 0.25 s, 5 are 0.3125 s.
+    [Theory]
+    [InlineData(new[] { 0, 4 }, true)]        // 0.25 s apart
+    [InlineData(new[] { 0, 8 }, false)]       // 0.5 s apart: the first has expired, the second starts anew
+    [InlineData(new[] { 0, 8, 10 }, true)]    // ... and a third 0.125 s later completes that new double tap
+    [InlineData(new[] { 0, 5, 7 }, false)]    // the press on the expiry frame is ignored, so the next one only starts anew
+    [InlineData(new[] { 0, 5, 7, 9 }, true)]
+    public void The_second_press_must_come_within_the_window(int[] frames, bool smashed)
+    {
+        var (p, hard) = Run();
+        p.Host.DeltaTime = 1f / 16;
+
+        p.PressAtFrames(hard, frames);
+
+        Assert.Equal(smashed, IsSmashed(hard));
+        Assert.Equal(smashed ? 2 : 0, p.Utility.score);
+    }
+
+    [Fact]
+    public void A_third_quick_press_finds_the_collider_off_and_does_not_arrive()
+    {
+        var (p, hard) = Run();
+
+        p.PressAtFrames(hard, 0, 4, 8);
+
+        Assert.Equal(2, p.Utility.score);
+        Assert.Equal(1, p.CountPlayed(Sounds.HardBlock.Name));
+        Assert.False(hard.GetComponent<DoubleTapScript>()!.firstTapDone);
+    }
+
+    [Fact]
+    public void While_time_stands_still_any_two_presses_are_a_double_tap()
+    {
+        var (p, hard) = Run();
+        p.Engine.Time.TimeScale = 0f;
+
+        p.PressAtFrames(hard, 0, 120);
+
+        Assert.True(IsSmashed(hard));
+        Assert.Equal(2, p.Utility.score);
+    }
+
+    [Fact]
+    public void A_hard_block_left_alone_opens_the_save_me_screen()
+    {
+        var (p, hard) = Run(z: -12f);
+
+        p.Host.StepUntil(() => p.Utility.currentScreen != GameScreens.PLAY, 2f, "the save-me screen");
+
+        Assert.Equal(GameScreens.SAVE_ME, p.Utility.currentScreen);
+        Assert.True(p.Utility.saveMeScreen!.ActiveInHierarchy);
+        Assert.False(Utility.isGameStart);
+        Assert.Equal(1, p.CountPlayed(Sounds.GameOver.Name));
+        Assert.InRange(hard.Transform.Position.Z, MoveForward.RecycleLine, DoubleTapScript.MissLine);
+    }
+
+    [Fact]
+    public void A_smashed_hard_block_passes_and_comes_back_armed()
+    {
+        var (p, hard) = Run(z: -12f);
+        p.PressAtFrames(hard, 0, 6);
+        Assert.True(IsSmashed(hard));
+
+        p.Host.StepUntil(() => hard.Transform.Position.Z > 0, 2f, "the smashed block's re-entry");
+
+        Assert.Equal(GameScreens.PLAY, p.Utility.currentScreen);
+        Assert.True(Utility.isGameStart);
+        Assert.Equal(0, p.CountPlayed(Sounds.GameOver.Name));
+        Assert.False(IsSmashed(hard));
+        Assert.True(hard.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(-19.5f, false)]
+    [InlineData(-20.5f, true)]
+    public void Only_a_block_that_leaves_the_view_at_z_minus_20_or_nearer_is_a_miss(float z, bool miss)
+    {
+        var (p, hard) = Run();
+        Assert.True(hard.GetComponent<Renderer>()!.IsVisible);
+
+        // Out past the side of the view at that distance, as a swaying block might.
+        PlayHarness.PlaceAt(hard, z, 60f);
+        p.Host.Step();
+        Assert.False(hard.GetComponent<Renderer>()!.IsVisible);
+        Assert.Equal(miss ? GameScreens.SAVE_ME : GameScreens.PLAY, p.Utility.currentScreen);
+    }
+}
