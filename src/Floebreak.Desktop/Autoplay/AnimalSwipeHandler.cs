@@ -14,7 +14,7 @@ public sealed class AnimalSwipeHandler : IBlockHandler
 
     public bool Handles(in TrackObjectView block) => block.Tag == Tag;
 
-    public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<string> covered)
+    public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<TrackObjectView> covered)
     {
         var start = PlayView.ScreenPoint(block);
         float dir = block.Sx < view.ScreenWidth * 0.5f ? -1f : 1f;
@@ -22,7 +22,7 @@ public sealed class AnimalSwipeHandler : IBlockHandler
         for (int i = 1; i <= Steps; i++)
             plan.Move(view.Now + i * StepSeconds, 0, start + new Vector2(dir * Distance * i / Steps, 0));
         plan.Up(view.Now + (Steps + 1) * StepSeconds, 0);
-        covered.Add(block.Name);
+        covered.Add(block);
         return true;
     }
 }

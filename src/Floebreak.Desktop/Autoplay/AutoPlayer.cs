@@ -20,6 +20,8 @@ public sealed class AutoPlayer
     /// <summary>Blocks are taken once they are in the bottom third of the screen, before they leave it.</summary>
     public const float ReachTop = 2f / 3f;
     public const float ReachBottom = 0.98f;
+    /// <summary>World units within which a block is taken for one already played.</summary>
+    public const float LaneTolerance = 0.3f;
 
     private readonly Engine _engine;
     private readonly InputChannel _input;
@@ -27,9 +29,10 @@ public sealed class AutoPlayer
     private readonly GesturePlan _plan = new();
     private readonly PlayView _view = new();
     private readonly List<int> _candidates = new(64);
-    private readonly List<string> _covered = new(4);
-    private readonly Dictionary<string, double> _nextChance = new(StringComparer.Ordinal);
+    private readonly List<TrackObjectView> _covered = new(4);
+    private readonly List<(TrackObjectView Block, double Until)> _recent = new(16);
     private double _nextControlPress;
+    private bool _fingersSettling;
 
     public AutoPlayer(Engine engine, InputChannel input, TrackSnapshot? snapshot = null)
     {
@@ -47,14 +50,19 @@ public sealed class AutoPlayer
     /// <summary>Looks and acts before the frame whose time will be <paramref name="frameTime"/>.</summary>
     public void Act(double frameTime)
     {
-        _plan.Run(frameTime, _input);
-        if (!_plan.IsIdle) return;
+        bool ran = _plan.Run(frameTime, _input);
+        // A finger lifted this frame or the last is still on its way up: the engine drops a press on it.
+        if (ran || !_plan.IsIdle || _fingersSettling)
+        {
+            _fingersSettling = ran || !_plan.IsIdle;
+            return;
+        }
         _view.Now = frameTime;
         _view.ScreenWidth = _engine.Screen.Width;
         _view.ScreenHeight = _engine.Screen.Height;
         _snapshot(_engine, _view.Blocks);
         if (!PlanForBlocks()) PressStartControl(frameTime);
-        _plan.Run(frameTime, _input);
+        _fingersSettling = _plan.Run(frameTime, _input);
     }
 
     private bool PlanForBlocks()
@@ -66,7 +74,7 @@ public sealed class AutoPlayer
         {
             var b = blocks[i];
             if (!b.Visible || b.Smashed || b.Sy < top || b.Sy > bottom || b.Sx < 0 || b.Sx > _view.ScreenWidth) continue;
-            if (_nextChance.TryGetValue(b.Name, out double next) && _view.Now < next) continue;
+            if (RecentlyPlayed(b)) continue;
             // Lowest on the screen first: it leaves soonest.
             int at = _candidates.Count;
             while (at > 0 && blocks[_candidates[at - 1]].Sy < b.Sy) at--;
@@ -80,9 +88,28 @@ public sealed class AutoPlayer
                 if (!handler.Handles(b)) continue;
                 _covered.Clear();
                 if (!handler.Plan(b, _view, _plan, _covered)) break;
-                foreach (var name in _covered) _nextChance[name] = _view.Now + handler.Cooldown;
+                foreach (var c in _covered) _recent.Add((c, _view.Now + handler.Cooldown));
                 return true;
             }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Blocks share names, so a block is known again by its kind and lane: same tag, nearly the same x, and
+    /// no farther along the track than when it was played.
+    /// </summary>
+    private bool RecentlyPlayed(in TrackObjectView b)
+    {
+        for (int i = _recent.Count - 1; i >= 0; i--)
+        {
+            var (seen, until) = _recent[i];
+            if (_view.Now >= until)
+            {
+                _recent.RemoveAt(i);
+                continue;
+            }
+            if (seen.Tag == b.Tag && MathF.Abs(seen.X - b.X) < LaneTolerance && b.Z <= seen.Z + LaneTolerance) return true;
         }
         return false;
     }

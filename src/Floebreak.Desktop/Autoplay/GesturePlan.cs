@@ -38,12 +38,15 @@ public sealed class GesturePlan
         Up(at, finger);
     }
 
-    public void Run(double frameTime, InputChannel input)
+    /// <summary>Applies the steps due by <paramref name="frameTime"/>; true when any was.</summary>
+    public bool Run(double frameTime, InputChannel input)
     {
         ArgumentNullException.ThrowIfNull(input);
+        bool ran = false;
         while (_next < _steps.Count && _steps[_next].Time <= frameTime + Scripting.ScriptPlayer.TimeTolerance)
         {
             var s = _steps[_next++];
+            ran = true;
             switch (s.Kind)
             {
                 case GestureKind.Down: input.Down(s.Finger, s.Position); break;
@@ -56,6 +59,7 @@ public sealed class GesturePlan
             _steps.Clear();
             _next = 0;
         }
+        return ran;
     }
 
     private void Add(GestureStep step)

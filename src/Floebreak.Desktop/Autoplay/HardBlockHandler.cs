@@ -10,12 +10,12 @@ public sealed class HardBlockHandler : IBlockHandler
 
     public bool Handles(in TrackObjectView block) => block.Tag == Tag && block.Colour != BlockColour.Red;
 
-    public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<string> covered)
+    public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<TrackObjectView> covered)
     {
         var p = PlayView.ScreenPoint(block);
         plan.Tap(view.Now, 0, p);
         plan.Tap(view.Now + SecondTapDelay, 0, p);
-        covered.Add(block.Name);
+        covered.Add(block);
         return true;
     }
 }

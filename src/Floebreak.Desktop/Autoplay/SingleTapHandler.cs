@@ -9,10 +9,10 @@ public sealed class SingleTapHandler : IBlockHandler
 
     public bool Handles(in TrackObjectView block) => block.Tag == Tag && block.Colour == BlockColour.Blue && !block.TapBoth;
 
-    public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<string> covered)
+    public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<TrackObjectView> covered)
     {
         plan.Tap(view.Now, 0, PlayView.ScreenPoint(block));
-        covered.Add(block.Name);
+        covered.Add(block);
         return true;
     }
 }

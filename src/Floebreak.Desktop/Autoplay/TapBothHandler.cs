@@ -15,7 +15,7 @@ public sealed class TapBothHandler : IBlockHandler
 
     public bool Handles(in TrackObjectView block) => block.TapBoth && block.Colour != BlockColour.Red;
 
-    public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<string> covered)
+    public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<TrackObjectView> covered)
     {
         var a = PlayView.ScreenPoint(block);
         Vector2 b;
@@ -23,7 +23,7 @@ public sealed class TapBothHandler : IBlockHandler
         if (partner >= 0)
         {
             b = PlayView.ScreenPoint(view.Blocks[partner]);
-            covered.Add(view.Blocks[partner].Name);
+            covered.Add(view.Blocks[partner]);
         }
         else
         {
@@ -34,7 +34,7 @@ public sealed class TapBothHandler : IBlockHandler
         plan.Down(view.Now, 1, b);
         plan.Tap(view.Now, 0, a);
         plan.Up(view.Now + HoldSeconds, 1);
-        covered.Add(block.Name);
+        covered.Add(block);
         return true;
     }
 
@@ -46,7 +46,8 @@ public sealed class TapBothHandler : IBlockHandler
         for (int i = 0; i < view.Blocks.Count; i++)
         {
             var o = view.Blocks[i];
-            if (!o.TapBoth || o.Smashed || !o.Visible || o.Name == block.Name) continue;
+            // Blocks share names, so the block itself is told apart by all it shows.
+            if (!o.TapBoth || o.Smashed || !o.Visible || o == block) continue;
             if (MathF.Abs(o.Sy - block.Sy) > rowTolerance) continue;
             float dx = MathF.Abs(o.Sx - block.Sx);
             if (dx < bestDx)

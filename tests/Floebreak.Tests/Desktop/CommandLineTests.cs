@@ -1,0 +1,86 @@
+using Floebreak.Desktop.CommandLine;
+
+namespace Floebreak.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    private static (ParseOutcome Outcome, string Out, string Err) Parse(string line)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (CommandLineParser.Parse(args, output, error), output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Every_option_is_read_into_the_options()
+    {
+        var (outcome, _, err) = Parse(
+            "--size 600x800 --fullscreen --vsync --data-dir d --seed -7 --scene 100 --prefs A=1,B=-2 --offline --mute " +
+            "--fixed-dt --dt 0.02 --seconds 3.5 --frames 40 --script s.txt --autoplay --dump-state - --dump-at 2,0.5 " +
+            "--screenshot a.png@1 --screenshot dir/b.png@2.25");
+        Assert.Equal("", err);
+        var o = Assert.IsType<DesktopOptions>(outcome.Options);
+        Assert.Equal((600, 800), o.Size);
+        Assert.True(o.Fullscreen && o.Vsync && o.Offline && o.Mute && o.FixedDt && o.Autoplay);
+        Assert.Equal(("d", -7, 100), (o.DataDir, o.Seed, o.Scene));
+        Assert.Equal([new("A", 1), new("B", -2)], o.Prefs);
+        Assert.Equal(0.02f, o.Dt);
+        Assert.Equal((3.5, 40), (o.Seconds, o.Frames));
+        Assert.Equal(("s.txt", "-"), (o.ScriptPath, o.DumpPath));
+        Assert.Equal([0.5, 2.0], o.DumpAt);
+        Assert.Equal([new ScreenshotRequest("a.png", 1), new ScreenshotRequest("dir/b.png", 2.25)], o.Screenshots);
+    }
+
+    [Fact]
+    public void Defaults_are_a_fitted_window_at_sixty_frames_a_second()
+    {
+        var o = Parse("").Outcome.Options!;
+        Assert.Null(o.Size);
+        Assert.Equal(1f / 60f, o.Dt);
+        Assert.False(o.Headless);
+        Assert.Equal((768, 1024), o.HeadlessSize);
+        Assert.Empty(o.Prefs);
+    }
+
+    [Theory]
+    [InlineData("--size 12", "--size")]
+    [InlineData("--size 768x", "--size")]
+    [InlineData("--size 8x8", "--size")]
+    [InlineData("--seed x", "--seed")]
+    [InlineData("--scene -1", "--scene")]
+    [InlineData("--prefs A", "--prefs")]
+    [InlineData("--prefs A=1,=2", "--prefs")]
+    [InlineData("--prefs A=1.5", "--prefs")]
+    [InlineData("--dt 0", "--dt")]
+    [InlineData("--dt 0.5", "--dt")]
+    [InlineData("--dt nan", "--dt")]
+    [InlineData("--seconds -1", "--seconds")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--dump-state x --dump-at 1,-2", "--dump-at")]
+    [InlineData("--dump-at 1", "--dump-at")]
+    [InlineData("--screenshot a.png", "--screenshot")]
+    [InlineData("--screenshot a.jpg@1", "--screenshot")]
+    [InlineData("--screenshot a.png@soon", "--screenshot")]
+    [InlineData("--headless --screenshot a.png@1", "--screenshot")]
+    [InlineData("--headless --fullscreen", "--fullscreen")]
+    [InlineData("--bogus", "--bogus")]
+    public void A_bad_value_is_refused_with_one_line_naming_the_option(string line, string option)
+    {
+        var (outcome, _, err) = Parse(line);
+        Assert.Null(outcome.Options);
+        Assert.Equal(ExitCodes.Usage, outcome.ExitCode);
+        Assert.Contains(option, err, StringComparison.Ordinal);
+        Assert.Single(err.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_cleanly()
+    {
+        var (outcome, output, _) = Parse("--help");
+        Assert.Null(outcome.Options);
+        Assert.Equal(ExitCodes.Ok, outcome.ExitCode);
+        foreach (var name in new[] { "--size", "--headless", "--script", "--dump-state", "--dump-at", "--screenshot", "--prefs", "--autoplay" })
+            Assert.Contains(name, output, StringComparison.Ordinal);
+    }
+}

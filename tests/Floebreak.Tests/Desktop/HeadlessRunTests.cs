@@ -1,0 +1,141 @@
+using System.Text.Json;
+using Floebreak.Desktop.CommandLine;
+using Floebreak.Desktop.Demo;
+using Floebreak.Desktop.Headless;
+using Floebreak.Desktop.Session;
+
+namespace Floebreak.Tests.Desktop;
+
+[Collection("Sequential")]
+public sealed class HeadlessRunTests
+{
+    private static DesktopOptions Options(TempFolder dir, string? script = null) => new()
+    {
+        Headless = true,
+        DataDir = dir.File("data"),
+        ScriptPath = script == null ? null : Write(dir.File("moves.txt"), script),
+        DumpPath = dir.File("dump.jsonl"),
+    };
+
+    private static string Write(string path, string text)
+    {
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static JsonElement[] Lines(string path) =>
+        File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+
+    [Fact]
+    public void The_same_seed_script_and_dt_give_byte_identical_dumps()
+    {
+        using var dir = new TempFolder();
+        const string script = """
+            0.5 click TapToStart
+            1.0 tap 384 760
+            1.3 swipe 200 700 420 700 0.1
+            2.0 key Escape
+            """;
+        var options = Options(dir, script) with { Seed = 42, Seconds = 3, DumpAt = [1, 2] };
+        byte[] Run()
+        {
+            if (Directory.Exists(options.DataDir)) Directory.Delete(options.DataDir!, recursive: true);
+            var result = HeadlessRunner.Run(options, null);
+            Assert.Equal(ExitCodes.Ok, result.ExitCode);
+            return File.ReadAllBytes(options.DumpPath!);
+        }
+        var first = Run();
+        var second = Run();
+        Assert.Equal(first, second);
+        var lines = Lines(options.DumpPath!);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal([60, 120, 180], lines.Select(l => l.GetProperty("frame").GetInt32()));
+    }
+
+    [Fact]
+    public void Dumps_start_with_the_host_fields_and_end_with_controls_prefs_and_log()
+    {
+        using var dir = new TempFolder();
+        var options = Options(dir) with { Scene = DemoScene.BuildIndex, Frames = 3, Prefs = [new("Volume", 7)] };
+        Assert.Equal(ExitCodes.Ok, HeadlessRunner.Run(options, null).ExitCode);
+        var dump = Assert.Single(Lines(options.DumpPath!));
+        var names = dump.EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal(["frame", "time", "scene"], names.Take(3));
+        Assert.Equal(["controls", "prefs", "log"], names.TakeLast(3));
+        Assert.Equal(3, dump.GetProperty("frame").GetInt32());
+        Assert.Equal(DemoScene.BuildIndex, dump.GetProperty("scene").GetInt32());
+        Assert.Equal(7, dump.GetProperty("prefs").GetProperty("Volume").GetInt32());
+        Assert.Contains("PauseGame", dump.GetProperty("controls").EnumerateArray().Select(c => c.GetString()));
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.StartsWith("Scene loaded: 100", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(29, false)]
+    [InlineData(30, true)]
+    public void An_event_applies_on_the_first_frame_at_or_after_its_time(int frames, bool down)
+    {
+        using var dir = new TempFolder();
+        var options = Options(dir, "0.5 down 0 10 10") with { Scene = DemoScene.BuildIndex, Frames = frames };
+        var result = HeadlessRunner.Run(options, null);
+        Assert.Equal(down, result.Engine!.Input.IsFingerDown(0));
+    }
+
+    [Fact]
+    public void A_scripted_click_goes_through_the_control_and_a_missing_one_stops_the_run_with_code_3()
+    {
+        using var dir = new TempFolder();
+        var options = Options(dir, "0.2 click PauseGame\n0.5 click PauseGame") with { Scene = DemoScene.BuildIndex, Seconds = 2 };
+        var result = HeadlessRunner.Run(options, null);
+        Assert.Equal(ExitCodes.ScriptFailed, result.ExitCode);
+        Assert.Contains("moves.txt:2: click PauseGame", result.Error, StringComparison.Ordinal);
+        // The first click paused the demo, so its pause control is gone and the resume control is shown.
+        Assert.Equal(0f, result.Engine!.Time.TimeScale);
+        Assert.Contains("ResumeGame", result.Error, StringComparison.Ordinal);
+        var final = Lines(options.DumpPath!)[^1];
+        Assert.Equal(0, final.GetProperty("timeScale").GetInt32());
+    }
+
+    [Fact]
+    public void A_tap_where_the_camera_shows_a_blue_block_smashes_it()
+    {
+        using var dir = new TempFolder();
+        var options = Options(dir) with { Scene = DemoScene.BuildIndex, DumpPath = null };
+        using var session = GameSession.Create(options, options.HeadlessSize, null);
+        using var driver = new FrameDriver(session, options);
+        var engine = session.Engine;
+        session.Boot();
+        engine.Step(options.Dt);
+        var blocks = new List<DemoBlock>();
+        engine.FindAll(blocks);
+        var cam = engine.MainCamera!;
+        // The nearest blue block still wholly in view.
+        var target = blocks.Where(b => !b.IsRed && b.transform.Position.Z > -10)
+            .OrderBy(b => b.transform.Position.Z).First();
+        // Where it will be after the next frame's move, at the middle of its collider.
+        var centre = target.transform.Position + new System.Numerics.Vector3(0, 0.48f, -6f * options.Dt);
+        var p = cam.WorldToScreenPoint(centre);
+        driver.Input.Tap(0, new System.Numerics.Vector2(p.X, p.Y));
+        engine.Step(options.Dt);
+        Assert.True(target.Smashed);
+        Assert.Equal(1, target.Track!.Score);
+    }
+
+    [Fact]
+    public void An_unknown_start_scene_is_refused_before_anything_runs()
+    {
+        using var dir = new TempFolder();
+        var result = HeadlessRunner.Run(Options(dir) with { Scene = 57 }, null);
+        Assert.Equal(ExitCodes.Usage, result.ExitCode);
+        Assert.Contains("--scene", result.Error, StringComparison.Ordinal);
+        Assert.False(File.Exists(dir.File("dump.jsonl")));
+    }
+
+    [Fact]
+    public void An_unreadable_script_is_refused_naming_its_line()
+    {
+        using var dir = new TempFolder();
+        var result = HeadlessRunner.Run(Options(dir, "0 tap 1 2\n1 tap one 2"), null);
+        Assert.Equal(ExitCodes.Usage, result.ExitCode);
+        Assert.Contains("moves.txt:2:", result.Error, StringComparison.Ordinal);
+    }
+}
