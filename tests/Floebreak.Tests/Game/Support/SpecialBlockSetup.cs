@@ -28,7 +28,7 @@ internal static class SpecialBlockSetup
         p.OnTrack(p.Engine.Instantiate(Factory().animalBlockTemplates[animal]), z, x);
 
     /// <summary>
-    /// A tap-both pair at world z: the recycling's double-block placement on the nearest initial block,
+    /// A tap-both pair at world z: the recycling's double-block placement on the nearest recycling block,
     /// both halves then painted blue and marked as a pair (the one draw in four that makes a pair). The
     /// far block is left as it was, so later recycling does not land next to the pair.
     /// </summary>
@@ -37,6 +37,7 @@ internal static class SpecialBlockSetup
         var u = p.Utility;
         var far = u.lastPosition;
         var blocks = p.Blocks(Tags.IceBlock);
+        blocks.RemoveAll(b => b.GetComponent<SingleCubesRepositioning>() == null);
         blocks.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
         var left = blocks[0];
         var recycling = left.GetComponent<SingleCubesRepositioning>()!;
