@@ -14,12 +14,12 @@ namespace Floebreak.Tests.Game.Support;
 /// </summary>
 public sealed class PlayHarness
 {
-    public PlayHarness(int seed = 1, int width = 768, int height = 1024, ISettingsStore? prefs = null, Action<ISettingsStore>? presetPrefs = null)
+    public PlayHarness(int seed = 1, int width = 768, int height = 1024, ISettingsStore? prefs = null, Action<ISettingsStore>? presetPrefs = null, GameConfig? config = null)
     {
         var store = prefs ?? new MemorySettingsStore();
         presetPrefs?.Invoke(store);
         Host = new TestHost(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Prefs = store });
-        FloebreakGame.Install(Host.Engine, new GameConfig());
+        FloebreakGame.Install(Host.Engine, config ?? new GameConfig());
         Host.Boot(FloebreakGame.PlayScene);
         Host.Step();
     }
@@ -78,4 +78,40 @@ public sealed class PlayHarness
     }
 
     public TouchHandler Handler(GameObject block) => block.GetComponent<TouchHandler>()!;
+
+    /// <summary>Single blocks, nearest the camera first.</summary>
+    public List<GameObject> BlocksByZ()
+    {
+        var list = Blocks(Tags.IceBlock);
+        list.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
+        return list;
+    }
+
+    /// <summary>Paints every single block on the track; all red, nothing on the track can be missed.</summary>
+    public void PaintAll(bool blue)
+    {
+        foreach (var block in Blocks(Tags.IceBlock)) Paint(block, blue);
+    }
+
+    /// <summary>The games service the scene's achievement manager reports to.</summary>
+    public IGamesService GamesService => Engine.Services.Get<IGamesService>() ?? throw new InvalidOperationException("no games service");
+
+    /// <summary>The steps the games service holds for an achievement; 0 when it has none.</summary>
+    public int StepsOf(string achievementId)
+    {
+        foreach (var a in GamesService.Achievements())
+            if (a.Id == achievementId) return a.Steps;
+        return 0;
+    }
+
+    /// <summary>The background music's audio source.</summary>
+    public AudioSource Music => Host.Get<AudioSource>("BackgroundMusic");
+
+    /// <summary>Every log line written from now on.</summary>
+    public List<string> RecordLog()
+    {
+        var lines = new List<string>();
+        Host.Log.LineWritten += lines.Add;
+        return lines;
+    }
 }
