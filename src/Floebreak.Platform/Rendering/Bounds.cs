@@ -15,10 +15,9 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public Bounds Transformed(in Matrix4x4 m)
     {
         var c = Vector3.Transform(Center, m);
-        var e = new Vector3(
-            MathF.Abs(m.M11) * Extents.X + MathF.Abs(m.M21) * Extents.Y + MathF.Abs(m.M31) * Extents.Z,
-            MathF.Abs(m.M12) * Extents.X + MathF.Abs(m.M22) * Extents.Y + MathF.Abs(m.M32) * Extents.Z,
-            MathF.Abs(m.M13) * Extents.X + MathF.Abs(m.M23) * Extents.Y + MathF.Abs(m.M33) * Extents.Z);
+        var e = Vector3.Abs(new Vector3(m.M11, m.M12, m.M13)) * Extents.X
+            + Vector3.Abs(new Vector3(m.M21, m.M22, m.M23)) * Extents.Y
+            + Vector3.Abs(new Vector3(m.M31, m.M32, m.M33)) * Extents.Z;
         return new Bounds(c, e);
     }
 }

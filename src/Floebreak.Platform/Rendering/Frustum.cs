@@ -21,21 +21,21 @@ public struct Frustum
     }
 
     public readonly bool Intersects(in Bounds b) =>
-        Inside(_near, b) && Inside(_far, b) && Inside(_left, b) && Inside(_right, b) && Inside(_top, b) && Inside(_bottom, b);
+        // Every plane is tested (no early out): it is cheaper than the branches for boxes that are in view.
+        Inside(_near, b) & Inside(_far, b) & Inside(_left, b) & Inside(_right, b) & Inside(_top, b) & Inside(_bottom, b);
 
     public readonly bool Contains(Vector3 p) =>
         Side(_near, p) >= 0 && Side(_far, p) >= 0 && Side(_left, p) >= 0 && Side(_right, p) >= 0 && Side(_top, p) >= 0 && Side(_bottom, p) >= 0;
 
     private static float Side(in Plane pl, Vector3 p) => Vector3.Dot(pl.Normal, p) + pl.D;
 
+    // The box corner farthest along the normal lies |n|·extents beyond the centre; if even that corner is
+    // behind the plane, the box is outside. Written out: the packed dot product is slow on some processors.
     private static bool Inside(in Plane pl, in Bounds b)
     {
-        // The box corner farthest along the normal; if even that is behind the plane, the box is outside.
         var n = pl.Normal;
-        var corner = new Vector3(
-            b.Center.X + (n.X >= 0 ? b.Extents.X : -b.Extents.X),
-            b.Center.Y + (n.Y >= 0 ? b.Extents.Y : -b.Extents.Y),
-            b.Center.Z + (n.Z >= 0 ? b.Extents.Z : -b.Extents.Z));
-        return Vector3.Dot(n, corner) + pl.D >= 0;
+        var c = b.Center;
+        var e = b.Extents;
+        return n.X * c.X + n.Y * c.Y + n.Z * c.Z + pl.D + MathF.Abs(n.X) * e.X + MathF.Abs(n.Y) * e.Y + MathF.Abs(n.Z) * e.Z >= 0;
     }
 }

@@ -71,16 +71,22 @@ public sealed class Transform
     {
         get
         {
-            ref readonly var m = ref LocalToWorldRef;
-            return new Vector3(m.M41, m.M42, m.M43);
+            // A moved object needs only its parent's matrix for its place; its own waits until asked.
+            if (_dirty) return Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldRef);
+            return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
         }
-        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocalRef);
     }
 
     public Quaternion Rotation
     {
         // Hamilton order: the local rotation applies first, then the parent's.
-        get => Parent == null ? _localRotation : Parent.Rotation * _localRotation;
+        get
+        {
+            if (Parent == null) return _localRotation;
+            var parent = Parent.Rotation;
+            return _localRotation.IsIdentity ? parent : parent * _localRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -99,7 +105,9 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocal
+    public Matrix4x4 WorldToLocal => WorldToLocalRef;
+
+    internal ref readonly Matrix4x4 WorldToLocalRef
     {
         get
         {
@@ -109,30 +117,27 @@ public sealed class Transform
                 Matrix4x4.Invert(_localToWorld, out _worldToLocal);
                 _inverseDirty = false;
             }
-            return _worldToLocal;
+            return ref _worldToLocal;
         }
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldRef);
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalRef);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Moves along the object's own axes (scale is ignored, as for a direction).</summary>
     public void Translate(Vector3 delta)
     {
-        var worldDelta = Vector3.Transform(delta, Rotation);
-        if (Parent == null)
-        {
-            LocalPosition = _localPosition + worldDelta;
-        }
-        else
-        {
-            Position += worldDelta;
-        }
+        var rotation = Rotation;
+        TranslateWorld(rotation.IsIdentity ? delta : Vector3.Transform(delta, rotation));
     }
 
     /// <summary>Moves by a world-space offset.</summary>
-    public void TranslateWorld(Vector3 delta) => Position += delta;
+    public void TranslateWorld(Vector3 delta)
+    {
+        // An offset needs only the parent's turn and scale: no world place is read or rebuilt.
+        LocalPosition = _localPosition + (Parent == null ? delta : Vector3.TransformNormal(delta, Parent.WorldToLocalRef));
+    }
 
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the object keeps its world place.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -182,12 +187,31 @@ public sealed class Transform
 
     private void Rebuild()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.M41 = _localPosition.X;
-        local.M42 = _localPosition.Y;
-        local.M43 = _localPosition.Z;
-        _localToWorld = Parent == null ? local : local * Parent.LocalToWorldRef;
         _dirty = false;
         _inverseDirty = true;
+        // Most moving objects (a block's root) are neither turned nor scaled: only their place changes.
+        if (_localRotation.IsIdentity && _localScale == Vector3.One)
+        {
+            if (Parent == null)
+            {
+                _localToWorld = Matrix4x4.CreateTranslation(_localPosition);
+                return;
+            }
+            ref readonly var pm = ref Parent.LocalToWorldRef;
+            _localToWorld = pm;
+            _localToWorld.Translation = Vector3.Transform(_localPosition, pm);
+            return;
+        }
+        // Scale, then turn: each row of the rotation scaled along its own axis (no full matrix product).
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        if (s != Vector3.One)
+        {
+            local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+            local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+            local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+        }
+        local.Translation = _localPosition;
+        _localToWorld = Parent == null ? local : local * Parent.LocalToWorldRef;
     }
 }
