@@ -4,6 +4,9 @@ namespace Floebreak.Benchmarks;
 
 public static class Program
 {
-    /// <summary>Runs the benchmarks the arguments pick (all of them with --filter '*').</summary>
+    /// <summary>
+    /// Runs the benchmarks the arguments pick:
+    /// <c>dotnet run -c Release --project bench/Floebreak.Benchmarks -- --filter '*'</c>.
+    /// </summary>
     public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }
