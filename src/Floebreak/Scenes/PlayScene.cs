@@ -55,7 +55,6 @@ public static class PlayScene
         factory.hardBlockTemplate = BlockTemplates.Hard(m);
         factory.animalBlockTemplates = BlockTemplates.Animals(m);
 
-        EnsureBackgroundMusic(e);
         EnsureAchievementManager(e);
 
         var manager = e.CreateObject("GameManager");
@@ -76,6 +75,8 @@ public static class PlayScene
         rays.animator = u.bonus?.GetComponent<Animator>();
 
         Scenery.Build(e, m);
+        // Last, so the music can finish synthesising while the rest is built.
+        EnsureBackgroundMusic(e);
     }
 
     private static void EnsureBackgroundMusic(Engine e)

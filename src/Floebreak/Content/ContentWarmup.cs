@@ -1,0 +1,40 @@
+namespace Floebreak.Content;
+
+/// <summary>
+/// Starts building the slow content (the music, the painted sprites, the effects) on worker threads, so
+/// the first scene does not wait for each piece in turn. Every piece is a thread-safe lazy value that
+/// depends on nothing but its own code, so who builds it first does not change what it is.
+/// </summary>
+public static class ContentWarmup
+{
+    private static int _started;
+
+    public static void Start()
+    {
+        if (Interlocked.Exchange(ref _started, 1) == 1) return;
+        Task.Run(() => _ = Sounds.Music);
+        Task.Run(() =>
+        {
+            foreach (var clip in Sounds.GameEffects) _ = clip;
+            _ = Sounds.IceSmash;
+            _ = Sounds.NewBest;
+        });
+        Task.Run(() =>
+        {
+            _ = Sprites.RoundedPanel;
+            _ = Sprites.Bar;
+            _ = Sprites.CoinIcon;
+            _ = Sprites.Paw;
+            _ = Sprites.Star;
+            _ = Sprites.Digits;
+        });
+        Task.Run(() =>
+        {
+            _ = Sprites.HandIcon;
+            _ = Sprites.VideoIcon;
+            _ = Sprites.PauseIcon;
+            _ = Sprites.Mist;
+            _ = Sprites.White;
+        });
+    }
+}
