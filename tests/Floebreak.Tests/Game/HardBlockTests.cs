@@ -1,3 +1,4 @@
+using System.Numerics;
 using Floebreak.Content;
 using Floebreak.Interactions;
 using Floebreak.Platform;
@@ -51,6 +52,12 @@ public sealed class HardBlockTests
         Assert.Equal(audible ? 1 : 0, p.CountPlayed(Sounds.HardBlock.Name));
         Assert.Equal(audible ? 1 : 0, p.Host.Played.Count(s => s.Source == hard.Name && s.Clip == Sounds.IceSmash.Name));
         Assert.Equal(GameServiceIds.HardSmash.Select(id => (id, "1")), reports);
+
+        // The player sees it burst: its parts fly off while the root stays on the track.
+        var part = hard.Transform.GetChild(0);
+        var rest = part.LocalPosition;
+        p.Host.StepSeconds(0.3f);
+        Assert.True(Vector3.Distance(rest, part.LocalPosition) > 0.3f);
     }
 
     // Frame time of 1/16 s keeps every press well clear of the 0.3 s edge: 4 frames are 0.25 s, 5 are 0.3125 s.
@@ -69,6 +76,23 @@ public sealed class HardBlockTests
 
         Assert.Equal(smashed, IsSmashed(hard));
         Assert.Equal(smashed ? 2 : 0, p.Utility.score);
+    }
+
+    [Fact]
+    public void A_press_on_a_hard_block_never_reaches_the_ice_block_behind_it()
+    {
+        var (p, hard) = Run();
+        var ice = p.AddSingle(hard.Transform.Position.Z + 0.5f, hard.Transform.Position.X, blue: true);
+        p.Host.Step();
+        var at = p.ScreenOf(ice);
+        Assert.True(p.Engine.Physics.Raycast(p.Engine.MainCamera!.ScreenPointToRay(at), out var first));
+        Assert.Same(hard, first.gameObject);
+
+        p.Host.Tap(at);
+
+        Assert.True(hard.GetComponent<DoubleTapScript>()!.firstTapDone);
+        Assert.True(ice.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(0, p.Utility.score);
     }
 
     [Fact]
@@ -95,10 +119,17 @@ public sealed class HardBlockTests
         Assert.Equal(2, p.Utility.score);
     }
 
-    [Fact]
-    public void A_hard_block_left_alone_opens_the_save_me_screen()
+    [Theory]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1920, 1080)]
+    public void A_hard_block_left_alone_opens_the_save_me_screen(int width, int height)
     {
-        var (p, hard) = Run(z: -12f);
+        var p = new PlayHarness(width: width, height: height);
+        p.StartRun();
+        var hard = p.AddHardBlock(-12f);
+        p.Host.Step();
 
         p.Host.StepUntil(() => p.Utility.currentScreen != GameScreens.PLAY, 2f, "the save-me screen");
 

@@ -165,8 +165,10 @@ public sealed class TapBothTests
         Assert.False(IsSmashed(left));
     }
 
-    [Fact]
-    public void A_red_block_under_a_resting_finger_is_an_error_when_the_other_finger_touches_down()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_red_block_under_a_resting_finger_is_an_error_when_the_other_finger_touches_down_or_lifts(bool byLift)
     {
         var (p, _, _) = Pair();
         var red = p.AddSingle(-3f, 0.2f, blue: false);
@@ -174,10 +176,13 @@ public sealed class TapBothTests
         // The finger rests on the track where the red block is about to come.
         var spot = p.Host.ScreenPointOf(new Vector3(0.2f, -5.5f, -6f));
         p.Host.Down(1, spot);
+        p.Host.Step();
+        if (byLift) p.Host.Down(0, SpecialBlockSetup.Sky);
         p.Host.StepUntil(() => red.Transform.Position.Z <= -5.8f, 1f, "the red block under the finger");
         Assert.Equal(GameScreens.PLAY, p.Utility.currentScreen);
 
-        p.Host.Down(0, SpecialBlockSetup.Sky);
+        if (byLift) p.Host.Up(0);
+        else p.Host.Down(0, SpecialBlockSetup.Sky);
         p.Host.Step();
 
         Assert.Equal(GameScreens.SAVE_ME, p.Utility.currentScreen);
