@@ -21,6 +21,10 @@ public sealed class InputState
         public long DownOrder;
         public TouchPhase Phase;
         public Vector2 Delta;
+        // Put down again before its lift was seen: it begins again once the lift has ended.
+        public bool PressAfterLift;
+        public bool LiftAfterPress;
+        public Vector2 PressPosition;
     }
 
     private readonly List<Finger> _fingers = new(4);
@@ -55,13 +59,17 @@ public sealed class InputState
         if (f == null || f.LiftRequested || f.Ended)
         {
             if (f != null && f.Ended) { _fingers.Remove(f); _pool.Push(f); }
-            else if (f != null) return; // lifted already this frame: the next press waits a frame
+            else if (f != null)
+            {
+                // Lifted already this frame: the new press begins the frame after the lift ends.
+                f.PressAfterLift = true;
+                f.LiftAfterPress = false;
+                f.PressPosition = position;
+                return;
+            }
             f = _pool.Count > 0 ? _pool.Pop() : new Finger();
             f.Id = id;
-            f.Position = f.LastPosition = position;
-            f.New = true;
-            f.LiftRequested = f.Ended = f.CapturedByUi = false;
-            f.DownOrder = _downOrder++;
+            Press(f, position);
             _fingers.Add(f);
             return;
         }
@@ -71,18 +79,20 @@ public sealed class InputState
     public void LiftFinger(int id)
     {
         var f = FindFinger(id);
-        if (f != null && !f.Ended) f.LiftRequested = true;
+        if (f == null || f.Ended) return;
+        if (f.PressAfterLift) f.LiftAfterPress = true;
+        else f.LiftRequested = true;
     }
 
     public bool IsFingerDown(int id)
     {
         var f = FindFinger(id);
-        return f != null && !f.Ended && !f.LiftRequested;
+        return f != null && ((!f.Ended && !f.LiftRequested) || (f.PressAfterLift && !f.LiftAfterPress));
     }
 
     public void LiftAll()
     {
-        foreach (var f in _fingers) if (!f.Ended) f.LiftRequested = true;
+        foreach (var f in _fingers) LiftFinger(f.Id);
     }
 
     // ---- engine side -----------------------------------------------------------------------------
@@ -92,11 +102,17 @@ public sealed class InputState
     {
         for (int i = _fingers.Count - 1; i >= 0; i--)
         {
-            if (_fingers[i].Ended)
+            var ended = _fingers[i];
+            if (!ended.Ended) continue;
+            if (ended.PressAfterLift)
             {
-                _pool.Push(_fingers[i]);
-                _fingers.RemoveAt(i);
+                bool lift = ended.LiftAfterPress;
+                Press(ended, ended.PressPosition);
+                ended.LiftRequested = lift;
+                continue;
             }
+            _pool.Push(ended);
+            _fingers.RemoveAt(i);
         }
         SortByDownOrder();
 
@@ -152,6 +168,15 @@ public sealed class InputState
     internal bool IsCaptured(int id) => FindFinger(id)?.CapturedByUi ?? false;
 
     internal void ClearFrameFlags() => PointerOverUi = IsCaptured(0);
+
+    private void Press(Finger f, Vector2 position)
+    {
+        f.Position = f.LastPosition = position;
+        f.New = true;
+        f.LiftRequested = f.Ended = f.CapturedByUi = false;
+        f.PressAfterLift = f.LiftAfterPress = false;
+        f.DownOrder = _downOrder++;
+    }
 
     private void RebuildTouches()
     {
