@@ -73,6 +73,25 @@ public sealed class TouchInputTests
         Assert.False(host.Input.PointerHeld);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // and lifted again before the frame: a whole second tap
+    public void APressRightAfterALiftInTheSameFrameBeginsOnceTheLiftEnded(bool liftAgain)
+    {
+        var host = Boot();
+        host.Down(0, 10, 10);
+        host.Step();
+        host.Up(0);
+        host.Down(0, 40, 50);
+        if (liftAgain) host.Up(0);
+        host.Step();
+        Assert.Equal("0:Ended 10,10 d0,0", Touches(host.Input));
+        host.Step();
+        Assert.Equal(("0:Began 40,50 d0,0", true), (Touches(host.Input), host.Input.PointerPressed));
+        host.Step();
+        Assert.Equal(liftAgain ? "0:Ended 40,50 d0,0" : "0:Stationary 40,50 d0,0", Touches(host.Input));
+    }
+
     [Fact]
     public void TouchesAreInTheOrderTheFingersWentDown()
     {

@@ -64,6 +64,25 @@ public sealed class TransformTests
         Near(new Vector3(5, 4, 0), child.Position);
     }
 
+    [Fact]
+    public void AnObjectTurnedOrScaledAndBackAgainIsPlacedRight()
+    {
+        var e = new TestHost().Engine;
+        var parent = Object(e, "Parent", new Vector3(0, 0, 5), new Vector3(0, 90, 0), scale: 2);
+        var child = Object(e, "Child", new Vector3(1, 0, 0), new Vector3(0, 90, 0), parent: parent);
+        var grandchild = Object(e, "Grandchild", new Vector3(0, 0, 1), Vector3.Zero, parent: child);
+        // Child turned 180° in all; its local +z is world −z, scaled by 2.
+        Near(new Vector3(0, 0, 1), grandchild.Position);
+
+        child.LocalRotation = Quaternion.Identity;
+        Near(new Vector3(2, 0, 3), grandchild.Position);
+        child.LocalScale = new Vector3(3);
+        Near(new Vector3(6, 0, 3), grandchild.Position);
+        child.LocalScale = Vector3.One;
+        Near(new Vector3(2, 0, 3), grandchild.Position);
+        Near(new Vector3(0, 0, 3), child.Position);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -57,6 +57,24 @@ public sealed class VisibilityTests
         Assert.Equal(1, probe.BecameInvisible);
     }
 
+    // A thin box beside the view at z 10 (whose half width there is 4.33): turned or stretched along x it
+    // reaches into the view.
+    [Theory]
+    [InlineData(0f, 1f, false)]
+    [InlineData(90f, 1f, true)]
+    [InlineData(0f, 20f, true)]
+    [InlineData(90f, 0.5f, false)]
+    public void ARenderersBoxTurnsAndScalesWithItsObject(float yaw, float scaleX, bool visible)
+    {
+        var (host, probe, renderer) = Boot(new Vector3(6, 0, 10), Vector3.Zero);
+        renderer.LocalBounds = new Bounds(Vector3.Zero, new Vector3(0.1f, 0.1f, 2f));
+        renderer.transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        renderer.transform.LocalScale = yaw == 0 ? new Vector3(scaleX, 1, 1) : new Vector3(1, 1, scaleX);
+        host.Step();
+        Assert.Equal(visible, renderer.IsVisible);
+        Assert.Equal(visible ? 1 : 0, probe.BecameVisible);
+    }
+
     [Fact]
     public void TurningARendererOffOrItsObjectInactiveCountsAsLeavingTheView()
     {
