@@ -29,14 +29,14 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
             if (img is not { Enabled: true } && (text is not { Enabled: true } || text.Text.Length == 0)) continue;
             var look = ControlLook.Of(rect);
             var area = look.Apply(rect.ScreenRect());
-            if (img is { Enabled: true }) DrawImage(img, area, look);
+            if (img is { Enabled: true }) DrawImage(img, area, look, canvas * look.Scale * rect.Scale);
             if (text is { Enabled: true } && text.Text.Length > 0) DrawText(text, area, canvas * look.Scale * rect.Scale, look);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawImage(UiImage img, RectF area, in ControlLook look)
+    private void DrawImage(UiImage img, RectF area, in ControlLook look, float scale)
     {
         var tint = Colors.ToRaylib(look.Apply(img.Tint));
         if (tint.A == 0) return;
@@ -58,10 +58,35 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
             case FillMethod.Radial when fill < 1f:
                 DrawRadial(tex, dest, fill, tint);
                 break;
+            case FillMethod.None when img.SliceBorder != Vector4.Zero:
+                DrawSliced(tex, img.SliceBorder, dest, img.SliceScale * scale, tint);
+                break;
             default:
                 Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
                     new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, tint);
                 break;
+        }
+    }
+
+    /// <summary>Nine-slice: corners keep their shape at <paramref name="cornerScale"/> pixels per sprite pixel; edges and middle stretch.</summary>
+    private static void DrawSliced(Texture2D tex, Vector4 border, RectF r, float cornerScale, Raylib_cs.Color tint)
+    {
+        // Corners never take more than half the rectangle, however small it is drawn.
+        float k = MathF.Min(cornerScale, MathF.Min(r.Width / MathF.Max(1f, border.X + border.Z), r.Height / MathF.Max(1f, border.Y + border.W)));
+        float sx0 = 0, sx1 = border.X, sx2 = tex.Width - border.Z, sx3 = tex.Width;
+        float sy0 = 0, sy1 = border.Y, sy2 = tex.Height - border.W, sy3 = tex.Height;
+        float dx0 = r.X, dx1 = r.X + border.X * k, dx2 = r.X + r.Width - border.Z * k, dx3 = r.X + r.Width;
+        float dy0 = r.Y, dy1 = r.Y + border.Y * k, dy2 = r.Y + r.Height - border.W * k, dy3 = r.Y + r.Height;
+        Span<float> sx = [sx0, sx1, sx2, sx3], sy = [sy0, sy1, sy2, sy3], dx = [dx0, dx1, dx2, dx3], dy = [dy0, dy1, dy2, dy3];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                float sw = sx[col + 1] - sx[col], sh = sy[row + 1] - sy[row];
+                float dw = dx[col + 1] - dx[col], dh = dy[row + 1] - dy[row];
+                if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0) continue;
+                Raylib.DrawTexturePro(tex, new Rectangle(sx[col], sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh), Vector2.Zero, 0f, tint);
+            }
         }
     }
 

@@ -16,6 +16,9 @@ internal static class BlockTemplates
     /// <summary>Bounds of a block's root renderer: what the camera's view checks see of it.</summary>
     public static readonly Bounds BlockBounds = new(Vector3.Zero, new Vector3(1f, 1f, 1f));
 
+    /// <summary>Animals are drawn larger than life so they read at a glance on the track.</summary>
+    private const float AnimalScale = 1.45f;
+
     public static Template Single(SceneMaterials m) => new("IceBlock", e =>
     {
         var root = e.CreateObject("IceBlock");
@@ -82,23 +85,27 @@ internal static class BlockTemplates
 
         var floe = e.CreateObject("Floe", root.Transform);
         floe.Transform.LocalPosition = new Vector3(0, -0.8f - Meshes.FloeThickness * 0.5f, 0);
+        floe.Transform.LocalScale = new Vector3(AnimalScale, 1f, AnimalScale);
         var floeRenderer = floe.AddComponent<Renderer>();
         floeRenderer.Mesh = Meshes.IceFloe;
         floeRenderer.SharedMaterial = m.Painted;
 
         var animal = e.CreateObject(name, root.Transform);
         animal.Transform.LocalPosition = new Vector3(0, -0.8f, 0);
+        animal.Transform.LocalScale = new Vector3(AnimalScale);
         var animalRenderer = animal.AddComponent<Renderer>();
         animalRenderer.Mesh = mesh;
         animalRenderer.SharedMaterial = m.Painted;
         var hit = animal.AddComponent<BoxCollider>();
+        // In the animal's own (scaled) space: a generous target around the whole figure.
         hit.Center = new Vector3(0, Meshes.AnimalHeight * 0.5f, 0);
-        hit.Size = new Vector3(2.2f, Meshes.AnimalHeight + 0.6f, 2f);
+        hit.Size = new Vector3(2.2f / AnimalScale, (Meshes.AnimalHeight + 0.6f), 2f / AnimalScale);
         var animalAnim = animal.AddComponent<Animator>();
         animalAnim.Graph = new AnimalGraph(rightSwipeFlag, leftSwipeFlag);
 
         var coin = e.CreateObject("Coin", root.Transform);
-        coin.Transform.LocalPosition = new Vector3(0, Meshes.AnimalHeight + 0.2f, -0.3f);
+        coin.Transform.LocalPosition = new Vector3(0, Meshes.AnimalHeight * AnimalScale - 0.4f, -0.3f);
+        coin.Transform.LocalScale = new Vector3(1.6f);
         var coinRenderer = coin.AddComponent<Renderer>();
         coinRenderer.Mesh = Meshes.Coin;
         coinRenderer.SharedMaterial = m.Coin;

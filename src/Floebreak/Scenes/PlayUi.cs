@@ -56,9 +56,9 @@ internal static class PlayUi
 
     private static void BuildBonus(Engine e, Transform c, Utility u)
     {
-        var bonus = Node(e, c, "Bonus", V(0.5f, 0.32f), V(0, 0), V(420, 140));
-        Image(e, bonus.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-150, 0), V(110, 110));
-        Label(e, bonus.Transform, "Text", "BONUS +3", 64, V(0.5f, 0.5f), V(40, 0), V(320, 100), color: ArtStyle.Gold);
+        var bonus = Node(e, c, "Bonus", V(0.5f, 0.32f), V(0, 0), V(520, 140));
+        Image(e, bonus.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-200, 0), V(110, 110));
+        Label(e, bonus.Transform, "Text", "BONUS +3", 64, V(0.5f, 0.5f), V(50, 0), V(400, 100), color: ArtStyle.Gold);
         bonus.AddComponent<Animator>().Graph = new PulseGraph("Bonus", isTrigger: false, amount: 0.08f, speed: 9f);
         bonus.SetActive(false);
         u.bonus = bonus;

@@ -16,6 +16,7 @@ public sealed class AnimalGraph(string toPlayersRightFlag, string toPlayersLeftF
     private Transform? _t;
     private Vector3 _rest;
     private Quaternion _restRot;
+    private Vector3 _restScale = Vector3.One;
     private float _idle;
     private float _hop = -1f;
     private float _side;
@@ -26,6 +27,7 @@ public sealed class AnimalGraph(string toPlayersRightFlag, string toPlayersLeftF
         _t = animator.transform;
         _rest = _t.LocalPosition;
         _restRot = _t.LocalRotation;
+        _restScale = _t.LocalScale;
         foreach (var name in AllFlags) animator.Declare(name);
     }
 
@@ -48,7 +50,7 @@ public sealed class AnimalGraph(string toPlayersRightFlag, string toPlayersLeftF
             float squash = MathF.Sin(_idle * 5f) * 0.03f;
             _t.LocalPosition = _rest + new Vector3(0, MathF.Max(0, MathF.Sin(_idle * 2.5f)) * 0.08f, 0);
             _t.LocalRotation = _restRot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Sin(_idle * 1.3f) * 0.25f);
-            _t.LocalScale = new Vector3(1f - squash, 1f + squash, 1f - squash);
+            _t.LocalScale = _restScale * new Vector3(1f - squash, 1f + squash, 1f - squash);
             return;
         }
         if (_hop < 0 || side != _side) { _hop = 0; _side = side; }
@@ -59,6 +61,6 @@ public sealed class AnimalGraph(string toPlayersRightFlag, string toPlayersLeftF
         _t.LocalRotation = _restRot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * k * MathF.PI * 0.5f)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * MathF.Sin(MathF.PI * k) * 0.35f);
         float shrink = k < 0.7f ? 1f : 1f - (k - 0.7f) / 0.3f;
-        _t.LocalScale = new Vector3(MathF.Max(0.01f, shrink));
+        _t.LocalScale = _restScale * MathF.Max(0.01f, shrink);
     }
 }

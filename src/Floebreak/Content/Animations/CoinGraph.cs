@@ -11,6 +11,7 @@ public sealed class CoinGraph : AnimationGraph
     private Transform? _t;
     private Renderer? _renderer;
     private Vector3 _rest;
+    private Vector3 _restScale = Vector3.One;
     private float _time = -1f;
 
     public override void Bind(Animator animator)
@@ -19,6 +20,7 @@ public sealed class CoinGraph : AnimationGraph
         _t = animator.transform;
         _renderer = animator.gameObject.GetComponent<Renderer>();
         _rest = _t.LocalPosition;
+        _restScale = _t.LocalScale;
         animator.Declare("GetCoins");
         Hide();
     }
@@ -36,7 +38,7 @@ public sealed class CoinGraph : AnimationGraph
         _time = _time < 0 ? 0 : _time + dt;
         float k = MathF.Min(_time / PopTime, 1f);
         float pop = k < 0.15f ? k / 0.15f * 1.3f : 1.3f - 0.3f * MathF.Min(1f, (k - 0.15f) / 0.15f);
-        _t.LocalScale = new Vector3(k >= 1f ? 0.001f : pop);
+        _t.LocalScale = _restScale * (k >= 1f ? 0.001f : pop);
         _t.LocalPosition = _rest + new Vector3(0, 2.6f * MathUtil.SmoothStep(k), 0);
         _t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _time * 9f);
         if (_renderer != null) _renderer.Alpha = k < 0.7f ? 1f : 1f - (k - 0.7f) / 0.3f;
