@@ -1,0 +1,211 @@
+using Floebreak.Interactions;
+using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Tests.Game.Support;
+using Floebreak.Track;
+
+namespace Floebreak.Tests.Game;
+
+/// <summary>
+/// The endless track on the real play scene: a single block that passes the recycle line draws what the
+/// far end gets next and moves itself, or a new special block, there. The run is left standing, so only
+/// the placements move blocks.
+/// </summary>
+[Collection("Sequential")]
+public sealed class RecyclingTests
+{
+    [Theory]
+    [InlineData(1, BlockKind.Single)]
+    [InlineData(99, BlockKind.Single)]
+    [InlineData(100, BlockKind.Double)]
+    [InlineData(300, BlockKind.Double)]
+    [InlineData(301, BlockKind.Animal)]
+    [InlineData(399, BlockKind.Animal)]
+    [InlineData(400, BlockKind.Double)]
+    [InlineData(401, BlockKind.Hard)]
+    [InlineData(599, BlockKind.Hard)]
+    [InlineData(600, BlockKind.Double)]
+    [InlineData(601, BlockKind.Single)]
+    [InlineData(799, BlockKind.Single)]
+    [InlineData(800, BlockKind.Double)]
+    [InlineData(999, BlockKind.Double)]
+    public void The_draw_table_sends_each_boundary_to_its_kind(int draw, BlockKind kind) =>
+        Assert.Equal(kind, SingleCubesRepositioning.KindFor(draw));
+
+    [Fact]
+    public void Over_the_whole_draw_the_kinds_have_their_odds()
+    {
+        var counts = Enumerable.Range(1, 999).GroupBy(SingleCubesRepositioning.KindFor).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(298, counts[BlockKind.Single]);
+        Assert.Equal(403, counts[BlockKind.Double]);
+        Assert.Equal(99, counts[BlockKind.Animal]);
+        Assert.Equal(199, counts[BlockKind.Hard]);
+    }
+
+    [Theory]
+    [InlineData(BlockKind.Animal)]
+    [InlineData(BlockKind.Hard)]
+    public void Special_blocks_are_capped_at_five_and_a_draw_past_the_cap_changes_nothing(BlockKind kind)
+    {
+        var p = new PlayHarness();
+        string tag = kind == BlockKind.Animal ? Tags.AnimalBlock : Tags.HardBlock;
+        var passing = p.BlocksByZ()[0];
+        PlayHarness.PlaceAt(passing, -24f);
+        var recycling = passing.GetComponent<SingleCubesRepositioning>()!;
+        void Draw()
+        {
+            if (kind == BlockKind.Animal) recycling.Animals();
+            else recycling.HardBlock();
+        }
+        int Count() => kind == BlockKind.Animal ? p.Utility.animalBlockCount : p.Utility.hardBlockCount;
+
+        for (int made = 1; made <= 5; made++)
+        {
+            var far = p.Utility.lastPosition!;
+            float farZ = far.Position.Z;
+            Draw();
+            var added = p.Utility.lastPosition!;
+            Assert.NotSame(far, added);
+            Assert.Equal(tag, added.gameObject.Tag);
+            Assert.Same(p.Host.Find("Parent Tiles").Transform, added.Parent);
+            Assert.InRange(added.Position.Z - farZ, 3f - 1e-3f, 5f + 1e-3f);
+            Assert.InRange(added.Position.X, -1.5f, 1.9f);
+            Assert.Equal(SpawnBlocks.TrackHeight, added.Position.Y);
+            Assert.Equal(made, Count());
+            Assert.Equal(-24f, passing.Transform.Position.Z);
+        }
+
+        var last = p.Utility.lastPosition;
+        Draw();
+        Assert.Equal(5, Count());
+        Assert.Same(last, p.Utility.lastPosition);
+        Assert.Equal(5, p.Blocks(tag).Count);
+    }
+
+    [Fact]
+    public void A_double_block_stands_level_with_its_halves_in_their_lanes_and_is_tap_both_only_when_both_are_blue()
+    {
+        var p = new PlayHarness(seed: 4);
+        var left = p.BlocksByZ()[0];
+        var recycling = left.GetComponent<SingleCubesRepositioning>()!;
+        bool sawPair = false, sawMixed = false;
+        for (int i = 0; i < 40; i++)
+        {
+            float farZ = p.Utility.lastPosition!.Position.Z;
+            recycling.DoubleBlocks();
+            var right = recycling.secondBlock!;
+            float z = left.Transform.Position.Z;
+
+            Assert.Equal(z, right.Transform.Position.Z);
+            Assert.InRange(z - farZ, 3f - 1e-3f, 5f + 1e-3f);
+            Assert.InRange(left.Transform.Position.X, -1.5f, -0.5f);
+            Assert.InRange(right.Transform.Position.X, 0.9f, 1.9f);
+            Assert.Same(left.Transform, p.Utility.lastPosition);
+            Assert.True(right.GetComponent<MoveForward>()!.isToDestroyeOnInvinsible);
+            Assert.False(left.GetComponent<MoveForward>()!.isToDestroyeOnInvinsible);
+            Assert.Same(left.Transform.Parent, right.Transform.Parent);
+            Assert.Single(right.Components.OfType<TouchHandler>());
+            Assert.Null(right.GetComponent<SingleCubesRepositioning>());
+
+            bool bothBlue = p.IsBlue(left) && p.IsBlue(right);
+            Assert.Equal(bothBlue, p.Handler(left).isDoubleTapNeeded);
+            Assert.Equal(bothBlue, p.Handler(right).isDoubleTapNeeded);
+            sawPair |= bothBlue;
+            sawMixed |= !bothBlue && (p.IsRed(left) || p.IsRed(right)) && (p.IsBlue(left) || p.IsBlue(right));
+        }
+        Assert.True(sawPair && sawMixed, "the draws gave no pair or no half-red double");
+    }
+
+    [Fact]
+    public void The_blue_half_of_a_double_with_a_red_half_is_tapped_on_its_own()
+    {
+        var p = new PlayHarness(seed: 4);
+        p.PaintAll(blue: false);
+        var left = p.BlocksByZ()[0];
+        var recycling = left.GetComponent<SingleCubesRepositioning>()!;
+        recycling.DoubleBlocks();
+        var right = recycling.secondBlock!;
+        p.Paint(left, blue: true);
+        p.Paint(right, blue: false);
+        recycling.func(p.IsBlue(left) && p.IsBlue(right));
+        p.StartRun();
+        PlayHarness.PlaceAt(left, -4f);
+        PlayHarness.PlaceAt(right, -4f);
+
+        p.TapBlock(left);
+
+        Assert.Equal(1, p.Utility.score);
+        Assert.True(left.GetComponent<Animator>()!.GetBool("PlayIce"));
+        Assert.Equal(GameScreens.PLAY, p.Utility.currentScreen);
+    }
+
+    [Theory]
+    [InlineData(BlockKind.Single)]
+    [InlineData(BlockKind.Double)]
+    public void A_smashed_block_comes_back_whole(BlockKind placement)
+    {
+        var p = new PlayHarness();
+        p.PaintAll(blue: false);
+        var block = p.BlocksByZ()[0];
+        p.Paint(block, blue: true);
+        p.StartRun();
+        PlayHarness.PlaceAt(block, -4f);
+        p.TapBlock(block);
+        Assert.True(block.GetComponent<Animator>()!.GetBool("PlayIce"));
+        // Smashed as half of a tap-both pair by the two-finger path, and hidden by a save-me screen.
+        p.Handler(block).isDoubleTapNeeded = true;
+        for (int i = 0; i < block.Transform.ChildCount; i++) block.Transform.GetChild(i).gameObject.GetComponent<Renderer>()!.Enabled = false;
+
+        var recycling = block.GetComponent<SingleCubesRepositioning>()!;
+        if (placement == BlockKind.Single) recycling.SingleBlock();
+        else recycling.DoubleBlocks();
+
+        Assert.True(block.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(block.GetComponent<Animator>()!.GetBool("PlayIce"));
+        for (int i = 0; i < block.Transform.ChildCount; i++)
+            Assert.True(block.Transform.GetChild(i).gameObject.GetComponent<Renderer>()!.Enabled, $"part {i}");
+        bool pair = placement == BlockKind.Double && p.IsBlue(block) && p.IsBlue(recycling.secondBlock!);
+        Assert.Equal(pair, p.Handler(block).isDoubleTapNeeded);
+        Assert.Equal(p.IsBlue(block) ? BlockLooks.BlueColliderSize : BlockLooks.RedColliderSize, block.GetComponent<BoxCollider>()!.Size);
+
+        // Whole again: the next tap smashes it (or, red, leaves it alone far down the track).
+        PlayHarness.PlaceAt(block, -4f, placement == BlockKind.Single ? 0.2f : -1f);
+        if (p.IsBlue(block) && !pair)
+        {
+            p.TapBlock(block);
+            Assert.Equal(2, p.Utility.score);
+        }
+    }
+
+    [Fact]
+    public void Frames_behind_the_line_before_the_draw_runs_still_give_one_placement_per_draw()
+    {
+        var p = new PlayHarness(seed: 9);
+        // Many frames inside the 0.05 s before the first draw: each one schedules a draw of its own.
+        p.Host.DeltaTime = 1f / 240f;
+        var passing = p.BlocksByZ()[0];
+        PlayHarness.PlaceAt(passing, MoveForward.RecycleLine);
+
+        var placements = new List<(Transform Block, float Z, float FarZ)>();
+        var far = p.Utility.lastPosition!;
+        int specials = 0;
+        for (int frame = 0; frame < p.Host.FramesFor(1.5f); frame++)
+        {
+            float farZ = far.Position.Z;
+            p.Host.Step();
+            var now = p.Utility.lastPosition!;
+            if (now != far) placements.Add((now, now.Position.Z, farZ));
+            far = now;
+            specials = p.Utility.animalBlockCount + p.Utility.hardBlockCount;
+        }
+
+        Assert.NotEmpty(placements);
+        // One placement a frame at most, each measured from the far block before it.
+        foreach (var (_, z, farZ) in placements) Assert.InRange(z - farZ, 3f - 1e-3f, 5f + 1e-3f);
+        // The passing block lands once, last; every draw before it added one special block.
+        Assert.Single(placements, x => x.Block == passing.Transform);
+        Assert.Same(passing.Transform, placements[^1].Block);
+        Assert.Equal(placements.Count - 1, specials);
+        Assert.True(passing.Transform.Position.Z > 20f);
+    }
+}
