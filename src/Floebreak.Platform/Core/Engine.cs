@@ -91,8 +91,10 @@ public sealed partial class Engine
     /// <summary>Runs one frame. The order of the phases is the engine's contract with the game.</summary>
     public void Step(float realDeltaSeconds)
     {
-        // 1. Time.
+        // 1. Time, then completions of the online services. They run before anything of this frame can ask
+        // for more, so a completion always comes on a later frame than its request.
         Time.Advance(realDeltaSeconds);
+        Services.Pump();
         // 2. Start steps of behaviours created or first enabled since the last frame.
         RunPendingStarts();
         // 3. Input: UI controls first, then press and release on colliders.
@@ -102,10 +104,9 @@ public sealed partial class Engine
         DispatchPointer();
         // 4. Per-frame steps, in creation order.
         RunUpdates();
-        // 5. Timed calls, then sequences, then completions of the online services.
+        // 5. Timed calls, then sequences.
         Timers.RunDue();
         Sequences.RunDue();
-        Services.Pump();
         // 6. Animators.
         AdvanceAnimators(Time.DeltaTime);
         // 7. Visibility.
