@@ -28,16 +28,7 @@ internal static class BlockTemplates
         col.Size = BlockLooks.BlueColliderSize;
         AddBob(root);
         root.AddComponent<AudioSource>().Clip = Sounds.IceSmash;
-        var dirs = new Vector3[Meshes.IceShardCount];
-        for (int i = 0; i < Meshes.IceShardCount; i++)
-        {
-            var part = e.CreateObject("Part " + i, root.Transform);
-            part.Transform.LocalPosition = Meshes.IceShardOffset(i);
-            var r = part.AddComponent<Renderer>();
-            r.Mesh = Meshes.IceShard(i);
-            r.SharedMaterial = m.Blue;
-            dirs[i] = Meshes.IceShardDirection(i);
-        }
+        var dirs = AddParts(e, root, Meshes.IceShardCount, Meshes.IceShard, Meshes.IceShardOffset, Meshes.IceShardDirection, m.Blue);
         root.AddComponent<Animator>().Graph = new BlockGraph("PlayIce", dirs);
         return root;
     });
@@ -52,16 +43,7 @@ internal static class BlockTemplates
         root.AddComponent<SpecialCubesRepositioning>().isHardcube = true;
         root.AddComponent<DoubleTapScript>();
         root.AddComponent<AudioSource>().Clip = Sounds.IceSmash;
-        var dirs = new Vector3[Meshes.HardBlockPartCount];
-        for (int i = 0; i < Meshes.HardBlockPartCount; i++)
-        {
-            var part = e.CreateObject("Part " + i, root.Transform);
-            part.Transform.LocalPosition = Meshes.HardBlockPartOffset(i);
-            var r = part.AddComponent<Renderer>();
-            r.Mesh = Meshes.HardBlockPart(i);
-            r.SharedMaterial = m.Hard;
-            dirs[i] = Meshes.HardBlockPartDirection(i);
-        }
+        var dirs = AddParts(e, root, Meshes.HardBlockPartCount, Meshes.HardBlockPart, Meshes.HardBlockPartOffset, Meshes.HardBlockPartDirection, m.Hard);
         root.AddComponent<Animator>().Graph = new BlockGraph("Play", dirs);
         return root;
     });
@@ -120,6 +102,23 @@ internal static class BlockTemplates
         root.AddComponent<Animator>().Graph = new BlockGraph("Sink", [Vector3.Zero]);
         return root;
     });
+
+    /// <summary>The breakable parts at child indices 0 to count − 1; returns the way each one flies in a burst.</summary>
+    private static Vector3[] AddParts(Engine e, GameObject root, int count, Func<int, MeshData> mesh, Func<int, Vector3> offset,
+        Func<int, Vector3> direction, Material material)
+    {
+        var dirs = new Vector3[count];
+        for (int i = 0; i < count; i++)
+        {
+            var part = e.CreateObject("Part " + i, root.Transform);
+            part.Transform.LocalPosition = offset(i);
+            var r = part.AddComponent<Renderer>();
+            r.Mesh = mesh(i);
+            r.SharedMaterial = material;
+            dirs[i] = direction(i);
+        }
+        return dirs;
+    }
 
     private static void AddTrackRoot(GameObject root)
     {
