@@ -1,4 +1,5 @@
 using Floebreak.Content;
+using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Tests.Game.Support;
@@ -13,11 +14,12 @@ namespace Floebreak.Tests.Game;
 public sealed class GameOverTests
 {
     /// <summary>A run stopped by a red tap near the player: the save-me screen is up.</summary>
-    private static PlayHarness OnSaveMe(int score, int? storedBest = null)
+    private static PlayHarness OnSaveMe(int score, int? storedBest = null, Action<ISettingsStore>? prefs = null)
     {
         var p = new PlayHarness(presetPrefs: s =>
         {
             if (storedBest is int best) s.SetInt("Best", best);
+            prefs?.Invoke(s);
         });
         p.PaintAll(blue: false);
         var red = p.BlocksByZ()[0];
@@ -61,6 +63,38 @@ public sealed class GameOverTests
         Assert.Equal(newBest ? 0.2f : 0.4f, p.Music.Volume);
         p.Host.StepSeconds(0.3f);
         Assert.Equal(0.4f, p.Music.Volume);
+    }
+
+    [Fact]
+    public void With_sound_effects_off_a_new_best_is_stored_in_silence_and_the_music_is_left_alone()
+    {
+        var p = OnSaveMe(score: 4, prefs: s => s.SetInt("Sound", 1));
+        Assert.Equal(0.4f, p.Music.Volume);
+        Assert.Equal(0, p.CountPlayed(Sounds.GameOver.Name));
+
+        p.Click(nameof(Utility.GameOut));
+
+        Assert.Equal(4, p.Prefs.GetInt("Best"));
+        Assert.True(p.Utility.newRecord!.ActiveInHierarchy);
+        Assert.Equal(0, p.CountPlayed(Sounds.NewBest.Name));
+        Assert.Equal(0.4f, p.Music.Volume);
+    }
+
+    [Theory]
+    [InlineData(12, 12)]
+    [InlineData(null, 3)]
+    public void The_game_over_screen_reloads_the_coin_balance_keeping_the_one_in_memory_when_none_is_stored(int? stored, int balance)
+    {
+        var p = OnSaveMe(score: 0, prefs: s =>
+        {
+            if (stored is int coins) s.SetInt("AnimalRescued", coins);
+        });
+        HighScoreCoins.AnimalRescued = 3;
+
+        p.Click(nameof(Utility.GameOut));
+        p.Host.Step();
+
+        Assert.Equal(balance, HighScoreCoins.AnimalRescued);
     }
 
     [Fact]
