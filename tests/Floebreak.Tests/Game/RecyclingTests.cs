@@ -178,6 +178,40 @@ public sealed class RecyclingTests
     }
 
     [Fact]
+    public void Over_many_passes_of_every_kind_the_far_block_is_always_the_farthest_on_the_track()
+    {
+        var p = new PlayHarness(seed: 11);
+        var u = p.Utility;
+        var kinds = new HashSet<string>();
+        for (int pass = 0; pass < 80; pass++)
+        {
+            // The nearest block that comes round again (right halves of doubles are thrown away instead).
+            var track = TrackBlocks(p);
+            var passing = track.Where(b => !b.GetComponent<MoveForward>()!.isToDestroyeOnInvinsible).MinBy(b => b.Transform.Position.Z)!;
+            kinds.Add(passing.Tag);
+            float farZ = u.lastPosition!.Position.Z;
+            PlayHarness.PlaceAt(passing, -23.5f);
+
+            p.Host.StepUntil(() => passing.Transform.Position.Z > 0f, 3f, $"pass {pass}: {passing.Name} placed again");
+
+            float farthest = TrackBlocks(p).Max(b => b.Transform.Position.Z);
+            Assert.Equal(farthest, u.lastPosition!.Position.Z);
+            Assert.True(u.lastPosition.Position.Z > farZ, $"pass {pass}: the far end did not move on");
+        }
+        Assert.Superset(new HashSet<string> { Tags.IceBlock, Tags.HardBlock, Tags.AnimalBlock }, kinds);
+        Assert.Equal(5, u.hardBlockCount);
+        Assert.Equal(5, u.animalBlockCount);
+    }
+
+    private static List<GameObject> TrackBlocks(PlayHarness p)
+    {
+        var all = p.Blocks(Tags.IceBlock);
+        all.AddRange(p.Blocks(Tags.HardBlock));
+        all.AddRange(p.Blocks(Tags.AnimalBlock));
+        return all;
+    }
+
+    [Fact]
     public void Frames_behind_the_line_before_the_draw_runs_still_give_one_placement_per_draw()
     {
         var p = new PlayHarness(seed: 9);
