@@ -19,6 +19,11 @@ internal static class SpecialBlockSetup
 
     public static Transform Track(this PlayHarness p) => p.Host.Find("Parent Tiles").Transform;
 
+    public static IEnumerable<GameObject> Children(this Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++) yield return t.GetChild(i).gameObject;
+    }
+
     /// <summary>A new hard block from the factory, on the track at (x, track height, z); the far block stays the far block.</summary>
     public static GameObject AddHardBlock(this PlayHarness p, float z, float x = 0.2f) =>
         p.OnTrack(Factory().CreateHardBlock(), z, x);
