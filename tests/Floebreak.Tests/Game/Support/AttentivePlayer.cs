@@ -27,7 +27,6 @@ internal sealed class AttentivePlayer(PlayHarness p)
     /// <summary>The last blocks the player answered, with where they stood, for failure messages.</summary>
     public List<string> Recent { get; } = [];
 
-
     /// <summary>Plays for <paramref name="seconds"/> of game time, or until <paramref name="stop"/> holds.</summary>
     public void Play(float seconds, Func<bool> stop)
     {
@@ -63,8 +62,7 @@ internal sealed class AttentivePlayer(PlayHarness p)
 
     private bool Wants(GameObject block)
     {
-        if (block.CompareTag(Tags.AnimalBlock))
-            return !_swiped.Contains(block);
+        if (block.CompareTag(Tags.AnimalBlock)) return !_swiped.Contains(block);
         return Armed(block) && (!block.CompareTag(Tags.IceBlock) || p.IsBlue(block));
     }
 
