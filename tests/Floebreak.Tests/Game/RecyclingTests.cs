@@ -8,8 +8,8 @@ namespace Floebreak.Tests.Game;
 
 /// <summary>
 /// The endless track on the real play scene: a single block that passes the recycle line draws what the
-/// far end gets next and moves itself, or a new special block, there. The run is left standing, so only
-/// the placements move blocks.
+/// far end gets next and moves itself, or a new special block, there. Unless a tap needs it, the run is
+/// left standing, so only the placements move blocks.
 /// </summary>
 [Collection("Sequential")]
 public sealed class RecyclingTests
@@ -168,7 +168,7 @@ public sealed class RecyclingTests
         Assert.Equal(pair, p.Handler(block).isDoubleTapNeeded);
         Assert.Equal(p.IsBlue(block) ? BlockLooks.BlueColliderSize : BlockLooks.RedColliderSize, block.GetComponent<BoxCollider>()!.Size);
 
-        // Whole again: the next tap smashes it (or, red, leaves it alone far down the track).
+        // Whole again: a blue single takes the next tap.
         PlayHarness.PlaceAt(block, -4f, placement == BlockKind.Single ? 0.2f : -1f);
         if (p.IsBlue(block) && !pair)
         {
