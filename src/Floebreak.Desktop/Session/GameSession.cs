@@ -86,5 +86,14 @@ public sealed class GameSession : IDisposable
     /// <summary>Loads the start scene, so the first frame runs in it.</summary>
     public void Boot() => Engine.Boot(StartScene);
 
-    public void Dispose() => Engine.Log.Dispose();
+    /// <summary>
+    /// Closing the program keeps what the game changed since its last explicit save (a new best is only
+    /// written with the next save of the store) and the games service's progress.
+    /// </summary>
+    public void Dispose()
+    {
+        Engine.Prefs.Save();
+        (Engine.Services.Get<IGamesService>() as LocalGamesService)?.Flush();
+        Engine.Log.Dispose();
+    }
 }

@@ -17,6 +17,7 @@ internal static class PlayUi
         var canvas = e.CreateObject("Canvas");
         var root = canvas.AddComponent<UiRect>();
         root.Stretch = true;
+        canvas.AddComponent<WatchVideoScript>();
         var c = canvas.Transform;
 
         BuildHud(e, c, u);
