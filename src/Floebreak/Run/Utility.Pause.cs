@@ -61,8 +61,8 @@ public sealed partial class Utility
         animalSecured = 0;
         SetText(animalSecureTextMesh, "x 0");
         instance = this;
-        scaleFactor = Engine.Screen.Width * 1024f / (Engine.Screen.Height * 768f);
-        SetText(animalRescueTextMeshHUD, "x " + Decimal(Prefs.GetInt("AnimalRescued")) + " ");
+        scaleFactor = ScreenScaleFactor();
+        ShowStoredCoinBalance();
         tapToStart?.SetActive(true);
         PauseScreen?.SetActive(true);
         pauseButton?.SetActive(true);
@@ -85,8 +85,8 @@ public sealed partial class Utility
         disableSingleBlocks = Collect(Track.Tags.IceBlock);
         disableHardBlocks = Collect(Track.Tags.HardBlock);
         disableAnimalBlocks = Collect(Track.Tags.AnimalBlock);
-        foreach (var b in disableSingleBlocks) if (b.Transform.Position.Z <= 0) Hide(b);
-        foreach (var b in disableHardBlocks) if (b.Transform.Position.Z < 0) Hide(b);
+        foreach (var b in disableSingleBlocks) if (b.Transform.Position.Z <= 0) HideBlock(b);
+        foreach (var b in disableHardBlocks) if (b.Transform.Position.Z < 0) HideBlock(b);
         foreach (var b in disableAnimalBlocks)
         {
             if (b.Transform.Position.Z >= 0) continue;
@@ -101,17 +101,6 @@ public sealed partial class Utility
     {
         Engine.FindAllWithTag(tag, _tagScratch);
         return [.. _tagScratch];
-    }
-
-    private static void Hide(GameObject block)
-    {
-        var col = block.GetComponent<BoxCollider>();
-        if (col != null) col.Enabled = false;
-        for (int i = 0; i < block.Transform.ChildCount; i++)
-        {
-            var r = block.Transform.GetChild(i).gameObject.GetComponent<Renderer>();
-            if (r != null) r.Enabled = false;
-        }
     }
 
     private void SetTapBlocker(bool on)

@@ -49,13 +49,7 @@ public sealed partial class Utility
             var go = bob.gameObject;
             if (!go.CompareTag(Tags.IceBlock) && !go.CompareTag(Tags.HardBlock)) continue;
             if (go.Transform.Position.Z > -14f) continue;
-            var col = go.GetComponent<BoxCollider>();
-            if (col != null) col.Enabled = false;
-            for (int i = 0; i < go.Transform.ChildCount; i++)
-            {
-                var r = go.Transform.GetChild(i).gameObject.GetComponent<Renderer>();
-                if (r != null) r.Enabled = false;
-            }
+            HideBlock(go);
         }
         _bobScratch.Clear();
     }

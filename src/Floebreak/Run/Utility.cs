@@ -67,8 +67,8 @@ public sealed partial class Utility : Behaviour, IUpdatable
     protected override void Awake()
     {
         instance = this;
-        scaleFactor = Engine.Screen.Width * 1024f / (Engine.Screen.Height * 768f);
-        SetText(animalRescueTextMeshHUD, "x " + Prefs.GetInt("AnimalRescued").ToString(System.Globalization.CultureInfo.InvariantCulture) + " ");
+        scaleFactor = ScreenScaleFactor();
+        ShowStoredCoinBalance();
         tapToStart?.SetActive(true);
         saveMeScreen?.SetActive(false);
         currentScreen = GameScreens.PLAY;
@@ -141,6 +141,23 @@ public sealed partial class Utility : Behaviour, IUpdatable
     public void PlaySound(GameSounds value) => PlaySound((int)value);
 
     public void StopAnimation() => pauseButton?.GetComponent<Animator>()?.SetBool("Play", false);
+
+    /// <summary>The screen's width-to-height ratio relative to a 768 × 1024 portrait screen.</summary>
+    private float ScreenScaleFactor() => Engine.Screen.Width * 1024f / (Engine.Screen.Height * 768f);
+
+    private void ShowStoredCoinBalance() => SetText(animalRescueTextMeshHUD, "x " + Decimal(Prefs.GetInt("AnimalRescued")) + " ");
+
+    /// <summary>Switches off a block's collider and the renderers of its direct children: it stays, unseen and untappable.</summary>
+    private static void HideBlock(GameObject block)
+    {
+        var col = block.GetComponent<BoxCollider>();
+        if (col != null) col.Enabled = false;
+        for (int i = 0; i < block.Transform.ChildCount; i++)
+        {
+            var r = block.Transform.GetChild(i).gameObject.GetComponent<Renderer>();
+            if (r != null) r.Enabled = false;
+        }
+    }
 
     /// <summary>Hides a tutorial hint child; returns whether the named object exists at all.</summary>
     private bool HideTutorialHint(string objectName, string childName)

@@ -40,6 +40,17 @@ public static class BlockLooks
         }
     }
 
+    /// <summary>Switches the renderers of the block's direct children back on (a smash or a hiding pass turned them off).</summary>
+    public static void ShowParts(GameObject block)
+    {
+        var t = block.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var r = t.GetChild(i).gameObject.GetComponent<Renderer>();
+            if (r != null) r.Enabled = true;
+        }
+    }
+
     /// <summary>The first shared material of child part 0: the block's colour, by identity.</summary>
     public static Material? ColourOf(GameObject block)
     {

@@ -127,15 +127,10 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     public void Reposition(GameObject block, float minX, float maxX, float newZ, bool isNormalBlock)
     {
         ArgumentNullException.ThrowIfNull(block);
-        var t = block.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var r = t.GetChild(i).gameObject.GetComponent<Renderer>();
-            if (r != null) r.Enabled = true;
-        }
+        BlockLooks.ShowParts(block);
         var col = block.GetComponent<BoxCollider>();
         if (col != null) col.Enabled = true;
-        t.Position = new Vector3(Random.Range(minX, maxX), SpawnBlocks.TrackHeight, newZ);
+        block.Transform.Position = new Vector3(Random.Range(minX, maxX), SpawnBlocks.TrackHeight, newZ);
         if (!isNormalBlock) return;
         BlockLooks.ChooseColour(block, redMaterial, blueMaterial, Random);
     }

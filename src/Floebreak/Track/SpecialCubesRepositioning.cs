@@ -75,11 +75,7 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
         {
             transform.Position = new Vector3(Random.Range(-1.5f, 1.9f), SpawnBlocks.TrackHeight, last.Position.Z + offset);
             Utility.instance!.lastPosition = transform;
-            for (int i = 0; i < transform.ChildCount; i++)
-            {
-                var r = transform.GetChild(i).gameObject.GetComponent<Renderer>();
-                if (r != null) r.Enabled = true;
-            }
+            BlockLooks.ShowParts(gameObject);
             var col = GetComponent<BoxCollider>();
             if (col != null) col.Enabled = true;
         }
