@@ -10,7 +10,7 @@ public sealed class AnimalSwipeHandler : IBlockHandler
     public const int Steps = 5;
     public const double StepSeconds = 1.0 / 60.0;
 
-    public double Cooldown => 0.8;
+    public double Cooldown => AutoPlayer.LandingSeconds;
 
     public bool Handles(in TrackObjectView block) => block.Tag == Tag;
 

@@ -20,6 +20,13 @@ public sealed class AutoPlayer
     /// <summary>Blocks are taken once they are in the bottom third of the screen, before they leave it.</summary>
     public const float ReachTop = 2f / 3f;
     public const float ReachBottom = 0.98f;
+    /// <summary>
+    /// How long a played block is left alone after its gesture ends: long enough for the game to show it
+    /// smashed, short enough that the next block in the same lane (3 units or more behind, at most 0.2 s
+    /// at top speed) is never mistaken for it, and a gesture that missed is tried again.
+    /// </summary>
+    public const double LandingSeconds = 0.1;
+
     /// <summary>World units within which a block is taken for one already played.</summary>
     public const float LaneTolerance = 0.3f;
 

@@ -6,7 +6,7 @@ public sealed class HardBlockHandler : IBlockHandler
     public const string Tag = "HardBlock";
     public const double SecondTapDelay = 0.1;
 
-    public double Cooldown => 0.6;
+    public double Cooldown => AutoPlayer.LandingSeconds;
 
     public bool Handles(in TrackObjectView block) => block.Tag == Tag && block.Colour != BlockColour.Red;
 

@@ -5,7 +5,7 @@ public sealed class SingleTapHandler : IBlockHandler
 {
     public const string Tag = "IceBlock";
 
-    public double Cooldown => 0.5;
+    public double Cooldown => AutoPlayer.LandingSeconds;
 
     public bool Handles(in TrackObjectView block) => block.Tag == Tag && block.Colour == BlockColour.Blue && !block.TapBoth;
 

@@ -4,14 +4,13 @@ namespace Floebreak.Desktop.Autoplay;
 
 /// <summary>
 /// A tap-both pair: finger 1 holds one half while finger 0 taps the other in the same frame. The halves are
-/// the two tap-both blocks side by side on one row; a pair shown as one block is pressed either side of its
-/// centre.
+/// the two tap-both blocks side by side on one row; a half left alone is taken with both fingers at once.
 /// </summary>
 public sealed class TapBothHandler : IBlockHandler
 {
     public const double HoldSeconds = 0.05;
 
-    public double Cooldown => 0.6;
+    public double Cooldown => AutoPlayer.LandingSeconds;
 
     public bool Handles(in TrackObjectView block) => block.TapBoth && block.Colour != BlockColour.Red;
 
@@ -27,9 +26,8 @@ public sealed class TapBothHandler : IBlockHandler
         }
         else
         {
-            float half = MathF.Max(30f, view.ScreenWidth * 0.06f);
-            b = a + new Vector2(half, 0);
-            a -= new Vector2(half, 0);
+            // No other half in sight (it was smashed already): both fingers on this one still make the pair.
+            b = a;
         }
         plan.Down(view.Now, 1, b);
         plan.Tap(view.Now, 0, a);
@@ -38,23 +36,24 @@ public sealed class TapBothHandler : IBlockHandler
         return true;
     }
 
+    /// <summary>
+    /// The other half stands level with this one, so it is the tap-both block nearest in height on the
+    /// screen; the next pair down the track can be nearer sideways, so height decides first.
+    /// </summary>
     private static int FindPartner(in TrackObjectView block, PlayView view)
     {
-        float rowTolerance = view.ScreenHeight * 0.06f;
+        float rowTolerance = view.ScreenHeight * 0.02f;
         int best = -1;
-        float bestDx = float.MaxValue;
+        float bestDy = float.MaxValue;
         for (int i = 0; i < view.Blocks.Count; i++)
         {
             var o = view.Blocks[i];
             // Blocks share names, so the block itself is told apart by all it shows.
             if (!o.TapBoth || o.Smashed || !o.Visible || o == block) continue;
-            if (MathF.Abs(o.Sy - block.Sy) > rowTolerance) continue;
-            float dx = MathF.Abs(o.Sx - block.Sx);
-            if (dx < bestDx)
-            {
-                bestDx = dx;
-                best = i;
-            }
+            float dy = MathF.Abs(o.Sy - block.Sy);
+            if (dy > rowTolerance || dy >= bestDy) continue;
+            bestDy = dy;
+            best = i;
         }
         return best;
     }

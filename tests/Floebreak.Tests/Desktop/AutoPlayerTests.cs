@@ -9,7 +9,11 @@ public sealed class AutoPlayerTests
 {
     private const float Dt = 1f / 60f;
 
-    /// <summary>An engine with no scene, a player that sees the given blocks, and every touch the engine reported.</summary>
+    /// <summary>
+    /// An engine with no scene, a player that sees the given blocks, and every touch the engine reported. A
+    /// block shows smashed once it has been pressed as often as its kind needs (a hard block twice), as the
+    /// game would show it, so the player has no reason to come back to it.
+    /// </summary>
     private sealed class Rig
     {
         public Rig()
@@ -34,7 +38,25 @@ public sealed class AutoPlayerTests
             {
                 Player.Act(Engine.Time.UnscaledTotal + Dt);
                 Engine.Step(Dt);
-                for (int t = 0; t < Engine.Input.TouchCount; t++) Seen.Add((Engine.Time.FrameCount, Engine.Input.GetTouch(t)));
+                for (int t = 0; t < Engine.Input.TouchCount; t++)
+                {
+                    var touch = Engine.Input.GetTouch(t);
+                    Seen.Add((Engine.Time.FrameCount, touch));
+                    if (touch.Phase == TouchPhase.Began) Press(touch.Position);
+                }
+            }
+        }
+
+        private readonly Dictionary<int, int> _presses = [];
+
+        private void Press(Vector2 at)
+        {
+            for (int i = 0; i < Blocks.Count; i++)
+            {
+                var b = Blocks[i];
+                if (Vector2.Distance(at, new Vector2(b.Sx, b.Sy)) > 10f) continue;
+                int n = _presses[i] = _presses.GetValueOrDefault(i) + 1;
+                if (n >= (b.Tag == "HardBlock" ? 2 : 1)) Blocks[i] = b with { Smashed = true };
             }
         }
 
@@ -123,5 +145,29 @@ public sealed class AutoPlayerTests
         Assert.True(MathF.Abs(end.Touch.Position.X - 300) > 60, $"dragged to {end.Touch.Position}");
         Assert.Equal(760, end.Touch.Position.Y);
         Assert.True(finger.Count(s => s.Touch.Phase == TouchPhase.Moved) >= 3);
+    }
+    [Fact]
+    public void A_pair_is_taken_with_the_half_level_with_it_not_a_nearer_block_of_the_next_pair()
+    {
+        var rig = new Rig();
+        rig.Blocks.Add(Block("IceBlock", BlockColour.Blue, 300, 800, tapBoth: true, x: -1.4f));
+        rig.Blocks.Add(Block("IceBlock", BlockColour.Blue, 470, 803, tapBoth: true, x: 1.6f));
+        // The next pair down the track: higher on the screen, but sideways nearer to the first half.
+        rig.Blocks.Add(Block("IceBlock", BlockColour.Blue, 360, 740, tapBoth: true, x: -1f));
+        rig.Run(3);
+        Assert.Equal([300f, 470f], rig.Began().Select(b => b.Touch.Position.X).Order());
+    }
+
+    [Fact]
+    public void A_half_whose_partner_is_gone_is_taken_with_both_fingers_at_once()
+    {
+        var rig = new Rig();
+        rig.Blocks.Add(Block("IceBlock", BlockColour.Blue, 460, 800, tapBoth: true, x: 1.6f));
+        rig.Blocks.Add(Block("IceBlock", BlockColour.Blue, 300, 800, tapBoth: true, smashed: true, x: -1.4f));
+        rig.Run(3);
+        var began = rig.Began();
+        Assert.Equal(2, began.Count);
+        Assert.Equal(began[0].Frame, began[1].Frame);
+        Assert.All(began, b => Assert.Equal(new Vector2(460, 800), b.Touch.Position));
     }
 }

@@ -138,4 +138,30 @@ public sealed class HeadlessRunTests
         Assert.Equal(ExitCodes.Usage, result.ExitCode);
         Assert.Contains("moves.txt:2:", result.Error, StringComparison.Ordinal);
     }
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void The_built_in_player_plays_ten_minutes_of_every_block_kind_without_a_save_me(int seed)
+    {
+        using var dir = new TempFolder();
+        var options = Options(dir) with
+        {
+            Autoplay = true,
+            Seed = seed,
+            Seconds = 600,
+            DumpAt = [.. Enumerable.Range(1, 599).Select(t => (double)t)],
+        };
+        Assert.Equal(ExitCodes.Ok, HeadlessRunner.Run(options, null).ExitCode);
+
+        var dumps = Lines(options.DumpPath!);
+        Assert.All(dumps, d => Assert.Equal("PLAY", d.GetProperty("screen").GetString()));
+        var last = dumps[^1];
+        var tags = dumps.SelectMany(d => d.GetProperty("objects").EnumerateArray()).Select(o => o.GetProperty("tag").GetString()).ToHashSet();
+        Assert.Equal(["AnimalBlock", "HardBlock", "IceBlock"], tags.Order());
+        int rescued = last.GetProperty("animalSecured").GetInt32();
+        Assert.True(rescued > 100, $"only {rescued} animals rescued");
+        Assert.Equal(rescued, last.GetProperty("coins").GetInt32());
+        Assert.Equal(rescued, last.GetProperty("prefs").GetProperty("AnimalRescued").GetInt32());
+        Assert.Equal(rescued, Platform.SettingsStore.Open(options.DataDir!, new Platform.Log()).GetInt("AnimalRescued"));
+    }
 }
