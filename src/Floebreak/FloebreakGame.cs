@@ -22,7 +22,6 @@ public static class FloebreakGame
     {
         ArgumentNullException.ThrowIfNull(engine);
         ResetStatics();
-        Content.ContentWarmup.Start();
         config ??= GameConfig.Load(engine.DataFolder, engine.Log.Info);
         GameServiceIds.Configure(config.GamesService);
         if (engine.Services.Get<IGamesService>() == null)

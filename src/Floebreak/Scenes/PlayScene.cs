@@ -20,6 +20,7 @@ public static class PlayScene
     public static void Build(Engine e)
     {
         ArgumentNullException.ThrowIfNull(e);
+        ContentWarmup.Start();
         var m = new SceneMaterials();
 
         var cameraObject = e.CreateObject("Main Camera");
