@@ -1,4 +1,5 @@
 using System.Numerics;
+using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Run;
 
@@ -11,11 +12,7 @@ namespace Floebreak.Track;
 public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
 {
     /// <summary>The animal's slide-off flags, all cleared when the block re-enters.</summary>
-    public static readonly string[] AnimalMoveFlags =
-    [
-        "moveLeft", "moveRight", "moveSealLeft", "moveSealRight",
-        "moveWalrusLeft", "moveWalrusRight", "movePenguinLeft", "movePenguinRight",
-    ];
+    public static readonly string[] AnimalMoveFlags = AnimalGraph.AllFlags;
 
     public float minOffset;
     public float maxOffset;
