@@ -74,7 +74,8 @@ public sealed class WindowHost : IDisposable
         }
         _driver!.Finish();
         if (_screenshots!.Failed > 0 && code == ExitCodes.Ok) code = ExitCodes.Failure;
-        Console.Error.WriteLine($"floebreak: peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+        using (var process = Process.GetCurrentProcess())
+            Console.Error.WriteLine($"floebreak: peak memory {process.PeakWorkingSet64 / (1024 * 1024)} MB");
         return code;
     }
 
@@ -154,7 +155,8 @@ public sealed class WindowHost : IDisposable
         if (!_firstFrameShown)
         {
             _firstFrameShown = true;
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            using var process = Process.GetCurrentProcess();
+            var since = DateTime.Now - process.StartTime;
             Console.Error.WriteLine($"floebreak: first frame after {since.TotalMilliseconds:0} ms");
         }
     }
