@@ -28,6 +28,12 @@ public sealed class LocalGamesService : IGamesService
     private GamesServiceData _data = new();
     private string? _path;
     private bool _dirty;
+    /// <summary>A new best waits for no batch: it is written at the next pump.</summary>
+    private bool _scoreChanged;
+    private int _pumpsSinceWrite;
+
+    /// <summary>Achievement steps come with every smash; they are written together at most this often (in frames).</summary>
+    public const int StepWriteInterval = 120;
     private bool _debugLogging;
 
     public LocalGamesService(GamesServiceConfig config, string? dataFolder, Log log)
@@ -118,8 +124,10 @@ public sealed class LocalGamesService : IGamesService
 
     public void Pump()
     {
-        // Changes are on disk before the completions that confirm them run.
-        if (_dirty) Write();
+        // A new best is on disk before the completion that confirms it runs. Achievement steps are batched so
+        // a run of smashes does not flush the disk every frame; closing the game flushes the rest.
+        _pumpsSinceWrite++;
+        if (_dirty && (_scoreChanged || _pumpsSinceWrite >= StepWriteInterval)) Write();
         // Only what was waiting when the pump began: a completion that asks for more waits for the next frame.
         for (int due = _pending.Count; due > 0; due--)
         {
@@ -186,6 +194,7 @@ public sealed class LocalGamesService : IGamesService
         {
             board[player] = new BestScore(PlayerName, score);
             _dirty = true;
+            _scoreChanged = true;
             if (_debugLogging) _log.Info($"{Owner}: new best {score} on {leaderboardId}");
         }
         return true;
@@ -253,6 +262,8 @@ public sealed class LocalGamesService : IGamesService
     private void Write()
     {
         _dirty = false;
+        _scoreChanged = false;
+        _pumpsSinceWrite = 0;
         if (_path == null) return;
         try
         {

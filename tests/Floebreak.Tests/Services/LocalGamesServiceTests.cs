@@ -184,6 +184,30 @@ public sealed class LocalGamesServiceTests
     }
 
     [Fact]
+    public void Achievement_steps_reach_disk_in_batches_a_new_best_at_once_and_the_rest_on_flush()
+    {
+        using var folder = new TempFolder();
+        var log = new Log();
+        var service = SignedIn(folder.Path, log: log);
+        int Stored() => State(new LocalGamesService(Config(), folder.Path, log), "achievement_rookie").Steps;
+
+        service.IncrementAchievement("achievement_rookie", 1, null);
+        service.Pump();
+        Assert.Equal(0, Stored());
+        for (int i = 1; i < LocalGamesService.StepWriteInterval; i++) service.Pump();
+        Assert.Equal(1, Stored());
+
+        service.IncrementAchievement("achievement_rookie", 1, null);
+        service.ReportScore(12, Board, null);
+        service.Pump();
+        Assert.Equal(2, Stored());
+
+        service.IncrementAchievement("achievement_rookie", 1, null);
+        service.Flush();
+        Assert.Equal(3, Stored());
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_used_gives_one_log_line_and_progress_stays_in_memory()
     {
         using var temp = new TempFolder();
