@@ -34,9 +34,8 @@ internal static class PlayUi
 
     private static void BuildHud(Engine e, Transform c, Utility u)
     {
-        var hud = Node(e, c, "HUD", V(0.5f, 0), V(0, 0), V(768, 170));
-        hud.GetComponent<UiRect>()!.Pivot = V(0.5f, 0);
-        var t = hud.Transform;
+        // Spread over the whole screen, so the corners of a wide window hold the pause button and the coins.
+        var t = Fill(e, c, "HUD").Transform;
 
         u.scoreTextMesh = Label(e, t, "Score", "0", 96, V(0.5f, 0), V(0, 80), V(360, 110));
 
