@@ -53,6 +53,7 @@ public static class FloebreakGame
         NewBlock.instance = null;
         SpawnBlocks.instance = null;
         RayCasting.instance = null;
+        RewindFunctionality.instance = null;
         AchievementLeaderBoardManager.instance = null;
         QNAppRater._instance = null;
         BackgroundMusic.ResetForBoot();

@@ -9,7 +9,6 @@ namespace Floebreak.Run;
 public sealed partial class Utility
 {
     private const string TapBlockerName = "collider";
-    private const int FirstContinuePrice = 10;
 
     private readonly List<GameObject> _tagScratch = new(32);
 
@@ -42,6 +41,13 @@ public sealed partial class Utility
         SetTapBlocker(false);
     }
 
+    /// <summary>After a finished video: the continue it paid for, then normal time.</summary>
+    public void ResumeGame()
+    {
+        RewindFunctionality.instance?.ResumeGame();
+        RewindFunctionality.instance?.ResumeAfterAd();
+    }
+
     /// <summary>Retry in place: the track stays where it stood and the run waits for the tap again.</summary>
     public void Reset()
     {
@@ -51,7 +57,13 @@ public sealed partial class Utility
         disableAnimalBlocks = null;
         if (RayCasting.instance != null) RayCasting.instance.Flag = !Tutorial.Tutorial.IsTutorial;
         MoveForward.speed = 10f;
-        SetText(coins, Decimal(FirstContinuePrice));
+        var rewind = RewindFunctionality.instance;
+        if (rewind != null)
+        {
+            rewind.startCoins = RewindFunctionality.FirstPrice;
+            rewind.coinsNeed = RewindFunctionality.FirstPrice;
+        }
+        SetText(coins, Decimal(RewindFunctionality.FirstPrice));
         mistEffect?.SetActive(false);
         currentScreen = GameScreens.PLAY;
         Time.TimeScale = 1f;

@@ -37,7 +37,7 @@ public static class PlayScene
         wall.Size = new Vector3(60f, 60f, 0.1f);
         wall.Enabled = false;
 
-        var mist = e.CreateObject("Mist", cameraObject.Transform);
+        var mist = e.CreateObject("Mist_Effect", cameraObject.Transform);
         mist.Transform.LocalPosition = new Vector3(0, 0, 6f);
         var mistSprite = mist.AddComponent<SpriteRenderer>();
         mistSprite.Sprite = Sprites.Mist;
@@ -71,8 +71,9 @@ public static class PlayScene
         u.poolParent = track;
         u.boxCollider = blocker;
         var restart = manager.AddComponent<Restart>();
+        var rewind = manager.AddComponent<RewindFunctionality>();
 
-        PlayUi.Build(e, u, restart);
+        PlayUi.Build(e, u, restart, rewind);
         rays.animator = u.bonus?.GetComponent<Animator>();
 
         Scenery.Build(e, m);

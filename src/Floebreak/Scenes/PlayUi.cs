@@ -12,7 +12,7 @@ namespace Floebreak.Scenes;
 /// </summary>
 internal static class PlayUi
 {
-    public static void Build(Engine e, Utility u, Restart restart)
+    public static void Build(Engine e, Utility u, Restart restart, RewindFunctionality rewind)
     {
         var canvas = e.CreateObject("Canvas");
         var root = canvas.AddComponent<UiRect>();
@@ -25,7 +25,7 @@ internal static class PlayUi
         BuildTapToStart(e, c, u);
         BuildTutorialRetry(e, c, u);
         BuildContinueTimer(e, c, u);
-        BuildSaveMe(e, c, u);
+        BuildSaveMe(e, c, u, rewind);
         BuildGetCoins(e, c, u);
         BuildGameOver(e, c, u, restart);
         BuildPause(e, c, u, restart);
@@ -95,7 +95,7 @@ internal static class PlayUi
         u.timer = timer;
     }
 
-    private static void BuildSaveMe(Engine e, Transform c, Utility u)
+    private static void BuildSaveMe(Engine e, Transform c, Utility u, RewindFunctionality rewind)
     {
         var screen = Fill(e, c, "Save Me Screen", Dim, blocksInput: true);
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 640), PanelBlue).Transform;
@@ -108,7 +108,7 @@ internal static class PlayUi
         bar.FillAmount = 0;
         u.timeCounter = bar;
 
-        var pay = Button(e, card, "Continue", "", "ResumeGame", NotYet, V(0.5f, 0), V(0, 300), V(480, 110), ButtonGreen);
+        var pay = Button(e, card, "Continue", "", nameof(RewindFunctionality.ResumeGame), rewind.ResumeGame, V(0.5f, 0), V(0, 300), V(480, 110), ButtonGreen);
         Label(e, pay.transform, "Text", "Continue", 44, V(0.5f, 0.5f), V(-70, 0), V(260, 90));
         Image(e, pay.transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(110, 0), V(56, 56));
         u.coins = Label(e, pay.transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);

@@ -1,0 +1,119 @@
+using System.Collections;
+using Floebreak.Platform;
+
+namespace Floebreak.Run;
+
+/// <summary>
+/// The continue with coins from the save-me screen: the price starts at 10 and doubles with each continue
+/// of the run; a paid continue resumes the run where it stood after a 3-2-1 countdown.
+/// </summary>
+public sealed class RewindFunctionality : Behaviour
+{
+    public const int FirstPrice = 10;
+    private const string TapBlockerName = "collider";
+    private const string MistName = "Mist_Effect";
+
+    public static RewindFunctionality? instance;
+
+    public int countDown = 3;
+    public int startCoins;
+    public int coinsNeed;
+
+    private Action? _countDownTimer;
+
+    protected override void Start()
+    {
+        instance = this;
+        startCoins = FirstPrice;
+        coinsNeed = FirstPrice;
+    }
+
+    /// <summary>Asks for a continue; it is paid, or not, on a later frame.</summary>
+    public void ResumeGame() => StartCoroutine(AddAnimation());
+
+    private IEnumerator AddAnimation()
+    {
+        yield return new WaitForSeconds(0f);
+        if (HighScoreCoins.AnimalRescued < coinsNeed)
+        {
+            PopUpCoinEarnScreen();
+        }
+        else
+        {
+            RewindGame(coinsNeed);
+            Utility.instance?.CancelInvokeFunc();
+        }
+        Utility.SetText(Utility.instance?.coins, Utility.Decimal(startCoins));
+    }
+
+    /// <summary>Short of coins: the save-me screen stays up with its countdown running.</summary>
+    public void PopUpCoinEarnScreen()
+    {
+        var u = Utility.instance;
+        u?.pauseButton?.SetActive(false);
+        u?.gameOverScreen?.SetActive(false);
+    }
+
+    private void RewindGame(int coinNeeded)
+    {
+        var u = Utility.instance;
+        startCoins *= 2;
+        coinsNeed *= 2;
+        CancelInvoke(nameof(CountDownTimer));
+        Utility.SetText(u?.coins, Utility.Decimal(startCoins));
+        u?.getCoinsScreen?.SetActive(false);
+        u?.saveMeScreen?.SetActive(false);
+        u?.gameOverScreen?.SetActive(false);
+        Utility.isGameStart = false;
+        u?.pauseButton?.SetActive(false);
+        countDown = 3;
+        u?.timer?.gameObject.SetActive(true);
+        InvokeRepeating(_countDownTimer ??= CountDownTimer, 1f, 1f);
+        HighScoreCoins.AnimalRescued -= coinNeeded;
+        Utility.SetText(u?.animalRescueTextMeshHUD, "x " + Utility.Decimal(HighScoreCoins.AnimalRescued));
+        Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
+        var mist = Engine.Find(MistName)?.GetComponent<Animator>();
+        if (mist != null) mist.Speed = 0.3f;
+        Prefs.Save();
+        if (u != null) u.currentScreen = GameScreens.PLAY;
+    }
+
+    /// <summary>One step of the 3-2-1 countdown; the third sets the run going again.</summary>
+    public void CountDownTimer()
+    {
+        var u = Utility.instance;
+        var timer = u?.timer;
+        if (countDown == 1)
+        {
+            CancelInvoke(nameof(CountDownTimer));
+            if (timer != null)
+            {
+                if (u!.counterImage.Length > 2) timer.Sprite = u.counterImage[2];
+                timer.gameObject.SetActive(false);
+            }
+            Utility.isGameStart = true;
+            u?.pauseButton?.SetActive(true);
+            SetTapBlocker(false);
+            return;
+        }
+        countDown -= 1;
+        if (timer != null)
+        {
+            timer.gameObject.SetActive(true);
+            if (countDown - 1 < u!.counterImage.Length) timer.Sprite = u.counterImage[countDown - 1];
+        }
+        SetTapBlocker(true);
+    }
+
+    public void ResumeAfterAd()
+    {
+        Log.Info("<color=magenta>RESUMING AFTER AD</color>");
+        Time.TimeScale = 1f;
+    }
+
+    private void SetTapBlocker(bool on)
+    {
+        var blocker = Engine.Find(TapBlockerName)?.GetComponent<BoxCollider>();
+        if (blocker != null) blocker.Enabled = on;
+    }
+}
