@@ -86,6 +86,11 @@ public sealed class WindowHost : IDisposable
         if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var (w0, h0) = _options.Size ?? WindowSizing.Fallback;
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            _session.Log.Info($"Window: {problem}; use --headless to run without a window");
+            return false;
+        }
         Raylib.InitWindow(w0, h0, Title);
         if (!Raylib.IsWindowReady())
         {
