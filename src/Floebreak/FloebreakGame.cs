@@ -38,7 +38,19 @@ public static class FloebreakGame
             engine.Services.Register<IGamesService>(service);
             engine.Services.AddPump(service.Pump);
         }
+        InstallRewardedVideo(engine, config.Ads);
         engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);
+    }
+
+    private static void InstallRewardedVideo(Engine engine, AdsSettings ads)
+    {
+        engine.Services.Register(ads);
+        if (engine.Services.Get<IRewardedVideoService>() != null) return;
+        var service = new LocalRewardedVideoService(
+            new RewardedVideoConfig(ads.Enabled, ads.GameId, [ads.Placement], ads.VideoSeconds, ads.SkipAfterSeconds),
+            engine.Time, engine.Reachability, engine.Log);
+        engine.Services.Register<IRewardedVideoService>(service);
+        engine.Services.AddPump(service.Pump);
     }
 
     /// <summary>Static fields live for the process; a new boot starts them afresh.</summary>
@@ -56,6 +68,9 @@ public static class FloebreakGame
         RewindFunctionality.instance = null;
         AchievementLeaderBoardManager.instance = null;
         QNAppRater._instance = null;
+        AdsHandler.instance = null;
+        AlertBox.instance = null;
+        CoinManager.instance = null;
         BackgroundMusic.ResetForBoot();
     }
 

@@ -78,7 +78,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     {
         QNAppRater._instance?.ShowRateUsPopUp(false);
         rateUsCounter = Prefs.GetInt("RateUsCounter");
-        AdsHandler.GetInstance();
+        AdsHandler.GetInstance(Engine);
         IsTutorialEnd = false;
         IsSound = Prefs.GetInt("Sound") != 1;
         SetText(tapToStart?.GetComponentInChildren<UiText>(), "Tap to Start");

@@ -1,14 +1,66 @@
+using Floebreak.Frontend;
 using Floebreak.Platform;
+using Floebreak.Services;
 
 namespace Floebreak.Run;
 
 /// <summary>
-/// The rewarded-video offer of the save-me screen. It sits on an object that is active when the play
-/// scene loads, because its start step is where the coin balance is first read from the store: a rescue
-/// before that would otherwise save a smaller balance over the player's coins. The offer itself comes
-/// with the advertising service.
+/// The rewarded-video offer of the save-me and get-coins screens. It sits on an object that is active when
+/// the play scene loads, because its start step is where the coin balance is first read from the store: a
+/// rescue before that would otherwise save a smaller balance over the player's coins.
 /// </summary>
 public sealed class WatchVideoScript : Behaviour
 {
+    public const string NoConnection = "No internet connection !";
+    private const float RequestDelay = 0.2f;
+
+    private Action? _videoWatch;
+
     protected override void Start() => HighScoreCoins.AnimalRescued = Prefs.GetInt("AnimalRescued");
+
+    /// <summary>Asks for a video: offline, the alert says so and nothing else happens.</summary>
+    public void WatchVideo()
+    {
+        if (!Engine.Reachability.IsReachable)
+        {
+            AlertBox.instance?.Show(NoConnection, BoxType.OK, null);
+            return;
+        }
+        Invoke(_videoWatch ??= VideoWatch, RequestDelay);
+    }
+
+    private void VideoWatch()
+    {
+        // Frozen until the video's outcome, or the no-video pop-up's control, gives time back.
+        Time.TimeScale = 0f;
+        var u = Utility.instance;
+        if (u != null) Utility.SetText(u.animalRescueTextMeshHUD, "x " + Utility.Decimal(HighScoreCoins.AnimalRescued));
+        // Stored before the video, so quitting during it keeps the balance without the reward.
+        Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
+        Prefs.Save();
+        ResumeScreen();
+        if (Engine.Services.Get<IRewardedVideoService>()?.IsShowing != true) RewindFunctionality.instance?.ResumeGame();
+        CancelInvoke(nameof(VideoWatch));
+    }
+
+    private void ResumeScreen()
+    {
+        var u = Utility.instance;
+        u?.getCoinsScreen?.SetActive(false);
+        u?.gameOverScreen?.SetActive(false);
+        var ads = AdsHandler.GetInstance(Engine);
+        if (ads != null && ads.IsVideoReady())
+        {
+            ads.VideoAds();
+            u?.popUpNoVideo?.SetActive(false);
+        }
+        else
+        {
+            u?.popUpNoVideo?.SetActive(true);
+        }
+        u?.saveMeScreen?.SetActive(true);
+    }
+
+    /// <summary>The no-video pop-up's control: time runs again.</summary>
+    public void ResumePause() => Time.TimeScale = 1f;
 }

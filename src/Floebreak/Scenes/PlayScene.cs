@@ -76,6 +76,7 @@ public static class PlayScene
         PlayUi.Build(e, u, restart, rewind);
         rays.animator = u.bonus?.GetComponent<Animator>();
 
+        AlertBoxUi.Build(e);
         Scenery.Build(e, m);
         // Last, so the music can finish synthesising while the rest is built.
         EnsureBackgroundMusic(e);
@@ -90,6 +91,12 @@ public static class PlayScene
         source.Loop = true;
         source.Volume = 0.4f;
         music.AddComponent<BackgroundMusic>();
+        var ads = music.AddComponent<AdsHandler>();
+        var settings = e.Services.Get<AdsSettings>() ?? new AdsSettings();
+        ads.gameId = settings.GameId;
+        ads.placement = settings.Placement;
+        ads.moreAppsUrl = settings.MoreAppsUrl;
+        VideoOverlayUi.Build(e, music.Transform);
     }
 
     private static void EnsureAchievementManager(Engine e)

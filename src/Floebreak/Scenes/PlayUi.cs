@@ -17,7 +17,8 @@ internal static class PlayUi
         var canvas = e.CreateObject("Canvas");
         var root = canvas.AddComponent<UiRect>();
         root.Stretch = true;
-        canvas.AddComponent<WatchVideoScript>();
+        var watch = canvas.AddComponent<WatchVideoScript>();
+        var coinManager = canvas.AddComponent<CoinManager>();
         var c = canvas.Transform;
 
         BuildHud(e, c, u);
@@ -25,11 +26,11 @@ internal static class PlayUi
         BuildTapToStart(e, c, u);
         BuildTutorialRetry(e, c, u);
         BuildContinueTimer(e, c, u);
-        BuildSaveMe(e, c, u, rewind);
-        BuildGetCoins(e, c, u);
+        BuildSaveMe(e, c, u, rewind, watch);
+        BuildGetCoins(e, c, u, watch, coinManager);
         BuildGameOver(e, c, u, restart);
         BuildPause(e, c, u, restart);
-        BuildNoVideo(e, c, u);
+        BuildNoVideo(e, c, u, watch);
     }
 
     private static void BuildHud(Engine e, Transform c, Utility u)
@@ -95,7 +96,7 @@ internal static class PlayUi
         u.timer = timer;
     }
 
-    private static void BuildSaveMe(Engine e, Transform c, Utility u, RewindFunctionality rewind)
+    private static void BuildSaveMe(Engine e, Transform c, Utility u, RewindFunctionality rewind, WatchVideoScript watch)
     {
         var screen = Fill(e, c, "Save Me Screen", Dim, blocksInput: true);
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 640), PanelBlue).Transform;
@@ -114,7 +115,7 @@ internal static class PlayUi
         u.coins = Label(e, pay.transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
         u.getcoinsButton = pay;
 
-        var video = Button(e, card, "Watch Video", "", "WatchVideo", NotYet, V(0.5f, 0), V(0, 430), V(480, 110), ButtonBlue);
+        var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 430), V(480, 110), ButtonBlue);
         Image(e, video.transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
         Label(e, video.transform, "Text", "Watch Video", 44, V(0.5f, 0.5f), V(30, 0), V(320, 90));
 
@@ -123,13 +124,17 @@ internal static class PlayUi
         u.saveMeScreen = screen;
     }
 
-    private static void BuildGetCoins(Engine e, Transform c, Utility u)
+    private static void BuildGetCoins(Engine e, Transform c, Utility u, WatchVideoScript watch, CoinManager coinManager)
     {
         var screen = Fill(e, c, "Get Coins Screen", Dim, blocksInput: true);
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(600, 420), PanelBlue).Transform;
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(600, 540), PanelBlue).Transform;
         Label(e, card, "Title", "Not enough coins", 56, V(0.5f, 0), V(0, 80), V(560, 90), color: Ice);
-        Image(e, card, "Coin", Sprites.CoinIcon, V(0.5f, 0), V(0, 190), V(100, 100));
+        Image(e, card, "Coin", Sprites.CoinIcon, V(0.5f, 0), V(-60, 190), V(100, 100));
+        coinManager.coins = Label(e, card, "Balance", "x 0 ", 48, V(0.5f, 0), V(70, 190), V(160, 80), TextAlign.Left);
         Label(e, card, "Hint", "Rescue animals to earn coins", 34, V(0.5f, 0), V(0, 300), V(560, 60));
+        var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 430), V(480, 110), ButtonBlue);
+        Image(e, video.transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
+        Label(e, video.transform, "Text", "+100 coins", 44, V(0.5f, 0.5f), V(30, 0), V(320, 90));
         screen.SetActive(false);
         u.getCoinsScreen = screen;
     }
@@ -173,17 +178,20 @@ internal static class PlayUi
         u.gamePausedScreen = screen;
     }
 
-    private static void BuildNoVideo(Engine e, Transform c, Utility u)
+    private static void BuildNoVideo(Engine e, Transform c, Utility u, WatchVideoScript watch)
     {
         var screen = Fill(e, c, "No Video Popup", Dim, blocksInput: true);
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 320), PanelBlue).Transform;
-        Label(e, card, "Text", "No video available", 48, V(0.5f, 0), V(0, 100), V(520, 80));
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 380), PanelBlue).Transform;
+        Image(e, card, "Icon", Sprites.VideoIcon, V(0.5f, 0), V(0, 70), V(80, 80), Ice);
+        Label(e, card, "Text", "No video available", 48, V(0.5f, 0), V(0, 160), V(520, 70));
+        Label(e, card, "Hint", "Please try again later", 34, V(0.5f, 0), V(0, 220), V(520, 50), color: Ice);
+        // The control gives time back and closes the pop-up over the save-me screen.
+        Button(e, card, "OK", "OK", nameof(WatchVideoScript.ResumePause), () =>
+        {
+            watch.ResumePause();
+            screen.SetActive(false);
+        }, V(0.5f, 0), V(0, 310), V(260, 90), ButtonGreen, 44);
         screen.SetActive(false);
         u.popUpNoVideo = screen;
-    }
-
-    /// <summary>For controls whose operation arrives with the coin continue and the video offer.</summary>
-    private static void NotYet()
-    {
     }
 }

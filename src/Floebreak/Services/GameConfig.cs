@@ -17,6 +17,17 @@ public sealed record GamesServiceSettings
     [JsonPropertyName("achievements")] public Dictionary<string, AchievementConfig> Achievements { get; init; } = [];
 }
 
+/// <summary>The rewarded-video part of the configuration: the id the service issued the game and its placement.</summary>
+public sealed record AdsSettings
+{
+    [JsonPropertyName("enabled")] public bool Enabled { get; init; } = true;
+    [JsonPropertyName("gameId")] public string GameId { get; init; } = "floebreak-local";
+    [JsonPropertyName("placement")] public string Placement { get; init; } = "rewardedVideo";
+    [JsonPropertyName("videoSeconds")] public float VideoSeconds { get; init; } = 5f;
+    [JsonPropertyName("skipAfterSeconds")] public float SkipAfterSeconds { get; init; } = 2f;
+    [JsonPropertyName("moreAppsUrl")] public string MoreAppsUrl { get; init; } = "https://floebreak.example.org/";
+}
+
 /// <summary>
 /// Addresses and identifiers of the outside services, read from floebreak.json beside the program and
 /// then from the data folder, where a player's copy overrides it.
@@ -26,6 +37,7 @@ public sealed record GameConfig
     public const string FileName = "floebreak.json";
 
     [JsonPropertyName("gamesService")] public GamesServiceSettings GamesService { get; init; } = new();
+    [JsonPropertyName("ads")] public AdsSettings Ads { get; init; } = new();
 
     private static readonly JsonSerializerOptions Options = new()
     {

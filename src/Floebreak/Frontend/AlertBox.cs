@@ -1,0 +1,60 @@
+using Floebreak.Platform;
+
+namespace Floebreak.Frontend;
+
+/// <summary>
+/// The modal message box: a line of text with OK, or YES and NO, answered through the caller's callback.
+/// Each scene that needs one holds its own; <see cref="instance"/> is the box of the last scene built.
+/// </summary>
+public sealed class AlertBox : Behaviour
+{
+    public static AlertBox? instance;
+
+    public Action<BoxEventType>? onBoxClicked;
+    public UiText? alertText;
+    public GameObject? okButton;
+    public GameObject? yesButton;
+    public GameObject? noButton;
+
+    protected override void Awake()
+    {
+        Log.Info("AlertBox:" + instance);
+        instance = this;
+        Log.Info("Alert Box Found");
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Shows the message now; the answer comes later through <paramref name="onBoxClicked"/>.</summary>
+    public void Show(string message, BoxType boxType, Action<BoxEventType>? onBoxClicked)
+    {
+        Log.Info("Show");
+        this.onBoxClicked = onBoxClicked;
+        okButton?.SetActive(false);
+        yesButton?.SetActive(false);
+        noButton?.SetActive(false);
+        if (boxType == BoxType.YES_NO)
+        {
+            yesButton?.SetActive(true);
+            noButton?.SetActive(true);
+        }
+        else if (boxType == BoxType.OK)
+        {
+            okButton?.SetActive(true);
+        }
+        if (alertText != null) alertText.Text = message;
+        gameObject.SetActive(true);
+    }
+
+    public void OnOkButtonClicked() => Answer(BoxEventType.OK);
+
+    public void OnYesButtonClicked() => Answer(BoxEventType.YES);
+
+    public void OnNoButtonClicked() => Answer(BoxEventType.NO);
+
+    // The callback stays stored: a later press before the next Show calls it again.
+    private void Answer(BoxEventType answer)
+    {
+        onBoxClicked?.Invoke(answer);
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,30 @@
+using Floebreak.Platform;
+
+namespace Floebreak.Run;
+
+/// <summary>The coin credit for a shared post, and the label that shows the stored balance.</summary>
+public sealed class CoinManager : Behaviour
+{
+    public const int ShareReward = 20;
+
+    public static CoinManager? instance;
+
+    public UiText? coins;
+
+    protected override void Start() => instance = this;
+
+    /// <summary>Adds the share reward and stores it at once.</summary>
+    public void AddCoin()
+    {
+        HighScoreCoins.AnimalRescued += ShareReward;
+        Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
+        Prefs.Save();
+        DisplayCoin();
+    }
+
+    public void DisplayCoin()
+    {
+        Utility.SetText(coins, "x " + Utility.Decimal(Prefs.GetInt("AnimalRescued")) + " ");
+        Utility.instance?.videoCoinAnim?.SetTrigger("Play");
+    }
+}
