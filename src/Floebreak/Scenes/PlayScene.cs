@@ -10,8 +10,8 @@ using Floebreak.Track;
 namespace Floebreak.Scenes;
 
 /// <summary>
-/// The play scene: camera and tap dispatcher, the track parent with its initial-track builder, the block
-/// factory, the game manager with its canvas, the tap blocker, the music, and the scenery.
+/// The play scene: camera and tap dispatcher, the track parent with the tutorial and the initial-track
+/// builder, the block factory, the game manager with its canvas, the tap blocker, the music, and the scenery.
 /// </summary>
 public static class PlayScene
 {
@@ -50,6 +50,13 @@ public static class PlayScene
         var spawner = track.AddComponent<SpawnBlocks>();
         spawner.blueMaterial = m.Blue;
         spawner.redMaterial = m.Red;
+        // Off at load: the tutorial switches it on when the store says it was finished, the game manager
+        // when the tutorial ends.
+        spawner.Enabled = false;
+        var tutorial = track.AddComponent<Tutorial.Tutorial>();
+        tutorial.blueMaterial = m.Blue;
+        tutorial.redMaterial = m.Red;
+        TutorialHints.Build(e, tutorial);
 
         var factory = e.CreateObject("NewBlock").AddComponent<NewBlock>();
         factory.blockTemplate = BlockTemplates.Single(m);

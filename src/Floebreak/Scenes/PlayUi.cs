@@ -83,7 +83,7 @@ internal static class PlayUi
     private static void BuildTutorialRetry(Engine e, Transform c, Utility u)
     {
         var retry = Node(e, c, "Tutorial Retry", V(0.5f, 0.45f), V(0, 0), V(640, 140));
-        Label(e, retry.Transform, "Text", "", 56, V(0.5f, 0.5f), V(0, 0), V(640, 140));
+        Label(e, retry.Transform, "Text", "Oops! Tap to Try Again", 56, V(0.5f, 0.5f), V(0, 0), V(640, 140));
         retry.SetActive(false);
         u.tutorialRetry = retry;
     }

@@ -1,13 +1,278 @@
+using System.Numerics;
+using Floebreak.Interactions;
 using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Track;
 
 namespace Floebreak.Tutorial;
 
 /// <summary>
-/// The guided first run. Until its script is built the flags stay false and a play scene with no
-/// tutorial behaviour starts the normal track at once.
+/// The guided first run. A player who has not finished it gets a scripted track of five sections (blue,
+/// red, hard, tap-both pairs, animals); as the first block of each section comes close the track stops
+/// on a hint. Once finished the store remembers it and the normal track is laid instead.
 /// </summary>
-public sealed class Tutorial : Behaviour
+public sealed class Tutorial : Behaviour, IUpdatable
 {
+    /// <summary>The settings key that holds 1 once the tutorial has been finished.</summary>
+    public const string PrefsKey = "Tutorial";
+    public const int LastSlot = 39;
+    /// <summary>A section's first block within this local z stops the track on its hint.</summary>
+    public const float PauseZ = 7f;
+    /// <summary>While a new section's first block is within these local z, single-block taps are ignored.</summary>
+    public const float QuietFromZ = 20f;
+    public const float QuietToZ = 22f;
+    /// <summary>The last block past this local z ends the tutorial.</summary>
+    public const float EndZ = -7f;
+
+    private static readonly Vector3 IconPosition = new(0.5f, 1f, -1f);
+    private static readonly Vector3 LeftIconPosition = new(-0.5f, 1f, -1f);
+
+    /// <summary>True from the start of a tutorial run until its end; outlives a reload of the play scene.</summary>
     public static bool IsTutorial;
+    /// <summary>True once the player made a wrong move in this tutorial run; the next tap starts it over.</summary>
     public static bool IsFailed;
+
+    public GameObject? handIcon;
+    public GameObject? noHandIcon;
+    public GameObject? doubleTapIcon;
+    public GameObject? leftHandIcon;
+    public GameObject? rightHandIcon;
+    public GameObject? animalIcon;
+    public GameObject? block;
+    public GameObject? secondBlock;
+    public GameObject? EndBlock;
+    public GameObject? BlueBlock;
+    public GameObject? RedBlock;
+    public GameObject? HardBlock;
+    public GameObject? DoubleBlock;
+    public GameObject? AnimalBlock;
+    public Transform? blockTransform;
+    public Transform? backgroundParent;
+    public Material? redMaterial;
+    public Material? blueMaterial;
+    public float currentZ;
+    public float minOffset;
+    public float maxOffset;
+    public bool flag = true;
+    public bool flag1 = true;
+    public bool flag2 = true;
+    public bool flag3 = true;
+    public bool flag4 = true;
+    public bool pause1;
+    public bool pause2;
+    public bool pause3;
+    public bool pause4;
+    public bool pause5;
+    public int i;
+    public int j;
+    public int k;
+    public int l;
+    public int count;
+
+    protected override void Awake()
+    {
+        if (Prefs.GetInt(PrefsKey) == 0) return;
+        Enabled = false;
+        var spawner = GetComponent<SpawnBlocks>();
+        if (spawner != null) spawner.Enabled = true;
+    }
+
+    protected override void Start()
+    {
+        IsTutorial = true;
+        IsFailed = false;
+        i = j = k = l = 0;
+        backgroundParent = transform;
+        currentZ = -2f;
+        minOffset = 4f;
+        maxOffset = 6f;
+        count = 0;
+        if (Utility.instance != null) Utility.instance.currentScreen = GameScreens.PLAY;
+        TutorialStart();
+        BlueBlock = Engine.Find("BlueBlock");
+        RedBlock = Engine.Find("RedBlock");
+        HardBlock = Engine.Find("HardBlock");
+        DoubleBlock = Engine.Find("DoubleBlock");
+        AnimalBlock = Engine.Find("AnimalBlock");
+    }
+
+    /// <summary>Lays out the scripted track: every slot advances the next slot's z, the empty ones too.</summary>
+    public void TutorialStart()
+    {
+        for (i = 0; i <= LastSlot; i++)
+        {
+            switch (i)
+            {
+                case <= 5: CreateSingleBlock(-1.5f, 1.9f, 1); break;
+                case >= 10 and <= 15: CreateSingleBlock(-1.5f, 1.9f, 2); break;
+                case >= 20 and <= 23: CreateSingleBlock(-1.5f, 1.9f, 3); break;
+                case >= 29 and <= 32: CreateSingleBlock(-1.5f, -0.5f, 4); break;
+                case >= 37: CreateSingleBlock(-1.5f, 1.8f, 5); break;
+            }
+            currentZ += Random.Range(minOffset, maxOffset);
+        }
+    }
+
+    /// <summary>
+    /// Makes the block of one slot. <paramref name="x"/> is the kind: 1 blue, 2 red, 3 hard, 4 tap-both
+    /// pair (the range is the left half's; the right half takes 0.9 to 1.9), 5 animal.
+    /// </summary>
+    public void CreateSingleBlock(float minX, float maxX, int x)
+    {
+        var factory = NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene");
+        switch (x)
+        {
+            case 1:
+                block = factory.Create();
+                PlaceFirst(block, minX, maxX, ref flag, "BlueBlock", handIcon, IconPosition);
+                Colour(block, blueMaterial, BlockLooks.BlueColliderSize, enable: false);
+                break;
+            case 2:
+                block = factory.Create();
+                PlaceFirst(block, minX, maxX, ref flag1, "RedBlock", noHandIcon, IconPosition);
+                Colour(block, redMaterial, BlockLooks.RedColliderSize, enable: true);
+                break;
+            case 3:
+                block = factory.CreateHardBlock();
+                PlaceFirst(block, minX, maxX, ref flag2, "HardBlock", doubleTapIcon, IconPosition);
+                break;
+            case 4:
+                block = factory.Create();
+                secondBlock = factory.Create();
+                bool first = flag3;
+                PlaceFirst(block, minX, maxX, ref flag3, "DoubleBlock", leftHandIcon, LeftIconPosition);
+                if (first) secondBlock.Name = "SecondDoubleBlock";
+                Place(secondBlock, 0.9f, 1.9f);
+                if (first) Attach(rightHandIcon, secondBlock, IconPosition);
+                MakePairHalf(block);
+                MakePairHalf(secondBlock);
+                break;
+            case 5:
+                block = factory.CreateAnimalsBlock();
+                count++;
+                PlaceFirst(block, minX, maxX, ref flag4, "AnimalBlock", animalIcon, IconPosition);
+                if (count == 3)
+                {
+                    block.Name = "EndBlock";
+                    EndBlock = block;
+                }
+                break;
+        }
+    }
+
+    public void Update()
+    {
+        if (Exists(BlueBlock) && BlueBlock!.Transform.LocalPosition.Z <= PauseZ && IsTutorial && !pause1)
+        {
+            ShowHint(BlueBlock, "HandIcon");
+            pause1 = GuidedPause(1);
+        }
+        if (Approach(RedBlock, pause2))
+        {
+            ShowHint(RedBlock, "NoHandIcon");
+            pause2 = GuidedPause(2);
+        }
+        if (Approach(HardBlock, pause3))
+        {
+            ShowHint(HardBlock, "DoubleTapIcon");
+            pause3 = GuidedPause(3);
+        }
+        if (Approach(DoubleBlock, pause4))
+        {
+            ShowHint(DoubleBlock, "LeftHandIcon");
+            ShowHint(Engine.Find("SecondDoubleBlock"), "RightHandIcon");
+            pause4 = GuidedPause(4);
+        }
+        if (Approach(AnimalBlock, pause5))
+        {
+            ShowHint(AnimalBlock, "AnimalIcon");
+            pause5 = GuidedPause(5);
+        }
+        if (Exists(EndBlock) && EndBlock!.Transform.LocalPosition.Z <= EndZ && IsTutorial) End();
+    }
+
+    /// <summary>
+    /// For a later section's first block: quiets single-block taps while it crosses the far band, and says
+    /// whether it is close enough for its guided pause.
+    /// </summary>
+    private bool Approach(GameObject? first, bool paused)
+    {
+        if (!Exists(first)) return false;
+        float z = first!.Transform.LocalPosition.Z;
+        if (z >= QuietFromZ && z <= QuietToZ && RayCasting.instance != null) RayCasting.instance.Flag = false;
+        return z <= PauseZ && IsTutorial && !paused;
+    }
+
+    /// <summary>Stops the track on a section's instruction and lets taps count again; returns the pause flag's new value.</summary>
+    private bool GuidedPause(int section)
+    {
+        Utility.instance?.TutorialPause(section);
+        Utility.isGameStart = false;
+        if (RayCasting.instance != null) RayCasting.instance.Flag = true;
+        return true;
+    }
+
+    private void End()
+    {
+        Prefs.SetInt(PrefsKey, 1);
+        Prefs.Save();
+        IsTutorial = false;
+        Utility.instance?.TutorialPause(7);
+        Utility.isGameStart = false;
+        Engine.Destroy(EndBlock!);
+        EndBlock = null;
+    }
+
+    private static void ShowHint(GameObject? first, string iconName) => first?.Transform.Find(iconName)?.gameObject.SetActive(true);
+
+    private static bool Exists(GameObject? go) => go is { IsDestroyed: false };
+
+    /// <summary>Places a block; the first of its section also takes the section's name and icon.</summary>
+    private void PlaceFirst(GameObject made, float minX, float maxX, ref bool firstPending, string name, GameObject? icon, Vector3 iconAt)
+    {
+        if (firstPending) made.Name = name;
+        Place(made, minX, maxX);
+        if (!firstPending) return;
+        Attach(icon, made, iconAt);
+        firstPending = false;
+    }
+
+    /// <summary>Puts a block on the current slot and under the track parent, keeping its world position.</summary>
+    private void Place(GameObject made, float minX, float maxX)
+    {
+        blockTransform = made.Transform;
+        blockTransform.Position = new Vector3(Random.Range(minX, maxX), SpawnBlocks.TrackHeight, currentZ);
+        blockTransform.SetParent(backgroundParent, worldPositionStays: true);
+    }
+
+    private static void Attach(GameObject? icon, GameObject to, Vector3 localPosition)
+    {
+        if (icon == null) return;
+        icon.Transform.SetParent(to.Transform, worldPositionStays: false);
+        icon.Transform.LocalPosition = localPosition;
+    }
+
+    private void MakePairHalf(GameObject half)
+    {
+        Colour(half, blueMaterial, BlockLooks.BlueColliderSize, enable: false);
+        var handler = half.GetComponent<TouchHandler>();
+        if (handler != null) handler.isDoubleTapNeeded = true;
+    }
+
+    /// <summary>Paints the seven parts and sizes the collider; the colour follows the section, never a draw.</summary>
+    private void Colour(GameObject made, Material? material, Vector3 colliderSize, bool enable)
+    {
+        var col = made.GetComponent<BoxCollider>();
+        if (col != null)
+        {
+            col.Size = colliderSize;
+            if (enable) col.Enabled = true;
+        }
+        var t = made.Transform;
+        for (j = 0; j < BlockLooks.PartCount && j < t.ChildCount; j++)
+        {
+            var r = t.GetChild(j).gameObject.GetComponent<Renderer>();
+            if (r != null) r.SharedMaterial = material;
+        }
+    }
 }

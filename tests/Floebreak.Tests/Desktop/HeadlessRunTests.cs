@@ -36,7 +36,7 @@ public sealed class HeadlessRunTests
             1.3 swipe 200 700 420 700 0.1
             2.0 key Escape
             """;
-        var options = Options(dir, script) with { Seed = 42, Seconds = 3, DumpAt = [1, 2] };
+        var options = Options(dir, script) with { Scene = FloebreakGame.PlayScene, Seed = 42, Seconds = 3, DumpAt = [1, 2] };
         byte[] Run()
         {
             if (Directory.Exists(options.DataDir)) Directory.Delete(options.DataDir!, recursive: true);
@@ -146,8 +146,11 @@ public sealed class HeadlessRunTests
         using var dir = new TempFolder();
         var options = Options(dir) with
         {
+            Scene = FloebreakGame.PlayScene,
             Autoplay = true,
             Seed = seed,
+            // The normal run: this player does not get through the tutorial's quiet stretches.
+            Prefs = [new("Tutorial", 1)],
             Seconds = 600,
             DumpAt = [.. Enumerable.Range(1, 599).Select(t => (double)t)],
         };

@@ -14,9 +14,13 @@ namespace Floebreak.Tests.Game.Support;
 /// </summary>
 public sealed class PlayHarness
 {
-    public PlayHarness(int seed = 1, int width = 768, int height = 1024, ISettingsStore? prefs = null, Action<ISettingsStore>? presetPrefs = null, GameConfig? config = null)
+    /// <param name="tutorialDone">The store says the tutorial was finished, so the scene lays the normal track;
+    /// false boots a first-time player into the tutorial.</param>
+    public PlayHarness(int seed = 1, int width = 768, int height = 1024, ISettingsStore? prefs = null, Action<ISettingsStore>? presetPrefs = null,
+        GameConfig? config = null, bool tutorialDone = true)
     {
         var store = prefs ?? new MemorySettingsStore();
+        if (tutorialDone) store.SetInt(Tutorial.Tutorial.PrefsKey, 1);
         presetPrefs?.Invoke(store);
         Host = new TestHost(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Prefs = store });
         FloebreakGame.Install(Host.Engine, config ?? new GameConfig());

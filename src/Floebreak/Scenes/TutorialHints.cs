@@ -1,0 +1,34 @@
+using System.Numerics;
+using Floebreak.Content;
+using Floebreak.Platform;
+
+namespace Floebreak.Scenes;
+
+/// <summary>
+/// The tutorial's hint icons: world sprites, hidden until their guided pause, that the tutorial hangs on
+/// the first block of each section.
+/// </summary>
+internal static class TutorialHints
+{
+    private static readonly Vector2 IconSize = new(1.6f, 1.6f);
+
+    public static void Build(Engine e, Tutorial.Tutorial tutorial)
+    {
+        tutorial.handIcon = Icon(e, "HandIcon", Sprites.HandIcon);
+        tutorial.noHandIcon = Icon(e, "NoHandIcon", Sprites.NoHandIcon);
+        tutorial.doubleTapIcon = Icon(e, "DoubleTapIcon", Sprites.DoubleTapIcon);
+        tutorial.leftHandIcon = Icon(e, "LeftHandIcon", Sprites.HandIcon);
+        tutorial.rightHandIcon = Icon(e, "RightHandIcon", Sprites.HandIcon);
+        tutorial.animalIcon = Icon(e, "AnimalIcon", Sprites.SwipeIcon);
+    }
+
+    private static GameObject Icon(Engine e, string name, Sprite sprite)
+    {
+        var icon = e.CreateObject(name);
+        var r = icon.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Size = IconSize;
+        icon.SetActive(false);
+        return icon;
+    }
+}
