@@ -15,7 +15,7 @@ public static class FloebreakGame
     public const int PlayScene = 1;
 
     /// <summary>The scene a player starts in.</summary>
-    public static int DefaultScene => PlayScene;
+    public static int DefaultScene => HomeScene;
 
     /// <summary>Resets the game's process-wide state and registers its scenes and services on the engine.</summary>
     public static void Install(Engine engine, GameConfig? config = null)
@@ -39,6 +39,7 @@ public static class FloebreakGame
             engine.Services.AddPump(service.Pump);
         }
         InstallRewardedVideo(engine, config.Ads);
+        engine.Scenes.Register(HomeScene, Scenes.HomeScene.Name, Scenes.HomeScene.Build);
         engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);
     }
 

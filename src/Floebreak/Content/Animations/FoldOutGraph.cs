@@ -1,0 +1,49 @@
+using System.Numerics;
+using Floebreak.Platform;
+
+namespace Floebreak.Content.Animations;
+
+/// <summary>
+/// Slides a panel icon out from behind its toggle while a flag is set and back in when it clears. Folded
+/// away it has no size and takes no presses.
+/// </summary>
+public sealed class FoldOutGraph(string parameter, Vector2 openOffset, float seconds = 0.22f) : AnimationGraph
+{
+    private UiRect? _rect;
+    private UiButton? _button;
+    private Vector2 _rest;
+    private float _open;
+
+    /// <summary>0 folded away to 1 fully out.</summary>
+    public float Openness => _open;
+
+    public override void Bind(Animator animator)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        _rect = animator.gameObject.GetComponent<UiRect>();
+        _button = animator.gameObject.GetComponent<UiButton>();
+        _rest = _rect?.Position ?? Vector2.Zero;
+        animator.Declare(parameter);
+        Pose();
+    }
+
+    public override void Advance(Animator animator, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        float target = animator.GetBool(parameter) ? 1f : 0f;
+        if (_open == target) return;
+        float step = dt / seconds;
+        _open = target > _open ? MathF.Min(target, _open + step) : MathF.Max(target, _open - step);
+        Pose();
+    }
+
+    private void Pose()
+    {
+        if (_rect == null) return;
+        // Ease out: quick to leave the toggle, gentle to settle.
+        float k = 1f - (1f - _open) * (1f - _open);
+        _rect.Position = _rest + openOffset * k;
+        _rect.Scale = k;
+        if (_button != null) _button.Interactable = _open > 0f;
+    }
+}

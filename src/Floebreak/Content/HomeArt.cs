@@ -1,0 +1,45 @@
+using System.Numerics;
+using Floebreak.Platform;
+using static Floebreak.Content.Shapes;
+
+namespace Floebreak.Content;
+
+/// <summary>The home screen's own icons: the settings gear and the games-service controller, white glyphs of 128 × 128.</summary>
+public static class HomeArt
+{
+    private const int Size = 128;
+    private static readonly Lazy<Sprite> gear = new(() => new Sprite("Gear", Gear().ToTexture("Gear")));
+    private static readonly Lazy<Sprite> gamepad = new(() => new Sprite("Gamepad", Gamepad().ToTexture("Gamepad")));
+
+    public static Sprite GearIcon => gear.Value;
+    public static Sprite GamepadIcon => gamepad.Value;
+
+    private static Canvas2D Gear()
+    {
+        var c = new Canvas2D(Size, Size);
+        var centre = new Vector2(64f, 64f);
+        var teeth = new Func<Vector2, float>[9];
+        teeth[0] = Circle(centre, 38f);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            teeth[i + 1] = Segment(centre + dir * 30f, centre + dir * 50f, 18f);
+        }
+        ArtStyle.Glyph(c, Subtract(Union(teeth), Circle(centre, 15f)));
+        return c;
+    }
+
+    private static Canvas2D Gamepad()
+    {
+        var c = new Canvas2D(Size, Size);
+        var body = Union(
+            RoundedRect(16f, 40f, 112f, 88f, 24f),
+            Circle(new Vector2(34f, 84f), 20f),
+            Circle(new Vector2(94f, 84f), 20f));
+        var cross = Union(RoundedRect(28f, 58f, 52f, 68f, 2f), RoundedRect(35f, 51f, 45f, 75f, 2f));
+        var buttons = Union(Circle(new Vector2(86f, 56f), 6f), Circle(new Vector2(98f, 68f), 6f));
+        ArtStyle.Glyph(c, Subtract(body, Union(cross, buttons)));
+        return c;
+    }
+}

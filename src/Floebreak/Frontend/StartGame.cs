@@ -1,0 +1,193 @@
+using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Services;
+
+namespace Floebreak.Frontend;
+
+/// <summary>
+/// The home screen: applies the stored music and sound switches and shows them on their icons, writes
+/// the defaults on the very first start, and folds the settings and games-service panels in and out.
+/// Only a stored 1 means off.
+/// </summary>
+public sealed class StartGame : Behaviour
+{
+    public const string PlayFlag = "Play";
+    public const float CollapseDelay = 1.5f;
+
+    /// <summary>The music and sound switches; each shows its sprite on its child "Icon".</summary>
+    public GameObject? iconMusic;
+    public GameObject? iconSound;
+    public GameObject? iconAchievment;
+    public GameObject? iconLeaderBoard;
+    public UiToggle? settingButton;
+    public UiToggle? playStoreButton;
+    public Sprite? musicOff;
+    public Sprite? musicOn;
+    public Sprite? soundOff;
+    public Sprite? soundOn;
+    public AudioClip? sound;
+    public AudioSource? audioSource;
+    public AudioSource? audioSourceIceBlock;
+    public AudioSource? audioSourceHardBlock;
+    public AudioSource? audioSourcebg;
+
+    protected override void Start()
+    {
+        AdsHandler.GetInstance(Engine);
+        audioSourcebg = Engine.Find(BackgroundMusic.ObjectName)?.GetComponent<AudioSource>();
+
+        if (Prefs.GetInt("FirstTime") == 0)
+        {
+            Prefs.SetInt("Sound", 0);
+            Prefs.SetInt("Music", 0);
+            Prefs.SetInt("FirstTime", 1);
+            Prefs.Save();
+            ShowIcon(iconMusic, musicOn);
+            ShowIcon(iconSound, soundOn);
+        }
+
+        if (Prefs.GetInt("Sound") == 1)
+        {
+            audioSource?.Stop();
+            ShowIcon(iconSound, soundOff);
+        }
+        else
+        {
+            ShowIcon(iconSound, soundOn);
+        }
+
+        if (Prefs.GetInt("Music") == 1)
+        {
+            audioSourcebg?.Stop();
+            ShowIcon(iconMusic, musicOff);
+        }
+        else
+        {
+            if (audioSourcebg is { IsPlaying: false }) audioSourcebg.Play();
+            ShowIcon(iconMusic, musicOn);
+        }
+
+        var own = GetComponent<AudioSource>();
+        if (own != null) own.Clip = sound;
+        if (audioSourcebg != null) audioSourcebg.Volume = 0.4f;
+    }
+
+    public void SettingToggle()
+    {
+        bool open = settingButton?.IsOn ?? false;
+        SetPlay(iconMusic, open);
+        SetPlay(iconSound, open);
+        if (!open) return;
+        CancelInvoke(nameof(SettingCollapse));
+        Invoke(SettingCollapse, CollapseDelay);
+    }
+
+    public void SettingCollapse()
+    {
+        if (settingButton != null) settingButton.IsOn = false;
+    }
+
+    public void PlayStoreToggle()
+    {
+        bool open = playStoreButton?.IsOn ?? false;
+        SetPlay(iconAchievment, open);
+        SetPlay(iconLeaderBoard, open);
+        if (!open) return;
+        CancelInvoke(nameof(PlayStoreCollapse));
+        Invoke(PlayStoreCollapse, CollapseDelay);
+    }
+
+    public void PlayStoreCollapse()
+    {
+        if (playStoreButton != null) playStoreButton.IsOn = false;
+    }
+
+    public void PlayStoreAnimOff()
+    {
+        var first = iconAchievment?.GetComponent<Animator>();
+        if (first != null)
+        {
+            first.SetBool(PlayFlag, false);
+            first.Graph?.Advance(first, Time.DeltaTime);
+        }
+        SetPlay(iconLeaderBoard, false);
+    }
+
+    /// <summary>Flips the stored music switch; the background music itself follows in <see cref="AddSoundbackGround"/>.</summary>
+    public void MusicToggle()
+    {
+        int music = Flip("Music");
+        if (music == 1)
+        {
+            audioSourceIceBlock?.Stop();
+            audioSourceHardBlock?.Stop();
+        }
+        else
+        {
+            audioSourceHardBlock?.Play();
+        }
+    }
+
+    public void SoundToggle()
+    {
+        int value = Flip("Sound");
+        ShowIcon(iconSound, value == 1 ? soundOff : soundOn);
+    }
+
+    public void AddSoundbackGround()
+    {
+        if (Prefs.GetInt("Music") == 1)
+        {
+            audioSourcebg?.Stop();
+            ShowIcon(iconMusic, musicOff);
+            return;
+        }
+        if (audioSourcebg is { IsPlaying: false }) audioSourcebg.Play();
+        ShowIcon(iconMusic, musicOn);
+    }
+
+    public void AddSound()
+    {
+        var own = GetComponent<AudioSource>();
+        if (Prefs.GetInt("Sound") == 1)
+        {
+            own?.Stop();
+            ShowIcon(iconSound, soundOff);
+            return;
+        }
+        own?.Play();
+        ShowIcon(iconSound, soundOn);
+    }
+
+    public void LoadLevel() => Invoke(StartTheGame, 0.3f);
+
+    public void StartTheGame()
+    {
+        var u = Utility.instance;
+        if (u == null) return;
+        u.getCoinsScreen?.SetActive(false);
+        u.saveMeScreen?.SetActive(false);
+        u.gameOverScreen?.SetActive(false);
+    }
+
+    /// <summary>The sprite a switch shows now (on its child "Icon").</summary>
+    public static Sprite? IconOf(GameObject? button) => IconImage(button)?.Sprite;
+
+    private int Flip(string key)
+    {
+        int value = Prefs.GetInt(key) == 0 ? 1 : 0;
+        Prefs.SetInt(key, value);
+        Prefs.Save();
+        return value;
+    }
+
+    private static void ShowIcon(GameObject? button, Sprite? sprite)
+    {
+        var image = IconImage(button);
+        if (image != null) image.Sprite = sprite;
+    }
+
+    private static UiImage? IconImage(GameObject? button) => button?.Transform.Find("Icon")?.gameObject.GetComponent<UiImage>();
+
+    private static void SetPlay(GameObject? icon, bool value) => icon?.GetComponent<Animator>()?.SetBool(PlayFlag, value);
+}

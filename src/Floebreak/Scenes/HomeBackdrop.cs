@@ -1,0 +1,86 @@
+using System.Numerics;
+using Floebreak.Content;
+using Floebreak.Platform;
+using Floebreak.Track;
+
+namespace Floebreak.Scenes;
+
+/// <summary>
+/// What the home screen stands on: the play scene's channel and scenery seen from the same camera, with
+/// ice blocks and animals bobbing on the water. Nothing here moves along the track or takes a tap.
+/// </summary>
+internal static class HomeBackdrop
+{
+    private const float AnimalScale = 1.45f;
+
+    /// <summary>The two block sounds of the backdrop that the music switch stops and starts.</summary>
+    public readonly record struct Sounds(AudioSource IceBlockSound, AudioSource HardBlockSound);
+
+    public static Sounds Build(Engine e, SceneMaterials m)
+    {
+        var cameraObject = e.CreateObject("Main Camera");
+        PlayCamera.Place(cameraObject.AddComponent<Camera>());
+        Scenery.Build(e, m);
+
+        var root = e.CreateObject("Floating Ice").Transform;
+        var blocks = new (float X, float Z, bool Blue)[]
+        {
+            (-1.2f, -12f, true), (1.4f, -4f, false), (0.2f, 5f, true), (-1.3f, 14f, true), (1.5f, 22f, false),
+            (-0.4f, 31f, true), (1.2f, 40f, true),
+        };
+        AudioSource? ice = null;
+        for (int i = 0; i < blocks.Length; i++)
+        {
+            var (x, z, blue) = blocks[i];
+            var block = Prop(e, root, "Ice " + i, new Vector3(x, SpawnBlocks.TrackHeight, z), i);
+            for (int p = 0; p < Meshes.IceShardCount; p++)
+                Part(e, block.Transform, "Part " + p, Meshes.IceShard(p), blue ? m.Blue : m.Red, Meshes.IceShardOffset(p));
+            ice ??= block.AddComponent<AudioSource>();
+        }
+        ice!.Clip = Content.Sounds.IceSmash;
+
+        var hard = Prop(e, root, "Hard", new Vector3(-0.9f, SpawnBlocks.TrackHeight, 46f), 3);
+        Part(e, hard.Transform, "Body", Meshes.HardBlock, m.Hard, Vector3.Zero);
+        var hardSound = hard.AddComponent<AudioSource>();
+        hardSound.Clip = Content.Sounds.HardBlock;
+
+        Animal(e, root, "Bear", Meshes.Bear, m, new Vector3(1.9f, SpawnBlocks.TrackHeight, -16f), 160f, 1);
+        Animal(e, root, "Penguin", Meshes.Penguin, m, new Vector3(-1.6f, SpawnBlocks.TrackHeight, 0f), 200f, 2);
+        Animal(e, root, "Seal", Meshes.Seal, m, new Vector3(1.8f, SpawnBlocks.TrackHeight, 10f), 150f, 4);
+        Animal(e, root, "Walrus", Meshes.Walrus, m, new Vector3(-1.8f, SpawnBlocks.TrackHeight, 26f), 210f, 5);
+        return new Sounds(ice, hardSound);
+    }
+
+    private static void Animal(Engine e, Transform parent, string name, MeshData mesh, SceneMaterials m, Vector3 at, float turn, int phase)
+    {
+        var root = Prop(e, parent, name, at, phase);
+        var floe = Part(e, root.Transform, "Floe", Meshes.IceFloe, m.Painted, new Vector3(0, -0.8f - Meshes.FloeThickness * 0.5f, 0));
+        floe.Transform.LocalScale = new Vector3(AnimalScale, 1f, AnimalScale);
+        var animal = Part(e, root.Transform, name, mesh, m.Painted, new Vector3(0, -0.8f, 0));
+        animal.Transform.LocalScale = new Vector3(AnimalScale);
+        animal.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad);
+    }
+
+    /// <summary>An object bobbing on the water; each one starts at its own point of the swell.</summary>
+    private static GameObject Prop(Engine e, Transform parent, string name, Vector3 at, int phase)
+    {
+        var go = e.CreateObject(name, parent);
+        go.Transform.Position = at;
+        var bob = go.AddComponent<HeadBobingScript>();
+        bob.midpointy = at.Y;
+        bob.bobbingAmount = 0.12f;
+        bob.bobbingSpeed = 0.04f;
+        bob.timer = phase * 0.9f;
+        return go;
+    }
+
+    private static GameObject Part(Engine e, Transform parent, string name, MeshData mesh, Material material, Vector3 local)
+    {
+        var go = e.CreateObject(name, parent);
+        go.Transform.LocalPosition = local;
+        var r = go.AddComponent<Renderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return go;
+    }
+}

@@ -1,0 +1,37 @@
+using Floebreak.Content;
+using Floebreak.Frontend;
+using Floebreak.Platform;
+
+namespace Floebreak.Scenes;
+
+/// <summary>
+/// The home scene: the ice channel with a few blocks and animals afloat behind the title, the home
+/// screen's controller with its panels and switches, the play button, and the objects that live for
+/// the whole process.
+/// </summary>
+public static class HomeScene
+{
+    public const string Name = "Home";
+
+    public static void Build(Engine e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        var m = new SceneMaterials();
+        var backdrop = HomeBackdrop.Build(e, m);
+
+        var home = e.CreateObject("HomeScreen");
+        var controller = home.AddComponent<StartGame>();
+        home.AddComponent<AudioSource>();
+        controller.sound = Sounds.ButtonClick;
+        controller.musicOn = Sprites.MusicOn;
+        controller.musicOff = Sprites.MusicOff;
+        controller.soundOn = Sprites.SoundOn;
+        controller.soundOff = Sprites.SoundOff;
+        controller.audioSourceIceBlock = backdrop.IceBlockSound;
+        controller.audioSourceHardBlock = backdrop.HardBlockSound;
+
+        SharedObjects.EnsureAchievementManager(e);
+        HomeUi.Build(e, controller);
+        SharedObjects.EnsureBackgroundMusic(e);
+    }
+}

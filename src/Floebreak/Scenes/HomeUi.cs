@@ -1,0 +1,113 @@
+using System.Numerics;
+using Floebreak.Content;
+using Floebreak.Content.Animations;
+using Floebreak.Frontend;
+using Floebreak.Platform;
+using Floebreak.Services;
+using static Floebreak.Scenes.UiFactory;
+
+namespace Floebreak.Scenes;
+
+/// <summary>
+/// The home screen's canvas: the title, the play button, and two fold-out panels in the bottom corners,
+/// settings (music and sound) on the left and the games service (achievements and leaderboard) on the right.
+/// </summary>
+internal static class HomeUi
+{
+    private const float CornerButton = 112f;
+    private const float PanelIcon = 96f;
+    private const float PanelStep = 124f;
+    private static readonly Vector2 LeftCorner = V(96, -96);
+    private static readonly Vector2 RightCorner = V(-96, -96);
+
+    public static void Build(Engine e, StartGame s)
+    {
+        var canvas = e.CreateObject("Canvas");
+        canvas.AddComponent<UiRect>().Stretch = true;
+        var c = canvas.Transform;
+
+        BuildTitle(e, c);
+        BuildPlayButton(e, c, s);
+        BuildSettings(e, c, s);
+        BuildGamesService(e, c, s);
+    }
+
+    private static void BuildTitle(Engine e, Transform c)
+    {
+        var title = Node(e, c, "Title", V(0.5f, 0), V(0, 200), V(720, 260));
+        Image(e, title.Transform, "Snowflake L", Sprites.Snowflake, V(0.5f, 0.5f), V(-300, -58), V(70, 70), UiFactory.Ice with { A = 0.85f });
+        Image(e, title.Transform, "Snowflake R", Sprites.Snowflake, V(0.5f, 0.5f), V(300, -58), V(70, 70), UiFactory.Ice with { A = 0.85f });
+        Label(e, title.Transform, "Name", "FLOEBREAK", 124, V(0.5f, 0.5f), V(0, -50), V(720, 150), color: Color.White);
+        Label(e, title.Transform, "Tagline", "Smash the ice. Save the animals.", 38, V(0.5f, 0.5f), V(0, 56), V(720, 60), color: ArtStyle.GoldLight);
+    }
+
+    private static void BuildPlayButton(Engine e, Transform c, StartGame s)
+    {
+        var play = Panel(e, c, "Play Button", V(0.5f, 0.6f), V(0, 0), V(240, 240), ButtonGreen, Sprites.RoundedPanel);
+        play.GetComponent<UiImage>()!.SliceScale = 1.5f;
+        Image(e, play.Transform, "Icon", Sprites.PlayIcon, V(0.5f, 0.5f), V(8, 0), V(160, 160));
+        Label(e, c, "Play Label", "PLAY", 56, V(0.5f, 0.6f), V(0, 170), V(300, 70));
+        var click = play.AddComponent<AudioSource>();
+        click.Clip = Sounds.ButtonClick;
+        s.audioSource = click;
+        var sound = play.AddComponent<AddSoundScript>();
+        var press = play.AddComponent<PlayAnimation>();
+        play.AddComponent<Animator>().Graph = new PressGraph(StartGame.PlayFlag, nameof(PlayAnimation.StartGameAfterAnimation));
+        play.AddComponent<UiButton>().Bind(nameof(PlayAnimation.AddAnimation), () =>
+        {
+            sound.AddSound();
+            press.AddAnimation();
+        });
+    }
+
+    private static void BuildSettings(Engine e, Transform c, StartGame s)
+    {
+        // The icons first, so the toggle draws over them while they are folded behind it.
+        s.iconSound = PanelButton(e, c, "Sound Button", V(0, 1), LeftCorner, 1, Sprites.SoundOn, nameof(StartGame.SoundToggle), () =>
+        {
+            s.SoundToggle();
+            s.AddSound();
+        });
+        s.iconMusic = PanelButton(e, c, "Music Button", V(0, 1), LeftCorner, 2, Sprites.MusicOn, nameof(StartGame.MusicToggle), () =>
+        {
+            s.MusicToggle();
+            s.AddSoundbackGround();
+        });
+        s.settingButton = CornerToggle(e, c, "Setting Button", V(0, 1), LeftCorner, HomeArt.GearIcon, nameof(StartGame.SettingToggle));
+        s.settingButton.Changed += _ => s.SettingToggle();
+    }
+
+    private static void BuildGamesService(Engine e, Transform c, StartGame s)
+    {
+        s.iconLeaderBoard = PanelButton(e, c, "Leaderboard Button", V(1, 1), RightCorner, 1, Sprites.Leaderboard, nameof(AchievementLeaderBoardManager.ShowLeaderboard),
+            () => AchievementLeaderBoardManager.instance?.ShowLeaderboard());
+        s.iconAchievment = PanelButton(e, c, "Achievement Button", V(1, 1), RightCorner, 2, Sprites.Trophy, nameof(AchievementLeaderBoardManager.ShowAchievements),
+            () => AchievementLeaderBoardManager.instance?.ShowAchievements());
+        s.playStoreButton = CornerToggle(e, c, "PlayStore Button", V(1, 1), RightCorner, HomeArt.GamepadIcon, nameof(StartGame.PlayStoreToggle));
+        s.playStoreButton.Changed += _ => s.PlayStoreToggle();
+    }
+
+    /// <summary>A round icon button that waits folded behind its corner toggle and slides up <paramref name="slot"/> places.</summary>
+    private static GameObject PanelButton(Engine e, Transform c, string name, Vector2 anchor, Vector2 corner, int slot, Sprite icon,
+        string operation, Action onClick)
+    {
+        var b = Button(e, c, name, "", operation, onClick, anchor, corner, V(PanelIcon, PanelIcon), ButtonBlue);
+        b.GetComponent<UiImage>()!.SliceScale = PanelIcon / 80f;
+        Image(e, b.transform, "Icon", icon, V(0.5f, 0.5f), V(0, 0), V(64, 64));
+        b.gameObject.AddComponent<Animator>().Graph = new FoldOutGraph(StartGame.PlayFlag, V(0, -PanelStep * slot));
+        return b.gameObject;
+    }
+
+    private static UiToggle CornerToggle(Engine e, Transform c, string name, Vector2 anchor, Vector2 corner, Sprite icon, string operation)
+    {
+        var go = Panel(e, c, name, anchor, corner, V(CornerButton, CornerButton), ArtStyle.Navy with { A = 0.92f });
+        go.GetComponent<UiImage>()!.SliceScale = CornerButton / 80f;
+        Image(e, go.Transform, "Icon", icon, V(0.5f, 0.5f), V(0, 0), V(76, 76));
+        var t = go.AddComponent<UiToggle>();
+        var click = go.AddComponent<AudioSource>();
+        click.Clip = Sounds.ButtonClick;
+        var sound = go.AddComponent<AddSoundScript>();
+        t.Bind(operation, sound.AddSound);
+        return t;
+    }
+}

@@ -1,0 +1,38 @@
+using Floebreak.Content;
+using Floebreak.Frontend;
+using Floebreak.Platform;
+using Floebreak.Services;
+
+namespace Floebreak.Scenes;
+
+/// <summary>
+/// The objects that outlive their scene, made by whichever scene the game opens on: the music object
+/// with the advertising handler and its video overlay, and the games-service manager.
+/// </summary>
+internal static class SharedObjects
+{
+    public static void EnsureBackgroundMusic(Engine e)
+    {
+        if (e.Find(BackgroundMusic.ObjectName) != null) return;
+        var music = e.CreateObject(BackgroundMusic.ObjectName);
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = Sounds.Music;
+        source.Loop = true;
+        source.Volume = 0.4f;
+        music.AddComponent<BackgroundMusic>();
+        var ads = music.AddComponent<AdsHandler>();
+        var settings = e.Services.Get<AdsSettings>() ?? new AdsSettings();
+        ads.gameId = settings.GameId;
+        ads.placement = settings.Placement;
+        ads.moreAppsUrl = settings.MoreAppsUrl;
+        VideoOverlayUi.Build(e, music.Transform);
+    }
+
+    public static void EnsureAchievementManager(Engine e)
+    {
+        if (AchievementLeaderBoardManager.instance is { IsDestroyed: false }) return;
+        var go = e.CreateObject("AchievementLeaderBoardManager");
+        go.AddComponent<AchievementLeaderBoardManager>();
+        e.DontDestroyOnLoad(go);
+    }
+}

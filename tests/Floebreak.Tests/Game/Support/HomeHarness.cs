@@ -1,0 +1,38 @@
+using Floebreak.Frontend;
+using Floebreak.Platform;
+using Floebreak.Services;
+using Floebreak.Tests.Support;
+
+namespace Floebreak.Tests.Game.Support;
+
+/// <summary>The real home scene on the test host, as the program opens it, with the player's controls.</summary>
+public sealed class HomeHarness
+{
+    public HomeHarness(Action<ISettingsStore>? presetPrefs = null)
+    {
+        Prefs = new MemorySettingsStore();
+        presetPrefs?.Invoke(Prefs);
+        Host = new TestHost(new EngineOptions { Seed = 1, ScreenWidth = 768, ScreenHeight = 1024, Prefs = Prefs });
+        FloebreakGame.Install(Host.Engine, new GameConfig());
+        Host.Boot(FloebreakGame.DefaultScene);
+        Host.Step();
+    }
+
+    public TestHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public MemorySettingsStore Prefs { get; }
+    public StartGame Home => Host.Get<StartGame>("HomeScreen");
+    public AudioSource Music => Host.Get<AudioSource>(BackgroundMusic.ObjectName);
+    public int ActiveScene => Engine.Scenes.Active?.BuildIndex ?? -1;
+
+    public int MusicObjects => Engine.Objects.Count(o => o.IsAlive && o.Name == BackgroundMusic.ObjectName);
+
+    /// <summary>Presses and releases the active control bound to an operation, through the input path.</summary>
+    public void Click(string operation)
+    {
+        var control = Engine.Ui.FindControl(operation) ?? throw new InvalidOperationException($"no active control for {operation}");
+        Host.Tap(control.gameObject.GetComponent<UiRect>()!.ScreenRect().Center);
+    }
+
+    public bool IsOpen(GameObject? icon) => icon!.GetComponent<Animator>()!.GetBool(StartGame.PlayFlag);
+}
