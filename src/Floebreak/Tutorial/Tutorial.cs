@@ -199,7 +199,9 @@ public sealed class Tutorial : Behaviour, IUpdatable
     {
         if (!Exists(first)) return false;
         float z = first!.Transform.LocalPosition.Z;
-        if (z >= QuietFromZ && z <= QuietToZ && RayCasting.instance != null) RayCasting.instance.Flag = false;
+        // Only while the tutorial runs: its first animal block recycles into the normal track after the
+        // end, and must not switch off the taps of the run that follows when it crosses the band again.
+        if (IsTutorial && z >= QuietFromZ && z <= QuietToZ && RayCasting.instance != null) RayCasting.instance.Flag = false;
         return z <= PauseZ && IsTutorial && !paused;
     }
 

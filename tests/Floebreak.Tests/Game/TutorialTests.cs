@@ -139,6 +139,25 @@ public sealed class TutorialTests
         Assert.Same(SpawnBlocks.instance, p.Host.Get<SpawnBlocks>("Parent Tiles"));
     }
 
+    [Fact]
+    public void After_the_tutorial_its_recycled_first_animal_crossing_the_far_band_leaves_the_taps_of_the_run_on()
+    {
+        var p = FirstTime(1);
+        new TutorialPlayer(p).Play(() => p.Utility.IsTutorialEnd, maxSeconds: 90f);
+        p.StartRun();
+        p.Host.Step();
+        var firstAnimal = p.Engine.Find("AnimalBlock");
+        Assert.NotNull(firstAnimal);
+
+        PlayHarness.PlaceAt(firstAnimal!, 21f);
+        p.Host.Step();
+
+        Assert.True(RayCasting.instance!.Flag);
+        var blue = p.BlocksByZ().First(b => b.CompareTag(Tags.IceBlock) && p.IsBlue(b) && !p.Handler(b).isDoubleTapNeeded && b.Transform.Position.Z > -5f);
+        p.TapBlock(blue);
+        Assert.True(blue.GetComponent<Platform.Animator>()!.GetBool("PlayIce"));
+    }
+
     public enum Mistake { BlueLetPast, RedTapped, HardLetPast }
 
     [Theory]
