@@ -14,11 +14,15 @@ public sealed class AutoPlayer
     public delegate void TrackSnapshot(Engine engine, List<TrackObjectView> into);
 
     /// <summary>Controls the player presses when they are shown and nothing else is to be done.</summary>
-    public static readonly IReadOnlyList<string> StartOperations = ["TapToStart"];
+    public static readonly IReadOnlyList<string> StartOperations = ["TapToStart", "AddAnimation"];
 
     public const double ControlRepeatSeconds = 1.0;
-    /// <summary>Blocks are taken once they are in the bottom third of the screen, before they leave it.</summary>
-    public const float ReachTop = 2f / 3f;
+    /// <summary>
+    /// Blocks are taken once they are in the lower part of the screen (a block at track z 10 or nearer).
+    /// Early enough for the tutorial, which stops counting taps on the last blocks of a section while the
+    /// next section's first block comes close.
+    /// </summary>
+    public const float ReachTop = 0.45f;
     public const float ReachBottom = 0.98f;
     /// <summary>
     /// How long a played block is left alone after its gesture ends: long enough for the game to show it
@@ -82,6 +86,9 @@ public sealed class AutoPlayer
             var b = blocks[i];
             if (!b.Visible || b.Smashed || b.Sy < top || b.Sy > bottom || b.Sx < 0 || b.Sx > _view.ScreenWidth) continue;
             if (RecentlyPlayed(b)) continue;
+            // A block under a panel, a dialog or an overlay is not there to the player.
+            if (_engine.Ui.HitTest(new System.Numerics.Vector2(b.Sx, b.Sy)) != null) continue;
+            if (Hidden(b, blocks)) continue;
             // Lowest on the screen first: it leaves soonest.
             int at = _candidates.Count;
             while (at > 0 && blocks[_candidates[at - 1]].Sy < b.Sy) at--;
@@ -101,6 +108,26 @@ public sealed class AutoPlayer
         }
         return false;
     }
+
+    /// <summary>
+    /// Far down the track blocks crowd together on the screen, and a nearer one (drawn lower) can cover the
+    /// middle of the one behind it: the player waits until it is in clear sight rather than tap what is in
+    /// front. Distances are in pixels of a 1024-pixel-high screen.
+    /// </summary>
+    private bool Hidden(in TrackObjectView b, List<TrackObjectView> blocks)
+    {
+        float s = _view.ScreenHeight / 1024f;
+        foreach (var o in blocks)
+        {
+            if (!o.Visible || o.Z >= b.Z || o == b) continue;
+            float dy = o.Sy - b.Sy;
+            if (MathF.Abs(o.Sx - b.Sx) < OccludeDx * s && dy >= 0 && dy < OccludeDy * s) return true;
+        }
+        return false;
+    }
+
+    private const float OccludeDx = 34f;
+    private const float OccludeDy = 44f;
 
     /// <summary>
     /// Blocks share names, so a block is known again by its kind and lane: same tag, nearly the same x, and

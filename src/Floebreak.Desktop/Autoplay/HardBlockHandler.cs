@@ -1,10 +1,9 @@
 namespace Floebreak.Desktop.Autoplay;
 
-/// <summary>A hard block: a double tap, the two presses a tenth of a second apart.</summary>
+/// <summary>A hard block: a double tap, the two presses about a tenth of a second apart.</summary>
 public sealed class HardBlockHandler : IBlockHandler
 {
     public const string Tag = "HardBlock";
-    public const double SecondTapDelay = 0.1;
 
     public double Cooldown => AutoPlayer.LandingSeconds;
 
@@ -12,9 +11,9 @@ public sealed class HardBlockHandler : IBlockHandler
 
     public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<TrackObjectView> covered)
     {
-        var p = PlayView.ScreenPoint(block);
-        plan.Tap(view.Now, 0, p);
-        plan.Tap(view.Now + SecondTapDelay, 0, p);
+        // One press now; the second comes when the player looks again and still sees the block whole,
+        // aimed where the block is then: it has moved on, and where it stood may show the block behind.
+        plan.Tap(view.Now, 0, PlayView.ScreenPoint(block));
         covered.Add(block);
         return true;
     }

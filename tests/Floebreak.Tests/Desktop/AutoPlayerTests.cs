@@ -79,7 +79,7 @@ public sealed class AutoPlayerTests
 
     [Theory]
     [InlineData("IceBlock", BlockColour.Red, 800f, false, false, true)]
-    [InlineData("IceBlock", BlockColour.Blue, 500f, false, false, true)]
+    [InlineData("IceBlock", BlockColour.Blue, 400f, false, false, true)]
     [InlineData("IceBlock", BlockColour.Blue, 1020f, false, false, true)]
     [InlineData("IceBlock", BlockColour.Blue, 800f, false, true, true)]
     [InlineData("IceBlock", BlockColour.Blue, 800f, false, false, false)]
@@ -169,5 +169,30 @@ public sealed class AutoPlayerTests
         Assert.Equal(2, began.Count);
         Assert.Equal(began[0].Frame, began[1].Frame);
         Assert.All(began, b => Assert.Equal(new Vector2(460, 800), b.Touch.Position));
+    }
+    [Fact]
+    public void A_block_behind_a_nearer_one_is_left_until_it_is_in_clear_sight()
+    {
+        var rig = new Rig();
+        // A red block just in front (nearer, drawn a little lower) covers the middle of the blue one.
+        rig.Blocks.Add(Block("IceBlock", BlockColour.Blue, 400, 600) with { Z = 10 });
+        rig.Blocks.Add(Block("IceBlock", BlockColour.Red, 405, 625) with { Z = 8 });
+        rig.Run(10);
+        Assert.Empty(rig.Seen);
+
+        rig.Blocks[1] = rig.Blocks[1] with { Sy = 700 };
+        rig.Run(3);
+        Assert.Equal(new Vector2(400, 600), Assert.Single(rig.Began()).Touch.Position);
+    }
+
+    [Fact]
+    public void A_hard_blocks_second_press_goes_where_the_block_is_by_then()
+    {
+        var rig = new Rig();
+        rig.Blocks.Add(Block("HardBlock", BlockColour.None, 400, 700));
+        rig.Run(2);
+        rig.Blocks[0] = rig.Blocks[0] with { Sy = 716 };
+        rig.Run(10);
+        Assert.Equal([700f, 716f], rig.Began().Select(b => b.Touch.Position.Y));
     }
 }
