@@ -1,10 +1,8 @@
 using System.Numerics;
 using Floebreak.Content;
-using Floebreak.Frontend;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
-using Floebreak.Services;
 using Floebreak.Track;
 
 namespace Floebreak.Scenes;
@@ -63,7 +61,7 @@ public static class PlayScene
         factory.hardBlockTemplate = BlockTemplates.Hard(m);
         factory.animalBlockTemplates = BlockTemplates.Animals(m);
 
-        EnsureAchievementManager(e);
+        SharedObjects.EnsureAchievementManager(e);
 
         var manager = e.CreateObject("GameManager");
         manager.Transform.Position = new Vector3(0, 0, -40f);
@@ -79,38 +77,14 @@ public static class PlayScene
         u.boxCollider = blocker;
         var restart = manager.AddComponent<Restart>();
         var rewind = manager.AddComponent<RewindFunctionality>();
+        var home = manager.AddComponent<HomeScreenScript>();
 
-        PlayUi.Build(e, u, restart, rewind);
+        PlayUi.Build(e, u, restart, rewind, home);
         rays.animator = u.bonus?.GetComponent<Animator>();
 
         AlertBoxUi.Build(e);
         Scenery.Build(e, m);
         // Last, so the music can finish synthesising while the rest is built.
-        EnsureBackgroundMusic(e);
-    }
-
-    private static void EnsureBackgroundMusic(Engine e)
-    {
-        if (e.Find(BackgroundMusic.ObjectName) != null) return;
-        var music = e.CreateObject(BackgroundMusic.ObjectName);
-        var source = music.AddComponent<AudioSource>();
-        source.Clip = Sounds.Music;
-        source.Loop = true;
-        source.Volume = 0.4f;
-        music.AddComponent<BackgroundMusic>();
-        var ads = music.AddComponent<AdsHandler>();
-        var settings = e.Services.Get<AdsSettings>() ?? new AdsSettings();
-        ads.gameId = settings.GameId;
-        ads.placement = settings.Placement;
-        ads.moreAppsUrl = settings.MoreAppsUrl;
-        VideoOverlayUi.Build(e, music.Transform);
-    }
-
-    private static void EnsureAchievementManager(Engine e)
-    {
-        if (AchievementLeaderBoardManager.instance is { IsDestroyed: false }) return;
-        var go = e.CreateObject("AchievementLeaderBoardManager");
-        go.AddComponent<AchievementLeaderBoardManager>();
-        e.DontDestroyOnLoad(go);
+        SharedObjects.EnsureBackgroundMusic(e);
     }
 }

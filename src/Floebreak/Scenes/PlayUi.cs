@@ -12,7 +12,7 @@ namespace Floebreak.Scenes;
 /// </summary>
 internal static class PlayUi
 {
-    public static void Build(Engine e, Utility u, Restart restart, RewindFunctionality rewind)
+    public static void Build(Engine e, Utility u, Restart restart, RewindFunctionality rewind, HomeScreenScript home)
     {
         var canvas = e.CreateObject("Canvas");
         var root = canvas.AddComponent<UiRect>();
@@ -28,7 +28,7 @@ internal static class PlayUi
         BuildContinueTimer(e, c, u);
         BuildSaveMe(e, c, u, rewind, watch);
         BuildGetCoins(e, c, u, watch, coinManager);
-        BuildGameOver(e, c, u, restart);
+        BuildGameOver(e, c, u, restart, home);
         BuildPause(e, c, u, restart);
         BuildNoVideo(e, c, u, watch);
     }
@@ -139,7 +139,7 @@ internal static class PlayUi
         u.getCoinsScreen = screen;
     }
 
-    private static void BuildGameOver(Engine e, Transform c, Utility u, Restart restart)
+    private static void BuildGameOver(Engine e, Transform c, Utility u, Restart restart, HomeScreenScript home)
     {
         var screen = Fill(e, c, "Game Over Screen", Dim, blocksInput: true);
         screen.AddComponent<GameOver>();
@@ -162,7 +162,8 @@ internal static class PlayUi
         record.SetActive(false);
         u.newRecord = record;
 
-        Button(e, card, "Retry", "Play Again", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(0, 590), V(440, 110), ButtonGreen, 48);
+        Button(e, card, "Retry", "Play Again", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(-85, 590), V(350, 110), ButtonGreen, 46);
+        Button(e, card, "Home", "Home", nameof(HomeScreenScript.LoadHomePage), home.LoadHomePage, V(0.5f, 0), V(185, 590), V(170, 110), ButtonBlue, 40);
         screen.SetActive(false);
         u.gameOverScreen = screen;
     }
