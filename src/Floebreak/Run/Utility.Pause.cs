@@ -82,12 +82,7 @@ public sealed partial class Utility
         gameOverScreen?.SetActive(false);
         newRecord?.SetActive(false);
         gamePausedScreen?.SetActive(false);
-        IsSound = Prefs.GetInt("Sound") != 1;
-        SetText(tapToStart?.GetComponentInChildren<UiText>(), "Tap to Start");
-        isGameStart = false;
-        if (timeCounter != null) timeCounter.FillAmount = 0;
-        backgroundAudioSource = Engine.Find("BackgroundMusic")?.GetComponent<AudioSource>();
-        videoCoinAnim = animalRescueImageCoin?.gameObject.GetComponent<Animator>();
+        WaitForTap();
         SetTapBlocker(false);
     }
 

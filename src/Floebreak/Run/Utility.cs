@@ -80,12 +80,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
         rateUsCounter = Prefs.GetInt("RateUsCounter");
         AdsHandler.GetInstance(Engine);
         IsTutorialEnd = false;
-        IsSound = Prefs.GetInt("Sound") != 1;
-        SetText(tapToStart?.GetComponentInChildren<UiText>(), "Tap to Start");
-        isGameStart = false;
-        if (timeCounter != null) timeCounter.FillAmount = 0;
-        backgroundAudioSource = Engine.Find("BackgroundMusic")?.GetComponent<AudioSource>();
-        videoCoinAnim = animalRescueImageCoin?.gameObject.GetComponent<Animator>();
+        WaitForTap();
         MoveForward.speed = 10;
         _speedMaintain = SpeedMaintain;
         InvokeRepeating(_speedMaintain, 5f, 3f);
@@ -141,6 +136,17 @@ public sealed partial class Utility : Behaviour, IUpdatable
     public void PlaySound(GameSounds value) => PlaySound((int)value);
 
     public void StopAnimation() => pauseButton?.GetComponent<Animator>()?.SetBool("Play", false);
+
+    /// <summary>The steps the start and the reset share: sound setting, the tap prompt, the run held, the bar empty, the music and coin icon found.</summary>
+    private void WaitForTap()
+    {
+        IsSound = Prefs.GetInt("Sound") != 1;
+        SetText(tapToStart?.GetComponentInChildren<UiText>(), "Tap to Start");
+        isGameStart = false;
+        if (timeCounter != null) timeCounter.FillAmount = 0;
+        backgroundAudioSource = Engine.Find("BackgroundMusic")?.GetComponent<AudioSource>();
+        videoCoinAnim = animalRescueImageCoin?.gameObject.GetComponent<Animator>();
+    }
 
     /// <summary>The screen's width-to-height ratio relative to a 768 × 1024 portrait screen.</summary>
     private float ScreenScaleFactor() => Engine.Screen.Width * 1024f / (Engine.Screen.Height * 768f);

@@ -110,11 +110,7 @@ internal static class BlockTemplates
         var dirs = new Vector3[count];
         for (int i = 0; i < count; i++)
         {
-            var part = e.CreateObject("Part " + i, root.Transform);
-            part.Transform.LocalPosition = offset(i);
-            var r = part.AddComponent<Renderer>();
-            r.Mesh = mesh(i);
-            r.SharedMaterial = material;
+            MeshObject.Create(e, root.Transform, "Part " + i, mesh(i), material, offset(i));
             dirs[i] = direction(i);
         }
         return dirs;

@@ -34,13 +34,13 @@ internal static class HomeBackdrop
             var (x, z, blue) = blocks[i];
             var block = Prop(e, root, "Ice " + i, new Vector3(x, SpawnBlocks.TrackHeight, z), i);
             for (int p = 0; p < Meshes.IceShardCount; p++)
-                Part(e, block.Transform, "Part " + p, Meshes.IceShard(p), blue ? m.Blue : m.Red, Meshes.IceShardOffset(p));
+                MeshObject.Create(e, block.Transform, "Part " + p, Meshes.IceShard(p), blue ? m.Blue : m.Red, Meshes.IceShardOffset(p));
             ice ??= block.AddComponent<AudioSource>();
         }
         ice!.Clip = Content.Sounds.IceSmash;
 
         var hard = Prop(e, root, "Hard", new Vector3(-0.9f, SpawnBlocks.TrackHeight, 46f), 3);
-        Part(e, hard.Transform, "Body", Meshes.HardBlock, m.Hard, Vector3.Zero);
+        MeshObject.Create(e, hard.Transform, "Body", Meshes.HardBlock, m.Hard, Vector3.Zero);
         var hardSound = hard.AddComponent<AudioSource>();
         hardSound.Clip = Content.Sounds.HardBlock;
 
@@ -54,9 +54,9 @@ internal static class HomeBackdrop
     private static void Animal(Engine e, Transform parent, string name, MeshData mesh, SceneMaterials m, Vector3 at, float turn, int phase)
     {
         var root = Prop(e, parent, name, at, phase);
-        var floe = Part(e, root.Transform, "Floe", Meshes.IceFloe, m.Painted, new Vector3(0, -0.8f - Meshes.FloeThickness * 0.5f, 0));
+        var floe = MeshObject.Create(e, root.Transform, "Floe", Meshes.IceFloe, m.Painted, new Vector3(0, -0.8f - Meshes.FloeThickness * 0.5f, 0));
         floe.Transform.LocalScale = new Vector3(AnimalScale, 1f, AnimalScale);
-        var animal = Part(e, root.Transform, name, mesh, m.Painted, new Vector3(0, -0.8f, 0));
+        var animal = MeshObject.Create(e, root.Transform, name, mesh, m.Painted, new Vector3(0, -0.8f, 0));
         animal.Transform.LocalScale = new Vector3(AnimalScale);
         animal.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad);
     }
@@ -71,16 +71,6 @@ internal static class HomeBackdrop
         bob.bobbingAmount = 0.12f;
         bob.bobbingSpeed = 0.04f;
         bob.timer = phase * 0.9f;
-        return go;
-    }
-
-    private static GameObject Part(Engine e, Transform parent, string name, MeshData mesh, Material material, Vector3 local)
-    {
-        var go = e.CreateObject(name, parent);
-        go.Transform.LocalPosition = local;
-        var r = go.AddComponent<Renderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
         return go;
     }
 }

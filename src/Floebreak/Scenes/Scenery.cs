@@ -12,15 +12,15 @@ internal static class Scenery
     public static void Build(Engine e, SceneMaterials m)
     {
         var root = e.CreateObject("Scenery");
-        var water = Part(e, root.Transform, "Water", Meshes.Water, m.Water, new Vector3(0.2f, WaterLevel, 20f));
+        var water = MeshObject.Create(e, root.Transform, "Water", Meshes.Water, m.Water, new Vector3(0.2f, WaterLevel, 20f));
         water.Transform.LocalScale = Vector3.One;
 
         // Banks either side of the channel, tile after tile into the distance.
         for (int i = 0; i < 9; i++)
         {
             float z = -30f + i * Meshes.TrackSlabLength;
-            Part(e, root.Transform, "Bank L" + i, Meshes.TrackSlab, m.Snow, new Vector3(-7.6f, WaterLevel + 0.05f, z));
-            Part(e, root.Transform, "Bank R" + i, Meshes.TrackSlab, m.Snow, new Vector3(8f, WaterLevel + 0.05f, z));
+            MeshObject.Create(e, root.Transform, "Bank L" + i, Meshes.TrackSlab, m.Snow, new Vector3(-7.6f, WaterLevel + 0.05f, z));
+            MeshObject.Create(e, root.Transform, "Bank R" + i, Meshes.TrackSlab, m.Snow, new Vector3(8f, WaterLevel + 0.05f, z));
         }
 
         // Icebergs well out to the sides and far down the channel, so they frame the track without crowding it.
@@ -32,19 +32,9 @@ internal static class Scenery
         for (int i = 0; i < bergs.Length; i++)
         {
             var (x, z, s, turn) = bergs[i];
-            var berg = Part(e, root.Transform, "Iceberg " + i, Meshes.Iceberg(i % Meshes.IcebergCount), m.Snow, new Vector3(x, WaterLevel, z));
+            var berg = MeshObject.Create(e, root.Transform, "Iceberg " + i, Meshes.Iceberg(i % Meshes.IcebergCount), m.Snow, new Vector3(x, WaterLevel, z));
             berg.Transform.LocalScale = new Vector3(s);
             berg.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad);
         }
-    }
-
-    private static GameObject Part(Engine e, Transform parent, string name, MeshData mesh, Material material, Vector3 position)
-    {
-        var go = e.CreateObject(name, parent);
-        go.Transform.Position = position;
-        var r = go.AddComponent<Renderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return go;
     }
 }
