@@ -20,7 +20,7 @@ public sealed class StartGame : Behaviour
     public GameObject? iconAchievment;
     public GameObject? iconLeaderBoard;
     public UiToggle? settingButton;
-    public UiToggle? playStoreButton;
+    public UiToggle? gamesPanelButton;
     public Sprite? musicOff;
     public Sprite? musicOn;
     public Sprite? soundOff;
@@ -87,22 +87,22 @@ public sealed class StartGame : Behaviour
         if (settingButton != null) settingButton.IsOn = false;
     }
 
-    public void PlayStoreToggle()
+    public void GamesPanelToggle()
     {
-        bool open = playStoreButton?.IsOn ?? false;
+        bool open = gamesPanelButton?.IsOn ?? false;
         SetPlay(iconAchievment, open);
         SetPlay(iconLeaderBoard, open);
         if (!open) return;
-        CancelInvoke(nameof(PlayStoreCollapse));
-        Invoke(PlayStoreCollapse, CollapseDelay);
+        CancelInvoke(nameof(GamesPanelCollapse));
+        Invoke(GamesPanelCollapse, CollapseDelay);
     }
 
-    public void PlayStoreCollapse()
+    public void GamesPanelCollapse()
     {
-        if (playStoreButton != null) playStoreButton.IsOn = false;
+        if (gamesPanelButton != null) gamesPanelButton.IsOn = false;
     }
 
-    public void PlayStoreAnimOff()
+    public void GamesPanelAnimOff()
     {
         var first = iconAchievment?.GetComponent<Animator>();
         if (first != null)

@@ -83,8 +83,8 @@ internal static class HomeUi
             () => AchievementLeaderBoardManager.instance?.ShowLeaderboard());
         s.iconAchievment = PanelButton(e, c, "Achievement Button", V(1, 1), RightCorner, 2, Sprites.Trophy, nameof(AchievementLeaderBoardManager.ShowAchievements),
             () => AchievementLeaderBoardManager.instance?.ShowAchievements());
-        s.playStoreButton = CornerToggle(e, c, "PlayStore Button", V(1, 1), RightCorner, HomeArt.GamepadIcon, nameof(StartGame.PlayStoreToggle));
-        s.playStoreButton.Changed += _ => s.PlayStoreToggle();
+        s.gamesPanelButton = CornerToggle(e, c, "Games Panel Button", V(1, 1), RightCorner, HomeArt.GamepadIcon, nameof(StartGame.GamesPanelToggle));
+        s.gamesPanelButton.Changed += _ => s.GamesPanelToggle();
     }
 
     /// <summary>A round icon button that waits folded behind its corner toggle and slides up <paramref name="slot"/> places.</summary>

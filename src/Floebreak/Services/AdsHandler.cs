@@ -59,7 +59,7 @@ public sealed class AdsHandler : Behaviour
         Time.TimeScale = 1f;
     }
 
-    public void ChartboostMoreAppsShow()
+    public void MoreAppsShow()
     {
         if (moreAppsUrl.Length > 0) Engine.Links.Open(moreAppsUrl);
     }

@@ -100,7 +100,7 @@ public sealed class HomeScreenTests
         Assert.False(h.IsOpen(s.iconSound));
 
         // The games-service panel has the achievements and leaderboard buttons and folds the same way.
-        h.Click(nameof(StartGame.PlayStoreToggle));
+        h.Click(nameof(StartGame.GamesPanelToggle));
         Assert.True(h.IsOpen(s.iconAchievment) && h.IsOpen(s.iconLeaderBoard));
         h.Host.StepSeconds(0.3f);
         Assert.NotNull(h.Engine.Ui.FindControl(nameof(AchievementLeaderBoardManager.ShowAchievements)));
