@@ -3,10 +3,20 @@ using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Session;
 
-/// <summary>What the keys do, for the keyboard and for scripts alike: Esc and P press the shown pause control, M mutes, F11 toggles full screen.</summary>
+/// <summary>
+/// What the keys do, for the keyboard and for scripts alike: Esc and P press the shown pause control, or the
+/// resume control while paused; M mutes; F11 toggles full screen.
+/// </summary>
 public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggleFullscreen = null)
 {
-    public const string PauseOperation = "PauseGame";
+    public const string PauseOperation = nameof(Run.Utility.PauseGame);
+    public const string ResumeOperation = nameof(Run.Utility.HidePausedScreen);
+
+    /// <summary>
+    /// The finger key presses tap with: one of its own, so a mouse button held on the ice (finger 0) or the
+    /// pinned second finger never swallows the press.
+    /// </summary>
+    public const int KeyFinger = ScriptParser.MaxFinger + 1;
 
     public void Press(string key)
     {
@@ -14,9 +24,9 @@ public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggl
         {
             case KeyNames.Escape:
             case KeyNames.P:
-                var pause = engine.Ui.FindControl(PauseOperation);
-                var rect = pause?.GetComponent<UiRect>();
-                if (rect != null) input.Tap(0, rect.ScreenRect().Center);
+                var control = engine.Ui.FindControl(ResumeOperation) ?? engine.Ui.FindControl(PauseOperation);
+                var rect = control?.GetComponent<UiRect>();
+                if (rect != null) input.Tap(KeyFinger, rect.ScreenRect().Center);
                 break;
             case KeyNames.M:
                 engine.Audio.Muted = !engine.Audio.Muted;
