@@ -18,7 +18,7 @@ public sealed class TapBothHandler : IBlockHandler
     {
         var a = PlayView.ScreenPoint(block);
         Vector2 b;
-        int partner = FindPartner(block, view);
+        int partner = PairPartner.Find(block, view.Blocks, view.ScreenHeight);
         if (partner >= 0)
         {
             b = PlayView.ScreenPoint(view.Blocks[partner]);
@@ -34,27 +34,5 @@ public sealed class TapBothHandler : IBlockHandler
         plan.Up(view.Now + HoldSeconds, 1);
         covered.Add(block);
         return true;
-    }
-
-    /// <summary>
-    /// The other half stands level with this one, so it is the tap-both block nearest in height on the
-    /// screen; the next pair down the track can be nearer sideways, so height decides first.
-    /// </summary>
-    private static int FindPartner(in TrackObjectView block, PlayView view)
-    {
-        float rowTolerance = view.ScreenHeight * 0.02f;
-        int best = -1;
-        float bestDy = float.MaxValue;
-        for (int i = 0; i < view.Blocks.Count; i++)
-        {
-            var o = view.Blocks[i];
-            // Blocks share names, so the block itself is told apart by all it shows.
-            if (!o.TapBoth || o.Smashed || !o.Visible || o == block) continue;
-            float dy = MathF.Abs(o.Sy - block.Sy);
-            if (dy > rowTolerance || dy >= bestDy) continue;
-            bestDy = dy;
-            best = i;
-        }
-        return best;
     }
 }

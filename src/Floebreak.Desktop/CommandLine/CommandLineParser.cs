@@ -48,7 +48,9 @@ public static class CommandLineParser
 
         public RootCommand Root()
         {
-            var root = new RootCommand("Floebreak: smash the blue ice, spare the red.");
+            var root = new RootCommand("Floebreak: smash the blue ice, spare the red.\n" +
+                "Mouse: left click taps; Shift+click or middle-click one half of a blue pair presses both halves; " +
+                "hold the right button to pin a second finger. Esc or P pauses and resumes, M mutes, F11 full screen.");
             Option[] all = [Size, Fullscreen, Vsync, DataDir, Seed, Scene, Prefs, Offline, Mute, Headless, Dt, FixedDt,
                 Seconds, Frames, Script, Autoplay, DumpState, DumpAt, Screenshot];
             foreach (var o in all) root.Options.Add(o);

@@ -31,6 +31,7 @@ public sealed class FrameDriver : IDisposable
         _engine = session.Engine;
         Input = new InputChannel(_engine.Input);
         Keys = new KeyCommands(_engine, Input, toggleFullscreen);
+        Mouse = new MouseFingers(Input, new PairGesture(_engine, snapshot));
         if (session.Script != null) _script = new ScriptPlayer(session.Script, _engine, Input, Keys);
         if (options.Autoplay) _autoplay = new AutoPlayer(_engine, Input, snapshot);
         if (options.DumpPath != null) _dumper = new StateDumper(_engine, DumpSink.Open(options.DumpPath), options.DumpAt);
@@ -45,6 +46,7 @@ public sealed class FrameDriver : IDisposable
 
     public InputChannel Input { get; }
     public KeyCommands Keys { get; }
+    public MouseFingers Mouse { get; }
 
     /// <summary>Seconds since the start on the clock scripts and dumps use.</summary>
     public double Time => _engine.Time.UnscaledTotal;

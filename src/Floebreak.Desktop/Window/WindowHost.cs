@@ -141,7 +141,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetTargetFPS(_targetFps);
         }
         SyncScreen();
-        PointerInput.Poll(_driver!.Input, _driver.Keys);
+        PointerInput.Poll(_driver!.Mouse, _driver.Keys);
         _driver.BeforeStep(dt);
         engine.Step(dt);
         _driver.AfterStep();

@@ -5,6 +5,12 @@ namespace Floebreak.Run;
 // The guided tutorial's screens: its five instructions, the retry after a wrong move, and its end.
 public sealed partial class Utility
 {
+    /// <summary>How a mouse presses both halves of a pair, shown under the pair section's instruction.</summary>
+    public const string PairGestureText = "Shift+click or middle-click one half";
+
+    /// <summary>The label carrying <see cref="PairGestureText"/> on the tap-to-start overlay.</summary>
+    public GameObject? pairGestureHint;
+
     /// <summary>Marks the tutorial failed and shows its retry prompt; the next tap starts it over.</summary>
     public void PauseTutorial()
     {
@@ -23,6 +29,7 @@ public sealed partial class Utility
         {
             case >= 1 and <= 5:
                 SetText(tapToStart?.GetComponentInChildren<UiText>(includeInactive: true), Instruction(x));
+                pairGestureHint?.SetActive(x == 4);
                 tapToStart?.SetActive(true);
                 PauseScreen?.SetActive(true);
                 break;

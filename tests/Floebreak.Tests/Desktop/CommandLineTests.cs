@@ -82,5 +82,6 @@ public sealed class CommandLineTests
         Assert.Equal(ExitCodes.Ok, outcome.ExitCode);
         foreach (var name in new[] { "--size", "--headless", "--script", "--dump-state", "--dump-at", "--screenshot", "--prefs", "--autoplay" })
             Assert.Contains(name, output, StringComparison.Ordinal);
+        Assert.Contains("Shift+click or middle-click one half", output, StringComparison.Ordinal);
     }
 }
