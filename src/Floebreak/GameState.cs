@@ -93,7 +93,7 @@ internal static class GameState
     private static bool ColliderOn(GameObject go)
     {
         var col = go.GetComponent<BoxCollider>();
-        if (col == null && go.Transform.ChildCount > 1) col = go.Transform.GetChild(1).gameObject.GetComponent<BoxCollider>();
+        if (col == null && go.Transform.ChildCount > 1) col = go.Transform.GetChild(1).GameObject.GetComponent<BoxCollider>();
         return col?.Enabled ?? false;
     }
 
@@ -102,7 +102,7 @@ internal static class GameState
         if (go.CompareTag(Tags.AnimalBlock))
         {
             // Rescued on this pass: the animal is sliding off (the flags clear when the block re-enters).
-            var animal = go.Transform.ChildCount > 1 ? go.Transform.GetChild(1).gameObject.GetComponent<Animator>() : null;
+            var animal = go.Transform.ChildCount > 1 ? go.Transform.GetChild(1).GameObject.GetComponent<Animator>() : null;
             if (animal == null) return false;
             foreach (var flag in SpecialCubesRepositioning.AnimalMoveFlags)
                 if (animal.GetBool(flag)) return true;

@@ -11,8 +11,8 @@ public sealed class Bob : Behaviour, IUpdatable
 
     public void Update()
     {
-        var p = transform.LocalPosition;
+        var p = Transform.LocalPosition;
         p.Y = BaseHeight + Amplitude * MathF.Sin(Phase + Time.TimeSinceLevelLoad * 2f);
-        transform.LocalPosition = p;
+        Transform.LocalPosition = p;
     }
 }

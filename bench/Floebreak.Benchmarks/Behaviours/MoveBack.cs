@@ -12,7 +12,7 @@ public sealed class MoveBack : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (Running) transform.Translate(new Vector3(0, 0, -Speed * Time.DeltaTime));
-        if (DestroyAtLine && transform.Position.Z <= -23f) Engine.Destroy(gameObject);
+        if (Running) Transform.Translate(new Vector3(0, 0, -Speed * Time.DeltaTime));
+        if (DestroyAtLine && Transform.Position.Z <= -23f) Engine.Destroy(GameObject);
     }
 }

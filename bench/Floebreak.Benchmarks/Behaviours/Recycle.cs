@@ -11,8 +11,8 @@ public sealed class Recycle : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (transform.Position.Z > -23f) return;
-        transform.TranslateWorld(new Vector3(0, 0, TrackLength));
+        if (Transform.Position.Z > -23f) return;
+        Transform.TranslateWorld(new Vector3(0, 0, TrackLength));
         Recycled++;
     }
 }

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Floebreak.Desktop.Autoplay;
 
 /// <summary>The built-in player's way with one kind of block.</summary>
+[SuppressMessage("Naming", "CA1716", Justification = "Handles says what it answers; no other language implements this.")]
 public interface IBlockHandler
 {
     /// <summary>Seconds before the same block is considered again (while its gesture lands).</summary>

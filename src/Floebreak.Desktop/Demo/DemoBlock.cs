@@ -19,7 +19,7 @@ public sealed class DemoBlock : Behaviour, IPressHandler
     public void SetSmashed(bool smashed)
     {
         Smashed = smashed;
-        for (int i = 0; i < transform.ChildCount; i++) transform.GetChild(i).gameObject.SetActive(!smashed);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(!smashed);
         var collider = GetComponent<BoxCollider>();
         if (collider != null) collider.Enabled = !smashed;
     }

@@ -41,7 +41,7 @@ public sealed class DemoTrack : Behaviour, IUpdatable
         float step = Speed * Time.DeltaTime;
         foreach (var b in Blocks)
         {
-            var t = b.transform;
+            var t = b.Transform;
             var p = t.Position;
             p.Z -= step;
             if (p.Z < RecycleZ)

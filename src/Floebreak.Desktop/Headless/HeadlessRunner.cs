@@ -16,6 +16,7 @@ public static class HeadlessRunner
 {
     public static int Run(DesktopOptions options) => Run(options, Console.Error).ExitCode;
 
+    /// <param name="options">The parsed command line.</param>
     /// <param name="console">Where log lines and errors go; null keeps them in the log file only.</param>
     public static HeadlessResult Run(DesktopOptions options, TextWriter? console)
     {

@@ -14,11 +14,11 @@ internal readonly record struct ControlLook(float Brightness, float Grey, float 
     public static ControlLook Of(UiRect rect)
     {
         // The nearest control on the object or above it decides the look.
-        for (var t = rect.transform; t != null; t = t.Parent)
+        for (var t = rect.Transform; t != null; t = t.Parent)
         {
-            var b = t.gameObject.GetComponent<UiButton>();
+            var b = t.GameObject.GetComponent<UiButton>();
             if (b == null) continue;
-            var centre = t == rect.transform ? rect.ScreenRect().Center : (t.gameObject.GetComponent<UiRect>()?.ScreenRect().Center ?? default);
+            var centre = t == rect.Transform ? rect.ScreenRect().Center : (t.GameObject.GetComponent<UiRect>()?.ScreenRect().Center ?? default);
             if (!b.Enabled || !b.Interactable) return new ControlLook(0.85f, 0.7f, 0.5f, 1f, centre);
             float brightness = b is UiToggle { IsOn: false } ? 0.55f : 1f;
             float grey = b is UiToggle { IsOn: false } ? 0.5f : 0f;

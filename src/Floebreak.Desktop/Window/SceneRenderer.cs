@@ -82,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             // The visibility pass of this frame already culled what the camera cannot see.
-            if (!r.IsVisible || !r.Enabled || r.IsDestroyed || !r.gameObject.ActiveInHierarchy) continue;
+            if (!r.IsVisible || !r.Enabled || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
             bool transparent;
             if (r is SpriteRenderer s)
             {
@@ -117,21 +117,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetSurface(m.Gloss, m.Unlit, m.TextureOffset, m.TextureScale);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, r.Alpha);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.Texture);
-        Raylib.DrawMesh(_gpu.Get(r.Mesh!), _material, ToRaylib(r.transform.LocalToWorldRef));
+        Raylib.DrawMesh(_gpu.Get(r.Mesh!), _material, ToRaylib(r.Transform.LocalToWorldRef));
     }
 
     private void DrawSprite(SpriteRenderer s, Camera cam)
     {
         // A quad facing the camera: raylib's plane lies in x-z, so it is turned to face back along the view.
-        var t = cam.transform;
-        var scale = s.transform.LossyScale;
+        var t = cam.Transform;
+        var scale = s.Transform.LossyScale;
         var world = Matrix4x4.CreateScale(s.Size.X * scale.X, 1f, s.Size.Y * scale.Y)
             * new Matrix4x4(
                 t.Right.X, t.Right.Y, t.Right.Z, 0,
                 -t.Forward.X, -t.Forward.Y, -t.Forward.Z, 0,
                 -t.Up.X, -t.Up.Y, -t.Up.Z, 0,
                 0, 0, 0, 1)
-            * Matrix4x4.CreateTranslation(s.transform.Position);
+            * Matrix4x4.CreateTranslation(s.Transform.Position);
         _shader.SetSurface(0f, unlit: true, Vector2.Zero, Vector2.One);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(s.Tint, s.Alpha);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(s.Sprite!.Texture);

@@ -23,7 +23,7 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
         for (int i = 0; i < order.Count; i++)
         {
             var rect = order[i];
-            var go = rect.gameObject;
+            var go = rect.GameObject;
             var img = go.GetComponent<UiImage>();
             var text = go.GetComponent<UiText>();
             if (img is not { Enabled: true } && (text is not { Enabled: true } || text.Text.Length == 0)) continue;

@@ -62,14 +62,14 @@ public sealed class Animator : Component
     /// <summary>For graphs: passes a named event to the behaviours on this object.</summary>
     public void RaiseEvent(string name)
     {
-        var comps = gameObject.Components;
+        var comps = GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is IAnimationEventReceiver r && comps[i] is Behaviour { IsActiveAndEnabled: true }) r.OnAnimationEvent(name);
     }
 
     internal void Advance(float scaledDt)
     {
-        if (!Enabled || _graph == null || IsDestroyed || !gameObject.ActiveInHierarchy) return;
+        if (!Enabled || _graph == null || IsDestroyed || !GameObject.ActiveInHierarchy) return;
         _graph.Advance(this, scaledDt * Speed);
     }
 

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Floebreak.Platform;
 
 /// <summary>Where audio sources send their sound: a real device in the desktop program, silence in tests.</summary>
+[SuppressMessage("Naming", "CA1716", Justification = "Stop and loop say what they do; no other language implements this.")]
 public interface IAudioBackend
 {
     /// <summary>Starts the source's own voice with this clip, replacing what it played.</summary>

@@ -57,6 +57,6 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     private void Record(AudioSource source, AudioClip clip, bool oneShot, float volume)
     {
-        if (Played.Count < MaxRecorded) Played.Add(new PlayedSound(source.gameObject.Name, clip.Name, oneShot, _frame(), volume));
+        if (Played.Count < MaxRecorded) Played.Add(new PlayedSound(source.GameObject.Name, clip.Name, oneShot, _frame(), volume));
     }
 }

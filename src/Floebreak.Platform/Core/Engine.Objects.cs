@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Floebreak.Platform;
 
 // Objects, components and the behaviour life cycle.
@@ -64,18 +66,19 @@ public sealed partial class Engine
     }
 
     /// <summary>Keeps a top-level object alive across scene loads.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Asked of the engine that owns the object's scenes.")]
     public void DontDestroyOnLoad(GameObject go)
     {
         ArgumentNullException.ThrowIfNull(go);
         var root = go.Transform;
         while (root.Parent != null) root = root.Parent;
-        root.gameObject.IsPersistent = true;
+        root.GameObject.IsPersistent = true;
         LeaveScene(root);
     }
 
     private static void LeaveScene(Transform t)
     {
-        t.gameObject.Scene = null;
+        t.GameObject.Scene = null;
         for (int i = 0; i < t.ChildCount; i++) LeaveScene(t.GetChild(i));
     }
 
@@ -150,14 +153,14 @@ public sealed partial class Engine
     private void Refresh(Behaviour b)
     {
         if (b.IsDestroyed) return;
-        bool active = b.gameObject.ActiveInHierarchy;
+        bool active = b.GameObject.ActiveInHierarchy;
         if (!b.Awoken)
         {
             if (!active || _buildDepth > 0) return;
             b.Awoken = true;
             b.Awake();
             if (b.IsDestroyed) return;
-            active = b.gameObject.ActiveInHierarchy;
+            active = b.GameObject.ActiveInHierarchy;
         }
         bool live = active && b.Enabled;
         if (live && !b.Live)
@@ -186,7 +189,7 @@ public sealed partial class Engine
             c.IsDestroyed = true;
             if (c is Behaviour b) b.RunsUpdate = false;
         }
-        for (int i = 0; i < go.Transform.ChildCount; i++) MarkDestroyed(go.Transform.GetChild(i).gameObject);
+        for (int i = 0; i < go.Transform.ChildCount; i++) MarkDestroyed(go.Transform.GetChild(i).GameObject);
     }
 
     private void ProcessDestroyQueues()
@@ -199,7 +202,7 @@ public sealed partial class Engine
             {
                 var c = _componentDestroyQueue[i];
                 TearDown(c);
-                c.gameObject.RemoveComponentNow(c);
+                c.GameObject.RemoveComponentNow(c);
             }
             _componentDestroyQueue.Clear();
             for (int i = 0; i < _destroyQueue.Count; i++)
@@ -226,7 +229,7 @@ public sealed partial class Engine
     private void TearDownTree(GameObject go)
     {
         foreach (var c in go.Components) TearDown(c);
-        for (int i = 0; i < go.Transform.ChildCount; i++) TearDownTree(go.Transform.GetChild(i).gameObject);
+        for (int i = 0; i < go.Transform.ChildCount; i++) TearDownTree(go.Transform.GetChild(i).GameObject);
     }
 
     private void TearDown(Component c)

@@ -80,7 +80,7 @@ public sealed partial class Engine
         get
         {
             foreach (var c in _cameras)
-                if (c.Enabled && !c.IsDestroyed && c.gameObject.ActiveInHierarchy) return c;
+                if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) return c;
             return null;
         }
     }
@@ -147,7 +147,7 @@ public sealed partial class Engine
             var cam = MainCamera;
             if (cam != null && Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out var hit))
             {
-                _pressedObject = hit.gameObject;
+                _pressedObject = hit.GameObject;
                 Send<IPressHandler>(_pressedObject, static h => h.OnPress());
             }
         }
@@ -179,11 +179,11 @@ public sealed partial class Engine
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            bool visible = r.Enabled && !r.IsDestroyed && r.gameObject.ActiveInHierarchy && frustum.Intersects(r.WorldBounds);
+            bool visible = r.Enabled && !r.IsDestroyed && r.GameObject.ActiveInHierarchy && frustum.Intersects(r.WorldBounds);
             if (visible == r.IsVisible) continue;
             r.IsVisible = visible;
-            if (visible) Send<IVisibilityHandler>(r.gameObject, static h => h.OnBecameVisible());
-            else Send<IVisibilityHandler>(r.gameObject, static h => h.OnBecameInvisible());
+            if (visible) Send<IVisibilityHandler>(r.GameObject, static h => h.OnBecameVisible());
+            else Send<IVisibilityHandler>(r.GameObject, static h => h.OnBecameInvisible());
         }
     }
 

@@ -10,12 +10,12 @@ public sealed class BoxCollider : Component
     public Vector3 Size { get; set; } = Vector3.One;
 
     /// <summary>Can be hit now: enabled, on an active object, not destroyed.</summary>
-    public bool IsLive => Enabled && !IsDestroyed && gameObject.ActiveInHierarchy;
+    public bool IsLive => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>Distance along the ray to the box, or null when the ray misses it.</summary>
     public float? Intersect(in Ray ray, float maxDistance)
     {
-        var inv = transform.WorldToLocal;
+        var inv = Transform.WorldToLocal;
         var o = Vector3.Transform(ray.Origin, inv);
         // Not renormalised: the ray parameter then stays in world units.
         var d = Vector3.TransformNormal(ray.Direction, inv);

@@ -10,6 +10,6 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 /// <summary>The nearest collider a ray cast found.</summary>
 public readonly record struct RaycastHit(BoxCollider Collider, float Distance, Vector3 Point)
 {
-    public GameObject gameObject => Collider.gameObject;
-    public Transform transform => Collider.transform;
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
 }

@@ -21,7 +21,7 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        var t = transform;
+        var t = Transform;
         float w = Math.Max(1, Engine.Screen.Width), h = Math.Max(1, Engine.Screen.Height);
         float ndcX = 2f * screen.X / w - 1f;
         float ndcY = 1f - 2f * screen.Y / h;
@@ -33,7 +33,7 @@ public sealed class Camera : Component
     /// <summary>Pixel position (x, y from the top left) and depth along the view direction.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var t = transform;
+        var t = Transform;
         var d = world - t.Position;
         float x = Vector3.Dot(d, t.Right), y = Vector3.Dot(d, t.Up), z = Vector3.Dot(d, t.Forward);
         float th = TanHalf;
@@ -46,7 +46,7 @@ public sealed class Camera : Component
 
     public Frustum GetFrustum()
     {
-        var t = transform;
+        var t = Transform;
         var p = t.Position;
         var f = t.Forward;
         var r = t.Right;
@@ -63,7 +63,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The view and projection a host needs to draw what this camera sees.</summary>
-    public (Vector3 Position, Vector3 Forward, Vector3 Up) Pose => (transform.Position, transform.Forward, transform.Up);
+    public (Vector3 Position, Vector3 Forward, Vector3 Up) Pose => (Transform.Position, Transform.Forward, Transform.Up);
 
     private static Plane PlaneThrough(Vector3 normal, Vector3 point) => new(normal, -Vector3.Dot(normal, point));
 

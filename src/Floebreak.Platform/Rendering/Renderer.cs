@@ -33,7 +33,7 @@ public class Renderer : Component
     public bool IsVisible { get; internal set; }
 
     /// <summary>Drawn in the last frame the host rendered; used only by hosts.</summary>
-    public bool Draws => Enabled && Mesh != null && _material != null && gameObject.ActiveInHierarchy && !IsDestroyed;
+    public bool Draws => Enabled && Mesh != null && _material != null && GameObject.ActiveInHierarchy && !IsDestroyed;
 
-    public Bounds WorldBounds => LocalBounds.Transformed(transform.LocalToWorldRef);
+    public Bounds WorldBounds => LocalBounds.Transformed(Transform.LocalToWorldRef);
 }

@@ -5,9 +5,9 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
-    public Transform transform => gameObject.Transform;
-    public Engine Engine => gameObject.Engine;
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform Transform => GameObject.Transform;
+    public Engine Engine => GameObject.Engine;
 
     /// <summary>True from the moment the component or its object is destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -17,7 +17,7 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     /// <summary>Called once when the component is attached, before any behaviour sees it.</summary>
     internal virtual void OnAttached() { }
@@ -25,5 +25,5 @@ public abstract class Component
     /// <summary>Called when the component is removed for good.</summary>
     internal virtual void OnRemoved() { }
 
-    public override string ToString() => $"{gameObject.Name} ({GetType().Name})";
+    public override string ToString() => $"{GameObject.Name} ({GetType().Name})";
 }

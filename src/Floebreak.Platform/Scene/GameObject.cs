@@ -80,7 +80,7 @@ public sealed class GameObject
         if (own != null) return own;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = Transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -100,7 +100,7 @@ public sealed class GameObject
         foreach (var c in _components)
             if (!c.IsDestroyed && c is T t) results.Add(t);
         for (int i = 0; i < Transform.ChildCount; i++)
-            Transform.GetChild(i).gameObject.Collect(results, includeInactive);
+            Transform.GetChild(i).GameObject.Collect(results, includeInactive);
     }
 
     internal void RemoveComponentNow(Component c) => _components.Remove(c);
@@ -108,13 +108,13 @@ public sealed class GameObject
     internal void OnParentChanged()
     {
         var parent = Transform.Parent;
-        if (parent != null) Scene = parent.gameObject.Scene;
+        if (parent != null) Scene = parent.GameObject.Scene;
         RefreshActiveInHierarchy();
     }
 
     private void RefreshActiveInHierarchy()
     {
-        bool parentActive = Transform.Parent?.gameObject.ActiveInHierarchy ?? true;
+        bool parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
         bool now = _activeSelf && parentActive;
         if (now == ActiveInHierarchy) return;
         // Flags first for the whole subtree, so a behaviour woken here sees its children's final state.
@@ -127,7 +127,7 @@ public sealed class GameObject
         ActiveInHierarchy = value;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var child = Transform.GetChild(i).gameObject;
+            var child = Transform.GetChild(i).GameObject;
             if (child._activeSelf) child.SetSubtreeActive(value);
         }
     }
@@ -137,7 +137,7 @@ public sealed class GameObject
         Engine.OnActiveChanged(this, value);
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var child = Transform.GetChild(i).gameObject;
+            var child = Transform.GetChild(i).GameObject;
             if (child._activeSelf) child.NotifySubtree(value);
         }
     }

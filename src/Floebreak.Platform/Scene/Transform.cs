@@ -17,9 +17,9 @@ public sealed class Transform
     private bool _dirty = true;
     private bool _inverseDirty = true;
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    internal Transform(GameObject owner) => GameObject = owner;
 
-    public GameObject gameObject { get; }
+    public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
 
@@ -36,7 +36,7 @@ public sealed class Transform
             return first?.Find(name[(slash + 1)..]);
         }
         foreach (var c in _children)
-            if (!c.gameObject.IsDestroyed && c.gameObject.Name == name) return c;
+            if (!c.GameObject.IsDestroyed && c.GameObject.Name == name) return c;
         return null;
     }
 
@@ -144,7 +144,7 @@ public sealed class Transform
     {
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"{gameObject.Name} cannot become a child of its own descendant");
+            if (p == this) throw new InvalidOperationException($"{GameObject.Name} cannot become a child of its own descendant");
 
         Vector3 worldPos = default;
         Quaternion worldRot = default;
@@ -168,7 +168,7 @@ public sealed class Transform
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         MarkDirty();
-        gameObject.OnParentChanged();
+        GameObject.OnParentChanged();
     }
 
     public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;

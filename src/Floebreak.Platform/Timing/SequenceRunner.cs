@@ -19,7 +19,7 @@ public sealed class SequenceRunner
     internal Sequence Start(Behaviour owner, IEnumerator routine)
     {
         var seq = new Sequence(owner, routine);
-        if (owner.IsDestroyed || !owner.gameObject.ActiveInHierarchy)
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             seq.IsFinished = true;
             return seq;
@@ -45,7 +45,7 @@ public sealed class SequenceRunner
     internal void StopOwnedByObject(GameObject go)
     {
         foreach (var s in _running)
-            if (!s.IsFinished && s.Owner.gameObject == go) Stop(s);
+            if (!s.IsFinished && s.Owner.GameObject == go) Stop(s);
     }
 
     internal void RunDue()
@@ -58,7 +58,7 @@ public sealed class SequenceRunner
         {
             var s = _running[i];
             if (s.IsFinished || frame < s.ResumeFrame || now < s.ResumeAt) continue;
-            if (s.Owner.IsDestroyed || !s.Owner.gameObject.ActiveInHierarchy)
+            if (s.Owner.IsDestroyed || !s.Owner.GameObject.ActiveInHierarchy)
             {
                 Stop(s);
                 continue;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Floebreak.Platform;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Floebreak.Platform;
 /// same frame run in due order, then in the order they were scheduled; a repeating call runs at most
 /// once a frame.
 /// </summary>
+[SuppressMessage("Naming", "CA1711", Justification = "It is a queue of timers, due first.")]
 public sealed class TimerQueue
 {
     private struct Entry

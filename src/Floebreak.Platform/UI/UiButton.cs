@@ -14,7 +14,7 @@ public class UiButton : Component
     /// <summary>A finger is down on it now (for the pressed look).</summary>
     public bool IsPressed { get; internal set; }
 
-    public bool AcceptsInput => Enabled && Interactable && !IsDestroyed && gameObject.ActiveInHierarchy;
+    public bool AcceptsInput => Enabled && Interactable && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     public void Bind(string operation, Action onClick)
     {

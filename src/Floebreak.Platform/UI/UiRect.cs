@@ -24,7 +24,7 @@ public sealed class UiRect : Component
 
     internal override void OnAttached() => Engine.Ui.Add(this);
 
-    public UiRect? ParentRect => transform.Parent?.gameObject.GetComponent<UiRect>();
+    public UiRect? ParentRect => Transform.Parent?.GameObject.GetComponent<UiRect>();
 
     /// <summary>Where the object lies on the screen now, in pixels.</summary>
     public RectF ScreenRect()

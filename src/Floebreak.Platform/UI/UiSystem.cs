@@ -47,10 +47,10 @@ public sealed class UiSystem
         _roots.Clear();
         foreach (var r in _rects)
         {
-            if (r.IsDestroyed || !r.gameObject.ActiveInHierarchy) continue;
+            if (r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
             if (r.ParentRect == null) InsertRoot(r);
         }
-        foreach (var root in _roots) AddSubtree(root.transform);
+        foreach (var root in _roots) AddSubtree(root.Transform);
         return _drawOrder;
     }
 
@@ -60,7 +60,7 @@ public sealed class UiSystem
         var order = DrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            var b = order[i].gameObject.GetComponent<UiButton>();
+            var b = order[i].GameObject.GetComponent<UiButton>();
             if (b != null && b.AcceptsInput && string.Equals(b.Operation, operation, StringComparison.Ordinal)) return b;
         }
         return null;
@@ -74,7 +74,7 @@ public sealed class UiSystem
         var order = DrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            var b = order[i].gameObject.GetComponent<UiButton>();
+            var b = order[i].GameObject.GetComponent<UiButton>();
             if (b != null && b.AcceptsInput && b.Operation.Length > 0 && !into.Contains(b.Operation)) into.Add(b.Operation);
         }
     }
@@ -86,7 +86,7 @@ public sealed class UiSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var r = order[i];
-            var b = r.gameObject.GetComponent<UiButton>();
+            var b = r.GameObject.GetComponent<UiButton>();
             bool takes = r.BlocksInput || (b != null && b.AcceptsInput);
             if (takes && r.ScreenRect().Contains(point)) return r;
         }
@@ -102,7 +102,7 @@ public sealed class UiSystem
             {
                 var hit = HitTest(pos);
                 if (hit == null) continue;
-                var control = hit.gameObject.GetComponent<UiButton>();
+                var control = hit.GameObject.GetComponent<UiButton>();
                 if (control is { AcceptsInput: false }) control = null;
                 if (control != null) control.IsPressed = true;
                 _captures.Add(new Capture { FingerId = id, Rect = hit, Control = control, Start = pos });
@@ -131,11 +131,11 @@ public sealed class UiSystem
         }
     }
 
-    private void SendDrag(UiRect rect, Vector2 pos, bool begin)
+    private static void SendDrag(UiRect rect, Vector2 pos, bool begin)
     {
-        for (var t = rect.transform; t != null; t = t.Parent)
+        for (var t = rect.Transform; t != null; t = t.Parent)
         {
-            var comps = t.gameObject.Components;
+            var comps = t.GameObject.Components;
             bool any = false;
             for (int i = 0; i < comps.Count; i++)
             {
@@ -165,7 +165,7 @@ public sealed class UiSystem
 
     private void AddSubtree(Transform t)
     {
-        var go = t.gameObject;
+        var go = t.GameObject;
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         var r = go.GetComponent<UiRect>();
         if (r != null) _drawOrder.Add(r);

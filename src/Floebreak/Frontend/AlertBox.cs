@@ -21,7 +21,7 @@ public sealed class AlertBox : Behaviour
         Log.Info("AlertBox:" + instance);
         instance = this;
         Log.Info("Alert Box Found");
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     /// <summary>Shows the message now; the answer comes later through <paramref name="onBoxClicked"/>.</summary>
@@ -42,7 +42,7 @@ public sealed class AlertBox : Behaviour
             okButton?.SetActive(true);
         }
         if (alertText != null) alertText.Text = message;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
     }
 
     public void OnOkButtonClicked() => Answer(BoxEventType.OK);
@@ -55,6 +55,6 @@ public sealed class AlertBox : Behaviour
     private void Answer(BoxEventType answer)
     {
         onBoxClicked?.Invoke(answer);
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 }

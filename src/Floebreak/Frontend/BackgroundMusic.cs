@@ -15,11 +15,11 @@ public sealed class BackgroundMusic : Behaviour
     {
         if (_current is { IsDestroyed: false } && _current != this)
         {
-            Engine.Destroy(gameObject);
+            Engine.Destroy(GameObject);
             return;
         }
         _current = this;
-        Engine.DontDestroyOnLoad(gameObject);
+        Engine.DontDestroyOnLoad(GameObject);
     }
 
     protected override void Start()

@@ -12,7 +12,7 @@ public sealed class PlayAnimation : Behaviour, IAnimationEventReceiver
 {
     public GameObject? PlayButton;
 
-    protected override void Awake() => PlayButton = gameObject;
+    protected override void Awake() => PlayButton = GameObject;
 
     public void AddAnimation()
     {

@@ -187,7 +187,7 @@ public sealed class StartGame : Behaviour
         if (image != null) image.Sprite = sprite;
     }
 
-    private static UiImage? IconImage(GameObject? button) => button?.Transform.Find("Icon")?.gameObject.GetComponent<UiImage>();
+    private static UiImage? IconImage(GameObject? button) => button?.Transform.Find("Icon")?.GameObject.GetComponent<UiImage>();
 
     private static void SetPlay(GameObject? icon, bool value) => icon?.GetComponent<Animator>()?.SetBool(PlayFlag, value);
 }

@@ -56,7 +56,7 @@ public abstract class AnimalSwipe : Behaviour, IPressHandler, IReleaseHandler
 
     private void MarkRescued()
     {
-        var block = transform.Parent?.gameObject.GetComponent<SpecialCubesRepositioning>();
+        var block = Transform.Parent?.GameObject.GetComponent<SpecialCubesRepositioning>();
         if (block != null) block.IsSwiped = true;
     }
 }

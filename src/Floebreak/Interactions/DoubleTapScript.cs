@@ -70,20 +70,20 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
     public void OnBecameInvisible()
     {
         var root = GetComponent<Renderer>();
-        if (transform.Position.Z <= MissLine && (root == null || !root.IsVisible) && bx is { Enabled: true })
+        if (Transform.Position.Z <= MissLine && (root == null || !root.IsVisible) && bx is { Enabled: true })
             InvokePauseHardBlock();
     }
 
     public void InvokePauseHardBlock()
     {
-        if (!gameObject.CompareTag(Tags.HardBlock)) return;
+        if (!GameObject.CompareTag(Tags.HardBlock)) return;
         var u = Utility.instance;
         if (!Tutorial.Tutorial.IsTutorial)
         {
             u?.PauseTheGame();
             return;
         }
-        Engine.Destroy(gameObject);
+        Engine.Destroy(GameObject);
         u?.PauseTutorial();
     }
 }

@@ -50,8 +50,8 @@ public sealed class RayCasting : Behaviour, IUpdatable
     {
         var touch = Input.GetTouch(0);
         if (touch.Phase != TouchPhase.Began) return;
-        if (!Cast(touch, out hit1) || !hit1.gameObject.CompareTag(Tags.IceBlock)) return;
-        var block = hit1.gameObject;
+        if (!Cast(touch, out hit1) || !hit1.GameObject.CompareTag(Tags.IceBlock)) return;
+        var block = hit1.GameObject;
         var handler = block.GetComponent<TouchHandler>();
         if (handler == null) return;
         if (BlockLooks.IsBlue(block, blueMaterial))
@@ -74,9 +74,9 @@ public sealed class RayCasting : Behaviour, IUpdatable
         var second = Input.GetTouch(1);
         if (!ChangedThisFrame(first) && !ChangedThisFrame(second)) return;
         if (!Cast(first, out hit2)) return;
-        Look(hit2.gameObject, ref doubleTappedObject1);
+        Look(hit2.GameObject, ref doubleTappedObject1);
         if (!Cast(second, out hit3)) return;
-        Look(hit3.gameObject, ref doubleTappedObject2);
+        Look(hit3.GameObject, ref doubleTappedObject2);
         if (doubleTappedObject1 is { IsAlive: true } && doubleTappedObject2 is { IsAlive: true }) DoubleTappedMethod();
     }
 

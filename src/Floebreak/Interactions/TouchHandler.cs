@@ -36,7 +36,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
         var u = Utility.instance;
         if (!status)
         {
-            if (transform.LocalPosition.Z >= RedTapLimit) InvokePauseIceBlock();
+            if (Transform.LocalPosition.Z >= RedTapLimit) InvokePauseIceBlock();
             return;
         }
         if (!isDoubleTapNeeded) GameServiceIds.ReportStep(GameServiceIds.SingleSmash);
@@ -74,7 +74,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
         else u.PauseTheGame();
     }
 
-    public void DelayDestroyTutorial() => Engine.Destroy(gameObject);
+    public void DelayDestroyTutorial() => Engine.Destroy(GameObject);
 
     public void OnBecameVisible()
     {
@@ -83,11 +83,11 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
     public void OnBecameInvisible()
     {
         if (Tutorial.Tutorial.IsTutorial) Invoke(_delayDestroyTutorial ??= DelayDestroyTutorial, 0.5f);
-        if (transform.Position.Z > MissLine) return;
+        if (Transform.Position.Z > MissLine) return;
         var root = GetComponent<Renderer>();
         if (root != null && root.IsVisible) return;
         var u = Utility.instance;
-        if (u != null && BlockLooks.IsBlue(gameObject, u.blueMaterial) && bxCollider is { Enabled: true })
+        if (u != null && BlockLooks.IsBlue(GameObject, u.blueMaterial) && bxCollider is { Enabled: true })
             InvokePauseIceBlock();
     }
 }

@@ -67,7 +67,7 @@ public sealed class RewindFunctionality : Behaviour
         Utility.isGameStart = false;
         u?.pauseButton?.SetActive(false);
         countDown = 3;
-        u?.timer?.gameObject.SetActive(true);
+        u?.timer?.GameObject.SetActive(true);
         InvokeRepeating(_countDownTimer ??= CountDownTimer, 1f, 1f);
         HighScoreCoins.AnimalRescued -= coinNeeded;
         Utility.SetText(u?.animalRescueTextMeshHUD, "x " + Utility.Decimal(HighScoreCoins.AnimalRescued));
@@ -89,7 +89,7 @@ public sealed class RewindFunctionality : Behaviour
             if (timer != null)
             {
                 if (u!.counterImage.Length > 2) timer.Sprite = u.counterImage[2];
-                timer.gameObject.SetActive(false);
+                timer.GameObject.SetActive(false);
             }
             Utility.isGameStart = true;
             u?.pauseButton?.SetActive(true);
@@ -99,7 +99,7 @@ public sealed class RewindFunctionality : Behaviour
         countDown -= 1;
         if (timer != null)
         {
-            timer.gameObject.SetActive(true);
+            timer.GameObject.SetActive(true);
             if (countDown - 1 < u!.counterImage.Length) timer.Sprite = u.counterImage[countDown - 1];
         }
         SetTapBlocker(true);

@@ -99,7 +99,7 @@ public sealed partial class Utility
             if (b.Transform.Position.Z >= 0) continue;
             var col = b.GetComponent<BoxCollider>();
             if (col != null) col.Enabled = false;
-            var here = transform.Position;
+            var here = Transform.Position;
             b.Transform.Position = new Vector3(here.X, 0, here.Z);
         }
     }

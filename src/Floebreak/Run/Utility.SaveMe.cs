@@ -46,7 +46,7 @@ public sealed partial class Utility
         foreach (var bob in _bobScratch)
         {
             if (!bob.IsActiveAndEnabled) continue;
-            var go = bob.gameObject;
+            var go = bob.GameObject;
             if (!go.CompareTag(Tags.IceBlock) && !go.CompareTag(Tags.HardBlock)) continue;
             if (go.Transform.Position.Z > -14f) continue;
             HideBlock(go);

@@ -145,7 +145,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
         isGameStart = false;
         if (timeCounter != null) timeCounter.FillAmount = 0;
         backgroundAudioSource = Engine.Find("BackgroundMusic")?.GetComponent<AudioSource>();
-        videoCoinAnim = animalRescueImageCoin?.gameObject.GetComponent<Animator>();
+        videoCoinAnim = animalRescueImageCoin?.GameObject.GetComponent<Animator>();
     }
 
     /// <summary>The screen's width-to-height ratio relative to a 768 × 1024 portrait screen.</summary>
@@ -160,7 +160,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
         if (col != null) col.Enabled = false;
         for (int i = 0; i < block.Transform.ChildCount; i++)
         {
-            var r = block.Transform.GetChild(i).gameObject.GetComponent<Renderer>();
+            var r = block.Transform.GetChild(i).GameObject.GetComponent<Renderer>();
             if (r != null) r.Enabled = false;
         }
     }
@@ -170,7 +170,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     {
         var go = Engine.Find(objectName);
         if (go == null) return false;
-        go.Transform.Find(childName)?.gameObject.SetActive(false);
+        go.Transform.Find(childName)?.GameObject.SetActive(false);
         return true;
     }
 

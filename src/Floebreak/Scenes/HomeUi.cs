@@ -93,9 +93,9 @@ internal static class HomeUi
     {
         var b = Button(e, c, name, "", operation, onClick, anchor, corner, V(PanelIcon, PanelIcon), ButtonBlue);
         b.GetComponent<UiImage>()!.SliceScale = PanelIcon / 80f;
-        Image(e, b.transform, "Icon", icon, V(0.5f, 0.5f), V(0, 0), V(64, 64));
-        b.gameObject.AddComponent<Animator>().Graph = new FoldOutGraph(StartGame.PlayFlag, V(0, -PanelStep * slot));
-        return b.gameObject;
+        Image(e, b.Transform, "Icon", icon, V(0.5f, 0.5f), V(0, 0), V(64, 64));
+        b.GameObject.AddComponent<Animator>().Graph = new FoldOutGraph(StartGame.PlayFlag, V(0, -PanelStep * slot));
+        return b.GameObject;
     }
 
     private static UiToggle CornerToggle(Engine e, Transform c, string name, Vector2 anchor, Vector2 corner, Sprite icon, string operation)

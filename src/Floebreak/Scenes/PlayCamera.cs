@@ -17,8 +17,8 @@ public static class PlayCamera
     public static void Place(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        camera.transform.Position = Position;
-        camera.transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, PitchDegrees * MathUtil.Deg2Rad);
+        camera.Transform.Position = Position;
+        camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, PitchDegrees * MathUtil.Deg2Rad);
         camera.FieldOfView = FieldOfView;
         camera.NearClip = 0.3f;
         camera.FarClip = 250f;

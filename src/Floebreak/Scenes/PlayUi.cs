@@ -41,7 +41,7 @@ internal static class PlayUi
         u.scoreTextMesh = Label(e, t, "Score", "0", 96, V(0.5f, 0), V(0, 80), V(360, 110));
 
         var coinIcon = Image(e, t, "Coin Icon", Sprites.CoinIcon, V(1, 0), V(-190, 62), V(58, 58));
-        coinIcon.gameObject.AddComponent<Animator>().Graph = new PulseGraph("Play", isTrigger: true, amount: 0.2f);
+        coinIcon.GameObject.AddComponent<Animator>().Graph = new PulseGraph("Play", isTrigger: true, amount: 0.2f);
         u.animalRescueImageCoin = coinIcon;
         u.animalRescueTextMeshHUD = Label(e, t, "Coins", "x 0 ", 44, V(1, 0), V(-80, 62), V(150, 60), TextAlign.Left);
 
@@ -49,10 +49,10 @@ internal static class PlayUi
         u.animalSecureTextMesh = Label(e, t, "Animals", "x 0", 36, V(1, 0), V(-80, 128), V(150, 50), TextAlign.Left);
 
         var pause = Button(e, t, "Pause Button", "", nameof(Utility.PauseGame), u.PauseGame, V(0, 0), V(70, 70), V(84, 84), ButtonBlue);
-        Image(e, pause.transform, "Icon", Sprites.PauseIcon, V(0.5f, 0.5f), V(0, 0), V(48, 48));
-        pause.gameObject.AddComponent<Animator>();
-        pause.gameObject.SetActive(false);
-        u.pauseButton = pause.gameObject;
+        Image(e, pause.Transform, "Icon", Sprites.PauseIcon, V(0.5f, 0.5f), V(0, 0), V(48, 48));
+        pause.GameObject.AddComponent<Animator>();
+        pause.GameObject.SetActive(false);
+        u.pauseButton = pause.GameObject;
     }
 
     private static void BuildBonus(Engine e, Transform c, Utility u)
@@ -96,7 +96,7 @@ internal static class PlayUi
     {
         u.counterImage = [Sprites.Digit(1), Sprites.Digit(2), Sprites.Digit(3)];
         var timer = Image(e, c, "Continue Timer", u.counterImage[2], V(0.5f, 0.45f), V(0, 0), V(220, 220));
-        timer.gameObject.SetActive(false);
+        timer.GameObject.SetActive(false);
         u.timer = timer;
     }
 
@@ -114,14 +114,14 @@ internal static class PlayUi
         u.timeCounter = bar;
 
         var pay = Button(e, card, "Continue", "", nameof(RewindFunctionality.ResumeGame), rewind.ResumeGame, V(0.5f, 0), V(0, 300), V(480, 110), ButtonGreen);
-        Label(e, pay.transform, "Text", "Continue", 44, V(0.5f, 0.5f), V(-70, 0), V(260, 90));
-        Image(e, pay.transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(110, 0), V(56, 56));
-        u.coins = Label(e, pay.transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
+        Label(e, pay.Transform, "Text", "Continue", 44, V(0.5f, 0.5f), V(-70, 0), V(260, 90));
+        Image(e, pay.Transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(110, 0), V(56, 56));
+        u.coins = Label(e, pay.Transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
         u.getcoinsButton = pay;
 
         var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 430), V(480, 110), ButtonBlue);
-        Image(e, video.transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
-        Label(e, video.transform, "Text", "Watch Video", 44, V(0.5f, 0.5f), V(30, 0), V(320, 90));
+        Image(e, video.Transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
+        Label(e, video.Transform, "Text", "Watch Video", 44, V(0.5f, 0.5f), V(30, 0), V(320, 90));
 
         Button(e, card, "No Thanks", "No Thanks", nameof(Utility.GameOut), u.GameOut, V(0.5f, 0), V(0, 560), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
@@ -137,8 +137,8 @@ internal static class PlayUi
         coinManager.coins = Label(e, card, "Balance", "x 0 ", 48, V(0.5f, 0), V(70, 190), V(160, 80), TextAlign.Left);
         Label(e, card, "Hint", "Rescue animals to earn coins", 34, V(0.5f, 0), V(0, 300), V(560, 60));
         var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 430), V(480, 110), ButtonBlue);
-        Image(e, video.transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
-        Label(e, video.transform, "Text", "+100 coins", 44, V(0.5f, 0.5f), V(30, 0), V(320, 90));
+        Image(e, video.Transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
+        Label(e, video.Transform, "Text", "+100 coins", 44, V(0.5f, 0.5f), V(30, 0), V(320, 90));
         screen.SetActive(false);
         u.getCoinsScreen = screen;
     }

@@ -30,7 +30,7 @@ internal static class VideoOverlayUi
         {
             float size = 34 + 10 * (i % 3);
             flakes[i] = Image(e, t, "Flake", Sprites.Snowflake, V(0.5f, 0), V(0, 0), V(size, size), Ice with { A = 0.7f })
-                .gameObject.GetComponent<UiRect>()!;
+                .GameObject.GetComponent<UiRect>()!;
         }
 
         Panel(e, t, "Ad Tag", V(0, 0), V(70, 50), V(100, 50), Dim with { A = 0.8f });
@@ -52,7 +52,7 @@ internal static class VideoOverlayUi
 
         var skip = Button(e, t, "Skip", "", "SkipVideo", () => e.Services.Get<IRewardedVideoService>()?.Skip(),
             V(1, 1), V(-130, -70), V(220, 80), ButtonGrey);
-        var caption = Label(e, skip.transform, "Text", "Skip in 2", 36, V(0.5f, 0.5f), V(0, 0), V(220, 80));
+        var caption = Label(e, skip.Transform, "Text", "Skip in 2", 36, V(0.5f, 0.5f), V(0, 0), V(220, 80));
 
         screen.SetActive(false);
         overlay.screen = screen;
@@ -60,7 +60,7 @@ internal static class VideoOverlayUi
         overlay.timeLeft = left;
         overlay.skipButton = skip;
         overlay.skipCaption = caption;
-        overlay.skipLook = skip.gameObject.GetComponent<UiImage>();
+        overlay.skipLook = skip.GameObject.GetComponent<UiImage>();
         overlay.coin = coinNode.GetComponent<UiRect>();
         overlay.flakes = flakes;
         overlay.skipReady = ButtonBlue;

@@ -24,7 +24,7 @@ public static class BlockLooks
         var t = block.Transform;
         for (int j = 0; j < PartCount && j < t.ChildCount; j++)
         {
-            var r = t.GetChild(j).gameObject.GetComponent<Renderer>();
+            var r = t.GetChild(j).GameObject.GetComponent<Renderer>();
             if (r != null) r.SharedMaterial = chosen;
         }
         var col = block.GetComponent<BoxCollider>();
@@ -46,7 +46,7 @@ public static class BlockLooks
         var t = block.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            var r = t.GetChild(i).gameObject.GetComponent<Renderer>();
+            var r = t.GetChild(i).GameObject.GetComponent<Renderer>();
             if (r != null) r.Enabled = true;
         }
     }
@@ -56,7 +56,7 @@ public static class BlockLooks
     {
         var t = block.Transform;
         if (t.ChildCount == 0) return null;
-        return t.GetChild(0).gameObject.GetComponent<Renderer>()?.SharedMaterial;
+        return t.GetChild(0).GameObject.GetComponent<Renderer>()?.SharedMaterial;
     }
 
     public static bool IsBlue(GameObject block, Material? blue) => blue != null && ReferenceEquals(ColourOf(block), blue);

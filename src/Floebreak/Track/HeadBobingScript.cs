@@ -18,7 +18,7 @@ public sealed class HeadBobingScript : Behaviour, IUpdatable
         float s = MathF.Sin(timer);
         timer += bobbingSpeed;
         if (timer > TwoPi) timer -= TwoPi;
-        var p = transform.LocalPosition;
-        transform.LocalPosition = new Vector3(p.X, midpointy + s * bobbingAmount, p.Z);
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, midpointy + s * bobbingAmount, p.Z);
     }
 }

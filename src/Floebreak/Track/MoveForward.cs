@@ -17,8 +17,8 @@ public sealed class MoveForward : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (Utility.isGameStart) transform.Translate(new Vector3(0, 0, -speed * Time.DeltaTime));
-        if (!Tutorial.Tutorial.IsTutorial && isToDestroyeOnInvinsible && transform.Position.Z <= RecycleLine)
-            Engine.Destroy(gameObject);
+        if (Utility.isGameStart) Transform.Translate(new Vector3(0, 0, -speed * Time.DeltaTime));
+        if (!Tutorial.Tutorial.IsTutorial && isToDestroyeOnInvinsible && Transform.Position.Z <= RecycleLine)
+            Engine.Destroy(GameObject);
     }
 }

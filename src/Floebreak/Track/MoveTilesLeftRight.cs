@@ -25,15 +25,15 @@ public sealed class MoveTilesLeftRight : Behaviour
 
     public void moveTileLeft()
     {
-        transform.Translate(new Vector3(-speed * Time.DeltaTime, 0, 0));
-        if (transform.Position.X > LeftBound) Invoke(_left!, StepInterval);
+        Transform.Translate(new Vector3(-speed * Time.DeltaTime, 0, 0));
+        if (Transform.Position.X > LeftBound) Invoke(_left!, StepInterval);
         else moveTileRight();
     }
 
     public void moveTileRight()
     {
-        transform.Translate(new Vector3(speed * Time.DeltaTime, 0, 0));
-        if (transform.Position.X < RightBound) Invoke(_right!, StepInterval);
+        Transform.Translate(new Vector3(speed * Time.DeltaTime, 0, 0));
+        if (Transform.Position.X < RightBound) Invoke(_right!, StepInterval);
         else moveTileLeft();
     }
 }

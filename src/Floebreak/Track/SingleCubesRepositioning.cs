@@ -47,7 +47,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     public void Update()
     {
         // Repeats every frame behind the line; the first call to run cancels the rest.
-        if (transform.Position.Z <= MoveForward.RecycleLine) Invoke(_randomLogic ??= RandomLogic, 0.05f);
+        if (Transform.Position.Z <= MoveForward.RecycleLine) Invoke(_randomLogic ??= RandomLogic, 0.05f);
     }
 
     public void RandomLogic()
@@ -66,32 +66,32 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     {
         var handler = GetComponent<TouchHandler>();
         if (handler != null) handler.isDoubleTapNeeded = false;
-        Rearm(gameObject);
+        Rearm(GameObject);
         offset = Random.Range(minOffset, maxOffset);
-        Reposition(gameObject, -1.5f, 1.9f, LastZ() + offset, isNormalBlock: true);
-        SetLast(transform);
+        Reposition(GameObject, -1.5f, 1.9f, LastZ() + offset, isNormalBlock: true);
+        SetLast(Transform);
     }
 
     public void DoubleBlocks()
     {
         var sway = GetComponent<MoveTilesLeftRight>();
         if (sway != null) Engine.Destroy(sway);
-        Rearm(gameObject);
+        Rearm(GameObject);
         offset = Random.Range(minOffset, maxOffset);
         float z = LastZ() + offset;
-        Reposition(gameObject, -1.5f, -0.5f, z, isNormalBlock: true);
+        Reposition(GameObject, -1.5f, -0.5f, z, isNormalBlock: true);
 
         var factory = NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene");
         secondBlock = factory.Create();
         var mf = secondBlock.GetComponent<MoveForward>();
         if (mf != null) mf.isToDestroyeOnInvinsible = true;
-        secondBlock.Transform.SetParent(transform.Parent, worldPositionStays: true);
+        secondBlock.Transform.SetParent(Transform.Parent, worldPositionStays: true);
         Reposition(secondBlock, 0.9f, 1.9f, z, isNormalBlock: true);
 
-        var mine = BlockLooks.ColourOf(gameObject);
+        var mine = BlockLooks.ColourOf(GameObject);
         func(mine != null && ReferenceEquals(BlockLooks.ColourOf(secondBlock), mine) && ReferenceEquals(mine, blueMaterial));
         Rearm(secondBlock);
-        SetLast(transform);
+        SetLast(Transform);
     }
 
     public void Animals()
@@ -118,7 +118,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     {
         if (tempBlock == null) return;
         offset = Random.Range(minOffset, maxOffset);
-        tempBlock.Transform.SetParent(transform.Parent, worldPositionStays: true);
+        tempBlock.Transform.SetParent(Transform.Parent, worldPositionStays: true);
         Reposition(tempBlock, -1.5f, 1.9f, LastZ() + offset, isNormalBlock: false);
         SetLast(tempBlock.Transform);
     }
@@ -153,7 +153,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         BlockLooks.ChooseRotation(anim, Random);
     }
 
-    private static float LastZ() => Utility.instance?.lastPosition is { } last && !last.gameObject.IsDestroyed ? last.Position.Z : 0f;
+    private static float LastZ() => Utility.instance?.lastPosition is { } last && !last.GameObject.IsDestroyed ? last.Position.Z : 0f;
 
     private static void SetLast(Transform t)
     {

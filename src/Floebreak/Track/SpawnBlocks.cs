@@ -29,7 +29,7 @@ public sealed class SpawnBlocks : Behaviour
         instance = this;
         Time.TimeScale = 1f;
         currentZ = -2f;
-        backgroundParent = transform;
+        backgroundParent = Transform;
         i = 0;
         minOffset = 3f;
         maxOffset = 5f;

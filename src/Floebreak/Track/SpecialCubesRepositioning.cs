@@ -34,7 +34,7 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (transform.Position.Z > MoveForward.RecycleLine) return;
+        if (Transform.Position.Z > MoveForward.RecycleLine) return;
         if (Tutorial.Tutorial.IsTutorial) Invoke(_delayDestroy ??= DelayDestroy, 0.5f);
         if (MoveForward.speed == 0) return;
         if (!isHardcube && !IsSwiped && flag)
@@ -48,7 +48,7 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
     public void Repositioning()
     {
         flag = true;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         if (isHardcube)
         {
             var col = GetComponent<BoxCollider>();
@@ -57,22 +57,22 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
         }
         else
         {
-            var t = transform;
+            var t = Transform;
             if (t.ChildCount > 1)
             {
-                var animal = t.GetChild(1).gameObject.GetComponent<Animator>();
+                var animal = t.GetChild(1).GameObject.GetComponent<Animator>();
                 if (animal != null)
                     foreach (var name in AnimalMoveFlags) animal.SetBool(name, false);
             }
-            if (t.ChildCount > 2) t.GetChild(2).gameObject.GetComponent<Animator>()?.SetBool("GetCoins", false);
+            if (t.ChildCount > 2) t.GetChild(2).GameObject.GetComponent<Animator>()?.SetBool("GetCoins", false);
         }
         offset = Random.Range(minOffset, maxOffset);
         var last = Utility.instance?.lastPosition;
-        if (!IsDestroyed && last != null && !last.gameObject.IsDestroyed)
+        if (!IsDestroyed && last != null && !last.GameObject.IsDestroyed)
         {
-            transform.Position = new Vector3(Random.Range(-1.5f, 1.9f), SpawnBlocks.TrackHeight, last.Position.Z + offset);
-            Utility.instance!.lastPosition = transform;
-            BlockLooks.ShowParts(gameObject);
+            Transform.Position = new Vector3(Random.Range(-1.5f, 1.9f), SpawnBlocks.TrackHeight, last.Position.Z + offset);
+            Utility.instance!.lastPosition = Transform;
+            BlockLooks.ShowParts(GameObject);
             var col = GetComponent<BoxCollider>();
             if (col != null) col.Enabled = true;
         }
@@ -81,7 +81,7 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
 
     public void DelayDestroy()
     {
-        Engine.Destroy(gameObject);
+        Engine.Destroy(GameObject);
         CancelInvoke(nameof(DelayDestroy));
     }
 }

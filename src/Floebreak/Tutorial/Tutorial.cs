@@ -82,7 +82,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
         IsTutorial = true;
         IsFailed = false;
         i = j = k = l = 0;
-        backgroundParent = transform;
+        backgroundParent = Transform;
         currentZ = -2f;
         minOffset = 4f;
         maxOffset = 6f;
@@ -225,7 +225,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
         EndBlock = null;
     }
 
-    private static void ShowHint(GameObject? first, string iconName) => first?.Transform.Find(iconName)?.gameObject.SetActive(true);
+    private static void ShowHint(GameObject? first, string iconName) => first?.Transform.Find(iconName)?.GameObject.SetActive(true);
 
     private static bool Exists(GameObject? go) => go is { IsDestroyed: false };
 
@@ -273,7 +273,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
         var t = made.Transform;
         for (j = 0; j < BlockLooks.PartCount && j < t.ChildCount; j++)
         {
-            var r = t.GetChild(j).gameObject.GetComponent<Renderer>();
+            var r = t.GetChild(j).GameObject.GetComponent<Renderer>();
             if (r != null) r.SharedMaterial = material;
         }
     }

@@ -109,10 +109,10 @@ public sealed class HeadlessRunTests
         engine.FindAll(blocks);
         var cam = engine.MainCamera!;
         // The nearest blue block still wholly in view.
-        var target = blocks.Where(b => !b.IsRed && b.transform.Position.Z > -10)
-            .OrderBy(b => b.transform.Position.Z).First();
+        var target = blocks.Where(b => !b.IsRed && b.Transform.Position.Z > -10)
+            .OrderBy(b => b.Transform.Position.Z).First();
         // Where it will be after the next frame's move, at the middle of its collider.
-        var centre = target.transform.Position + new System.Numerics.Vector3(0, 0.48f, -6f * options.Dt);
+        var centre = target.Transform.Position + new System.Numerics.Vector3(0, 0.48f, -6f * options.Dt);
         var p = cam.WorldToScreenPoint(centre);
         driver.Input.Tap(0, new System.Numerics.Vector2(p.X, p.Y));
         engine.Step(options.Dt);

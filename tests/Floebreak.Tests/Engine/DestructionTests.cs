@@ -19,16 +19,16 @@ public sealed class DestructionTests
             var watcher = e.CreateObject("Watcher").AddComponent<Probe>();
             var shelf = e.CreateObject("Shelf");
             crate = e.CreateObject("Crate", shelf.Transform).AddComponent<Probe>();
-            lid = e.CreateObject("Lid", crate.transform).AddComponent<Probe>();
-            knob = e.CreateObject("Knob", lid.transform).AddComponent<Probe>();
+            lid = e.CreateObject("Lid", crate.Transform).AddComponent<Probe>();
+            knob = e.CreateObject("Knob", lid.Transform).AddComponent<Probe>();
             watcher.UpdateHook = p =>
             {
                 if (p.Engine.Time.FrameCount != 2) return;
-                p.Engine.Destroy(crate.gameObject);
+                p.Engine.Destroy(crate.GameObject);
                 seen.Add($"find {p.Engine.Find("Crate")?.Name ?? "-"} {p.Engine.Find("Knob")?.Name ?? "-"}");
-                seen.Add($"path {shelf.Transform.Find("Crate")?.gameObject.Name ?? "-"}");
-                seen.Add($"flags {crate.IsDestroyed} {lid.gameObject.IsDestroyed} {knob.IsDestroyed}");
-                seen.Add($"component {crate.gameObject.GetComponent<Probe>()?.GetType().Name ?? "-"}");
+                seen.Add($"path {shelf.Transform.Find("Crate")?.GameObject.Name ?? "-"}");
+                seen.Add($"flags {crate.IsDestroyed} {lid.GameObject.IsDestroyed} {knob.IsDestroyed}");
+                seen.Add($"component {crate.GameObject.GetComponent<Probe>()?.GetType().Name ?? "-"}");
                 seen.Add($"destroys {crate.Destroys + lid.Destroys + knob.Destroys}");
             };
         });
@@ -57,20 +57,20 @@ public sealed class DestructionTests
         host.Boot(e =>
         {
             parent = e.CreateObject("Parent").AddComponent<Probe>();
-            child = e.CreateObject("Child", parent.transform).AddComponent<Probe>();
+            child = e.CreateObject("Child", parent.Transform).AddComponent<Probe>();
         });
         host.Step();
         var e = host.Engine;
         switch (order)
         {
-            case "object twice": e.Destroy(parent.gameObject); e.Destroy(parent.gameObject); break;
-            case "child then parent": e.Destroy(child.gameObject); e.Destroy(parent.gameObject); break;
-            case "parent then child": e.Destroy(parent.gameObject); e.Destroy(child.gameObject); break;
-            case "component then object": e.Destroy(parent); e.Destroy(parent.gameObject); break;
-            default: e.Destroy(parent.gameObject); e.Destroy(parent); break;
+            case "object twice": e.Destroy(parent.GameObject); e.Destroy(parent.GameObject); break;
+            case "child then parent": e.Destroy(child.GameObject); e.Destroy(parent.GameObject); break;
+            case "parent then child": e.Destroy(parent.GameObject); e.Destroy(child.GameObject); break;
+            case "component then object": e.Destroy(parent); e.Destroy(parent.GameObject); break;
+            default: e.Destroy(parent.GameObject); e.Destroy(parent); break;
         }
         host.Step();
-        e.Destroy(parent.gameObject);
+        e.Destroy(parent.GameObject);
         e.Destroy(child);
         host.Step();
         Assert.Equal((1, 1), (parent.Destroys, child.Destroys));
@@ -124,7 +124,7 @@ public sealed class DestructionTests
             probe = go.AddComponent<Probe>();
         });
         host.Step(2);
-        var box = probe.gameObject;
+        var box = probe.GameObject;
 
         host.Engine.Destroy(probe);
 

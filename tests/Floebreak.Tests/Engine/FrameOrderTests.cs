@@ -10,7 +10,7 @@ public sealed class FrameOrderTests
 {
     private sealed class RecordingGraph : AnimationGraph
     {
-        public override void Advance(Animator animator, float dt) => Trace.Of(animator.Engine).Add($"{animator.gameObject.Name}.Animator");
+        public override void Advance(Animator animator, float dt) => Trace.Of(animator.Engine).Add($"{animator.GameObject.Name}.Animator");
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class FrameOrderTests
             stage = go.AddComponent<Probe>();
             stage.UpdateHook = p => p.Record("Update");
             calls = go.AddComponent<Caller>();
-            calls.PingHook = c => c.Engine.Destroy(doomed!.gameObject);
+            calls.PingHook = c => c.Engine.Destroy(doomed!.GameObject);
             doomed = e.CreateObject("Doomed").AddComponent<Probe>();
         });
         IEnumerator Resume()

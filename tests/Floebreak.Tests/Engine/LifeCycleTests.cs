@@ -88,7 +88,7 @@ public sealed class LifeCycleTests
         });
         void TurnOn(bool on)
         {
-            if (viaObject) probe.gameObject.SetActive(on);
+            if (viaObject) probe.GameObject.SetActive(on);
             else probe.Enabled = on;
         }
         var trace = Trace.Of(host.Engine).Events;

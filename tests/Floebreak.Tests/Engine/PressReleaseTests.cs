@@ -106,7 +106,7 @@ public sealed class PressReleaseTests
         var (host, a, b) = Boot();
         host.Down(0, host.ScreenPointOf(APlace));
         host.Step();
-        host.Engine.Destroy(a.gameObject);
+        host.Engine.Destroy(a.GameObject);
         host.Step();
         host.Up();
         host.Step();

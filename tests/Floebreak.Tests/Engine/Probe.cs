@@ -22,7 +22,7 @@ internal sealed class Probe : Behaviour, IUpdatable, IPressHandler, IReleaseHand
     public int StartFrame = -1;
     public int FirstUpdateFrame = -1;
 
-    private string Label => gameObject.Name;
+    private string Label => GameObject.Name;
 
     protected internal override void Awake()
     {

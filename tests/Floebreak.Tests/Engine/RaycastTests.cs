@@ -35,15 +35,15 @@ public sealed class RaycastTests
         {
             // Each way of being off: collider disabled, object inactive, object destroyed.
             if (name == "Near") near.Enabled = false;
-            else if (name == "Middle") middle.gameObject.SetActive(false);
-            else e.Destroy(far.gameObject);
+            else if (name == "Middle") middle.GameObject.SetActive(false);
+            else e.Destroy(far.GameObject);
         }
 
         bool hit = e.Physics.Raycast(AlongZ, out var result);
 
         Assert.Equal(expected != "", hit);
         if (!hit) return;
-        Assert.Equal(expected, result.gameObject.Name);
+        Assert.Equal(expected, result.GameObject.Name);
         Assert.Equal(distance, result.Distance, 4);
         Assert.Equal(new Vector3(0, 0, distance), result.Point);
     }
@@ -75,8 +75,8 @@ public sealed class RaycastTests
     {
         var host = new TestHost();
         var box = Box(host.Engine, "Box", new Vector3(0, 0, 10), Vector3.One);
-        box.transform.LocalEulerAngles = new Vector3(rx, ry, rz);
-        box.transform.LocalScale = new Vector3(sx, sy, sz);
+        box.Transform.LocalEulerAngles = new Vector3(rx, ry, rz);
+        box.Transform.LocalScale = new Vector3(sx, sy, sz);
 
         bool hit = host.Engine.Physics.Raycast(new Ray(new Vector3(x, y, 0), Vector3.UnitZ), out var result);
 
@@ -111,7 +111,7 @@ public sealed class RaycastTests
         Box(host.Engine, "Around", Vector3.Zero);
         Box(host.Engine, "Behind", new Vector3(0, 0, -5));
         Assert.True(host.Engine.Physics.Raycast(AlongZ, out var hit));
-        Assert.Equal(("Around", 0f), (hit.gameObject.Name, hit.Distance));
+        Assert.Equal(("Around", 0f), (hit.GameObject.Name, hit.Distance));
         Assert.False(host.Engine.Physics.Raycast(new Ray(new Vector3(0, 0, 3), Vector3.UnitZ), out _));
     }
 }

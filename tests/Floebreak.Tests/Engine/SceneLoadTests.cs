@@ -64,7 +64,7 @@ public sealed class SceneLoadTests
         Assert.Equal(37, keeperSteps);
         Assert.Equal((1, 36), (keeper.Starts, keeper.Updates));
         Assert.Equal(0, keeper.Destroys + keeperChild.Destroys);
-        Assert.Same(keeperChild.gameObject, host.Find("Keeper").Transform.Find("KeeperChild")?.gameObject);
+        Assert.Same(keeperChild.GameObject, host.Find("Keeper").Transform.Find("KeeperChild")?.GameObject);
         Assert.Equal(36, keeperChild.Updates);
         Assert.Equal(["Keeper", "KeeperChild", "NewThing"], host.Engine.Objects.Select(o => o.Name).Order());
         Assert.Equal(25 * TestHost.DefaultDeltaTime, host.Time.TimeSinceLevelLoad, 4);

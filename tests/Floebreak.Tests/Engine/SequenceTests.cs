@@ -42,8 +42,8 @@ public sealed class SequenceTests
         host.Step(3);
         Assert.Equal(4, steps);
 
-        var child = probe.gameObject;
-        var parentObject = child.Transform.Parent!.gameObject;
+        var child = probe.GameObject;
+        var parentObject = child.Transform.Parent!.GameObject;
         switch (how)
         {
             case "object": child.SetActive(false); break;
@@ -71,7 +71,7 @@ public sealed class SequenceTests
             var switcher = e.CreateObject("Switcher").AddComponent<Probe>();
             switcher.UpdateHook = p =>
             {
-                if (p.Engine.Time.FrameCount == 2) target.gameObject.SetActive(false);
+                if (p.Engine.Time.FrameCount == 2) target.GameObject.SetActive(false);
             };
             target = e.CreateObject("Target").AddComponent<Probe>();
         });

@@ -164,7 +164,7 @@ public sealed class TimedCallTests
         doomed.InvokeRepeating(doomed.Tick, 0.1f, 0.1f);
         caller.Enabled = false;
         host.Step(8);
-        host.Engine.Destroy(doomed.gameObject);
+        host.Engine.Destroy(doomed.GameObject);
         host.StepSeconds(1);
         Assert.Equal([12], caller.FramesOf(nameof(Caller.Ping)));
         Assert.Equal([6], doomed.FramesOf(nameof(Caller.Tick)));

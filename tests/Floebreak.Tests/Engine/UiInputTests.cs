@@ -38,7 +38,7 @@ public sealed class UiInputTests
             box.Transform.Position = new Vector3(0, 0, 10);
             box.AddComponent<BoxCollider>().Size = new Vector3(4);
             world = box.AddComponent<Probe>();
-            button = Rect(e, "PlayButton", new Vector2(200, 200)).gameObject.AddComponent<UiButton>();
+            button = Rect(e, "PlayButton", new Vector2(200, 200)).GameObject.AddComponent<UiButton>();
             button.Bind("Play", () => clicks.Add("Play"));
         });
         return (host, world, button);
@@ -97,11 +97,11 @@ public sealed class UiInputTests
         host.Boot(e =>
         {
             void Button(string name, int order, Transform? parent = null) =>
-                Rect(e, name, new Vector2(200, 200), order, parent).gameObject.AddComponent<UiButton>().Bind(name, () => clicked.Add(name));
+                Rect(e, name, new Vector2(200, 200), order, parent).GameObject.AddComponent<UiButton>().Bind(name, () => clicked.Add(name));
             Button("Front", 5);
             Button("Back", 1);
             var menu = Rect(e, "Menu", new Vector2(300, 300), 3);
-            Button("MenuChild", 0, menu.transform);
+            Button("MenuChild", 0, menu.Transform);
             panel = Rect(e, "Panel", new Vector2(768, 1024), 9);
             panel.BlocksInput = true;
         });
@@ -110,7 +110,7 @@ public sealed class UiInputTests
         Assert.Empty(clicked);
         Assert.Equal(0, host.Input.TouchCount);
 
-        panel.gameObject.SetActive(false);
+        panel.GameObject.SetActive(false);
         host.Tap(Centre);
         host.Find("Front").SetActive(false);
         host.Tap(Centre);
@@ -130,7 +130,7 @@ public sealed class UiInputTests
         {
             var rect = Rect(e, "Strip", new Vector2(400, 200));
             rect.BlocksInput = true;
-            drag = rect.gameObject.AddComponent<DragProbe>();
+            drag = rect.GameObject.AddComponent<DragProbe>();
         });
         host.Down(0, Centre);
         host.Step();

@@ -19,7 +19,7 @@ public sealed class VisibilityTests
             go.Transform.Position = start;
             renderer = go.AddComponent<Renderer>();
             probe = go.AddComponent<Probe>();
-            probe.UpdateHook = p => p.transform.TranslateWorld(step);
+            probe.UpdateHook = p => p.Transform.TranslateWorld(step);
         });
         return (host, probe, renderer);
     }
@@ -52,7 +52,7 @@ public sealed class VisibilityTests
         var (host, probe, renderer) = Boot(new Vector3(0, 0, -0.1f), Vector3.Zero);
         host.Step();
         Assert.Equal(1, probe.BecameVisible);
-        renderer.transform.Position = new Vector3(0, 0, -0.3f);
+        renderer.Transform.Position = new Vector3(0, 0, -0.3f);
         host.Step();
         Assert.Equal(1, probe.BecameInvisible);
     }
@@ -68,8 +68,8 @@ public sealed class VisibilityTests
     {
         var (host, probe, renderer) = Boot(new Vector3(6, 0, 10), Vector3.Zero);
         renderer.LocalBounds = new Bounds(Vector3.Zero, new Vector3(0.1f, 0.1f, 2f));
-        renderer.transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        renderer.transform.LocalScale = yaw == 0 ? new Vector3(scaleX, 1, 1) : new Vector3(1, 1, scaleX);
+        renderer.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        renderer.Transform.LocalScale = yaw == 0 ? new Vector3(scaleX, 1, 1) : new Vector3(1, 1, scaleX);
         host.Step();
         Assert.Equal(visible, renderer.IsVisible);
         Assert.Equal(visible ? 1 : 0, probe.BecameVisible);
@@ -87,7 +87,7 @@ public sealed class VisibilityTests
         host.Step(3);
         Assert.Equal((2, 1), (probe.BecameVisible, probe.BecameInvisible));
         Assert.True(renderer.IsVisible);
-        renderer.gameObject.SetActive(false);
+        renderer.GameObject.SetActive(false);
         host.Step();
         Assert.False(renderer.IsVisible);
     }
@@ -100,6 +100,6 @@ public sealed class VisibilityTests
         Assert.Equal((0, 0), (probe.BecameVisible, probe.BecameInvisible));
         host.StepUntil(() => probe.BecameVisible > 0, 1, "became visible");
         Assert.Equal(0, probe.BecameInvisible);
-        Assert.True(probe.transform.Position.Z > -0.2f);
+        Assert.True(probe.Transform.Position.Z > -0.2f);
     }
 }

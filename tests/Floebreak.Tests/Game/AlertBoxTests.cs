@@ -23,10 +23,10 @@ public sealed class AlertBoxTests
     {
         var p = new PlayHarness();
         var box = AlertBox.instance!;
-        Assert.False(box.gameObject.ActiveSelf);
+        Assert.False(box.GameObject.ActiveSelf);
 
         var answers = new List<(BoxEventType, bool)>();
-        box.Show("Sure?", type, e => answers.Add((e, box.gameObject.ActiveSelf)));
+        box.Show("Sure?", type, e => answers.Add((e, box.GameObject.ActiveSelf)));
         Assert.Equal("Sure?", box.alertText!.Text);
         Assert.Equal(type == BoxType.OK, box.okButton!.ActiveInHierarchy);
         Assert.Equal(type == BoxType.YES_NO, box.yesButton!.ActiveInHierarchy);
@@ -34,7 +34,7 @@ public sealed class AlertBoxTests
 
         p.Click(Operation(press));
         Assert.Equal([(press, true)], answers);
-        Assert.False(box.gameObject.ActiveSelf);
+        Assert.False(box.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -57,14 +57,14 @@ public sealed class AlertBoxTests
         Assert.Equal(nameof(AlertBox.OnOkButtonClicked), ops[0]);
         p.Host.Tap(p.Engine.Find("No Thanks")!.GetComponent<UiRect>()!.ScreenRect().Center);
         Assert.Equal(GameScreens.SAVE_ME, p.Utility.currentScreen);
-        Assert.True(box.gameObject.ActiveSelf);
+        Assert.True(box.GameObject.ActiveSelf);
         p.Click(nameof(AlertBox.OnOkButtonClicked));
         Assert.Empty(first);
         Assert.Equal([BoxEventType.OK], second);
         Assert.True(p.Utility.saveMeScreen!.ActiveInHierarchy);
 
         // The callback stays stored until the next Show.
-        box.gameObject.SetActive(true);
+        box.GameObject.SetActive(true);
         p.Click(nameof(AlertBox.OnOkButtonClicked));
         Assert.Equal([BoxEventType.OK, BoxEventType.OK], second);
     }

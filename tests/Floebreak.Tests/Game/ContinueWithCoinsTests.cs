@@ -34,13 +34,13 @@ public sealed class ContinueWithCoinsTests
         Assert.False(p.Utility.saveMeScreen!.ActiveInHierarchy);
         Assert.False(p.Utility.IsInvoking(nameof(Utility.FillImage)));
         Assert.Equal(GameScreens.PLAY, p.Utility.currentScreen);
-        Assert.True(p.Utility.timer!.gameObject.ActiveInHierarchy);
+        Assert.True(p.Utility.timer!.GameObject.ActiveInHierarchy);
 
         p.Host.StepSeconds(2.9f);
         Assert.False(Utility.isGameStart);
         Assert.Same(p.Utility.counterImage[0], p.Utility.timer.Sprite);
         p.Host.StepUntil(() => Utility.isGameStart, maxSeconds: 0.2f, what: "the run moving again");
-        Assert.False(p.Utility.timer.gameObject.ActiveInHierarchy);
+        Assert.False(p.Utility.timer.GameObject.ActiveInHierarchy);
         Assert.Same(p.Utility.counterImage[2], p.Utility.timer.Sprite);
         Assert.True(p.Utility.pauseButton!.ActiveInHierarchy);
         Assert.False(p.Engine.Find("collider")!.GetComponent<Platform.BoxCollider>()!.Enabled);

@@ -86,7 +86,7 @@ public sealed class HardBlockTests
         p.Host.Step();
         var at = p.ScreenOf(ice);
         Assert.True(p.Engine.Physics.Raycast(p.Engine.MainCamera!.ScreenPointToRay(at), out var first));
-        Assert.Same(hard, first.gameObject);
+        Assert.Same(hard, first.GameObject);
 
         p.Host.Tap(at);
 

@@ -127,7 +127,7 @@ public sealed class HomeScreenTests
         Assert.Equal(1, h.MusicObjects);
 
         h.Host.Time.TimeScale = 0f;
-        Utility.instance!.gameObject.AddComponent<HomeScreenScript>().LoadHomePage();
+        Utility.instance!.GameObject.AddComponent<HomeScreenScript>().LoadHomePage();
         h.Host.Step(2);
         Assert.Equal(FloebreakGame.HomeScene, h.ActiveScene);
         Assert.Equal(1, h.MusicObjects);

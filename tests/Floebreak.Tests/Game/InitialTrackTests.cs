@@ -35,7 +35,7 @@ public sealed class InitialTrackTests
             Assert.Equal(p.IsBlue(blocks[i]) ? BlockLooks.BlueColliderSize : BlockLooks.RedColliderSize, size);
         }
         Assert.Same(blocks[9].Transform, p.Utility.lastPosition);
-        Assert.Equal("Parent Tiles", blocks[0].Transform.Parent!.gameObject.Name);
+        Assert.Equal("Parent Tiles", blocks[0].Transform.Parent!.GameObject.Name);
     }
 
     [Fact]

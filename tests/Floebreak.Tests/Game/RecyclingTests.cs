@@ -66,7 +66,7 @@ public sealed class RecyclingTests
             Draw();
             var added = p.Utility.lastPosition!;
             Assert.NotSame(far, added);
-            Assert.Equal(tag, added.gameObject.Tag);
+            Assert.Equal(tag, added.GameObject.Tag);
             Assert.Same(p.Host.Find("Parent Tiles").Transform, added.Parent);
             Assert.InRange(added.Position.Z - farZ, 3f - 1e-3f, 5f + 1e-3f);
             Assert.InRange(added.Position.X, -1.5f, 1.9f);
@@ -154,7 +154,7 @@ public sealed class RecyclingTests
         Assert.True(block.GetComponent<Animator>()!.GetBool("PlayIce"));
         // Smashed as half of a tap-both pair by the two-finger path, and hidden by a save-me screen.
         p.Handler(block).isDoubleTapNeeded = true;
-        for (int i = 0; i < block.Transform.ChildCount; i++) block.Transform.GetChild(i).gameObject.GetComponent<Renderer>()!.Enabled = false;
+        for (int i = 0; i < block.Transform.ChildCount; i++) block.Transform.GetChild(i).GameObject.GetComponent<Renderer>()!.Enabled = false;
 
         var recycling = block.GetComponent<SingleCubesRepositioning>()!;
         if (placement == BlockKind.Single) recycling.SingleBlock();
@@ -163,7 +163,7 @@ public sealed class RecyclingTests
         Assert.True(block.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(block.GetComponent<Animator>()!.GetBool("PlayIce"));
         for (int i = 0; i < block.Transform.ChildCount; i++)
-            Assert.True(block.Transform.GetChild(i).gameObject.GetComponent<Renderer>()!.Enabled, $"part {i}");
+            Assert.True(block.Transform.GetChild(i).GameObject.GetComponent<Renderer>()!.Enabled, $"part {i}");
         bool pair = placement == BlockKind.Double && p.IsBlue(block) && p.IsBlue(recycling.secondBlock!);
         Assert.Equal(pair, p.Handler(block).isDoubleTapNeeded);
         Assert.Equal(p.IsBlue(block) ? BlockLooks.BlueColliderSize : BlockLooks.RedColliderSize, block.GetComponent<BoxCollider>()!.Size);

@@ -52,7 +52,7 @@ public sealed class RewardedVideoTests
         p.Click(WatchVideo);
 
         var box = AlertBox.instance!;
-        Assert.True(box.gameObject.ActiveInHierarchy);
+        Assert.True(box.GameObject.ActiveInHierarchy);
         Assert.Equal("No internet connection !", box.alertText!.Text);
         Assert.True(box.okButton!.ActiveInHierarchy);
         Assert.False(box.yesButton!.ActiveInHierarchy);
@@ -68,7 +68,7 @@ public sealed class RewardedVideoTests
         Assert.Equal(RewindFunctionality.FirstPrice, RewindFunctionality.instance!.coinsNeed);
 
         p.Click(nameof(AlertBox.OnOkButtonClicked));
-        Assert.False(box.gameObject.ActiveInHierarchy);
+        Assert.False(box.GameObject.ActiveInHierarchy);
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public sealed class RewardedVideoTests
             Assert.Equal(after, p.Prefs.GetInt("AnimalRescued"));
             Assert.Equal(Utility.Decimal(price * 2), p.Utility.coins!.Text);
             Assert.False(p.Utility.saveMeScreen!.ActiveInHierarchy);
-            Assert.True(p.Utility.timer!.gameObject.ActiveInHierarchy);
+            Assert.True(p.Utility.timer!.GameObject.ActiveInHierarchy);
             p.Host.StepUntil(() => Utility.isGameStart, maxSeconds: 3.1f, what: "the run moving again");
             Assert.Equal(GameScreens.PLAY, p.Utility.currentScreen);
         }
@@ -188,7 +188,7 @@ public sealed class RewardedVideoTests
         var ads = AdsHandler.GetInstance(p.Engine);
         Assert.NotNull(ads);
         Assert.Same(ads, AdsHandler.GetInstance(p.Engine));
-        Assert.Equal("BackgroundMusic", ads.gameObject.Name);
+        Assert.Equal("BackgroundMusic", ads.GameObject.Name);
         Assert.Equal(AdsHandler.RewardedPlacement, ads.placement);
         p.Host.Step();
         Assert.True(ads.IsVideoReady());
@@ -198,6 +198,6 @@ public sealed class RewardedVideoTests
         Assert.Same(ads, AdsHandler.GetInstance(p.Engine));
         Assert.True(ads.IsVideoReady());
         Assert.NotNull(AlertBox.instance);
-        Assert.False(AlertBox.instance.gameObject.ActiveSelf);
+        Assert.False(AlertBox.instance.GameObject.ActiveSelf);
     }
 }

@@ -118,7 +118,7 @@ public sealed class SaveMeTests : IDisposable
         if (col != null) Assert.Equal(!hidden, col.Enabled);
         for (int i = 0; i < block.Transform.ChildCount; i++)
         {
-            var r = block.Transform.GetChild(i).gameObject.GetComponent<Renderer>();
+            var r = block.Transform.GetChild(i).GameObject.GetComponent<Renderer>();
             if (r != null) Assert.True(r.Enabled == !hidden, $"{block.Name} part {i}");
         }
         // The root stays drawn for the view checks; the look lives in the parts.

@@ -100,7 +100,7 @@ public sealed class TapToSmashTests
     }
 
     private static bool Hit(PlayHarness p, Camera cam, Vector2 screen, GameObject block) =>
-        p.Engine.Physics.Raycast(cam.ScreenPointToRay(screen), out var hit, 500f) && hit.gameObject == block;
+        p.Engine.Physics.Raycast(cam.ScreenPointToRay(screen), out var hit, 500f) && hit.GameObject == block;
 
     [Theory]
     [InlineData(-6f, true)]

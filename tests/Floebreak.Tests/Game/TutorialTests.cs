@@ -61,7 +61,7 @@ public sealed class TutorialTests
             var first = p.Host.Find(name);
             Assert.Equal(slots[slot].Z, first.Transform.LocalPosition.Z);
             // The first blue block starts within reach: its pause is up from the first frame.
-            Assert.Equal(name == "BlueBlock", first.Transform.Find(icon)!.gameObject.ActiveSelf);
+            Assert.Equal(name == "BlueBlock", first.Transform.Find(icon)!.GameObject.ActiveSelf);
         }
         var left = p.Host.Find("DoubleBlock");
         var right = p.Host.Find("SecondDoubleBlock");
@@ -208,6 +208,6 @@ public sealed class TutorialTests
         Assert.Equal(0, p.Prefs.GetInt("Tutorial"));
         var again = new TutorialPlayer(p);
         Assert.Equal("Tap to Smash", Assert.Single(again.Pauses).Text);
-        Assert.True(p.Host.Find("BlueBlock").Transform.Find("HandIcon")!.gameObject.ActiveSelf);
+        Assert.True(p.Host.Find("BlueBlock").Transform.Find("HandIcon")!.GameObject.ActiveSelf);
     }
 }

@@ -24,7 +24,7 @@ public sealed class AnimalGraph(string toPlayersRightFlag, string toPlayersLeftF
     public override void Bind(Animator animator)
     {
         ArgumentNullException.ThrowIfNull(animator);
-        _t = animator.transform;
+        _t = animator.Transform;
         _rest = _t.LocalPosition;
         _restRot = _t.LocalRotation;
         _restScale = _t.LocalScale;

@@ -25,7 +25,7 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
     public override void Bind(Animator animator)
     {
         ArgumentNullException.ThrowIfNull(animator);
-        var t = animator.transform;
+        var t = animator.Transform;
         int n = Math.Min(directions.Length, t.ChildCount);
         _parts = new Transform[n];
         _renderers = new Renderer?[n];
@@ -34,7 +34,7 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
         for (int i = 0; i < n; i++)
         {
             _parts[i] = t.GetChild(i);
-            _renderers[i] = _parts[i].gameObject.GetComponent<Renderer>();
+            _renderers[i] = _parts[i].GameObject.GetComponent<Renderer>();
             _restPos[i] = _parts[i].LocalPosition;
             _restRot[i] = _parts[i].LocalRotation;
         }

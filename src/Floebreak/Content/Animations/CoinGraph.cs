@@ -17,8 +17,8 @@ public sealed class CoinGraph : AnimationGraph
     public override void Bind(Animator animator)
     {
         ArgumentNullException.ThrowIfNull(animator);
-        _t = animator.transform;
-        _renderer = animator.gameObject.GetComponent<Renderer>();
+        _t = animator.Transform;
+        _renderer = animator.GameObject.GetComponent<Renderer>();
         _rest = _t.LocalPosition;
         _restScale = _t.LocalScale;
         animator.Declare("GetCoins");

@@ -20,8 +20,8 @@ public sealed class FoldOutGraph(string parameter, Vector2 openOffset, float sec
     public override void Bind(Animator animator)
     {
         ArgumentNullException.ThrowIfNull(animator);
-        _rect = animator.gameObject.GetComponent<UiRect>();
-        _button = animator.gameObject.GetComponent<UiButton>();
+        _rect = animator.GameObject.GetComponent<UiRect>();
+        _button = animator.GameObject.GetComponent<UiButton>();
         _rest = _rect?.Position ?? Vector2.Zero;
         animator.Declare(parameter);
         Pose();

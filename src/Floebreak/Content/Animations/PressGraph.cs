@@ -17,7 +17,7 @@ public sealed class PressGraph(string parameter, string doneEvent) : AnimationGr
     public override void Bind(Animator animator)
     {
         ArgumentNullException.ThrowIfNull(animator);
-        _rect = animator.gameObject.GetComponent<UiRect>();
+        _rect = animator.GameObject.GetComponent<UiRect>();
         animator.Declare(parameter);
     }
 

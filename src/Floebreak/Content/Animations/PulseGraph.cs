@@ -15,7 +15,7 @@ public sealed class PulseGraph(string parameter, bool isTrigger, float amount = 
     public override void Bind(Animator animator)
     {
         ArgumentNullException.ThrowIfNull(animator);
-        _rect = animator.gameObject.GetComponent<UiRect>();
+        _rect = animator.GameObject.GetComponent<UiRect>();
         animator.Declare(parameter);
     }
 

@@ -45,7 +45,7 @@ internal sealed class AttentivePlayer(PlayHarness p)
         GameObject? best = null;
         for (int i = 0; i < track.ChildCount; i++)
         {
-            var block = track.GetChild(i).gameObject;
+            var block = track.GetChild(i).GameObject;
             if (!block.ActiveInHierarchy || block.IsDestroyed) continue;
             float z = block.Transform.Position.Z;
             if (block.CompareTag(Tags.AnimalBlock))
@@ -109,7 +109,7 @@ internal sealed class AttentivePlayer(PlayHarness p)
     private bool InSight(GameObject block)
     {
         var ray = p.Engine.MainCamera!.ScreenPointToRay(p.ScreenOfCollider(block));
-        return p.Engine.Physics.Raycast(ray, out var hit) && (hit.gameObject == block || hit.gameObject.Transform.Parent?.gameObject == block);
+        return p.Engine.Physics.Raycast(ray, out var hit) && (hit.GameObject == block || hit.GameObject.Transform.Parent?.GameObject == block);
     }
 
     private static bool Armed(GameObject block) => block.GetComponent<BoxCollider>() is { Enabled: true };
@@ -120,7 +120,7 @@ internal sealed class AttentivePlayer(PlayHarness p)
         float z = half.Transform.Position.Z;
         for (int i = 0; i < track.ChildCount; i++)
         {
-            var other = track.GetChild(i).gameObject;
+            var other = track.GetChild(i).GameObject;
             if (other == half || other.IsDestroyed || !other.CompareTag(Tags.IceBlock)) continue;
             if (other.GetComponent<TouchHandler>() is { isDoubleTapNeeded: true } && MathF.Abs(other.Transform.Position.Z - z) < 0.01f)
                 return other;

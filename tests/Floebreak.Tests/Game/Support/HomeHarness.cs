@@ -31,7 +31,7 @@ public sealed class HomeHarness
     public void Click(string operation)
     {
         var control = Engine.Ui.FindControl(operation) ?? throw new InvalidOperationException($"no active control for {operation}");
-        Host.Tap(control.gameObject.GetComponent<UiRect>()!.ScreenRect().Center);
+        Host.Tap(control.GameObject.GetComponent<UiRect>()!.ScreenRect().Center);
     }
 
     public bool IsOpen(GameObject? icon) => icon!.GetComponent<Animator>()!.GetBool(StartGame.PlayFlag);

@@ -14,6 +14,12 @@ namespace Floebreak.Tests.Game.Support;
 /// </summary>
 public sealed class PlayHarness
 {
+    /// <param name="seed">The engine's seed, which lays the track.</param>
+    /// <param name="width">The screen's width in pixels.</param>
+    /// <param name="height">The screen's height in pixels.</param>
+    /// <param name="prefs">The settings store; null starts from an empty one.</param>
+    /// <param name="presetPrefs">Writes settings before the scene boots.</param>
+    /// <param name="config">The game's configuration; null takes the defaults.</param>
     /// <param name="tutorialDone">The store says the tutorial was finished, so the scene lays the normal track;
     /// false boots a first-time player into the tutorial.</param>
     public PlayHarness(int seed = 1, int width = 768, int height = 1024, ISettingsStore? prefs = null, Action<ISettingsStore>? presetPrefs = null,
@@ -46,7 +52,7 @@ public sealed class PlayHarness
     public void Click(string operation)
     {
         var control = Engine.Ui.FindControl(operation) ?? throw new InvalidOperationException($"no active control for {operation}");
-        Host.Tap(control.gameObject.GetComponent<UiRect>()!.ScreenRect().Center);
+        Host.Tap(control.GameObject.GetComponent<UiRect>()!.ScreenRect().Center);
     }
 
     public List<GameObject> Blocks(string tag)
@@ -70,7 +76,7 @@ public sealed class PlayHarness
     {
         var mat = blue ? Utility.blueMaterial : Utility.redMaterial;
         for (int i = 0; i < BlockLooks.PartCount; i++)
-            block.Transform.GetChild(i).gameObject.GetComponent<Renderer>()!.SharedMaterial = mat;
+            block.Transform.GetChild(i).GameObject.GetComponent<Renderer>()!.SharedMaterial = mat;
         block.GetComponent<BoxCollider>()!.Size = blue ? BlockLooks.BlueColliderSize : BlockLooks.RedColliderSize;
     }
 

@@ -21,7 +21,7 @@ internal static class SpecialBlockSetup
 
     public static IEnumerable<GameObject> Children(this Transform t)
     {
-        for (int i = 0; i < t.ChildCount; i++) yield return t.GetChild(i).gameObject;
+        for (int i = 0; i < t.ChildCount; i++) yield return t.GetChild(i).GameObject;
     }
 
     /// <summary>A new hard block from the factory, on the track at (x, track height, z); the far block stays the far block.</summary>
@@ -70,8 +70,8 @@ internal static class SpecialBlockSetup
     /// <summary>Where the camera shows the middle of a block's collider (an animal's is on the animal).</summary>
     public static Vector2 ScreenOfCollider(this PlayHarness p, GameObject block)
     {
-        var col = block.GetComponent<BoxCollider>() ?? block.Transform.GetChild(1).gameObject.GetComponent<BoxCollider>()!;
-        return p.Host.ScreenPointOf(col.transform.TransformPoint(col.Center));
+        var col = block.GetComponent<BoxCollider>() ?? block.Transform.GetChild(1).GameObject.GetComponent<BoxCollider>()!;
+        return p.Host.ScreenPointOf(col.Transform.TransformPoint(col.Center));
     }
 
     /// <summary>Finger 0 presses the block in the next step and lifts in the one after (two steps).</summary>
@@ -111,9 +111,9 @@ internal static class SpecialBlockSetup
     }
 
     /// <summary>The animal's own animation controller (child 1) and the coin's (child 2).</summary>
-    public static Animator AnimalAnimator(GameObject animalBlock) => animalBlock.Transform.GetChild(1).gameObject.GetComponent<Animator>()!;
+    public static Animator AnimalAnimator(GameObject animalBlock) => animalBlock.Transform.GetChild(1).GameObject.GetComponent<Animator>()!;
 
-    public static Animator CoinAnimator(GameObject animalBlock) => animalBlock.Transform.GetChild(2).gameObject.GetComponent<Animator>()!;
+    public static Animator CoinAnimator(GameObject animalBlock) => animalBlock.Transform.GetChild(2).GameObject.GetComponent<Animator>()!;
 
     /// <summary>Every achievement report the game makes from now on, as (id, progress) in order.</summary>
     public static List<(string Id, string Progress)> RecordReports(this PlayHarness p)

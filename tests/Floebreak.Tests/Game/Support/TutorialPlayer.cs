@@ -65,7 +65,7 @@ internal sealed class TutorialPlayer
         }
     }
 
-    private Vector2 Center(string operation) => _p.Engine.Ui.FindControl(operation)!.gameObject.GetComponent<UiRect>()!.ScreenRect().Center;
+    private Vector2 Center(string operation) => _p.Engine.Ui.FindControl(operation)!.GameObject.GetComponent<UiRect>()!.ScreenRect().Center;
 
     private GameObject? Nearest()
     {
@@ -73,7 +73,7 @@ internal sealed class TutorialPlayer
         GameObject? best = null;
         for (int i = 0; i < track.ChildCount; i++)
         {
-            var block = track.GetChild(i).gameObject;
+            var block = track.GetChild(i).GameObject;
             float z = block.Transform.Position.Z;
             if (block.IsDestroyed || z > Reach || z < Near || !Wants(block)) continue;
             if (best == null || z < best.Transform.Position.Z) best = block;
