@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Floebreak.Desktop.CommandLine;
@@ -26,7 +25,6 @@ public static class ValueSyntax
         return null;
     }
 
-    [SuppressMessage("Naming", "CA1720", Justification = "Named for the syntax it reads, beside Size and Seconds.")]
     public static int? Int(string text, int min, out string? error)
     {
         error = null;

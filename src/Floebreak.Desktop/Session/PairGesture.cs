@@ -19,7 +19,7 @@ public sealed class PairGesture(Engine engine, AutoPlayer.TrackSnapshot? snapsho
     {
         var cam = engine.MainCamera;
         if (cam == null || !engine.Physics.Raycast(cam.ScreenPointToRay(pointer), out var hit, RayCasting.RayLength)) return null;
-        var block = hit.gameObject;
+        var block = hit.GameObject;
         if (block.GetComponent<TouchHandler>() is not { isDoubleTapNeeded: true }) return null;
         _snapshot(engine, _blocks);
         var at = block.Transform.Position;

@@ -75,7 +75,7 @@ internal static class PlayUi
         Image(e, tap.Transform, "Hand", Sprites.HandIcon, V(0.5f, 0.5f), V(0, 80), V(110, 110));
         Label(e, tap.Transform, "Text", "Tap to Start", 72, V(0.5f, 0.5f), V(0, -40), V(600, 100));
         // Only the pair section shows it; the first label stays the one the instructions are written to.
-        var gesture = Label(e, tap.Transform, "Gesture", Utility.PairGestureText, 36, V(0.5f, 0.5f), V(0, -150), V(640, 50), color: Ice).gameObject;
+        var gesture = Label(e, tap.Transform, "Gesture", Utility.PairGestureText, 36, V(0.5f, 0.5f), V(0, -150), V(640, 50), color: Ice).GameObject;
         gesture.SetActive(false);
         u.pairGestureHint = gesture;
         var pulse = tap.AddComponent<Animator>();
