@@ -19,7 +19,7 @@ public sealed class DemoTrack : Behaviour, IUpdatable
     public int Score { get; private set; }
     public int Misses { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Wind?.Play();
         var cam = Engine.MainCamera;

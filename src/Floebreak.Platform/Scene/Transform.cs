@@ -96,7 +96,8 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorld => LocalToWorldRef;
 
-    internal ref readonly Matrix4x4 LocalToWorldRef
+    /// <summary>The same matrix without a copy, for the renderer's per-frame pass.</summary>
+    public ref readonly Matrix4x4 LocalToWorldRef
     {
         get
         {

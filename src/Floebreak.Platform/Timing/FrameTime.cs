@@ -30,6 +30,9 @@ public sealed class FrameTime
 
     public float UnscaledTime => (float)UnscaledTotal;
 
+    /// <summary>Real seconds stepped since the engine started, at full precision for hosts and long runs.</summary>
+    public double UnscaledTotal { get; private set; }
+
     /// <summary>Frames stepped so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
@@ -38,7 +41,6 @@ public sealed class FrameTime
 
     internal double ScaledTime { get; private set; }
     internal double SceneTime { get; private set; }
-    internal double UnscaledTotal { get; private set; }
 
     internal void Advance(float realDelta)
     {
