@@ -14,11 +14,17 @@ public sealed record HeadlessResult(int ExitCode, Engine? Engine, string? Error)
 /// </summary>
 public static class HeadlessRunner
 {
-    public static int Run(DesktopOptions options) => Run(options, Console.Error).ExitCode;
+    public static int Run(DesktopOptions options)
+    {
+        using var signals = new StopSignals();
+        return Run(options, Console.Error, signals).ExitCode;
+    }
 
     /// <param name="options">The parsed command line.</param>
     /// <param name="console">Where log lines and errors go; null keeps them in the log file only.</param>
-    public static HeadlessResult Run(DesktopOptions options, TextWriter? console)
+    /// <param name="signals">Signals that stop the run early, saving as a normal end does.</param>
+    /// <param name="booted">Called once the start scene is loaded, before the first frame.</param>
+    public static HeadlessResult Run(DesktopOptions options, TextWriter? console, StopSignals? signals = null, Action<Engine>? booted = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         GameSession session;
@@ -32,10 +38,11 @@ public static class HeadlessRunner
             return new HeadlessResult(ExitCodes.Usage, null, e.Message);
         }
         using (session)
-        using (var driver = new FrameDriver(session, options))
+        using (var driver = new FrameDriver(session, options) { Signals = signals })
         {
             var engine = session.Engine;
             session.Boot();
+            booted?.Invoke(engine);
             float dt = options.Dt;
             try
             {
@@ -53,6 +60,11 @@ public static class HeadlessRunner
                 driver.Finish();
                 return new HeadlessResult(ExitCodes.ScriptFailed, engine, e.Message);
             }
+            catch (Exception e)
+            {
+                return new HeadlessResult(CrashReport.Handle(session, driver, e), engine, e.Message);
+            }
+            if (signals?.Name is { } name) engine.Log.Info($"floebreak: stopped by {name}, saving progress");
             driver.Finish();
             return new HeadlessResult(ExitCodes.Ok, engine, null);
         }

@@ -48,11 +48,15 @@ public sealed class FrameDriver : IDisposable
     public KeyCommands Keys { get; }
     public MouseFingers Mouse { get; }
 
+    /// <summary>Signals that ask the program to stop after the frame in hand; null in runs nobody signals.</summary>
+    public StopSignals? Signals { get; init; }
+
     /// <summary>Seconds since the start on the clock scripts and dumps use.</summary>
     public double Time => _engine.Time.UnscaledTotal;
 
     public bool ShouldStop =>
         _engine.QuitRequested
+        || Signals is { Requested: true }
         || (_frames != null && _engine.Time.FrameCount >= _frames)
         || (_seconds != null && Time >= _seconds - ScriptPlayer.TimeTolerance);
 

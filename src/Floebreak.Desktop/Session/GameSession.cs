@@ -26,6 +26,7 @@ public sealed class GameSession : IDisposable
     public int StartScene { get; }
     public Script? Script { get; }
     public string DataFolder { get; }
+    public string LogPath => Path.Combine(DataFolder, LogFileName);
 
     public static string DefaultDataFolder =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "floebreak");
@@ -87,13 +88,32 @@ public sealed class GameSession : IDisposable
     public void Boot() => Engine.Boot(StartScene);
 
     /// <summary>
-    /// Closing the program keeps what the game changed since its last explicit save (a new best is only
-    /// written with the next save of the store) and the games service's progress.
+    /// Writes what the game changed since its last explicit save (a new best is only written with the next
+    /// save of the store) and the games service's progress.
     /// </summary>
-    public void Dispose()
+    public void Save()
     {
         Engine.Prefs.Save();
         (Engine.Services.Get<IGamesService>() as LocalGamesService)?.Flush();
+    }
+
+    /// <summary>Adds text to the log file alone (not standard error), such as the whole of a crash; a file that cannot take it is left be.</summary>
+    public void AppendToLogFile(string text)
+    {
+        try
+        {
+            File.AppendAllText(LogPath, text + Environment.NewLine);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The one line on standard error has said what happened.
+        }
+    }
+
+    /// <summary>Closing the program saves, as <see cref="Save"/> does.</summary>
+    public void Dispose()
+    {
+        Save();
         Engine.Log.Dispose();
     }
 }

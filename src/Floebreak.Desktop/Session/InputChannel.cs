@@ -19,25 +19,44 @@ public sealed class InputChannel(InputState input)
     }
 
     private readonly List<ActiveSwipe> _swipes = new(2);
+    private (string Action, int Finger, Vector2 At) _last = ("none", 0, default);
 
     public InputState State => input;
 
-    public void Down(int finger, Vector2 position) => input.SetFinger(finger, position);
+    public void Down(int finger, Vector2 position)
+    {
+        _last = ("down", finger, position);
+        input.SetFinger(finger, position);
+    }
 
-    public void Move(int finger, Vector2 position) => input.SetFinger(finger, position);
+    public void Move(int finger, Vector2 position)
+    {
+        _last = ("move", finger, position);
+        input.SetFinger(finger, position);
+    }
 
-    public void Up(int finger) => input.LiftFinger(finger);
+    public void Up(int finger)
+    {
+        _last = ("up", finger, _last.At);
+        input.LiftFinger(finger);
+    }
 
     /// <summary>Down now and up on the next frame (the engine holds a lift back until the press was seen).</summary>
     public void Tap(int finger, Vector2 position)
     {
+        _last = ("tap", finger, position);
         input.SetFinger(finger, position);
         input.LiftFinger(finger);
     }
 
+    /// <summary>The last thing handed to the engine, as a crash report names it.</summary>
+    public string DescribeLast() =>
+        _last.Action == "none" ? "none" : $"{_last.Action} finger {_last.Finger} at {_last.At.X:0},{_last.At.Y:0}";
+
     /// <summary>Down at <paramref name="from"/> now, then moving in a straight line to be lifted at <paramref name="to"/>.</summary>
     public void Swipe(int finger, Vector2 from, Vector2 to, double start, float duration)
     {
+        _last = ("swipe", finger, from);
         input.SetFinger(finger, from);
         _swipes.Add(new ActiveSwipe { Finger = finger, From = from, To = to, Start = start, Duration = duration });
     }

@@ -17,6 +17,7 @@ public sealed class WindowHost : IDisposable
 
     private readonly GameSession _session;
     private readonly DesktopOptions _options;
+    private readonly StopSignals _signals;
     private readonly Stopwatch _clock = new();
     private FrameDriver? _driver;
     private GpuCache? _gpu;
@@ -29,10 +30,11 @@ public sealed class WindowHost : IDisposable
     private double _lastTick;
     private bool _firstFrameShown;
 
-    private WindowHost(GameSession session, DesktopOptions options)
+    private WindowHost(GameSession session, DesktopOptions options, StopSignals signals)
     {
         _session = session;
         _options = options;
+        _signals = signals;
     }
 
     public static int Run(DesktopOptions options)
@@ -48,8 +50,9 @@ public sealed class WindowHost : IDisposable
             Console.Error.WriteLine($"floebreak: {e.Message}");
             return ExitCodes.Usage;
         }
+        using var signals = new StopSignals();
         using (session)
-        using (var host = new WindowHost(session, options))
+        using (var host = new WindowHost(session, options, signals))
         {
             return host.Loop();
         }
@@ -72,6 +75,12 @@ public sealed class WindowHost : IDisposable
             _session.Log.Info($"Script: {e.Message}");
             code = ExitCodes.ScriptFailed;
         }
+        catch (Exception e)
+        {
+            return CrashReport.Handle(_session, _driver!, e);
+        }
+        // Closed by the window manager, a signal or the game: the session saves on the way out.
+        if (_signals.Name is { } name) _session.Log.Info($"floebreak: stopped by {name}, saving progress");
         _driver!.Finish();
         if (_screenshots!.Failed > 0 && code == ExitCodes.Ok) code = ExitCodes.Failure;
         using (var process = Process.GetCurrentProcess())
@@ -123,7 +132,7 @@ public sealed class WindowHost : IDisposable
         _screenshots = new ScreenshotTaker(_options.Screenshots, _session.Log);
 
         SyncScreen();
-        _driver = new FrameDriver(_session, _options, Raylib.ToggleBorderlessWindowed);
+        _driver = new FrameDriver(_session, _options, Raylib.ToggleBorderlessWindowed) { Signals = _signals };
         _session.Boot();
         _clock.Start();
         return true;
