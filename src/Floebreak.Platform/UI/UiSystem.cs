@@ -5,6 +5,8 @@ namespace Floebreak.Platform;
 /// <summary>
 /// The screen-space canvas: layout scale, draw order, and the presses, clicks and drags of UI controls.
 /// A press that lands on a control or an input-blocking rectangle belongs to the UI for its whole life.
+/// A control clicks only when nothing that takes presses covers it where the finger lifts, and a press
+/// is cancelled once something opens over the control under the held finger.
 /// </summary>
 public sealed class UiSystem
 {
@@ -80,9 +82,10 @@ public sealed class UiSystem
     }
 
     /// <summary>The topmost UI object under the point that takes presses.</summary>
-    public UiRect? HitTest(Vector2 point)
+    public UiRect? HitTest(Vector2 point) => TopTakerAt(DrawOrder(), point);
+
+    private static UiRect? TopTakerAt(IReadOnlyList<UiRect> order, Vector2 point)
     {
-        var order = DrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var r = order[i];
@@ -95,12 +98,14 @@ public sealed class UiSystem
 
     internal void ProcessInput(InputState input)
     {
+        // Built when a finger first needs it, and again after a click, which may open or close screens.
+        IReadOnlyList<UiRect>? order = null;
         for (int i = 0; i < input.FingerCount; i++)
         {
             var (id, pos, phase, captured) = input.FingerAt(i);
             if (phase == TouchPhase.Began && !captured)
             {
-                var hit = HitTest(pos);
+                var hit = TopTakerAt(order ??= DrawOrder(), pos);
                 if (hit == null) continue;
                 var control = hit.GameObject.GetComponent<UiButton>();
                 if (control is { AcceptsInput: false }) control = null;
@@ -112,6 +117,12 @@ public sealed class UiSystem
             int ci = CaptureIndex(id);
             if (ci < 0) continue;
             var cap = _captures[ci];
+            if (cap.Control != null && IsInterrupted(cap, pos, order ??= DrawOrder()))
+            {
+                cap.Control.IsPressed = false;
+                cap.Control = null;
+                _captures[ci] = cap;
+            }
             if (!cap.Dragging && Vector2.Distance(pos, cap.Start) > DragThreshold && phase != TouchPhase.Began)
             {
                 cap.Dragging = true;
@@ -124,11 +135,25 @@ public sealed class UiSystem
                 if (cap.Control != null)
                 {
                     cap.Control.IsPressed = false;
-                    if (cap.Control.AcceptsInput && cap.Rect.ScreenRect().Contains(pos)) cap.Control.Click();
+                    if (cap.Rect.ScreenRect().Contains(pos))
+                    {
+                        cap.Control.Click();
+                        order = null;
+                    }
                 }
                 if (cap.Dragging) SendDrag(cap.Rect, pos, begin: false);
             }
         }
+    }
+
+    /// <summary>
+    /// The held control went away, or something that takes presses now lies over it under the finger.
+    /// A finger that slid off the control is not interrupted: it may slide back and still click.
+    /// </summary>
+    private static bool IsInterrupted(Capture cap, Vector2 pos, IReadOnlyList<UiRect> order)
+    {
+        if (!cap.Control!.AcceptsInput) return true;
+        return cap.Rect.ScreenRect().Contains(pos) && !ReferenceEquals(TopTakerAt(order, pos), cap.Rect);
     }
 
     private static void SendDrag(UiRect rect, Vector2 pos, bool begin)

@@ -121,6 +121,101 @@ public sealed class UiInputTests
         Assert.Null(host.Engine.Ui.FindControl("Front"));
     }
 
+    /// <summary>What happens while a finger holds the control, frame by frame, before it lifts.</summary>
+    public enum Hold
+    {
+        Still,
+        SlideOffAndBack,
+        OverlayOpensAndStays,
+        OverlayOpensAndCloses,
+        OverlayOpensElsewhere,
+        ControlHiddenAndShownAgain,
+    }
+
+    [Theory]
+    [InlineData(Hold.Still, 1)]
+    [InlineData(Hold.SlideOffAndBack, 1)]
+    [InlineData(Hold.OverlayOpensAndStays, 0)]
+    [InlineData(Hold.OverlayOpensAndCloses, 0)] // the press was interrupted: lifting later clicks nothing
+    [InlineData(Hold.OverlayOpensElsewhere, 1)]
+    [InlineData(Hold.ControlHiddenAndShownAgain, 0)]
+    public void AHeldPressClicksOnlyIfNothingOpenedOverTheControlUnderTheFinger(Hold hold, int clicks)
+    {
+        var clicked = new List<string>();
+        var (host, world, button) = Boot(clicked);
+        UiRect overlay = null!;
+        host.Build(e =>
+        {
+            overlay = Rect(e, "Overlay", new Vector2(768, 1024), sortOrder: 10);
+            overlay.BlocksInput = true;
+            if (hold == Hold.OverlayOpensElsewhere)
+            {
+                overlay.Size = new Vector2(768, 200);
+                overlay.Position = new Vector2(0, 400);
+            }
+            overlay.GameObject.SetActive(false);
+            return overlay;
+        });
+
+        host.Down(0, Centre);
+        host.Step();
+        Assert.True(button.IsPressed);
+        switch (hold)
+        {
+            case Hold.SlideOffAndBack:
+                host.Move(0, Outside);
+                host.Step();
+                host.Move(0, Centre);
+                host.Step();
+                break;
+            case Hold.OverlayOpensAndStays:
+            case Hold.OverlayOpensElsewhere:
+                overlay.GameObject.SetActive(true);
+                host.Step(3);
+                break;
+            case Hold.OverlayOpensAndCloses:
+                overlay.GameObject.SetActive(true);
+                host.Step();
+                Assert.False(button.IsPressed);
+                overlay.GameObject.SetActive(false);
+                host.Step();
+                break;
+            case Hold.ControlHiddenAndShownAgain:
+                button.GameObject.SetActive(false);
+                host.Step();
+                button.GameObject.SetActive(true);
+                host.Step();
+                break;
+        }
+        host.Up();
+        host.Step();
+
+        Assert.Equal(clicks, clicked.Count);
+        Assert.False(button.IsPressed);
+        // The press stays the UI's even when cancelled: the world behind never sees it.
+        Assert.Equal((0, 0), (world.Presses, world.Releases));
+    }
+
+    [Fact]
+    public void AnOverlayOpenedInTheFrameOfTheReleaseStillStopsTheClick()
+    {
+        var clicked = new List<string>();
+        var (host, _, _) = Boot(clicked);
+        var overlay = host.Build(e =>
+        {
+            var r = Rect(e, "Overlay", new Vector2(768, 1024), sortOrder: 10);
+            r.BlocksInput = true;
+            return r;
+        });
+        overlay.GameObject.SetActive(false);
+        host.Down(0, Centre);
+        host.Step();
+        overlay.GameObject.SetActive(true);
+        host.Up();
+        host.Step();
+        Assert.Empty(clicked);
+    }
+
     [Fact]
     public void ADragBeginsPastTheThresholdAndEndsOnRelease()
     {
