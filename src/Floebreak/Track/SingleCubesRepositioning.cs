@@ -46,8 +46,10 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
 
     public void Update()
     {
-        // Repeats every frame behind the line; the first call to run cancels the rest.
-        if (Transform.Position.Z <= MoveForward.RecycleLine) Invoke(_randomLogic ??= RandomLogic, 0.05f);
+        // One draw pending at a time: the first of a pile would run and cancel the rest anyway, and a frozen
+        // game would pile one up every frame.
+        if (Transform.Position.Z <= MoveForward.RecycleLine && !IsInvoking(nameof(RandomLogic)))
+            Invoke(_randomLogic ??= RandomLogic, 0.05f);
     }
 
     public void RandomLogic()

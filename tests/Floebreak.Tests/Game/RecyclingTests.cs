@@ -242,4 +242,29 @@ public sealed class RecyclingTests
         Assert.Equal(placements.Count - 1, specials);
         Assert.True(passing.Transform.Position.Z > 20f);
     }
+    [Fact]
+    public void An_hour_of_pause_with_a_block_behind_the_line_leaves_the_timed_calls_flat_and_the_draw_runs_on_resume()
+    {
+        var p = new PlayHarness(seed: 9);
+        p.StartRun();
+        p.Click(nameof(Utility.PauseGame));
+        Assert.Equal(0f, p.Engine.Time.TimeScale);
+        var passing = p.BlocksByZ()[0];
+        PlayHarness.PlaceAt(passing, MoveForward.RecycleLine - 0.5f);
+        p.Host.Step();
+        var repositioning = passing.GetComponent<SingleCubesRepositioning>()!;
+        Assert.True(repositioning.IsInvoking(nameof(SingleCubesRepositioning.RandomLogic)));
+        int pending = p.Engine.Timers.PendingCount;
+
+        // The longest frame the engine takes: an hour in as few steps as it allows.
+        p.Host.DeltaTime = 0.1f;
+        p.Host.StepSeconds(3600f);
+        Assert.Equal(pending, p.Engine.Timers.PendingCount);
+        Assert.Equal(MoveForward.RecycleLine - 0.5f, passing.Transform.Position.Z);
+
+        p.Host.DeltaTime = 1f / 60f;
+        var farBefore = p.Utility.lastPosition!.Position.Z;
+        p.Click(nameof(Utility.HidePausedScreen));
+        p.Host.StepUntil(() => p.Utility.lastPosition!.Position.Z > farBefore, maxSeconds: 0.1f, what: "the draw after the pause");
+    }
 }
