@@ -11,6 +11,8 @@ public sealed class AlertBox : Behaviour
     public static AlertBox? instance;
 
     public Action<BoxEventType>? onBoxClicked;
+    /// <summary>What the shown message belongs to (a screen of the run, say); none for a message of no screen.</summary>
+    public object? owner;
     public UiText? alertText;
     public GameObject? okButton;
     public GameObject? yesButton;
@@ -24,11 +26,15 @@ public sealed class AlertBox : Behaviour
         GameObject.SetActive(false);
     }
 
-    /// <summary>Shows the message now; the answer comes later through <paramref name="onBoxClicked"/>.</summary>
-    public void Show(string message, BoxType boxType, Action<BoxEventType>? onBoxClicked)
+    /// <summary>
+    /// Shows the message now; the answer comes later through <paramref name="onBoxClicked"/>. When what
+    /// <paramref name="owner"/> names goes away, <see cref="DismissIfOwnedBy"/> closes the message.
+    /// </summary>
+    public void Show(string message, BoxType boxType, Action<BoxEventType>? onBoxClicked, object? owner = null)
     {
         Log.Info("Show");
         this.onBoxClicked = onBoxClicked;
+        this.owner = owner;
         okButton?.SetActive(false);
         yesButton?.SetActive(false);
         noButton?.SetActive(false);
@@ -50,6 +56,14 @@ public sealed class AlertBox : Behaviour
     public void OnYesButtonClicked() => Answer(BoxEventType.YES);
 
     public void OnNoButtonClicked() => Answer(BoxEventType.NO);
+
+    /// <summary>Closes a message that belongs to <paramref name="gone"/>, unanswered: its callback is not called.</summary>
+    public void DismissIfOwnedBy(object gone)
+    {
+        if (!GameObject.ActiveSelf || owner == null || !owner.Equals(gone)) return;
+        owner = null;
+        GameObject.SetActive(false);
+    }
 
     // The callback stays stored: a later press before the next Show calls it again.
     private void Answer(BoxEventType answer)

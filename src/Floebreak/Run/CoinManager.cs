@@ -24,7 +24,10 @@ public sealed class CoinManager : Behaviour
 
     public void DisplayCoin()
     {
-        Utility.SetText(coins, "x " + Utility.Decimal(Prefs.GetInt("AnimalRescued")) + " ");
+        ShowBalance();
         Utility.instance?.videoCoinAnim?.SetTrigger("Play");
     }
+
+    /// <summary>The label alone: "x ", the stored balance and a blank.</summary>
+    public void ShowBalance() => Utility.SetText(coins, "x " + Utility.Decimal(Prefs.GetInt("AnimalRescued")) + " ");
 }

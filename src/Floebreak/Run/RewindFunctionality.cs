@@ -46,12 +46,20 @@ public sealed class RewindFunctionality : Behaviour
         Utility.SetText(Utility.instance?.coins, Utility.Decimal(startCoins));
     }
 
-    /// <summary>Short of coins: the save-me screen stays up with its countdown running.</summary>
+    /// <summary>
+    /// Short of coins: the get-coins screen opens over the save-me screen, whose countdown runs on. A run
+    /// already over keeps its game-over screen, so the player is never left without a screen.
+    /// </summary>
     public void PopUpCoinEarnScreen()
     {
         var u = Utility.instance;
-        u?.pauseButton?.SetActive(false);
-        u?.gameOverScreen?.SetActive(false);
+        if (u == null) return;
+        u.pauseButton?.SetActive(false);
+        if (u.currentScreen == GameScreens.GAME_OVER) return;
+        u.gameOverScreen?.SetActive(false);
+        if (u.currentScreen != GameScreens.SAVE_ME) return;
+        u.saveMeScreen?.SetActive(true);
+        u.getCoinsScreen?.SetActive(true);
     }
 
     private void RewindGame(int coinNeeded)

@@ -101,6 +101,8 @@ public sealed partial class Utility
         if (Prefs.GetInt("Best") < score)
         {
             Prefs.SetInt("Best", score);
+            // On disk before the screen shows it or the leaderboard holds it: a kill now keeps the best.
+            Prefs.Save();
             AchievementLeaderBoardManager.instance?.ReportScore(score);
             if (bestText != null)
             {

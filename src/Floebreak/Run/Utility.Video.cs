@@ -5,10 +5,13 @@ public sealed partial class Utility
 {
     public const int VideoReward = 100;
 
-    /// <summary>Credits the video's coins in memory; the continue they pay for stores the balance.</summary>
+    /// <summary>Credits the video's coins and stores them at once, whether or not a continue follows.</summary>
     public void EarnCoin()
     {
         HighScoreCoins.AnimalRescued += VideoReward;
+        // Kept even when the price is still out of reach: the game-over screen reloads the stored balance.
+        Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
+        Prefs.Save();
         videoCoinAnim?.SetTrigger("Play");
         SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.AnimalRescued));
         SetMusicVolume(NormalMusicVolume);

@@ -1,3 +1,4 @@
+using Floebreak.Frontend;
 using Floebreak.Platform;
 using Floebreak.Services;
 using Floebreak.Track;
@@ -14,7 +15,20 @@ public sealed partial class Utility : Behaviour, IUpdatable
     /// <summary>A run is in motion: the track moves and the speed ramp counts only while this is true.</summary>
     public static bool isGameStart;
 
-    public GameScreens currentScreen;
+    private GameScreens _currentScreen;
+
+    /// <summary>The screen the run is on. Leaving a screen closes an alert that was opened on it.</summary>
+    public GameScreens currentScreen
+    {
+        get => _currentScreen;
+        set
+        {
+            if (value == _currentScreen) return;
+            var left = _currentScreen;
+            _currentScreen = value;
+            AlertBox.instance?.DismissIfOwnedBy(left);
+        }
+    }
     public AudioSource? audioSourceSoundEffect;
     public AudioSource? backgroundAudioSource;
     public AudioClip?[] soundEffects = [];

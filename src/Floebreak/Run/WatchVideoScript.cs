@@ -23,7 +23,8 @@ public sealed class WatchVideoScript : Behaviour
     {
         if (!Engine.Reachability.IsReachable)
         {
-            AlertBox.instance?.Show(NoConnection, BoxType.OK, null);
+            // It belongs to the save-me screen: the run leaving it, at game over say, closes it.
+            AlertBox.instance?.Show(NoConnection, BoxType.OK, null, Utility.instance?.currentScreen);
             return;
         }
         Invoke(_videoWatch ??= VideoWatch, RequestDelay);

@@ -114,10 +114,18 @@ internal static class PlayUi
         u.timeCounter = bar;
 
         var pay = Button(e, card, "Continue", "", nameof(RewindFunctionality.ResumeGame), rewind.ResumeGame, V(0.5f, 0), V(0, 300), V(480, 110), ButtonGreen);
-        Label(e, pay.Transform, "Text", "Continue", 44, V(0.5f, 0.5f), V(-70, 0), V(260, 90));
+        var caption = Label(e, pay.Transform, "Text", "Continue", 44, V(0.5f, 0.5f), V(-70, 0), V(260, 90));
         Image(e, pay.Transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(110, 0), V(56, 56));
         u.coins = Label(e, pay.Transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
         u.getcoinsButton = pay;
+        var look = pay.GameObject.AddComponent<ContinueButtonLook>();
+        look.look = pay.GameObject.GetComponent<UiImage>();
+        look.caption = caption;
+        look.price = u.coins;
+        look.available = ButtonGreen;
+        look.unavailable = ButtonUnavailable;
+        look.captionUnavailable = TextUnavailable;
+        look.priceShort = PriceShort;
 
         var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 430), V(480, 110), ButtonBlue);
         Image(e, video.Transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
@@ -131,14 +139,25 @@ internal static class PlayUi
     private static void BuildGetCoins(Engine e, Transform c, Utility u, WatchVideoScript watch, CoinManager coinManager)
     {
         var screen = Fill(e, c, "Get Coins Screen", Dim, blocksInput: true);
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(600, 540), PanelBlue).Transform;
-        Label(e, card, "Title", "Not enough coins", 56, V(0.5f, 0), V(0, 80), V(560, 90), color: Ice);
-        Image(e, card, "Coin", Sprites.CoinIcon, V(0.5f, 0), V(-60, 190), V(100, 100));
-        coinManager.coins = Label(e, card, "Balance", "x 0 ", 48, V(0.5f, 0), V(70, 190), V(160, 80), TextAlign.Left);
-        Label(e, card, "Hint", "Rescue animals to earn coins", 34, V(0.5f, 0), V(0, 300), V(560, 60));
-        var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 430), V(480, 110), ButtonBlue);
+        var panel = screen.AddComponent<GetCoinsPanel>();
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(600, 660), PanelBlue).Transform;
+        Label(e, card, "Title", "Not enough coins", 60, V(0.5f, 0), V(0, 75), V(560, 90), color: Ice);
+        Image(e, card, "Coin", Sprites.CoinIcon, V(0.5f, 0), V(-70, 170), V(90, 90));
+        coinManager.coins = Label(e, card, "Balance", "x 0 ", 52, V(0.5f, 0), V(60, 170), V(170, 80), TextAlign.Left);
+        panel.priceText = Label(e, card, "Price", "Continue costs 10 coins", 38, V(0.5f, 0), V(0, 250), V(560, 60), color: PriceShort);
+        Label(e, card, "Hint", "Rescue animals or watch a video", 32, V(0.5f, 0), V(0, 300), V(560, 50), color: Ice);
+
+        Panel(e, card, "Bar Back", V(0.5f, 0), V(0, 360), V(460, 36), new Color(0.02f, 0.08f, 0.18f), Sprites.Bar);
+        var bar = Image(e, card, "Bar", Sprites.Bar, V(0.5f, 0), V(0, 360), V(452, 28), ArtStyle.Gold);
+        bar.PreserveAspect = false;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+        panel.timeLeft = bar;
+
+        var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 465), V(480, 110), ButtonBlue);
         Image(e, video.Transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
         Label(e, video.Transform, "Text", "+100 coins", 44, V(0.5f, 0.5f), V(30, 0), V(320, 90));
+        Button(e, card, "Back", "Back", nameof(GetCoinsPanel.Close), panel.Close, V(0.5f, 0), V(0, 585), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
         u.getCoinsScreen = screen;
     }

@@ -96,9 +96,10 @@ public sealed class RewardedVideoTests
         p.Host.Step();
         Assert.Equal(after, HighScoreCoins.AnimalRescued);
         Assert.Equal("x " + after, p.Utility.animalRescueTextMeshHUD!.Text);
+        // Stored whether or not the continue follows: the reward is the player's at once.
+        Assert.Equal(after, p.Prefs.GetInt("AnimalRescued"));
         if (continues)
         {
-            Assert.Equal(after, p.Prefs.GetInt("AnimalRescued"));
             Assert.Equal(Utility.Decimal(price * 2), p.Utility.coins!.Text);
             Assert.False(p.Utility.saveMeScreen!.ActiveInHierarchy);
             Assert.True(p.Utility.timer!.GameObject.ActiveInHierarchy);
@@ -107,11 +108,96 @@ public sealed class RewardedVideoTests
         }
         else
         {
-            Assert.Equal(coins, p.Prefs.GetInt("AnimalRescued"));
             Assert.True(p.Utility.saveMeScreen!.ActiveInHierarchy);
+            Assert.True(p.Utility.getCoinsScreen!.ActiveInHierarchy);
             p.Host.StepSeconds(0.5f);
             Assert.True(p.Utility.timeCounter.FillAmount > bar);
             Assert.False(Utility.isGameStart);
+        }
+    }
+
+    [Fact]
+    public void A_finger_held_on_No_Thanks_and_lifted_while_the_video_plays_declines_nothing_and_the_end_of_the_video_leaves_a_screen()
+    {
+        var p = OnSaveMe(coins: 30, price: 160);
+        p.Host.Down(0, p.CentreOf(nameof(Utility.GameOut)));
+        p.Host.Step();
+        var watch = p.CentreOf(WatchVideo);
+        p.Host.Down(1, watch);
+        p.Host.Step();
+        p.Host.Up(1);
+        p.Host.Step();
+        p.Host.StepUntil(() => VideoScreen(p).ActiveInHierarchy, maxSeconds: 0.5f, what: "the video on the screen");
+        p.Host.Step();
+        p.Host.Up(0);
+        p.Host.Step(2);
+
+        Assert.Equal(GameScreens.SAVE_ME, p.Utility.currentScreen);
+        Assert.False(p.Utility.gameOverScreen!.ActiveInHierarchy);
+        Assert.True(Video(p).IsShowing);
+
+        p.Host.StepUntil(() => !Video(p).IsShowing, maxSeconds: 6f, what: "the end of the video");
+        p.Host.Step(2);
+        // 130 coins still cannot pay 160: the offer comes back instead of nothing.
+        Assert.Equal(130, HighScoreCoins.AnimalRescued);
+        Assert.Equal(GameScreens.SAVE_ME, p.Utility.currentScreen);
+        Assert.True(p.Utility.getCoinsScreen!.ActiveInHierarchy);
+        Assert.Contains(WatchVideo, p.UsableControls());
+        Assert.Contains(nameof(GetCoinsPanel.Close), p.UsableControls());
+
+        p.Click(nameof(GetCoinsPanel.Close));
+        Assert.Contains(nameof(Utility.GameOut), p.UsableControls());
+        p.Click(nameof(Utility.GameOut));
+        Assert.Equal(GameScreens.GAME_OVER, p.Utility.currentScreen);
+        Assert.True(p.Utility.gameOverScreen!.ActiveInHierarchy);
+        Assert.Contains(nameof(Restart.Reset), p.UsableControls());
+    }
+
+    [Fact]
+    public void A_run_that_ended_under_the_video_keeps_its_game_over_screen_when_the_video_cannot_pay()
+    {
+        var p = OnSaveMe(coins: 30, price: 160);
+        StartVideo(p);
+        p.Utility.GameOut();
+        p.Engine.Time.TimeScale = 0f;
+        p.Host.StepUntil(() => !Video(p).IsShowing, maxSeconds: 6f, what: "the end of the video");
+        p.Host.Step(2);
+        Assert.Equal(GameScreens.GAME_OVER, p.Utility.currentScreen);
+        Assert.True(p.Utility.gameOverScreen!.ActiveInHierarchy);
+        Assert.Contains(nameof(Restart.Reset), p.UsableControls());
+    }
+
+    [Fact]
+    public void The_coins_of_a_finished_video_that_cannot_pay_the_price_are_on_disk_and_survive_the_game_over()
+    {
+        var folder = Directory.CreateTempSubdirectory("floebreak-video").FullName;
+        try
+        {
+            var log = new Log();
+            var seed = SettingsStore.Open(folder, log);
+            seed.SetInt("AnimalRescued", 30);
+            seed.Save();
+            var p = new PlayHarness(seed: 6, prefs: SettingsStore.Open(folder, log));
+            p.Engine.Reachability.Override = true;
+            p.StartRun();
+            RewindFunctionality.instance!.startCoins = 160;
+            RewindFunctionality.instance.coinsNeed = 160;
+            p.Utility.PauseTheGame();
+            p.Host.Step(2);
+            StartVideo(p);
+            p.Host.StepUntil(() => !Video(p).IsShowing, maxSeconds: 6f, what: "the end of the video");
+            p.Host.Step();
+
+            Assert.Equal(130, SettingsStore.Open(folder, log).GetInt("AnimalRescued"));
+            p.Click(nameof(GetCoinsPanel.Close));
+            p.Click(nameof(Utility.GameOut));
+            p.Host.Step();
+            Assert.Equal(GameScreens.GAME_OVER, p.Utility.currentScreen);
+            Assert.Equal(130, HighScoreCoins.AnimalRescued);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 

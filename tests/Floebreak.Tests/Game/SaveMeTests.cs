@@ -73,9 +73,7 @@ public sealed class SaveMeTests : IDisposable
         Assert.Equal(1, store.GetInt("Best"));
         Assert.Equal(ran, u.rateUsCounter);
 
-        // The counter is flushed at game over; the best reaches disk with the store's next flush.
-        Assert.Equal(ran, SettingsStore.Open(_folder, new Log()).GetInt("RateUsCounter"));
-        store.Save();
+        // The counter and the new best are both on disk by the time the game-over screen shows them.
         var reopened = SettingsStore.Open(_folder, new Log());
         Assert.Equal(1, reopened.GetInt("Best"));
         Assert.Equal(ran, reopened.GetInt("RateUsCounter"));

@@ -55,6 +55,26 @@ public sealed class PlayHarness
         Host.Tap(control.GameObject.GetComponent<UiRect>()!.ScreenRect().Center);
     }
 
+    /// <summary>Where the active control bound to an operation sits on the screen.</summary>
+    public Vector2 CentreOf(string operation) =>
+        (Engine.Ui.FindControl(operation) ?? throw new InvalidOperationException($"no active control for {operation}"))
+            .GameObject.GetComponent<UiRect>()!.ScreenRect().Center;
+
+    /// <summary>The controls a player can press now: active, interactable, on the screen and not covered at their centre.</summary>
+    public List<string> UsableControls()
+    {
+        var ops = new List<string>();
+        Engine.Ui.ActiveOperations(ops);
+        ops.RemoveAll(op =>
+        {
+            var rect = Engine.Ui.FindControl(op)!.GameObject.GetComponent<UiRect>()!;
+            var c = rect.ScreenRect().Center;
+            bool onScreen = c.X >= 0 && c.Y >= 0 && c.X < Engine.Screen.Width && c.Y < Engine.Screen.Height;
+            return !onScreen || !ReferenceEquals(Engine.Ui.HitTest(c), rect);
+        });
+        return ops;
+    }
+
     public List<GameObject> Blocks(string tag)
     {
         var list = new List<GameObject>();
