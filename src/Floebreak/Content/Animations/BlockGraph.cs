@@ -6,7 +6,8 @@ namespace Floebreak.Content.Animations;
 /// <summary>
 /// Poses a breakable block's parts: a gentle rock or spin from the rotate flags, and a burst when the
 /// smash flag is set: the parts fly apart, tumble and fade. Only child parts move; the root stays on
-/// the track.
+/// the track. The rock writes only position and rotation; scale and fade belong to the burst, which hands
+/// them back to the parts' own rest values once, when it ends, so a part built at its own scale keeps it.
 /// </summary>
 public sealed class BlockGraph(string smashFlag, Vector3[] directions) : AnimationGraph
 {
@@ -18,6 +19,7 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
     private Renderer?[] _renderers = [];
     private Vector3[] _restPos = [];
     private Quaternion[] _restRot = [];
+    private Vector3[] _restScale = [];
     private float _smashTime = -1f;
     private float _rock;
     private float _spin;
@@ -31,12 +33,14 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
         _renderers = new Renderer?[n];
         _restPos = new Vector3[n];
         _restRot = new Quaternion[n];
+        _restScale = new Vector3[n];
         for (int i = 0; i < n; i++)
         {
             _parts[i] = t.GetChild(i);
             _renderers[i] = _parts[i].GameObject.GetComponent<Renderer>();
             _restPos[i] = _parts[i].LocalPosition;
             _restRot[i] = _parts[i].LocalRotation;
+            _restScale[i] = _parts[i].LocalScale;
         }
         animator.Declare(smashFlag);
         animator.Declare("RotateFrontBack");
@@ -54,7 +58,7 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
             PoseBurst(_smashTime);
             return;
         }
-        _smashTime = -1f;
+        if (_smashTime >= 0) EndBurst();
         _rock += dt * RockSpeed;
         var pose = Quaternion.Identity;
         if (animator.GetBool("RotateFrontBack")) pose = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_rock) * RockAngle);
@@ -70,7 +74,15 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
         {
             _parts[i].LocalPosition = Vector3.Transform(_restPos[i], pose);
             _parts[i].LocalRotation = pose * _restRot[i];
-            _parts[i].LocalScale = Vector3.One;
+        }
+    }
+
+    private void EndBurst()
+    {
+        _smashTime = -1f;
+        for (int i = 0; i < _parts.Length; i++)
+        {
+            _parts[i].LocalScale = _restScale[i];
             if (_renderers[i] is { } r) r.Alpha = 1f;
         }
     }
@@ -86,7 +98,7 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
             _parts[i].LocalPosition = _restPos[i] + offset;
             var axis = Vector3.Normalize(new Vector3(dir.Z + 0.3f, 1f, -dir.X + 0.2f));
             _parts[i].LocalRotation = Quaternion.CreateFromAxisAngle(axis, t * (6f + i)) * _restRot[i];
-            _parts[i].LocalScale = new Vector3(1f - 0.5f * k);
+            _parts[i].LocalScale = _restScale[i] * (1f - 0.5f * k);
             if (_renderers[i] is { } r) r.Alpha = 1f - k * k;
         }
     }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Floebreak.Platform;
+using Floebreak.Tests.Game.Support;
+
+namespace Floebreak.Tests.Content;
+
+/// <summary>The block animation poses the parts it animates and leaves the rest of each part as it was built.</summary>
+[Collection("Sequential")]
+public sealed class BlockGraphTests
+{
+    public static TheoryData<int, string> AnimalsAndRocks()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (int animal in new[] { SpecialBlockSetup.Bear, SpecialBlockSetup.Penguin, SpecialBlockSetup.Seal, SpecialBlockSetup.Walrus })
+            foreach (var rock in new[] { "", "RotateFrontBack", "RotateLeftRight" })
+                data.Add(animal, rock);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AnimalsAndRocks))]
+    public void An_animal_floe_keeps_its_built_scale_while_the_block_rocks(int animal, string rock)
+    {
+        var p = new PlayHarness();
+        p.StartRun();
+        var block = p.AddAnimalBlock(animal, 20f);
+        var floe = block.Transform.GetChild(0);
+        var built = floe.LocalScale;
+        Assert.True(built.X > 1.2f, "the floe is built wider than its mesh");
+        if (rock.Length > 0) block.GetComponent<Animator>()!.SetBool(rock, true);
+
+        p.Host.Step(12);
+
+        Assert.Equal(built, floe.LocalScale);
+        Assert.True(Vector3.Distance(new Vector3(0, floe.LocalPosition.Y, 0), floe.LocalPosition) < 0.3f, "the floe stays under the animal");
+    }
+
+    [Fact]
+    public void A_smashed_block_put_back_on_the_track_is_whole_again()
+    {
+        var p = new PlayHarness();
+        p.StartRun();
+        var block = p.BlocksByZ()[0];
+        var parts = Enumerable.Range(0, 7).Select(i => block.Transform.GetChild(i)).ToArray();
+        var built = parts.Select(t => t.LocalScale).ToArray();
+        var anim = block.GetComponent<Animator>()!;
+
+        anim.SetBool("PlayIce", true);
+        p.Host.Step(20);
+        Assert.All(parts, t => Assert.True(t.LocalScale.X < 0.95f, "the burst shrinks the parts"));
+        Assert.All(parts, t => Assert.True(t.gameObject.GetComponent<Renderer>()!.Alpha < 1f, "the burst fades the parts"));
+
+        anim.SetBool("PlayIce", false);
+        p.Host.Step(2);
+
+        for (int i = 0; i < parts.Length; i++)
+        {
+            Assert.Equal(built[i], parts[i].LocalScale);
+            Assert.Equal(1f, parts[i].gameObject.GetComponent<Renderer>()!.Alpha);
+        }
+    }
+}
