@@ -5,55 +5,53 @@ namespace Floebreak.Desktop.Window;
 
 /// <summary>
 /// A label broken into lines that fit its rectangle, each kept as null-terminated UTF-8 with its width, so
-/// drawing it makes no strings. Rebuilt only when the text, the size or the width changes.
+/// drawing it makes no strings. A shrinking label also picks the size at which it fits its box. Rebuilt only
+/// when the text, the size or the box changes.
 /// </summary>
 internal sealed unsafe class TextLayout
 {
     public readonly record struct Line(byte[] Utf8, float Width);
 
     private readonly List<Line> _lines = [];
+    private readonly List<(string Text, float Width)> _broken = [];
     private string? _text;
     private float _pixels;
+    private float _minPixels;
     private float _maxWidth;
-    private uint _fontTexture;
+    private float _maxHeight;
+    private FontCache? _fonts;
+    private TextMeasure? _measure;
 
     public IReadOnlyList<Line> Lines => _lines;
 
+    /// <summary>The size the lines were laid out at: the asked size, or smaller for a label that shrinks to fit.</summary>
+    public float Pixels { get; private set; }
+
     public static float Spacing(float pixels) => pixels * 0.02f;
 
-    public void Update(string text, Font font, float pixels, float maxWidth)
+    /// <param name="minPixels">Above 0 and below <paramref name="pixels"/>: shrink toward it until the text fits the box.</param>
+    public void Update(string text, FontCache fonts, float pixels, float minPixels, float maxWidth, float maxHeight)
     {
-        if (ReferenceEquals(text, _text) && pixels == _pixels && MathF.Abs(maxWidth - _maxWidth) < 0.5f && font.Texture.Id == _fontTexture) return;
+        ArgumentNullException.ThrowIfNull(fonts);
+        if (ReferenceEquals(text, _text) && pixels == _pixels && minPixels == _minPixels && MathF.Abs(maxWidth - _maxWidth) < 0.5f
+            && MathF.Abs(maxHeight - _maxHeight) < 0.5f && ReferenceEquals(fonts, _fonts)) return;
         _text = text;
         _pixels = pixels;
+        _minPixels = minPixels;
         _maxWidth = maxWidth;
-        _fontTexture = font.Texture.Id;
-        _lines.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        _maxHeight = maxHeight;
+        if (!ReferenceEquals(fonts, _fonts))
         {
-            var words = paragraph.Split(' ');
-            var current = new StringBuilder();
-            foreach (var word in words)
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(font, candidate, pixels) > maxWidth)
-                {
-                    Add(font, current.ToString(), pixels);
-                    current.Clear().Append(word);
-                }
-                else
-                {
-                    current.Clear().Append(candidate);
-                }
-            }
-            Add(font, current.ToString(), pixels);
+            _fonts = fonts;
+            _measure = (s, px) => Measure(fonts.Get(px), Utf8(s), px);
         }
-    }
-
-    private void Add(Font font, string s, float pixels)
-    {
-        var bytes = Utf8(s);
-        _lines.Add(new Line(bytes, Measure(font, bytes, pixels)));
+        var measure = _measure!;
+        Pixels = minPixels > 0 && minPixels < pixels
+            ? LineBreaker.FitSize(text, pixels, minPixels, maxWidth, maxHeight, measure, _broken)
+            : pixels;
+        LineBreaker.Break(text, Pixels, maxWidth, measure, _broken);
+        _lines.Clear();
+        foreach (var (s, width) in _broken) _lines.Add(new Line(Utf8(s), width));
     }
 
     private static byte[] Utf8(string s)
@@ -62,8 +60,6 @@ internal sealed unsafe class TextLayout
         Encoding.UTF8.GetBytes(s, bytes);
         return bytes;
     }
-
-    private static float Measure(Font font, string s, float pixels) => Measure(font, Utf8(s), pixels);
 
     private static float Measure(Font font, byte[] utf8, float pixels)
     {

@@ -132,16 +132,16 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
 
     private void DrawText(UiText text, RectF area, float scale, in ControlLook look)
     {
-        float px = MathF.Max(1f, text.FontSize * scale);
-        var font = fonts.Get(px);
         var layout = _layouts.GetOrCreateValue(text);
-        layout.Update(text.Text, font, px, area.Width);
+        layout.Update(text.Text, fonts, MathF.Max(1f, text.FontSize * scale), text.MinFontSize * scale, area.Width, area.Height);
+        float px = layout.Pixels;
+        var font = fonts.Get(px);
         var colour = look.Apply(text.Color);
         var main = Colors.ToRaylib(colour);
         if (main.A == 0) return;
         var shadow = new Raylib_cs.Color((byte)8, (byte)20, (byte)40, (byte)(main.A * 0.6f));
         float spacing = TextLayout.Spacing(px);
-        float lineHeight = px * 1.12f;
+        float lineHeight = px * LineBreaker.LineHeight;
         var lines = layout.Lines;
         float y = area.Y + (area.Height - lineHeight * lines.Count) * 0.5f + (lineHeight - px) * 0.5f;
         float o = MathF.Max(1f, px / 18f);

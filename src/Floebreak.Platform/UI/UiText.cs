@@ -13,6 +13,8 @@ public sealed class UiText : Component
     public bool Enabled { get; set; } = true;
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 40;
+    /// <summary>Above 0: the label shrinks from its font size down to this one until its text fits its rectangle.</summary>
+    public float MinFontSize { get; set; }
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
     /// <summary>Draws a soft dark outline so the label reads over snow and sky.</summary>

@@ -1,0 +1,59 @@
+using Floebreak.Desktop.Window;
+
+namespace Floebreak.Tests.Desktop;
+
+public sealed class LineBreakerTests
+{
+    /// <summary>A fixed-pitch face: every character is half the font size wide.</summary>
+    private static float Mono(string s, float px) => s.Length * px * 0.5f;
+
+    private static List<(string Text, float Width)> Break(string text, float px, float width)
+    {
+        var lines = new List<(string, float)>();
+        LineBreaker.Break(text, px, width, Mono, lines);
+        return lines;
+    }
+
+    [Theory]
+    [InlineData("12 ", "12")]
+    [InlineData("x 0 ", "x 0")]
+    [InlineData("7   ", "7")]
+    public void Trailing_blanks_are_kept_in_the_text_but_not_in_the_width(string text, string visible)
+    {
+        var line = Assert.Single(Break(text, 40, 1000));
+        Assert.Equal(text, line.Text);
+        Assert.Equal(Mono(visible, 40), line.Width);
+    }
+
+    [Fact]
+    public void Lines_break_at_blanks_and_newlines_and_a_long_word_stands_alone()
+    {
+        Assert.Equal(["Tap Both", "Together", "to Smash"], Break("Tap Both\nTogether to Smash", 20, 100).Select(l => l.Text));
+        Assert.Equal(["Swipe to", "Rescue", "Animal"], Break("Swipe to Rescue Animal", 20, 90).Select(l => l.Text));
+        Assert.Equal(["Unbreakableword", "x"], Break("Unbreakableword x", 20, 50).Select(l => l.Text));
+    }
+
+    [Theory]
+    // Fits at its own size: unchanged.
+    [InlineData("Tap to Smash", 40, 20, 600, 120, 40, 1)]
+    // "Together to Smash" is 17 characters: at 40 px it needs 340 px of width; in 300 it would take a third
+    // line, so the label shrinks to at most 35.3 px, where both lines fit side to side and one above the other.
+    [InlineData("Tap Both\nTogether to Smash", 40, 20, 300, 100, 35.3, 2)]
+    // Nothing fits: the smallest size, broken as well as it can be.
+    [InlineData("Tap Both\nTogether to Smash", 40, 30, 100, 40, 30, 5)]
+    public void A_shrinking_label_takes_the_largest_size_that_fits_its_box(string text, float px, float min, float w, float h,
+        float expectedPx, int expectedLines)
+    {
+        var scratch = new List<(string, float)>();
+        float fit = LineBreaker.FitSize(text, px, min, w, h, Mono, scratch);
+        // Shrinking goes in small steps: the size found is the largest fitting one, give or take one step.
+        Assert.InRange(fit, MathF.Max(min, expectedPx * 0.9f), expectedPx + 0.01f);
+        var lines = Break(text, fit, w);
+        Assert.Equal(expectedLines, lines.Count);
+        if (expectedPx > min)
+        {
+            Assert.All(lines, l => Assert.True(l.Width <= w + 0.5f));
+            Assert.True(lines.Count * fit * LineBreaker.LineHeight <= h + 0.5f);
+        }
+    }
+}
