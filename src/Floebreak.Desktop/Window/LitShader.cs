@@ -5,8 +5,8 @@ namespace Floebreak.Desktop.Window;
 
 /// <summary>
 /// The scene's one shader: a directional sun, a sky-to-snow ambient, a glossy highlight and a cool rim, so
-/// that ice reads as solid and polished; a light distance haze towards the sky colour. Unlit surfaces skip
-/// the lighting.
+/// that ice reads as solid and polished; a distance haze that thickens into the sky colour, so the sea
+/// melts into the sky with no edge. Unlit surfaces skip the lighting but not the haze.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -57,8 +57,8 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float dist = length(viewPos - fragPosition);
-            float haze = clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) * 0.35;
-            if (unlit > 0.5) { finalColor = vec4(mix(base.rgb, fogColor, haze * 0.5), base.a); return; }
+            float haze = smoothstep(fogRange.x, fogRange.y, dist);
+            if (unlit > 0.5) { finalColor = vec4(mix(base.rgb, fogColor, haze), base.a); return; }
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 l = normalize(-lightDir);

@@ -15,9 +15,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Direction the sun's light travels, in the engine's space: from the upper left, behind the camera.</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.5f, -1f, 0.45f));
 
-    /// <summary>Distances over which far things fade a little towards the sky colour.</summary>
-    private const float HazeStart = 60f;
-    private const float HazeEnd = 400f;
+    /// <summary>
+    /// Distances over which things fade into the sky colour: the whole track stays clear, the far
+    /// icebergs soften, and everything is sky well before the far clip cuts the sea off.
+    /// </summary>
+    private const float HazeStart = 40f;
+    private const float HazeEnd = 200f;
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
@@ -49,7 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (pos, forward, up) = cam.Pose;
         var camera = new Camera3D(Flip(pos), Flip(pos + forward), Flip(up), cam.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
-        _shader.SetFrame(Flip(SunDirection), Flip(pos), ToVector(cam.Background), new Vector2(HazeStart, MathF.Max(HazeStart + 1f, MathF.Min(cam.FarClip, HazeEnd))));
+        _shader.SetFrame(Flip(SunDirection), Flip(pos), ToVector(cam.Background), new Vector2(HazeStart, MathF.Max(HazeStart + 1f, MathF.Min(cam.FarClip * 0.8f, HazeEnd))));
 
         Sort(engine, pos, forward);
         Raylib.BeginMode3D(camera);

@@ -86,8 +86,9 @@ internal static class SceneryMeshes
     /// <summary>The sea: a flat plane facing up, 160 units square, its UVs repeating every 8 units.</summary>
     public static MeshData Water()
     {
-        const int steps = 32;
-        const float size = 160f;
+        // Wider than the far clip reaches, so the haze, not an edge, ends the sea at every window shape.
+        const int steps = 48;
+        const float size = 640f;
         var rng = new ContentRandom(0x5EA);
         var b = new MeshBuilder();
         for (var j = 0; j <= steps; j++)

@@ -22,7 +22,7 @@ public sealed class MeshTests
         ["IceFloe"] = new(() => Meshes.IceFloe, true, new(2f, 0.3f, 2f), new(2.6f, 0.4f, 2.8f)),
         ["Coin"] = new(() => Meshes.Coin, true, new(0.98f, 0.98f, 0.1f), new(1.02f, 1.02f, 0.2f)),
         ["TrackSlab"] = new(() => Meshes.TrackSlab, true, new(8f, 0.5f, 71f / 8f), new(8f, 1f, 71f / 8f)),
-        ["Water"] = new(() => Meshes.Water, false, new(100f, 0f, 100f), new(200f, 0f, 200f)),
+        ["Water"] = new(() => Meshes.Water, false, new(500f, 0f, 500f), new(700f, 0f, 700f)),
         ["Iceberg0"] = new(() => Meshes.Iceberg(0), true, new(4f), new(16f)),
         ["Iceberg1"] = new(() => Meshes.Iceberg(1), true, new(4f), new(16f)),
         ["Iceberg2"] = new(() => Meshes.Iceberg(2), true, new(2.5f), new(16f)),
