@@ -29,7 +29,7 @@ internal sealed unsafe class TextLayout
 
     public static float Spacing(float pixels) => pixels * 0.02f;
 
-    /// <param name="minPixels">Above 0 and below <paramref name="pixels"/>: shrink toward it until the text fits the box.</param>
+    /// <summary>Lays the text out in a box; a <paramref name="minPixels"/> above 0 and below <paramref name="pixels"/> shrinks it toward that size until it fits.</summary>
     public void Update(string text, FontCache fonts, float pixels, float minPixels, float maxWidth, float maxHeight)
     {
         ArgumentNullException.ThrowIfNull(fonts);

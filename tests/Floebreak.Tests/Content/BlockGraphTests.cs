@@ -48,7 +48,7 @@ public sealed class BlockGraphTests
         anim.SetBool("PlayIce", true);
         p.Host.Step(20);
         Assert.All(parts, t => Assert.True(t.LocalScale.X < 0.95f, "the burst shrinks the parts"));
-        Assert.All(parts, t => Assert.True(t.gameObject.GetComponent<Renderer>()!.Alpha < 1f, "the burst fades the parts"));
+        Assert.All(parts, t => Assert.True(t.GameObject.GetComponent<Renderer>()!.Alpha < 1f, "the burst fades the parts"));
 
         anim.SetBool("PlayIce", false);
         p.Host.Step(2);
@@ -56,7 +56,7 @@ public sealed class BlockGraphTests
         for (int i = 0; i < parts.Length; i++)
         {
             Assert.Equal(built[i], parts[i].LocalScale);
-            Assert.Equal(1f, parts[i].gameObject.GetComponent<Renderer>()!.Alpha);
+            Assert.Equal(1f, parts[i].GameObject.GetComponent<Renderer>()!.Alpha);
         }
     }
 }
