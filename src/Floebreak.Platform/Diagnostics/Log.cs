@@ -1,44 +1,78 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+
 namespace Floebreak.Platform;
 
 /// <summary>
 /// Plain log lines, written to standard error and to a file in the data folder, with the last lines kept
-/// in memory for state dumps and tests.
+/// in memory for state dumps and tests. Lines below the minimum level are dropped; the file is renamed to
+/// <c>.1</c> (replacing the one before) when it reaches its size limit, so the log never fills the folder.
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>The file's size limit unless the owner gives one: plenty for hours of info lines.</summary>
+    public const long DefaultFileLimit = 256 * 1024;
+    public const string RotatedSuffix = ".1";
+
     private readonly string[] _recent;
+    private readonly TextWriter? _console;
+    private readonly long _fileLimit;
+    private readonly Lock _gate = new();
     private int _next;
     private int _count;
-    private readonly TextWriter? _console;
     private StreamWriter? _file;
+    private string? _filePath;
+    private long _fileBytes;
 
-    public Log(TextWriter? console = null, string? filePath = null, int keepLines = 50)
+    public Log(TextWriter? console = null, string? filePath = null, int keepLines = 50, long fileLimit = DefaultFileLimit)
     {
         _console = console;
         _recent = new string[Math.Max(1, keepLines)];
+        _fileLimit = Math.Max(1, fileLimit);
         if (filePath != null) OpenFile(filePath);
     }
+
+    /// <summary>
+    /// The level a new log starts with, for the whole process (Info unless the host asks for more, as
+    /// <c>--verbose</c> does, before it builds its log).
+    /// </summary>
+    public static LogLevel DefaultMinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Lines below this level are dropped: not written, not kept, not raised.</summary>
+    public LogLevel MinimumLevel { get; set; } = DefaultMinimumLevel;
 
     /// <summary>Raised for every line, after it is recorded.</summary>
     public event Action<string>? LineWritten;
 
     public int TotalLines { get; private set; }
 
-    public void Info(string line)
+    public bool Keeps(LogLevel level) => level >= MinimumLevel;
+
+    public void Info(string line) => Write(LogLevel.Info, line);
+
+    public void Debug(string line)
+    {
+        if (Keeps(LogLevel.Debug)) Write(LogLevel.Debug, line);
+    }
+
+    /// <summary>A debug line whose holes are filled only when debug lines are kept.</summary>
+    public void Debug([InterpolatedStringHandlerArgument("")] ref DebugLine line)
+    {
+        if (line.Enabled) Write(LogLevel.Debug, line.ToStringAndClear());
+    }
+
+    public void Write(LogLevel level, string line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        _recent[_next] = line;
-        _next = (_next + 1) % _recent.Length;
-        if (_count < _recent.Length) _count++;
-        TotalLines++;
-        _console?.WriteLine(line);
-        try
+        if (!Keeps(level)) return;
+        lock (_gate)
         {
-            _file?.WriteLine(line);
-        }
-        catch (IOException)
-        {
-            _file = null;
+            _recent[_next] = line;
+            _next = (_next + 1) % _recent.Length;
+            if (_count < _recent.Length) _count++;
+            TotalLines++;
+            _console?.WriteLine(line);
+            WriteToFile(line);
         }
         LineWritten?.Invoke(line);
     }
@@ -46,39 +80,91 @@ public sealed class Log : IDisposable
     /// <summary>The kept lines, oldest first.</summary>
     public List<string> Recent()
     {
-        var list = new List<string>(_count);
-        int start = (_next - _count + _recent.Length) % _recent.Length;
-        for (int i = 0; i < _count; i++) list.Add(_recent[(start + i) % _recent.Length]);
-        return list;
+        lock (_gate)
+        {
+            var list = new List<string>(_count);
+            int start = (_next - _count + _recent.Length) % _recent.Length;
+            for (int i = 0; i < _count; i++) list.Add(_recent[(start + i) % _recent.Length]);
+            return list;
+        }
     }
 
     public bool Contains(string text)
     {
-        for (int i = 0; i < _count; i++)
-            if (_recent[i] != null && _recent[i].Contains(text, StringComparison.Ordinal)) return true;
-        return false;
+        lock (_gate)
+        {
+            for (int i = 0; i < _count; i++)
+                if (_recent[i] != null && _recent[i].Contains(text, StringComparison.Ordinal)) return true;
+            return false;
+        }
     }
 
     /// <summary>Starts appending to a file; a file that cannot be opened is reported once and skipped.</summary>
     public void OpenFile(string path)
     {
-        try
+        string? problem;
+        lock (_gate)
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             _file?.Dispose();
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
             _file = null;
-            Info($"Log: cannot write {path}: {e.Message}");
+            _filePath = path;
+            problem = TryOpen();
         }
+        if (problem != null) Info(problem);
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private string? TryOpen()
+    {
+        string path = _filePath!;
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _fileBytes = stream.Length;
+            _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+            return $"Log: cannot write {path}: {e.Message}";
+        }
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (_file == null) return;
+        long bytes = Encoding.UTF8.GetByteCount(line) + 1;
+        try
+        {
+            if (_fileBytes > 0 && _fileBytes + bytes > _fileLimit) Rotate();
+            _file?.WriteLine(line);
+            _fileBytes += bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a vanished folder: the lines still reach the console and the dumps.
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void Rotate()
+    {
+        _file!.Dispose();
         _file = null;
+        string path = _filePath!;
+        File.Move(path, path + RotatedSuffix, overwrite: true);
+        if (TryOpen() is { } problem) _console?.WriteLine(problem);
     }
 }

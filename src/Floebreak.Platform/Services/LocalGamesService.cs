@@ -25,8 +25,8 @@ public sealed class LocalGamesService : IGamesService
     private readonly GamesServiceConfig _config;
     private readonly Log _log;
     private readonly Queue<Pending> _pending = new();
-    private GamesServiceData _data = new();
-    private string? _path;
+    private readonly KeptFile<GamesServiceData> _file;
+    private readonly GamesServiceData _data;
     private bool _dirty;
     /// <summary>A new best waits for no batch: it is written at the next pump.</summary>
     private bool _scoreChanged;
@@ -43,14 +43,17 @@ public sealed class LocalGamesService : IGamesService
         _config = config;
         _log = log;
         PlayerName = string.IsNullOrEmpty(config.PlayerName) ? "Player" : config.PlayerName;
-        if (dataFolder != null) Load(dataFolder);
+        _file = KeptFile<GamesServiceData>.Open(dataFolder, FileName, Owner, "starting with no progress", log, GamesServiceFile.Parse);
+        _data = _file.Load(out bool fromBackup) ?? new GamesServiceData();
+        // What came from the backup goes back to the main file with the next write.
+        _dirty = fromBackup;
     }
 
     /// <summary>No connection: sign-in fails and nothing is reported. The host sets it for --offline.</summary>
     public bool Offline { get; set; }
 
     /// <summary>Where progress is written, or null while the service keeps it in memory only.</summary>
-    public string? FilePath => _path;
+    public string? FilePath => _file.Path;
 
     public bool IsActive { get; private set; }
     public bool IsSignedIn { get; private set; }
@@ -227,52 +230,11 @@ public sealed class LocalGamesService : IGamesService
     private AchievementState State(string id) =>
         new(id, _data.Steps.TryGetValue(id, out int steps) ? steps : 0, _config.StepsFor(id));
 
-    private void Load(string dataFolder)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Info($"{Owner}: cannot use data folder {dataFolder} ({e.Message}); going on in memory");
-            return;
-        }
-        string path = Path.Combine(dataFolder, FileName);
-        var outcome = StoredFile.Load(path, GamesServiceFile.Parse, out var data, out string problem);
-        switch (outcome)
-        {
-            case StoredFileOutcome.Loaded:
-                _data = data!;
-                _path = path;
-                break;
-            case StoredFileOutcome.Missing:
-                _path = path;
-                break;
-            case StoredFileOutcome.Damaged:
-                _log.Info($"{Owner}: {problem}; starting with no progress");
-                _path = path;
-                break;
-            default:
-                _log.Info($"{Owner}: {problem}; going on in memory");
-                break;
-        }
-    }
-
+    /// <summary>A write that fails keeps the changes: the next batch, new best or flush tries again.</summary>
     private void Write()
     {
-        _dirty = false;
         _scoreChanged = false;
         _pumpsSinceWrite = 0;
-        if (_path == null) return;
-        try
-        {
-            AtomicFile.Write(_path, GamesServiceFile.Serialize(_data));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Info($"{Owner}: cannot write {_path} ({e.Message}); going on in memory");
-            _path = null;
-        }
+        if (_file.Path == null || _file.Write(GamesServiceFile.Serialize(_data))) _dirty = false;
     }
 }

@@ -1,17 +1,24 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Floebreak.Platform;
 
 /// <summary>
 /// Whole-file writes that a crash cannot tear: the new contents go to a temporary file in the same folder,
 /// reach the disk, and only then replace the target by a rename, so a reader sees the old file or the new
-/// one, never a mix.
+/// one, never a mix. Reads take only regular files of a sane size, so a stray pipe, device or huge file in
+/// the data folder can neither hang the start nor fill the memory.
 /// </summary>
 public static class AtomicFile
 {
     public const string BackupSuffix = ".bak";
     public const string TempSuffix = ".tmp";
     public const string DamagedSuffix = ".damaged-";
+
+    /// <summary>The most a stored file may hold; the game's own files are a few kilobytes.</summary>
+    public const int MaxReadBytes = 1 << 20;
+
+    private static int _tempCounter;
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="data"/>, leaving any backup as it was.</summary>
     public static void Write(string path, ReadOnlySpan<byte> data) => Write(path, data, keepBackup: false);
@@ -29,29 +36,48 @@ public static class AtomicFile
         string fullPath = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(fullPath) ?? ".";
 
-        if (keepBackup && File.Exists(fullPath))
+        if (keepBackup && ReadForBackup(fullPath) is { } previous)
         {
-            byte[] previous = File.ReadAllBytes(fullPath);
             string backup = fullPath + BackupSuffix;
-            WriteDurably(backup + TempSuffix, previous);
-            File.Move(backup + TempSuffix, backup, overwrite: true);
+            Replace(backup, previous);
         }
 
-        string temp = fullPath + TempSuffix;
-        WriteDurably(temp, data);
-        File.Move(temp, fullPath, overwrite: true);
+        Replace(fullPath, data);
         // The rename lives in the folder's own entries; without this a power cut may still bring back the old name.
         SyncFolder(folder);
     }
 
-    /// <summary>The whole file, or null when there is no file at <paramref name="path"/>.</summary>
+    /// <summary>The whole file, or null when there is nothing at <paramref name="path"/>.</summary>
+    /// <exception cref="InvalidDataException">Something other than a regular file is there, or it is too large.</exception>
     /// <exception cref="IOException">The file exists but cannot be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file exists but cannot be read.</exception>
     public static byte[]? ReadOrNull(string path)
     {
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null) throw new InvalidDataException("a link, not a file");
+        if (Directory.Exists(path)) throw new InvalidDataException("a folder, not a file");
+        if (!info.Exists) return null;
+        if (info.Length > MaxReadBytes) throw new InvalidDataException($"{info.Length} bytes, more than {MaxReadBytes}");
         try
         {
-            return File.ReadAllBytes(path);
+            using var stream = OpenForReading(path);
+            if (stream == null) return null;
+            // A pipe or socket cannot seek; a device that can is caught by the size cap below.
+            if (!stream.CanSeek) throw new InvalidDataException("not a regular file");
+            var buffer = new byte[Math.Min(MaxReadBytes + 1L, Math.Max(info.Length, 4096) + 1)];
+            int total = 0;
+            while (true)
+            {
+                if (total == buffer.Length)
+                {
+                    if (buffer.Length > MaxReadBytes) throw new InvalidDataException($"more than {MaxReadBytes} bytes");
+                    Array.Resize(ref buffer, (int)Math.Min(MaxReadBytes + 1L, buffer.Length * 2L));
+                }
+                int read = stream.Read(buffer, total, buffer.Length - total);
+                if (read == 0) break;
+                total += read;
+            }
+            return buffer.AsSpan(0, total).ToArray();
         }
         catch (FileNotFoundException)
         {
@@ -64,33 +90,122 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Renames a damaged file to <c>path + ".damaged-N"</c> with the first free N, keeping it for a look
-    /// later while freeing the name; returns the new path.
+    /// Renames a damaged file (or whatever stands in its place) to <c>path + ".damaged-N"</c> with the first
+    /// free N, keeping it for a look later while freeing the name; returns the new path.
     /// </summary>
     public static string SetAside(string path)
     {
         for (int n = 1; ; n++)
         {
             string target = path + DamagedSuffix + n;
-            if (File.Exists(target) || Directory.Exists(target)) continue;
-            File.Move(path, target);
+            if (File.Exists(target) || Directory.Exists(target) || new FileInfo(target).LinkTarget != null) continue;
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, target);
+            else File.Move(path, target);
             return target;
         }
     }
 
-    private static void WriteDurably(string path, ReadOnlySpan<byte> data)
+    /// <summary>
+    /// Deletes temporaries that a killed writer left beside <paramref name="path"/> (its own and its backup's).
+    /// Call it only while no other writer of this file is running.
+    /// </summary>
+    public static void RemoveTemporaries(string path)
     {
+        string fullPath = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(fullPath) ?? ".";
+        string name = Path.GetFileName(fullPath);
         try
         {
-            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
-            stream.Write(data);
-            stream.Flush(flushToDisk: true);
+            foreach (string file in Directory.EnumerateFiles(folder, name + "*" + TempSuffix))
+                if (IsTemporaryOf(name, Path.GetFileName(file))) TryDelete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed will not be written either; its owner says so.
+        }
+    }
+
+    /// <summary>
+    /// True for <c>name[.bak][.PID-N].tmp</c>: the names the writes here give their temporaries, and the
+    /// fixed ones earlier versions used.
+    /// </summary>
+    internal static bool IsTemporaryOf(string name, string candidate)
+    {
+        if (!candidate.StartsWith(name, StringComparison.Ordinal) || !candidate.EndsWith(TempSuffix, StringComparison.Ordinal))
+            return false;
+        var middle = candidate.AsSpan(name.Length, candidate.Length - name.Length - TempSuffix.Length);
+        if (middle.StartsWith(BackupSuffix, StringComparison.Ordinal)) middle = middle[BackupSuffix.Length..];
+        if (middle.IsEmpty) return true;
+        if (middle[0] != '.') return false;
+        int dash = middle.IndexOf('-');
+        return dash > 1 && dash < middle.Length - 1 && IsDigits(middle[1..dash]) && IsDigits(middle[(dash + 1)..]);
+    }
+
+    private static bool IsDigits(ReadOnlySpan<char> text)
+    {
+        foreach (char c in text)
+            if (c is < '0' or > '9') return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="data"/> beside <paramref name="target"/> under a name no other writer uses (this
+    /// process's id and a counter), so two writers never share a half-written temporary, then renames it over.
+    /// </summary>
+    private static void Replace(string target, ReadOnlySpan<byte> data)
+    {
+        string temp = $"{target}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}{TempSuffix}";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                stream.Write(data);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
         }
         catch
         {
-            TryDelete(path);
+            TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>The current file for the backup, or null when it is missing or no longer a readable file.</summary>
+    private static byte[]? ReadForBackup(string path)
+    {
+        try
+        {
+            return ReadOrNull(path);
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    private static FileStream? OpenForReading(string path)
+    {
+        int nonBlocking = OperatingSystem.IsLinux() ? 0x800 : OperatingSystem.IsMacOS() ? 0x4 : 0;
+        if (nonBlocking == 0) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        // Opened without waiting: a pipe with no writer would otherwise block here for ever.
+        int closeOnExec = OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
+        int fd;
+        try
+        {
+            fd = NativeMethods.open(NativeMethods.PathBytes(path), NativeMethods.O_RDONLY | nonBlocking | closeOnExec);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        }
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            if (errno == NativeMethods.ENOENT) return null;
+            throw new IOException($"cannot open {path}: {Marshal.GetPInvokeErrorMessage(errno)}");
+        }
+        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 1);
     }
 
     private static void TryDelete(string path)
@@ -101,7 +216,7 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The temporary is rewritten from scratch next time; a leftover does no harm.
+            // A leftover temporary does no harm: the next open of the folder clears it.
         }
     }
 
@@ -110,9 +225,7 @@ public static class AtomicFile
         if (!OperatingSystem.IsLinux()) return; // Windows has no folder flush; renames there are journalled.
         try
         {
-            byte[] name = new byte[System.Text.Encoding.UTF8.GetByteCount(folder) + 1];
-            System.Text.Encoding.UTF8.GetBytes(folder, name);
-            int fd = NativeMethods.open(name, NativeMethods.O_RDONLY);
+            int fd = NativeMethods.open(NativeMethods.PathBytes(folder), NativeMethods.O_RDONLY);
             if (fd < 0) return;
             _ = NativeMethods.fsync(fd);
             _ = NativeMethods.close(fd);
@@ -126,6 +239,14 @@ public static class AtomicFile
     private static class NativeMethods
     {
         public const int O_RDONLY = 0;
+        public const int ENOENT = 2;
+
+        public static byte[] PathBytes(string path)
+        {
+            byte[] name = new byte[System.Text.Encoding.UTF8.GetByteCount(path) + 1];
+            System.Text.Encoding.UTF8.GetBytes(path, name);
+            return name;
+        }
 
         [DllImport("libc", SetLastError = true)]
         public static extern int open(byte[] path, int flags);

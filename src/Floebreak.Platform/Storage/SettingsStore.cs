@@ -13,21 +13,18 @@ public sealed class SettingsStore : ISettingsStore
     private const string Owner = "Settings";
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    private readonly Log _log;
-    private string? _path;
-    private bool _fileIsGood;
+    private readonly KeptFile<Dictionary<string, int>> _file;
     private bool _dirty;
 
-    private SettingsStore(string? path, Log log)
+    private SettingsStore(KeptFile<Dictionary<string, int>> file)
     {
-        _path = path;
-        _log = log;
+        _file = file;
     }
 
     /// <summary>Where Save writes, or null while the store lives in memory only.</summary>
-    public string? FilePath => _path;
+    public string? FilePath => _file.Path;
 
-    public bool IsInMemoryOnly => _path == null;
+    public bool IsInMemoryOnly => _file.Path == null;
 
     /// <summary>
     /// Opens the store of <paramref name="dataFolder"/>, creating the folder if needed; null keeps everything in
@@ -35,19 +32,13 @@ public sealed class SettingsStore : ISettingsStore
     /// </summary>
     public static SettingsStore Open(string? dataFolder, Log log)
     {
-        ArgumentNullException.ThrowIfNull(log);
-        if (dataFolder == null) return new SettingsStore(null, log);
-        try
+        var store = new SettingsStore(KeptFile<Dictionary<string, int>>.Open(
+            dataFolder, FileName, Owner, "starting from defaults", log, SettingsFile.Parse));
+        if (store._file.Load(out bool fromBackup) is { } values)
         {
-            Directory.CreateDirectory(dataFolder);
+            foreach (var (key, value) in values) store._values[key] = value;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Info($"{Owner}: cannot use data folder {dataFolder} ({e.Message}); going on in memory");
-            return new SettingsStore(null, log);
-        }
-        var store = new SettingsStore(Path.Combine(dataFolder, FileName), log);
-        store.Load();
+        store._dirty = fromBackup;
         return store;
     }
 
@@ -77,24 +68,14 @@ public sealed class SettingsStore : ISettingsStore
         if (_values.Remove(key)) _dirty = true;
     }
 
-    /// <summary>Writes the file if anything changed since the last write. A failed write is logged once and
-    /// turns the store into a memory-only one.</summary>
+    /// <summary>
+    /// Writes the file if anything changed since the last write. A failed write is logged once; the changes
+    /// stay and the next Save (the host's at exit included) tries again.
+    /// </summary>
     public void Save()
     {
-        if (_path == null || !_dirty) return;
-        byte[] data = SettingsFile.Serialize(Entries());
-        try
-        {
-            AtomicFile.Write(_path, data, keepBackup: _fileIsGood);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Info($"{Owner}: cannot write {_path} ({e.Message}); going on in memory");
-            _path = null;
-            return;
-        }
-        _fileIsGood = true;
-        _dirty = false;
+        if (_file.Path == null || !_dirty) return;
+        if (_file.Write(SettingsFile.Serialize(Entries()))) _dirty = false;
     }
 
     public IReadOnlyList<KeyValuePair<string, int>> Entries()
@@ -102,48 +83,5 @@ public sealed class SettingsStore : ISettingsStore
         var list = _values.ToList();
         list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;
-    }
-
-    private void Load()
-    {
-        string path = _path!;
-        var outcome = StoredFile.Load(path, SettingsFile.Parse, out var values, out string problem);
-        if (outcome == StoredFileOutcome.Loaded)
-        {
-            Use(values!);
-            _fileIsGood = true;
-            return;
-        }
-        if (outcome == StoredFileOutcome.Unavailable)
-        {
-            _log.Info($"{Owner}: {problem}; going on in memory");
-            _path = null;
-            return;
-        }
-
-        // No good main file: the backup, if good, stands in until the next Save writes a main file again. A
-        // main file can only be missing with a backup beside it when a damaged one was set aside before.
-        string backup = path + AtomicFile.BackupSuffix;
-        var fromBackup = StoredFile.Load(backup, SettingsFile.Parse, out values, out string backupProblem);
-        string line = fromBackup switch
-        {
-            StoredFileOutcome.Loaded => "using " + Path.GetFileName(backup),
-            StoredFileOutcome.Missing => "starting from defaults",
-            _ => $"the backup is no good either: {backupProblem}; starting from defaults",
-        };
-        if (fromBackup == StoredFileOutcome.Loaded)
-        {
-            Use(values!);
-            _dirty = true;
-        }
-        if (outcome == StoredFileOutcome.Damaged)
-            _log.Info($"{Owner}: {problem}; {line}");
-        else if (fromBackup != StoredFileOutcome.Missing)
-            _log.Info($"{Owner}: no {FileName}; {line}");
-    }
-
-    private void Use(Dictionary<string, int> values)
-    {
-        foreach (var (key, value) in values) _values[key] = value;
     }
 }

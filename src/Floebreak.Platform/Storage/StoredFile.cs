@@ -18,46 +18,31 @@ internal enum StoredFileOutcome
 internal static class StoredFile
 {
     /// <summary>
-    /// Reads and parses <paramref name="path"/>; a file that does not parse is set aside. For Damaged and
-    /// Unavailable, <paramref name="problem"/> names the file, what was wrong and what became of it, for the
-    /// owner's one log line. <paramref name="parse"/> throws <see cref="InvalidDataException"/> or
-    /// <see cref="JsonException"/> for anything it does not accept.
+    /// Reads and parses <paramref name="path"/>; a file that does not parse, cannot be read, is too large or is
+    /// not a regular file at all is set aside. For Damaged and Unavailable, <paramref name="problem"/> names the
+    /// file, what was wrong and what became of it, for the owner's one log line. <paramref name="parse"/>
+    /// throws <see cref="InvalidDataException"/> or <see cref="JsonException"/> for anything it does not accept.
     /// </summary>
     public static StoredFileOutcome Load<T>(string path, Func<byte[], T> parse, out T? contents, out string problem)
         where T : class
     {
         contents = null;
         problem = "";
-        byte[]? bytes;
+        string? fault;
         try
         {
-            bytes = AtomicFile.ReadOrNull(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot read {path} ({e.Message})";
-            return StoredFileOutcome.Unavailable;
-        }
-        if (bytes == null) return StoredFileOutcome.Missing;
-
-        string fault;
-        try
-        {
-            contents = parse(bytes);
-            return StoredFileOutcome.Loaded;
-        }
-        catch (JsonException e)
-        {
-            fault = bytes.Length == 0 ? "empty file" : "not JSON: " + e.Message;
+            byte[]? bytes = AtomicFile.ReadOrNull(path);
+            if (bytes == null) return StoredFileOutcome.Missing;
+            fault = TryParse(bytes, parse, out contents);
+            if (fault == null) return StoredFileOutcome.Loaded;
         }
         catch (InvalidDataException e)
         {
             fault = e.Message;
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Text the reader cannot decode, such as a lone surrogate escape.
-            fault = e.Message;
+            fault = "cannot be read: " + e.Message;
         }
 
         try
@@ -72,6 +57,35 @@ internal static class StoredFile
             return StoredFileOutcome.Unavailable;
         }
     }
+
+    /// <summary>Null when <paramref name="bytes"/> parse, else what was wrong.</summary>
+    private static string? TryParse<T>(byte[] bytes, Func<byte[], T> parse, out T? contents)
+        where T : class
+    {
+        contents = null;
+        // An editor may save the file with a byte-order mark; the text after it is what counts.
+        if (bytes.AsSpan().StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        try
+        {
+            contents = parse(bytes);
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return bytes.Length == 0 ? "empty file" : "not JSON: " + e.Message;
+        }
+        catch (InvalidDataException e)
+        {
+            return e.Message;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Text the reader cannot decode, such as a lone surrogate escape.
+            return e.Message;
+        }
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     /// <summary>False for text with a lone surrogate, which JSON and UTF-8 would silently replace.</summary>
     public static bool IsWellFormed(string text)

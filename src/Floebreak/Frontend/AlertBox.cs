@@ -20,9 +20,9 @@ public sealed class AlertBox : Behaviour
 
     protected override void Awake()
     {
-        Log.Info("AlertBox:" + instance);
+        Log.Debug($"AlertBox:{instance}");
         instance = this;
-        Log.Info("Alert Box Found");
+        Log.Debug("Alert Box Found");
         GameObject.SetActive(false);
     }
 
@@ -32,7 +32,7 @@ public sealed class AlertBox : Behaviour
     /// </summary>
     public void Show(string message, BoxType boxType, Action<BoxEventType>? onBoxClicked, object? owner = null)
     {
-        Log.Info("Show");
+        Log.Debug("Show");
         this.onBoxClicked = onBoxClicked;
         this.owner = owner;
         okButton?.SetActive(false);

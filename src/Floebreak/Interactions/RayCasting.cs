@@ -59,12 +59,12 @@ public sealed class RayCasting : Behaviour, IUpdatable
             if (handler.isDoubleTapNeeded) return;
             hit1.Collider.Enabled = true;
             handler.ObjectTapped(true);
-            Log.Info("Raycasting: Touched");
+            Log.Debug("Raycasting: Touched");
         }
         else if (BlockLooks.IsRed(block, redMaterial))
         {
             handler.ObjectTapped(false);
-            Log.Info("Raycasting: Not Touched");
+            Log.Debug("Raycasting: Not Touched");
         }
     }
 

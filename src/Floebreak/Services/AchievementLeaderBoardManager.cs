@@ -1,4 +1,3 @@
-using System.Globalization;
 using Floebreak.Platform;
 
 namespace Floebreak.Services;
@@ -44,10 +43,10 @@ public sealed class AchievementLeaderBoardManager : Behaviour
     {
         if (!success)
         {
-            Log.Info("Failed to authenticate");
+            Log.Debug("Failed to authenticate");
             return;
         }
-        Log.Info("Authenticated, checking achievements");
+        Log.Debug("Authenticated, checking achievements");
         InitializeLeaderBoard();
     }
 
@@ -62,15 +61,15 @@ public sealed class AchievementLeaderBoardManager : Behaviour
             Count = 20,
             UserFilter = [client.PlayerId],
         };
-        client.LoadScores(query, ok => Log.Info("Leader board load : " + (ok ? "True" : "False")));
+        client.LoadScores(query, ok => Log.Debug(ok ? "Leader board load : True" : "Leader board load : False"));
     }
 
     public void ReportProgress(string achievementID, double progress, double max)
     {
-        Log.Info("AchievementLeader: " + achievementID + " " + progress.ToString(CultureInfo.InvariantCulture) + " " + max.ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"AchievementLeader: {achievementID} {progress} {max}");
         var client = Client;
         if (client == null || !client.IsSignedIn) return;
-        Log.Info("user authenticated");
+        Log.Debug("user authenticated");
         client.IncrementAchievement(achievementID, (int)Math.Truncate(progress), null);
     }
 
@@ -78,7 +77,7 @@ public sealed class AchievementLeaderBoardManager : Behaviour
     {
         var client = Client;
         if (client == null || !client.IsSignedIn) return;
-        Log.Info("Reporting score " + score.ToString(CultureInfo.InvariantCulture) + " " + GameServiceIds.leaderboard_high_score);
+        Log.Debug($"Reporting score {score} {GameServiceIds.leaderboard_high_score}");
         client.ReportScore(score, GameServiceIds.leaderboard_high_score,
             ok => Log.Info(ok ? "Reported score successfully" : "Failed to report score"));
     }

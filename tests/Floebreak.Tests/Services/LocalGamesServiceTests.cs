@@ -230,6 +230,37 @@ public sealed class LocalGamesServiceTests
     }
 
     [Fact]
+    public void A_write_that_fails_keeps_the_progress_and_a_later_write_or_the_flush_at_exit_stores_it()
+    {
+        using var temp = new TempFolder();
+        string dataFolder = temp.File("data");
+        var log = new Log();
+        var service = SignedIn(dataFolder, log: log);
+
+        // The folder vanishes under the game for a while, as on a full or unplugged disk.
+        Directory.Delete(dataFolder, recursive: true);
+        File.WriteAllText(dataFolder, "not a folder");
+        service.ReportScore(50, Board, null);
+        for (int i = 0; i < 3 * LocalGamesService.StepWriteInterval; i++)
+        {
+            service.IncrementAchievement("achievement_rookie", 1, null);
+            service.Pump();
+        }
+        var fileLines = log.Recent().Where(l => l.Contains(dataFolder, StringComparison.Ordinal)).ToList();
+        Assert.Contains("cannot write", Assert.Single(fileLines), StringComparison.Ordinal);
+        Assert.NotNull(service.FilePath);
+
+        File.Delete(dataFolder);
+        Directory.CreateDirectory(dataFolder);
+        service.Flush();
+
+        Assert.Contains("written again", log.Recent()[^1], StringComparison.Ordinal);
+        var reopened = new LocalGamesService(Config(), dataFolder, new Log());
+        Assert.Equal(50, Assert.Single(reopened.TopScores(Board, 10)).Score);
+        Assert.Equal(3, State(reopened, "achievement_rookie").Steps);
+    }
+
+    [Fact]
     public void Completions_run_in_order_and_what_a_completion_asks_for_waits_for_the_next_pump()
     {
         var service = SignedIn();

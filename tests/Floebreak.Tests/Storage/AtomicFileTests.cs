@@ -21,17 +21,41 @@ public sealed class AtomicFileTests
         Assert.Equal(["data.json", "data.json.bak"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
-    [Fact]
-    public void A_stale_temporary_from_a_crash_does_not_leak_into_the_next_write()
+    [Theory]
+    [InlineData("data.json.tmp")]
+    [InlineData("data.json.bak.tmp")]
+    public void A_write_does_not_touch_a_temporary_another_writer_is_still_filling(string othersTemp)
     {
         using var folder = new TempFolder();
         string path = folder.File("data.json");
-        File.WriteAllText(path + ".tmp", "a much longer half-written file from before");
+        AtomicFile.Write(path, "one"u8);
+        // Another copy of the game half-way through its own write, holding its temporary as writers do.
+        using var other = new FileStream(folder.File(othersTemp), FileMode.Create, FileAccess.Write, FileShare.None);
+        other.Write("the other copy's half"u8);
+        other.Flush();
 
+        AtomicFile.Write(path, "two"u8, keepBackup: true);
+
+        Assert.Equal("two", File.ReadAllText(path));
+        Assert.Equal("one", File.ReadAllText(path + ".bak"));
+        Assert.Equal(21, other.Length);
+    }
+
+    [Fact]
+    public void Leftover_temporaries_of_a_file_are_removed_and_nothing_else()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("data.json");
+        string[] leftovers = ["data.json.tmp", "data.json.bak.tmp", "data.json.4711-3.tmp", "data.json.bak.12-1.tmp"];
+        string[] others = ["data.json.notes.tmp", "data.json.4711-.tmp", "other.json.12-1.tmp", "data.json.damaged-1"];
+        foreach (var name in leftovers.Concat(others)) File.WriteAllText(folder.File(name), "a much longer half-written file from before");
+
+        AtomicFile.RemoveTemporaries(path);
         AtomicFile.Write(path, "short"u8);
 
         Assert.Equal("short", File.ReadAllText(path));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(others.Append("data.json").Order(StringComparer.Ordinal),
+            Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Null(AtomicFile.ReadOrNull(folder.File("missing.json")));
     }
 }

@@ -137,10 +137,11 @@ public sealed class PlayHarness
     /// <summary>The background music's audio source.</summary>
     public AudioSource Music => Host.Get<AudioSource>("BackgroundMusic");
 
-    /// <summary>Every log line written from now on.</summary>
+    /// <summary>Every log line written from now on, debug lines included.</summary>
     public List<string> RecordLog()
     {
         var lines = new List<string>();
+        Host.Log.MinimumLevel = LogLevel.Debug;
         Host.Log.LineWritten += lines.Add;
         return lines;
     }

@@ -119,6 +119,7 @@ internal static class SpecialBlockSetup
     public static List<(string Id, string Progress)> RecordReports(this PlayHarness p)
     {
         var reports = new List<(string, string)>();
+        p.Host.Log.MinimumLevel = LogLevel.Debug; // the reports are per-smash debug lines
         p.Host.Log.LineWritten += line =>
         {
             const string prefix = "AchievementLeader: ";
