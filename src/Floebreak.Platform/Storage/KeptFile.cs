@@ -34,8 +34,12 @@ internal sealed class KeptFile<T>
     /// The file <paramref name="fileName"/> in <paramref name="dataFolder"/>, creating the folder if needed;
     /// a null folder keeps everything in memory, and so does one that cannot be created (with a log line).
     /// </summary>
+    /// <param name="dataFolder">The data folder, or null for memory only.</param>
+    /// <param name="fileName">The file's name in the folder.</param>
     /// <param name="owner">Starts each log line.</param>
     /// <param name="fresh">What the owner does with no good file, for the log line ("starting from defaults").</param>
+    /// <param name="log">Where the lines go.</param>
+    /// <param name="parse">Throws <see cref="InvalidDataException"/> or a JSON fault for anything it does not accept.</param>
     public static KeptFile<T> Open(string? dataFolder, string fileName, string owner, string fresh, Log log, Func<byte[], T> parse)
     {
         ArgumentNullException.ThrowIfNull(log);
