@@ -1,5 +1,5 @@
 using System.Numerics;
-using Floebreak.Desktop.Demo;
+using Floebreak.DesktopBenchmark.Demo;
 using Floebreak.Desktop.Window;
 using Raylib_cs;
 

@@ -1,5 +1,5 @@
 using Floebreak.Desktop.CommandLine;
-using Floebreak.Desktop.Demo;
+using Floebreak.DesktopBenchmark.Demo;
 using Floebreak.Desktop.Session;
 using Floebreak.Desktop.Window;
 using Raylib_cs;
@@ -17,7 +17,7 @@ internal sealed class EngineLoop : IDisposable
 
     public EngineLoop(string dataDir, string? fontPath)
     {
-        var options = new DesktopOptions { Scene = DemoScene.BuildIndex, DataDir = dataDir, Mute = true };
+        var options = DemoScene.WithDemo(new DesktopOptions { DataDir = dataDir, Mute = true });
         _session = GameSession.Create(options, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), null);
         _session.Boot();
         _scene = new SceneRenderer(_gpu);

@@ -70,11 +70,11 @@ internal static class FrameBenchmark
         }
     }
 
-    /// <summary>Starts the program on the demo scene and reads its own report of first frame and peak memory.</summary>
+    /// <summary>Starts the program's host on the demo scene and reads its own report of first frame and peak memory.</summary>
     private static void ProgramRun(string data)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Floebreak.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet", [dll, "--size", $"{Width}x{Height}", "--scene", "100", "--frames", "240", "--data-dir", Path.Combine(data, "run")])
+        string dll = Path.Combine(AppContext.BaseDirectory, "Floebreak.DesktopBenchmark.dll");
+        var psi = new ProcessStartInfo("dotnet", [dll, DemoProgram.Command, "--size", $"{Width}x{Height}", "--frames", "240", "--data-dir", Path.Combine(data, "run")])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

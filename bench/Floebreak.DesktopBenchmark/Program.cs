@@ -1,4 +1,5 @@
 using Floebreak.DesktopBenchmark;
 
 // Run under a display (xvfb-run for software OpenGL): dotnet run -c Release --project bench/Floebreak.DesktopBenchmark
-return FrameBenchmark.Run(args);
+// `demo` followed by the program's own options runs the program on the demo scene instead.
+return args is [DemoProgram.Command, .. var rest] ? DemoProgram.Run(rest) : FrameBenchmark.Run(args);

@@ -1,3 +1,5 @@
+using Floebreak.Platform;
+
 namespace Floebreak.Desktop.CommandLine;
 
 /// <summary>A screenshot to take at the first frame whose time reaches <see cref="Time"/>.</summary>
@@ -32,6 +34,8 @@ public sealed record DesktopOptions
     public string? DumpPath { get; init; }
     public IReadOnlyList<double> DumpAt { get; init; } = [];
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    /// <summary>Registers scenes beside the game's before the start scene is looked up; for tools and checks, never set by the command line.</summary>
+    public Action<Engine>? AddScenes { get; init; }
 
     /// <summary>The frame time the engine is stepped with when it is fixed.</summary>
     public bool UsesFixedDt => Headless || FixedDt;

@@ -1,5 +1,4 @@
 using Floebreak.Desktop.CommandLine;
-using Floebreak.Desktop.Demo;
 using Floebreak.Desktop.Scripting;
 using Floebreak.Platform;
 
@@ -64,9 +63,9 @@ public sealed class GameSession : IDisposable
         });
         if (options.Offline) engine.Reachability.Override = false;
         FloebreakGame.Install(engine);
-        if (!engine.Scenes.IsRegistered(DemoScene.BuildIndex)) DemoScene.Register(engine);
+        options.AddScenes?.Invoke(engine);
 
-        int scene = options.Scene ?? (engine.Scenes.IsRegistered(FloebreakGame.DefaultScene) ? FloebreakGame.DefaultScene : DemoScene.BuildIndex);
+        int scene = options.Scene ?? FloebreakGame.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))
         {
             log.Dispose();

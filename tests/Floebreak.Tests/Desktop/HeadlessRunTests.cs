@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Floebreak.Desktop.CommandLine;
-using Floebreak.Desktop.Demo;
+using Floebreak.DesktopBenchmark.Demo;
 using Floebreak.Desktop.Headless;
 using Floebreak.Desktop.Session;
 
@@ -56,7 +56,7 @@ public sealed class HeadlessRunTests
     public void Dumps_start_with_the_host_fields_and_end_with_controls_prefs_and_log()
     {
         using var dir = new TempFolder();
-        var options = Options(dir) with { Scene = DemoScene.BuildIndex, Frames = 3, Prefs = [new("Volume", 7)] };
+        var options = DemoScene.WithDemo(Options(dir)) with { Frames = 3, Prefs = [new("Volume", 7)] };
         Assert.Equal(ExitCodes.Ok, HeadlessRunner.Run(options, null).ExitCode);
         var dump = Assert.Single(Lines(options.DumpPath!));
         var names = dump.EnumerateObject().Select(p => p.Name).ToList();
@@ -75,7 +75,7 @@ public sealed class HeadlessRunTests
     public void An_event_applies_on_the_first_frame_at_or_after_its_time(int frames, bool down)
     {
         using var dir = new TempFolder();
-        var options = Options(dir, "0.5 down 0 10 10") with { Scene = DemoScene.BuildIndex, Frames = frames };
+        var options = DemoScene.WithDemo(Options(dir, "0.5 down 0 10 10")) with { Frames = frames };
         var result = HeadlessRunner.Run(options, null);
         Assert.Equal(down, result.Engine!.Input.IsFingerDown(0));
     }
@@ -84,7 +84,7 @@ public sealed class HeadlessRunTests
     public void A_scripted_click_goes_through_the_control_and_a_missing_one_stops_the_run_with_code_3()
     {
         using var dir = new TempFolder();
-        var options = Options(dir, "0.2 click PauseGame\n0.5 click PauseGame") with { Scene = DemoScene.BuildIndex, Seconds = 2 };
+        var options = DemoScene.WithDemo(Options(dir, "0.2 click PauseGame\n0.5 click PauseGame")) with { Seconds = 2 };
         var result = HeadlessRunner.Run(options, null);
         Assert.Equal(ExitCodes.ScriptFailed, result.ExitCode);
         Assert.Contains("moves.txt:2: click PauseGame", result.Error, StringComparison.Ordinal);
@@ -99,7 +99,7 @@ public sealed class HeadlessRunTests
     public void A_tap_where_the_camera_shows_a_blue_block_smashes_it()
     {
         using var dir = new TempFolder();
-        var options = Options(dir) with { Scene = DemoScene.BuildIndex, DumpPath = null };
+        var options = DemoScene.WithDemo(Options(dir)) with { DumpPath = null };
         using var session = GameSession.Create(options, options.HeadlessSize, null);
         using var driver = new FrameDriver(session, options);
         var engine = session.Engine;

@@ -1,6 +1,6 @@
 using Floebreak.Platform;
 
-namespace Floebreak.Desktop.Demo;
+namespace Floebreak.DesktopBenchmark.Demo;
 
 /// <summary>The demo's screen: score, timers and bars, the pause panel, and the sound toggle.</summary>
 public sealed class DemoHud : Behaviour, IUpdatable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Floebreak.Platform;
 
-namespace Floebreak.Desktop.Demo;
+namespace Floebreak.DesktopBenchmark.Demo;
 
 /// <summary>The demo's screen on the reference canvas: score, timer, bars, pause, a disabled button, a toggle, a pause panel.</summary>
 public static class DemoUi

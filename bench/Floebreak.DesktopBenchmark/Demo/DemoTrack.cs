@@ -1,7 +1,7 @@
 using System.Numerics;
 using Floebreak.Platform;
 
-namespace Floebreak.Desktop.Demo;
+namespace Floebreak.DesktopBenchmark.Demo;
 
 /// <summary>Moves the demo blocks toward the camera and brings them round again past the recycle line; keeps the score.</summary>
 public sealed class DemoTrack : Behaviour, IUpdatable

@@ -1,6 +1,6 @@
 using Floebreak.Platform;
 
-namespace Floebreak.Desktop.Demo;
+namespace Floebreak.DesktopBenchmark.Demo;
 
 /// <summary>Sounds of the demo scene, synthesised: a crack for a smashed block and a soft looping wind.</summary>
 public static class DemoSounds

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Floebreak.Desktop.CommandLine;
 using Floebreak.Platform;
 
-namespace Floebreak.Desktop.Demo;
+namespace Floebreak.DesktopBenchmark.Demo;
 
 /// <summary>
-/// A scene of the host's own, built from engine objects only, that uses everything the host draws: 40 lit
+/// A scene of the benchmark's own, not the game's, built from engine objects only, that uses everything the host draws: 40 lit
 /// blocks of eight parts in shared blue and red materials, a scrolling textured ground, translucent pillars,
 /// sprites, a marker, sound, and a full screen of texts, images, bars, buttons and a toggle.
 /// </summary>
@@ -17,6 +18,13 @@ public static class DemoScene
     public const string MarkerName = "Marker";
     /// <summary>Where the marker stands: right of the track, so a mirrored picture shows at once.</summary>
     public static readonly Vector3 MarkerPosition = new(2.9f, 1.6f, 4f);
+
+    /// <summary>The options with this scene registered, and started unless they name another.</summary>
+    public static DesktopOptions WithDemo(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options with { AddScenes = Register, Scene = options.Scene ?? BuildIndex };
+    }
 
     public static void Register(Engine engine)
     {

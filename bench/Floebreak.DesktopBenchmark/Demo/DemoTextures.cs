@@ -1,6 +1,6 @@
 using Floebreak.Platform;
 
-namespace Floebreak.Desktop.Demo;
+namespace Floebreak.DesktopBenchmark.Demo;
 
 /// <summary>Pictures of the demo scene, drawn by code: white shapes that the UI tints, and a snow surface.</summary>
 public static class DemoTextures

@@ -1,6 +1,6 @@
 using Floebreak.Platform;
 
-namespace Floebreak.Desktop.Demo;
+namespace Floebreak.DesktopBenchmark.Demo;
 
 /// <summary>A demo block: eight ice parts that a press smashes (hides) until the block comes round again.</summary>
 public sealed class DemoBlock : Behaviour, IPressHandler

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Floebreak.Platform;
 
-namespace Floebreak.Desktop.Demo;
+namespace Floebreak.DesktopBenchmark.Demo;
 
 /// <summary>Meshes of the demo scene, wound the engine's way: clockwise seen from outside.</summary>
 public static class DemoMeshes
