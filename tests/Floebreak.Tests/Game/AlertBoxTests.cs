@@ -68,4 +68,34 @@ public sealed class AlertBoxTests
         p.Click(nameof(AlertBox.OnOkButtonClicked));
         Assert.Equal([BoxEventType.OK, BoxEventType.OK], second);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_offline_alert_of_the_save_me_screen_closes_when_the_bar_runs_out_under_it(bool fromGetCoins)
+    {
+        var p = new PlayHarness(seed: 3);
+        p.Engine.Reachability.Override = false;
+        p.StartRun();
+        p.Utility.PauseTheGame();
+        p.Host.Step(2);
+        if (fromGetCoins)
+        {
+            p.Click(nameof(RewindFunctionality.ResumeGame));
+            p.Host.Step();
+            Assert.True(p.Utility.getCoinsScreen!.ActiveInHierarchy);
+        }
+        p.Click(nameof(WatchVideoScript.WatchVideo));
+        var box = AlertBox.instance!;
+        Assert.True(box.GameObject.ActiveSelf);
+
+        p.Host.StepUntil(() => p.Utility.currentScreen == GameScreens.GAME_OVER, maxSeconds: 11f, what: "game over");
+        Assert.False(box.GameObject.ActiveSelf);
+        Assert.Contains(nameof(Restart.Reset), p.UsableControls());
+
+        // A message that belongs to no screen of the run stays until it is answered.
+        box.Show("Hello", BoxType.OK, null);
+        p.Click(nameof(Restart.Reset));
+        Assert.True(box.GameObject.ActiveSelf);
+        Assert.Equal(GameScreens.GAME_OVER, p.Utility.currentScreen);
+    }
 }
