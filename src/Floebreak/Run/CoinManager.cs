@@ -16,7 +16,7 @@ public sealed class CoinManager : Behaviour
     /// <summary>Adds the share reward and stores it at once.</summary>
     public void AddCoin()
     {
-        HighScoreCoins.AnimalRescued += ShareReward;
+        HighScoreCoins.Add(ShareReward);
         Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
         Prefs.Save();
         DisplayCoin();
@@ -29,5 +29,5 @@ public sealed class CoinManager : Behaviour
     }
 
     /// <summary>The label alone: "x ", the stored balance and a blank.</summary>
-    public void ShowBalance() => Utility.SetText(coins, "x " + Utility.Decimal(Prefs.GetInt("AnimalRescued")) + " ");
+    public void ShowBalance() => Utility.SetText(coins, "x " + Utility.Decimal(HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey)) + " ");
 }

@@ -9,7 +9,7 @@ public sealed class GameOver : Behaviour, IUpdatable
     private string? _shownText;
 
     protected override void Start() =>
-        HighScoreCoins.AnimalRescued = Prefs.GetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
+        HighScoreCoins.AnimalRescued = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
 
     public void Update()
     {

@@ -7,7 +7,7 @@ public sealed partial class Utility
 {
     public void AnimalRescued()
     {
-        HighScoreCoins.AnimalRescued += 1;
+        HighScoreCoins.Add(1);
         SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.AnimalRescued));
         animalSecured += 1;
         SetText(animalSecureTextMesh, "x " + Decimal(animalSecured));

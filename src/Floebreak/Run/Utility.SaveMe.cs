@@ -98,7 +98,7 @@ public sealed partial class Utility
         gameOverScreen?.SetActive(true);
         currentScreen = GameScreens.GAME_OVER;
         SetText(animalSecureText, Decimal(animalSecured));
-        if (Prefs.GetInt("Best") < score)
+        if (HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey) < score)
         {
             Prefs.SetInt("Best", score);
             // On disk before the screen shows it or the leaderboard holds it: a kill now keeps the best.
@@ -117,7 +117,7 @@ public sealed partial class Utility
                 Invoke(_restoreVolume ??= RestoreVolume, 3.562f);
             }
         }
-        SetText(bestText, Decimal(Prefs.GetInt("Best")));
+        SetText(bestText, Decimal(HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey)));
     }
 
     private void ShowRateUs()

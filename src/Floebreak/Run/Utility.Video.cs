@@ -8,7 +8,7 @@ public sealed partial class Utility
     /// <summary>Credits the video's coins and stores them at once, whether or not a continue follows.</summary>
     public void EarnCoin()
     {
-        HighScoreCoins.AnimalRescued += VideoReward;
+        HighScoreCoins.Add(VideoReward);
         // Kept even when the price is still out of reach: the game-over screen reloads the stored balance.
         Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
         Prefs.Save();

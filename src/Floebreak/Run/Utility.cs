@@ -165,7 +165,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     /// <summary>The screen's width-to-height ratio relative to a 768 × 1024 portrait screen.</summary>
     private float ScreenScaleFactor() => Engine.Screen.Width * 1024f / (Engine.Screen.Height * 768f);
 
-    private void ShowStoredCoinBalance() => SetText(animalRescueTextMeshHUD, "x " + Decimal(Prefs.GetInt("AnimalRescued")) + " ");
+    private void ShowStoredCoinBalance() => SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey)) + " ");
 
     /// <summary>Switches off a block's collider and the renderers of its direct children: it stays, unseen and untappable.</summary>
     private static void HideBlock(GameObject block)

@@ -16,7 +16,7 @@ public sealed class WatchVideoScript : Behaviour
 
     private Action? _videoWatch;
 
-    protected override void Start() => HighScoreCoins.AnimalRescued = Prefs.GetInt("AnimalRescued");
+    protected override void Start() => HighScoreCoins.AnimalRescued = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey);
 
     /// <summary>Asks for a video: offline, the alert says so and nothing else happens.</summary>
     public void WatchVideo()

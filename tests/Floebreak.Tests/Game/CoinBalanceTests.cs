@@ -34,4 +34,65 @@ public sealed class CoinBalanceTests
             Directory.Delete(folder, recursive: true);
         }
     }
+    public enum Earn
+    {
+        Nothing,
+        Video,
+        Rescue,
+        Share,
+    }
+
+    [Theory]
+    [InlineData(-40, Earn.Nothing, 0)]
+    [InlineData(-40, Earn.Share, 20)]
+    [InlineData(-40, Earn.Rescue, 1)]
+    [InlineData(int.MaxValue - 50, Earn.Video, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, Earn.Share, int.MaxValue)]
+    [InlineData(int.MaxValue, Earn.Rescue, int.MaxValue)]
+    [InlineData(70, Earn.Video, 170)]
+    public void Coins_never_go_below_zero_or_wrap_past_the_largest_balance(int stored, Earn earn, int expected)
+    {
+        var p = new PlayHarness(seed: 4, presetPrefs: s => s.SetInt(HighScoreCoins.CoinsKey, stored));
+        Assert.Equal(Math.Max(0, stored), HighScoreCoins.AnimalRescued);
+        Assert.Equal("x " + Utility.Decimal(Math.Max(0, stored)) + " ", p.Utility.animalRescueTextMeshHUD!.Text);
+        p.StartRun();
+        switch (earn)
+        {
+            case Earn.Video:
+                p.Utility.EarnCoin();
+                break;
+            case Earn.Share:
+                CoinManager.instance!.AddCoin();
+                Assert.Equal("x " + Utility.Decimal(expected) + " ", CoinManager.instance.coins!.Text);
+                break;
+            case Earn.Rescue:
+                var bear = p.AddAnimalBlock(animal: 0, z: 0f);
+                p.Host.Step();
+                p.Swipe(bear, dx: 80f);
+                break;
+        }
+        Assert.Equal(expected, HighScoreCoins.AnimalRescued);
+        if (earn != Earn.Nothing) Assert.Equal(expected, p.Prefs.GetInt(HighScoreCoins.CoinsKey));
+
+        // The game-over screen reloads the stored balance: it comes back clamped as well.
+        p.Utility.PauseTheGame();
+        p.Click(nameof(Utility.GameOut));
+        Assert.Equal(expected, HighScoreCoins.AnimalRescued);
+    }
+
+    [Theory]
+    [InlineData(-7, 0, "0", false)]
+    [InlineData(-7, 2, "2", true)]
+    [InlineData(5, 5, "5", false)]
+    public void A_negative_stored_best_counts_as_zero(int storedBest, int score, string shown, bool newBest)
+    {
+        var p = new PlayHarness(seed: 4, presetPrefs: s => s.SetInt(HighScoreCoins.BestKey, storedBest));
+        p.StartRun();
+        p.Utility.score = score;
+        p.Utility.PauseTheGame();
+        p.Click(nameof(Utility.GameOut));
+        Assert.Equal(shown, p.Utility.bestText!.Text);
+        Assert.Equal(newBest, p.Utility.newRecord!.ActiveInHierarchy);
+        Assert.Equal(newBest ? score : storedBest, p.Prefs.GetInt(HighScoreCoins.BestKey));
+    }
 }
