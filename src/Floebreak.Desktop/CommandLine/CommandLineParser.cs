@@ -26,8 +26,9 @@ public static class CommandLineParser
         public readonly Option<bool> Offline = Flag("--offline", "Act as if the internet cannot be reached");
         public readonly Option<bool> Mute = Flag("--mute", "Start muted");
         public readonly Option<bool> Headless = Flag("--headless", "No window and no audio device; fixed frame time, as fast as possible");
-        public readonly Option<double?> Dt = Valued<double?>("--dt", "S", "Fixed frame time in seconds (default 1/60)",
-            (t, out e) => ValueSyntax.Seconds(t, 0, allowMin: false, out e));
+        public readonly Option<float?> Dt = Valued<float?>("--dt", "S",
+            $"Fixed frame time in seconds, {ValueSyntax.MinFrameSeconds} to {Platform.FrameTime.MaxDeltaTime} (default 1/60)",
+            (t, out e) => ValueSyntax.FrameSeconds(t, out e));
         public readonly Option<bool> FixedDt = Flag("--fixed-dt", "Step the window with --dt instead of measured time");
         public readonly Option<double?> Seconds = Valued<double?>("--seconds", "T", "Stop after T seconds",
             (t, out e) => ValueSyntax.Seconds(t, 0, allowMin: false, out e));
@@ -86,7 +87,7 @@ public static class CommandLineParser
             Offline = result.GetValue(d.Offline),
             Mute = result.GetValue(d.Mute),
             Headless = result.GetValue(d.Headless),
-            Dt = (float)(result.GetValue(d.Dt) ?? DesktopOptions.DefaultDt),
+            Dt = result.GetValue(d.Dt) ?? DesktopOptions.DefaultDt,
             FixedDt = result.GetValue(d.FixedDt),
             Seconds = result.GetValue(d.Seconds),
             Frames = result.GetValue(d.Frames),
@@ -102,19 +103,22 @@ public static class CommandLineParser
 
     private static string? Conflict(DesktopOptions o)
     {
-        if (o.Dt > Platform.FrameTime.MaxDeltaTime)
-            return $"--dt: must be at most {Platform.FrameTime.MaxDeltaTime} s, the longest frame the game accepts, got {o.Dt}";
         if (o.Headless && o.Screenshots.Count > 0) return "--screenshot: needs the window, so it cannot be used with --headless";
         if (o.Headless && o.Fullscreen) return "--fullscreen: there is no window to fill with --headless";
         if (o.DumpAt.Count > 0 && o.DumpPath == null) return "--dump-at: needs --dump-state PATH to write to";
         if (o.DataDir is { Length: 0 }) return "--data-dir: expected a folder, got an empty name";
         if (o.ScriptPath is { Length: 0 }) return "--script: expected a file, got an empty name";
         if (o.DumpPath is { Length: 0 }) return "--dump-state: expected a path or '-', got an empty name";
+        if (o.DumpPath is { } dump && dump != Dump.DumpSink.StandardOutput && OutputPath.Problem(dump) is { } badDump)
+            return $"--dump-state: {badDump}";
+        foreach (var shot in o.Screenshots)
+            if (OutputPath.Problem(shot.Path) is { } badShot) return $"--screenshot: {badShot}";
         return null;
     }
 
     private static ParseOutcome Refuse(TextWriter error, string message)
     {
+        message = Shorten.Value(message, Shorten.MaxLineChars);
         error.WriteLine($"floebreak: {message}");
         return new ParseOutcome(null, ExitCodes.Usage, message);
     }

@@ -18,10 +18,10 @@ public static class ValueSyntax
         if (parts.Length == 2 && TryInt(parts[0], out int w) && TryInt(parts[1], out int h))
         {
             if (w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide) return (w, h);
-            error = $"each side must be from {MinSide} to {MaxSide} pixels, got '{text}'";
+            error = $"each side must be from {MinSide} to {MaxSide} pixels, got '{Shorten.Value(text)}'";
             return null;
         }
-        error = $"expected WIDTHxHEIGHT such as 768x1024, got '{text}'";
+        error = $"expected WIDTHxHEIGHT such as 768x1024, got '{Shorten.Value(text)}'";
         return null;
     }
 
@@ -30,7 +30,7 @@ public static class ValueSyntax
         error = null;
         if (!TryInt(text, out int v))
         {
-            error = $"expected a whole number, got '{text}'";
+            error = $"expected a whole number, got '{Shorten.Value(text)}'";
             return null;
         }
         if (v < min)
@@ -47,15 +47,33 @@ public static class ValueSyntax
         error = null;
         if (!TryDouble(text, out double v))
         {
-            error = $"expected a number of seconds, got '{text}'";
+            error = $"expected a number of seconds, got '{Shorten.Value(text)}'";
             return null;
         }
         if (v < min || (!allowMin && v == min))
         {
-            error = allowMin ? $"must be {min} or more, got '{text}'" : $"must be more than {min}, got '{text}'";
+            error = allowMin ? $"must be {min} or more, got '{Shorten.Value(text)}'" : $"must be more than {min}, got '{Shorten.Value(text)}'";
             return null;
         }
         return v;
+    }
+
+    /// <summary>The shortest fixed frame the command line takes: shorter ones would round the clock away.</summary>
+    public const float MinFrameSeconds = 0.0001f;
+
+    /// <summary>A frame time, checked as the float the engine steps with.</summary>
+    public static float? FrameSeconds(string text, out string? error)
+    {
+        error = null;
+        if (!TryDouble(text, out double d))
+        {
+            error = $"expected a number of seconds, got '{Shorten.Value(text)}'";
+            return null;
+        }
+        float v = (float)d;
+        if (v is >= MinFrameSeconds and <= Platform.FrameTime.MaxDeltaTime) return v;
+        error = $"must be from {MinFrameSeconds} to {Platform.FrameTime.MaxDeltaTime} s (the longest frame the game accepts), got '{Shorten.Value(text)}'";
+        return null;
     }
 
     public static IReadOnlyList<double>? Times(string text, out string? error)
@@ -82,7 +100,7 @@ public static class ValueSyntax
             string key = eq < 0 ? part : part[..eq];
             if (eq <= 0 || key.Trim().Length == 0 || !TryInt(part[(eq + 1)..], out int value))
             {
-                error = $"expected KEY=INT[,KEY=INT...], got '{part}'";
+                error = $"expected KEY=INT[,KEY=INT...], got '{Shorten.Value(part)}'";
                 return null;
             }
             list.Add(new KeyValuePair<string, int>(key, value));
@@ -96,13 +114,13 @@ public static class ValueSyntax
         int at = text.LastIndexOf('@');
         if (at <= 0 || at == text.Length - 1)
         {
-            error = $"expected PATH@SECONDS such as shot.png@2.5, got '{text}'";
+            error = $"expected PATH@SECONDS such as shot.png@2.5, got '{Shorten.Value(text)}'";
             return null;
         }
         string path = text[..at];
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
-            error = $"the picture is written as PNG, so the path must end in .png, got '{path}'";
+            error = $"the picture is written as PNG, so the path must end in .png, got '{Shorten.Value(path)}'";
             return null;
         }
         var t = Seconds(text[(at + 1)..], 0, allowMin: true, out error);

@@ -8,24 +8,56 @@ public sealed class DumpSink : IDisposable
     private readonly Stream _stream;
     private readonly bool _owns;
 
-    private DumpSink(Stream stream, bool owns)
+    private DumpSink(Stream stream, bool owns, string name)
     {
         _stream = stream;
         _owns = owns;
+        Name = name;
     }
 
+    /// <summary>The path, or "standard output", for messages.</summary>
+    public string Name { get; }
+
+    /// <exception cref="IOException">The path cannot be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The path may not be written.</exception>
     public static DumpSink Open(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (path == StandardOutput) return new DumpSink(Console.OpenStandardOutput(), owns: false);
+        if (path == StandardOutput) return new DumpSink(Console.OpenStandardOutput(), owns: false, "standard output");
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        return new DumpSink(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), owns: true);
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        try
+        {
+            Probe(stream);
+        }
+        catch (IOException)
+        {
+            stream.Dispose();
+            throw;
+        }
+        return new DumpSink(stream, owns: true, path);
+    }
+
+    /// <summary>
+    /// Writes one byte and takes it back, so a place that opens but takes nothing (a full device, a kernel
+    /// file) is found before the first frame rather than at the first dump.
+    /// </summary>
+    private static void Probe(FileStream stream)
+    {
+        stream.WriteByte((byte)'\n');
+        stream.Flush();
+        if (stream.CanSeek && stream.Length > 0)
+        {
+            stream.SetLength(0);
+            stream.Position = 0;
+        }
     }
 
     /// <summary>A sink over any stream, for tests.</summary>
-    public static DumpSink Over(Stream stream) => new(stream, owns: false);
+    public static DumpSink Over(Stream stream) => new(stream, owns: false, "a test stream");
 
+    /// <exception cref="IOException">The line could not be written (a full disk, a device that takes nothing).</exception>
     public void WriteLine(ReadOnlySpan<byte> json)
     {
         _stream.Write(json);
@@ -35,7 +67,14 @@ public sealed class DumpSink : IDisposable
 
     public void Dispose()
     {
-        if (_owns) _stream.Dispose();
-        else _stream.Flush();
+        try
+        {
+            if (_owns) _stream.Dispose();
+            else _stream.Flush();
+        }
+        catch (IOException)
+        {
+            // The failed line was reported when it was written.
+        }
     }
 }

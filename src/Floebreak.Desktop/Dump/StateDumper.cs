@@ -14,6 +14,9 @@ public sealed class StateDumper(Engine engine, DumpSink sink, IReadOnlyList<doub
 
     public int Written { get; private set; }
 
+    /// <summary>A line could not be written; the run goes on without dumps.</summary>
+    public bool Failed { get; private set; }
+
     /// <summary>Called after each frame with the time it reached.</summary>
     public void AfterFrame(double time)
     {
@@ -29,13 +32,22 @@ public sealed class StateDumper(Engine engine, DumpSink sink, IReadOnlyList<doub
 
     private void Dump()
     {
+        if (Failed) return;
         _buffer.Clear();
         if (_writer == null) _writer = new Utf8JsonWriter(_buffer);
         else _writer.Reset(_buffer);
         StateDump.Write(_writer, engine, _scratch);
         _writer.Flush();
-        sink.WriteLine(_buffer.WrittenSpan);
-        Written++;
+        try
+        {
+            sink.WriteLine(_buffer.WrittenSpan);
+            Written++;
+        }
+        catch (IOException e)
+        {
+            Failed = true;
+            engine.Log.Info($"Dump: cannot write {sink.Name} ({Desktop.CommandLine.Shorten.Value(e.Message, Desktop.CommandLine.Shorten.MaxLineChars)}); no more dumps this run");
+        }
     }
 
     public void Dispose()

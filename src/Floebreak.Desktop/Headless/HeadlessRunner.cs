@@ -37,8 +37,19 @@ public static class HeadlessRunner
             console?.WriteLine($"floebreak: {e.Message}");
             return new HeadlessResult(ExitCodes.Usage, null, e.Message);
         }
+        FrameDriver driver;
+        try
+        {
+            driver = new FrameDriver(session, options) { Signals = signals };
+        }
+        catch (StartupException e)
+        {
+            session.Dispose();
+            console?.WriteLine($"floebreak: {e.Message}");
+            return new HeadlessResult(ExitCodes.Usage, null, e.Message);
+        }
         using (session)
-        using (var driver = new FrameDriver(session, options) { Signals = signals })
+        using (driver)
         {
             var engine = session.Engine;
             session.Boot();
@@ -66,7 +77,7 @@ public static class HeadlessRunner
             }
             if (signals?.Name is { } name) engine.Log.Info($"floebreak: stopped by {name}, saving progress");
             driver.Finish();
-            return new HeadlessResult(ExitCodes.Ok, engine, null);
+            return new HeadlessResult(driver.OutputFailed ? ExitCodes.Failure : ExitCodes.Ok, engine, null);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Floebreak.Desktop.CommandLine;
 
 namespace Floebreak.Desktop.Scripting;
 
@@ -10,6 +11,8 @@ namespace Floebreak.Desktop.Scripting;
 public static class ScriptParser
 {
     public const int MaxFinger = 9;
+    /// <summary>Scripts are typed or generated moves, never this long: a larger file is refused before it is read.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     public static Script ParseFile(string path)
     {
@@ -17,6 +20,8 @@ public static class ScriptParser
         string text;
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes) throw new ScriptException($"{path}: the script is {size / 1024} KB; scripts are at most {MaxFileBytes / 1024} KB");
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -53,7 +58,7 @@ public static class ScriptParser
     private static ScriptEvent ParseLine(string[] w, Where at)
     {
         double time = Number(w[0], "time", at);
-        if (time < 0) throw at.Error($"time must be 0 or more, got '{w[0]}'");
+        if (time < 0) throw at.Error($"time must be 0 or more, got '{Shorten.Value(w[0])}'");
         if (w.Length < 2) throw at.Error("expected an action after the time (tap, down, move, up, swipe, click, key)");
         string verb = w[1].ToLowerInvariant();
         var e = new ScriptEvent(time, ScriptAction.Tap, at.Line);
@@ -72,17 +77,17 @@ public static class ScriptParser
             case "swipe":
                 Count(w, 6, 7, "swipe X1 Y1 X2 Y2 [DURATION]", at);
                 float duration = w.Length == 7 ? (float)Number(w[6], "duration", at) : ScriptEvent.DefaultSwipeDuration;
-                if (duration <= 0) throw at.Error($"swipe duration must be more than 0, got '{w[6]}'");
+                if (duration <= 0) throw at.Error($"swipe duration must be more than 0, got '{Shorten.Value(w[6])}'");
                 return e with { Action = ScriptAction.Swipe, From = Point(w, 2, at), To = Point(w, 4, at), Duration = duration };
             case "click":
                 Count(w, 3, 3, "click NAME", at);
                 return e with { Action = ScriptAction.Click, Name = w[2] };
             case "key":
                 Count(w, 3, 3, "key NAME", at);
-                string key = KeyNames.Normalize(w[2]) ?? throw at.Error($"unknown key '{w[2]}' (keys: Escape, P, M, F11)");
+                string key = KeyNames.Normalize(w[2]) ?? throw at.Error($"unknown key '{Shorten.Value(w[2])}' (keys: Escape, P, M, F11)");
                 return e with { Action = ScriptAction.Key, Name = key };
             default:
-                throw at.Error($"unknown action '{w[1]}' (tap, down, move, up, swipe, click, key)");
+                throw at.Error($"unknown action '{Shorten.Value(w[1])}' (tap, down, move, up, swipe, click, key)");
         }
     }
 
@@ -97,12 +102,12 @@ public static class ScriptParser
     private static int Finger(string s, Where at)
     {
         if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f <= MaxFinger) return f;
-        throw at.Error($"finger must be 0 to {MaxFinger}, got '{s}'");
+        throw at.Error($"finger must be 0 to {MaxFinger}, got '{Shorten.Value(s)}'");
     }
 
     private static double Number(string s, string what, Where at)
     {
         if (double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v)) return v;
-        throw at.Error($"expected a number for {what}, got '{s}'");
+        throw at.Error($"expected a number for {what}, got '{Shorten.Value(s)}'");
     }
 }

@@ -50,7 +50,8 @@ public sealed class ScriptPlayer(Script script, Engine engine, InputChannel inpu
             var active = new List<string>();
             engine.Ui.ActiveOperations(active);
             string shown = active.Count == 0 ? "none" : string.Join(", ", active);
-            throw new ScriptException($"{script.Path}:{e.Line}: click {e.Name}: no active control is bound to '{e.Name}' (active: {shown})");
+            string name = CommandLine.Shorten.Value(e.Name);
+            throw new ScriptException($"{script.Path}:{e.Line}: click {name}: no active control is bound to '{name}' (active: {shown})");
         }
         input.Tap(0, rect.ScreenRect().Center);
     }

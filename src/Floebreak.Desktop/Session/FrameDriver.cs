@@ -24,6 +24,7 @@ public sealed class FrameDriver : IDisposable
     private readonly int? _frames;
     private readonly double? _seconds;
 
+    /// <exception cref="StartupException">The dump cannot be written.</exception>
     public FrameDriver(GameSession session, DesktopOptions options, Action? toggleFullscreen = null, AutoPlayer.TrackSnapshot? snapshot = null)
     {
         ArgumentNullException.ThrowIfNull(session);
@@ -34,13 +35,25 @@ public sealed class FrameDriver : IDisposable
         Mouse = new MouseFingers(Input, new PairGesture(_engine, snapshot));
         if (session.Script != null) _script = new ScriptPlayer(session.Script, _engine, Input, Keys);
         if (options.Autoplay) _autoplay = new AutoPlayer(_engine, Input, snapshot);
-        if (options.DumpPath != null) _dumper = new StateDumper(_engine, DumpSink.Open(options.DumpPath), options.DumpAt);
+        if (options.DumpPath != null) _dumper = new StateDumper(_engine, OpenDump(options.DumpPath), options.DumpAt);
         _frames = options.Frames;
         _seconds = options.Seconds;
         if (options.Headless && _frames == null && _seconds == null)
         {
             double last = Math.Max(session.Script?.LastTime ?? 0, options.DumpAt.Count > 0 ? options.DumpAt[^1] : 0);
             _seconds = last > 0 ? last + HeadlessTail : HeadlessDefaultSeconds;
+        }
+    }
+
+    private static DumpSink OpenDump(string path)
+    {
+        try
+        {
+            return DumpSink.Open(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"--dump-state: cannot write '{Shorten.Value(path)}': {Shorten.Value(e.Message, Shorten.MaxLineChars)}", e);
         }
     }
 
@@ -71,6 +84,9 @@ public sealed class FrameDriver : IDisposable
     }
 
     public void AfterStep() => _dumper?.AfterFrame(Time);
+
+    /// <summary>A dump or another requested output could not be written.</summary>
+    public bool OutputFailed => _dumper is { Failed: true };
 
     /// <summary>The final dump, after the last frame.</summary>
     public void Finish() => _dumper?.WriteFinal();

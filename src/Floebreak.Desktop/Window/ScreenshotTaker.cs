@@ -25,9 +25,7 @@ internal sealed class ScreenshotTaker(IReadOnlyList<ScreenshotRequest> requests,
             while (Pending(time))
             {
                 string path = Path.GetFullPath(_due[_next++].Path);
-                string? dir = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                if (Raylib.ExportImage(image, path))
+                if (MakeFolder(path) && Raylib.ExportImage(image, path))
                 {
                     log.Info($"Screenshot: {path}");
                 }
@@ -41,6 +39,21 @@ internal sealed class ScreenshotTaker(IReadOnlyList<ScreenshotRequest> requests,
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The picture's folder, made if missing; false when it cannot be (the failure is counted and logged by the caller).</summary>
+    private static bool MakeFolder(string path)
+    {
+        string? dir = Path.GetDirectoryName(path);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

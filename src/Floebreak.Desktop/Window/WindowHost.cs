@@ -60,7 +60,15 @@ public sealed class WindowHost : IDisposable
 
     private int Loop()
     {
-        if (!Init()) return ExitCodes.Failure;
+        try
+        {
+            if (!Init()) return ExitCodes.Failure;
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"floebreak: {e.Message}");
+            return ExitCodes.Usage;
+        }
         int code = ExitCodes.Ok;
         try
         {
@@ -82,7 +90,7 @@ public sealed class WindowHost : IDisposable
         // Closed by the window manager, a signal or the game: the session saves on the way out.
         if (_signals.Name is { } name) _session.Log.Info($"floebreak: stopped by {name}, saving progress");
         _driver!.Finish();
-        if (_screenshots!.Failed > 0 && code == ExitCodes.Ok) code = ExitCodes.Failure;
+        if ((_screenshots!.Failed > 0 || _driver.OutputFailed) && code == ExitCodes.Ok) code = ExitCodes.Failure;
         using (var process = Process.GetCurrentProcess())
             Console.Error.WriteLine($"floebreak: peak memory {process.PeakWorkingSet64 / (1024 * 1024)} MB");
         return code;

@@ -39,13 +39,20 @@ public sealed record GameConfig
     [JsonPropertyName("gamesService")] public GamesServiceSettings GamesService { get; init; } = new();
     [JsonPropertyName("ads")] public AdsSettings Ads { get; init; } = new();
 
-    private static readonly JsonSerializerOptions Options = new()
+    /// <summary>Files larger than this are not configuration.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private static readonly JsonDocumentOptions Options = new()
     {
-        ReadCommentHandling = JsonCommentHandling.Skip,
+        CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
 
-    /// <summary>The program's configuration, overridden by the data folder's; a broken file is named in the log and skipped.</summary>
+    /// <summary>
+    /// The program's configuration, overridden field by field by the data folder's. A file that cannot be
+    /// read is skipped, and a field that is null or of the wrong kind keeps the value before it; either is
+    /// named in one log line.
+    /// </summary>
     public static GameConfig Load(string? dataFolder, Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(log);
@@ -57,7 +64,16 @@ public sealed record GameConfig
             if (!File.Exists(path)) continue;
             try
             {
-                config = JsonSerializer.Deserialize<GameConfig>(File.ReadAllText(path), Options) ?? config;
+                if (new FileInfo(path).Length > MaxFileBytes)
+                {
+                    log($"Config: {path} ignored: larger than {MaxFileBytes / 1024} KB");
+                    continue;
+                }
+                using var doc = JsonDocument.Parse(File.ReadAllText(path), Options);
+                var reader = new GameConfigReader();
+                config = reader.Read(doc.RootElement, config);
+                if (reader.Bad.Count > 0)
+                    log($"Config: {path}: null or not valid, so the earlier values are kept: {string.Join(", ", reader.Bad.Take(8))}{(reader.Bad.Count > 8 ? ", ..." : "")}");
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {

@@ -1,0 +1,101 @@
+using System.Text.Json;
+
+namespace Floebreak.Services;
+
+/// <summary>
+/// Reads one configuration file over the values before it, field by field: a field that is missing keeps
+/// the earlier value, and one that is null or of the wrong kind keeps it too and is named in the one line
+/// the file gets.
+/// </summary>
+internal sealed class GameConfigReader
+{
+    private readonly List<string> _bad = [];
+
+    /// <summary>Fields that were present but not valid, as dotted paths.</summary>
+    public IReadOnlyList<string> Bad => _bad;
+
+    public GameConfig Read(JsonElement root, GameConfig earlier)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            _bad.Add("the document (not an object)");
+            return earlier;
+        }
+        return earlier with
+        {
+            GamesService = Section(root, "gamesService", earlier.GamesService, GamesService),
+            Ads = Section(root, "ads", earlier.Ads, Ads),
+        };
+    }
+
+    private GamesServiceSettings GamesService(JsonElement e, GamesServiceSettings s, string at) => s with
+    {
+        Enabled = Bool(e, "enabled", s.Enabled, at),
+        PlayerName = Text(e, "playerName", s.PlayerName, at),
+        LeaderboardHighScore = Text(e, "leaderboard_high_score", s.LeaderboardHighScore, at),
+        Achievements = Section(e, "achievements", s.Achievements, Achievements, at),
+    };
+
+    private AdsSettings Ads(JsonElement e, AdsSettings s, string at) => s with
+    {
+        Enabled = Bool(e, "enabled", s.Enabled, at),
+        GameId = Text(e, "gameId", s.GameId, at),
+        Placement = Text(e, "placement", s.Placement, at),
+        VideoSeconds = Seconds(e, "videoSeconds", s.VideoSeconds, at),
+        SkipAfterSeconds = Seconds(e, "skipAfterSeconds", s.SkipAfterSeconds, at),
+        MoreAppsUrl = Text(e, "moreAppsUrl", s.MoreAppsUrl, at),
+    };
+
+    /// <summary>A file's achievement table replaces the earlier one; a bad entry keeps the earlier entry of that name, if any.</summary>
+    private Dictionary<string, AchievementConfig> Achievements(JsonElement e, Dictionary<string, AchievementConfig> earlier, string at)
+    {
+        var table = new Dictionary<string, AchievementConfig>();
+        foreach (var p in e.EnumerateObject())
+        {
+            var entry = p.Value;
+            if (entry.ValueKind == JsonValueKind.Object
+                && entry.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String
+                && entry.TryGetProperty("steps", out var steps) && steps.TryGetInt32(out int n) && n >= 1)
+            {
+                table[p.Name] = new AchievementConfig(id.GetString()!, n);
+                continue;
+            }
+            _bad.Add(at + p.Name);
+            if (earlier.TryGetValue(p.Name, out var kept)) table[p.Name] = kept;
+        }
+        return table;
+    }
+
+    private T Section<T>(JsonElement parent, string name, T earlier, Func<JsonElement, T, string, T> read, string at = "")
+    {
+        if (!parent.TryGetProperty(name, out var e)) return earlier;
+        if (e.ValueKind == JsonValueKind.Object) return read(e, earlier, at + name + ".");
+        _bad.Add(at + name);
+        return earlier;
+    }
+
+    private bool Bool(JsonElement parent, string name, bool earlier, string at)
+    {
+        if (!parent.TryGetProperty(name, out var e)) return earlier;
+        if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) return e.GetBoolean();
+        _bad.Add(at + name);
+        return earlier;
+    }
+
+    private string Text(JsonElement parent, string name, string earlier, string at)
+    {
+        if (!parent.TryGetProperty(name, out var e)) return earlier;
+        if (e.ValueKind == JsonValueKind.String) return e.GetString()!;
+        _bad.Add(at + name);
+        return earlier;
+    }
+
+    /// <summary>A duration: a number from 0 to an hour.</summary>
+    private float Seconds(JsonElement parent, string name, float earlier, string at)
+    {
+        if (!parent.TryGetProperty(name, out var e)) return earlier;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double v) && v is >= 0 and <= 3600) return (float)v;
+        _bad.Add(at + name);
+        return earlier;
+    }
+}

@@ -1,0 +1,60 @@
+using Floebreak.Services;
+
+namespace Floebreak.Tests.Services;
+
+public sealed class GameConfigTests
+{
+    /// <summary>The configuration shipped beside the program, as the test run has it.</summary>
+    private static GameConfig Shipped() => GameConfig.Load(null, _ => { });
+
+    private static (GameConfig Config, List<string> Log) LoadWithDataCopy(string json)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(Path.Combine(dir.Path, GameConfig.FileName), json);
+        var log = new List<string>();
+        return (GameConfig.Load(dir.Path, log.Add), log);
+    }
+
+    [Theory]
+    [InlineData("""{"gamesService":null}""", "gamesService")]
+    [InlineData("""{"ads":null}""", "ads")]
+    [InlineData("""{"gamesService":{"achievements":null}}""", "gamesService.achievements")]
+    [InlineData("""{"gamesService":{"achievements":{"achievement_floebreak_1":null}}}""", "gamesService.achievements.achievement_floebreak_1")]
+    [InlineData("""{"gamesService":{"achievements":{"achievement_floebreak_1":{"id":null,"steps":3}}}}""", "gamesService.achievements.achievement_floebreak_1")]
+    [InlineData("""{"ads":{"gameId":null}}""", "ads.gameId")]
+    [InlineData("""{"ads":{"videoSeconds":"five"}}""", "ads.videoSeconds")]
+    [InlineData("""{"ads":{"videoSeconds":1e300}}""", "ads.videoSeconds")]
+    [InlineData("""{"gamesService":{"enabled":"yes","playerName":7}}""", "gamesService.enabled, gamesService.playerName")]
+    [InlineData("""[1,2]""", "the document")]
+    [InlineData("""null""", "the document")]
+    public void A_null_or_wrongly_typed_field_keeps_the_shipped_value_and_is_named_in_one_line(string json, string named)
+    {
+        var shipped = Shipped();
+        var (config, log) = LoadWithDataCopy(json);
+        var line = Assert.Single(log);
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.Equal(shipped.Ads, config.Ads);
+        Assert.Equal(shipped.GamesService.LeaderboardHighScore, config.GamesService.LeaderboardHighScore);
+        Assert.Equal(shipped.GamesService.PlayerName, config.GamesService.PlayerName);
+        Assert.Equal(shipped.GamesService.Achievements["achievement_floebreak_1"], config.GamesService.Achievements["achievement_floebreak_1"]);
+    }
+
+    [Fact]
+    public void The_data_folder_copy_overrides_field_by_field_and_keeps_the_rest_shipped()
+    {
+        var shipped = Shipped();
+        var (config, log) = LoadWithDataCopy("""{"ads":{"gameId":"my-id"},"gamesService":{"playerName":"Ana"}}""");
+        Assert.Empty(log);
+        Assert.Equal(shipped.Ads with { GameId = "my-id" }, config.Ads);
+        Assert.Equal("Ana", config.GamesService.PlayerName);
+        Assert.Equal(shipped.GamesService.Achievements.Count, config.GamesService.Achievements.Count);
+    }
+
+    [Fact]
+    public void A_broken_document_is_skipped_with_one_line()
+    {
+        var (config, log) = LoadWithDataCopy("""{"ads": {""");
+        Assert.Contains("ignored", Assert.Single(log), StringComparison.Ordinal);
+        Assert.Equal(Shipped().Ads, config.Ads);
+    }
+}
