@@ -37,8 +37,5 @@ public sealed record DesktopOptions
     /// <summary>Registers scenes beside the game's before the start scene is looked up; for tools and checks, never set by the command line.</summary>
     public Action<Engine>? AddScenes { get; init; }
 
-    /// <summary>The frame time the engine is stepped with when it is fixed.</summary>
-    public bool UsesFixedDt => Headless || FixedDt;
-
     public (int Width, int Height) HeadlessSize => Size ?? (HeadlessWidth, HeadlessHeight);
 }

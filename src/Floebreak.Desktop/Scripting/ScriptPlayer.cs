@@ -14,8 +14,6 @@ public sealed class ScriptPlayer(Script script, Engine engine, InputChannel inpu
 
     private int _next;
 
-    public bool Done => _next >= script.Events.Count;
-
     /// <summary>Applies every event due by <paramref name="frameTime"/>, the time the coming frame will have.</summary>
     /// <exception cref="ScriptException">A click found no active control with that operation.</exception>
     public void Apply(double frameTime)

@@ -68,8 +68,7 @@ public sealed class FrameDriver : IDisposable
     public double Time => _engine.Time.UnscaledTotal;
 
     public bool ShouldStop =>
-        _engine.QuitRequested
-        || Signals is { Requested: true }
+        Signals is { Requested: true }
         || (_frames != null && _engine.Time.FrameCount >= _frames)
         || (_seconds != null && Time >= _seconds - ScriptPlayer.TimeTolerance);
 

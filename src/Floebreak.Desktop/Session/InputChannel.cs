@@ -61,9 +61,10 @@ public sealed class InputChannel(InputState input)
         _swipes.Add(new ActiveSwipe { Finger = finger, From = from, To = to, Start = start, Duration = duration });
     }
 
-    public bool IsSwiping => _swipes.Count > 0;
-
-    /// <summary>Moves swiping fingers to where they are at <paramref name="frameTime"/>; call before the frame's other input.</summary>
+    /// <summary>
+    /// Moves swiping fingers to where they are at <paramref name="frameTime"/> and lifts each at its end. The frame
+    /// driver calls it once a frame after the mouse is read, before the script and the built-in player act.
+    /// </summary>
     public void BeginFrame(double frameTime)
     {
         for (int i = _swipes.Count - 1; i >= 0; i--)

@@ -26,8 +26,6 @@ internal sealed class FontCache : IDisposable
         _codepoints = [.. cps];
     }
 
-    public bool HasTrueType => _path != null;
-
     /// <summary>The raster size a font of <paramref name="pixels"/> is drawn from.</summary>
     public static int Bucket(float pixels)
     {

@@ -96,8 +96,6 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public bool IsValid => Raylib.IsShaderValid(Shader);
-
     /// <summary>The frame's light, view and haze, all in the drawing (mirrored) space.</summary>
     public void SetFrame(Vector3 lightDir, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
     {

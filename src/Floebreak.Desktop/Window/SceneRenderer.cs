@@ -43,8 +43,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     }
 
-    public int DrawnLastFrame { get; private set; }
-
     public void Draw(Engine engine)
     {
         var cam = engine.MainCamera;
@@ -71,7 +69,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-        DrawnLastFrame = _opaque.Count + _transparentCount;
         Array.Clear(_transparent, 0, _transparentCount);
         _opaque.Clear();
     }

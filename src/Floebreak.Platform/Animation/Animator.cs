@@ -5,7 +5,6 @@ public sealed class Animator : Component
 {
     private string[] _names = new string[8];
     private bool[] _values = new bool[8];
-    private bool[] _isTrigger = new bool[8];
     private int _count;
     private AnimationGraph? _graph;
 
@@ -30,18 +29,7 @@ public sealed class Animator : Component
         return i >= 0 && _values[i];
     }
 
-    public void SetTrigger(string name)
-    {
-        int i = IndexOf(name, create: true);
-        _values[i] = true;
-        _isTrigger[i] = true;
-    }
-
-    public void ResetTrigger(string name)
-    {
-        int i = IndexOf(name, create: false);
-        if (i >= 0) _values[i] = false;
-    }
+    public void SetTrigger(string name) => _values[IndexOf(name, create: true)] = true;
 
     /// <summary>For graphs: reads a trigger and clears it.</summary>
     public bool ConsumeTrigger(string name)
@@ -52,12 +40,8 @@ public sealed class Animator : Component
         return true;
     }
 
-    /// <summary>Declares a flag so the state dump shows it before it is first set.</summary>
+    /// <summary>Declares a flag the graph reads, before anything sets it.</summary>
     public void Declare(string name) => IndexOf(name, create: true);
-
-    public int ParameterCount => _count;
-    public string ParameterName(int index) => _names[index];
-    public bool ParameterValue(int index) => _values[index];
 
     /// <summary>For graphs: passes a named event to the behaviours on this object.</summary>
     public void RaiseEvent(string name)
@@ -83,7 +67,6 @@ public sealed class Animator : Component
         {
             Array.Resize(ref _names, _count * 2);
             Array.Resize(ref _values, _count * 2);
-            Array.Resize(ref _isTrigger, _count * 2);
         }
         _names[_count] = name;
         return _count++;

@@ -40,7 +40,7 @@ public sealed partial class Engine
         Physics = new PhysicsWorld();
         Timers = new TimerQueue(Time);
         Sequences = new SequenceRunner(Time);
-        Scenes = new SceneLoader(this);
+        Scenes = new SceneLoader();
         Ui = new UiSystem(this);
         Audio = options.Audio ?? new SilentAudioBackend(() => Time.FrameCount);
         Links = options.Links ?? new RecordingLinkOpener(Log);
@@ -61,14 +61,8 @@ public sealed partial class Engine
     public IAudioBackend Audio { get; set; }
     public ILinkOpener Links { get; set; }
     public ServiceRegistry Services { get; } = new();
-    public DeviceInfo Device { get; init; } = new();
     public Reachability Reachability { get; } = new();
     public string? DataFolder { get; }
-
-    /// <summary>The game asked to close the program.</summary>
-    public bool QuitRequested { get; private set; }
-
-    public void Quit() => QuitRequested = true;
 
     /// <summary>Every object of the loaded scenes and the survivors; destroyed ones leave at the end of the frame.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;

@@ -90,11 +90,6 @@ public sealed class InputState
         return f != null && ((!f.Ended && !f.LiftRequested) || (f.PressAfterLift && !f.LiftAfterPress));
     }
 
-    public void LiftAll()
-    {
-        foreach (var f in _fingers) LiftFinger(f.Id);
-    }
-
     // ---- engine side -----------------------------------------------------------------------------
 
     /// <summary>Turns the raw finger state into this frame's touches.</summary>
@@ -147,7 +142,7 @@ public sealed class InputState
         foreach (var f in _fingers) f.LastPosition = f.Position;
     }
 
-    /// <summary>Fingers that began this frame, for the UI to claim before the world sees them.</summary>
+    /// <summary>Every finger tracked this frame, begun, held or ending; the UI reads them through <see cref="FingerAt"/> to claim presses before the world sees them.</summary>
     internal int FingerCount => _fingers.Count;
 
     internal (int Id, Vector2 Position, TouchPhase Phase, bool Captured) FingerAt(int index)

@@ -32,8 +32,5 @@ public class Renderer : Component
     /// <summary>Seen by the camera in the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 
-    /// <summary>Drawn in the last frame the host rendered; used only by hosts.</summary>
-    public bool Draws => Enabled && Mesh != null && _material != null && GameObject.ActiveInHierarchy && !IsDestroyed;
-
     public Bounds WorldBounds => LocalBounds.Transformed(Transform.LocalToWorldRef);
 }

@@ -4,9 +4,7 @@ namespace Floebreak.Platform;
 public sealed class SceneLoader
 {
     private readonly Dictionary<int, (string Name, Action<Engine> Build)> _builders = [];
-    private readonly Engine _engine;
-
-    internal SceneLoader(Engine engine) => _engine = engine;
+    internal SceneLoader() { }
 
     public Scene? Active { get; internal set; }
     public int? PendingLoad { get; private set; }

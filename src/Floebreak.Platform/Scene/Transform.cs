@@ -94,8 +94,6 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Matrix4x4 LocalToWorld => LocalToWorldRef;
-
     /// <summary>The same matrix without a copy, for the renderer's per-frame pass.</summary>
     public ref readonly Matrix4x4 LocalToWorldRef
     {
@@ -124,7 +122,6 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldRef);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalRef);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Moves along the object's own axes (scale is ignored, as for a direction).</summary>
     public void Translate(Vector3 delta)

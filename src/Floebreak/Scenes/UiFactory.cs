@@ -29,7 +29,7 @@ internal static class UiFactory
         return go;
     }
 
-    /// <summary>A rectangle stretched over its parent, with optional insets.</summary>
+    /// <summary>A rectangle stretched over its parent; a tint paints it, and <paramref name="blocksInput"/> keeps presses from what lies under it.</summary>
     public static GameObject Fill(Engine e, Transform parent, string name, Color? tint = null, bool blocksInput = false)
     {
         var go = e.CreateObject(name, parent);
