@@ -35,7 +35,7 @@ public static class HeadlessRunner
         catch (StartupException e)
         {
             console?.WriteLine($"floebreak: {e.Message}");
-            return new HeadlessResult(ExitCodes.Usage, null, e.Message);
+            return new HeadlessResult(e.ExitCode, null, e.Message);
         }
         FrameDriver driver;
         try

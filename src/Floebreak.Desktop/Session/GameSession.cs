@@ -12,8 +12,11 @@ public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "floebreak.log";
 
-    private GameSession(Engine engine, int startScene, Script? script, string dataFolder)
+    private readonly DataFolderLock _folderLock;
+
+    private GameSession(Engine engine, int startScene, Script? script, string dataFolder, DataFolderLock folderLock)
     {
+        _folderLock = folderLock;
         Engine = engine;
         StartScene = startScene;
         Script = script;
@@ -31,7 +34,8 @@ public sealed class GameSession : IDisposable
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "floebreak");
 
     /// <summary>Builds the session without loading a scene yet.</summary>
-    /// <exception cref="StartupException">The script cannot be read or the start scene does not exist.</exception>
+    /// <exception cref="StartupException">The script cannot be read, the start scene does not exist, or another
+    /// copy of the game is running on the data folder (exit code 1).</exception>
     public static GameSession Create(DesktopOptions options, (int Width, int Height) screen, TextWriter? console)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -49,6 +53,8 @@ public sealed class GameSession : IDisposable
         }
 
         string folder = Path.GetFullPath(options.DataDir ?? DefaultDataFolder);
+        if (!DataFolderLock.TryAcquire(folder, out var folderLock))
+            throw new StartupException($"the game is already running on the data folder {folder}; close it or pass another --data-dir", ExitCodes.Failure);
         var log = new Log(console, Path.Combine(folder, LogFileName));
         var store = SettingsStore.Open(folder, log);
         foreach (var (key, value) in options.Prefs) store.SetInt(key, value);
@@ -69,10 +75,11 @@ public sealed class GameSession : IDisposable
         if (!engine.Scenes.IsRegistered(scene))
         {
             log.Dispose();
+            folderLock.Dispose();
             throw new StartupException($"--scene: no scene has build index {scene}");
         }
         engine.Audio.Muted = options.Mute;
-        return new GameSession(engine, scene, script, folder);
+        return new GameSession(engine, scene, script, folder, folderLock);
     }
 
     /// <summary>Swaps in the host's audio device; the mute state carries over.</summary>
@@ -114,5 +121,6 @@ public sealed class GameSession : IDisposable
     {
         Save();
         Engine.Log.Dispose();
+        _folderLock.Dispose();
     }
 }

@@ -48,7 +48,7 @@ public sealed class WindowHost : IDisposable
         catch (StartupException e)
         {
             Console.Error.WriteLine($"floebreak: {e.Message}");
-            return ExitCodes.Usage;
+            return e.ExitCode;
         }
         using var signals = new StopSignals();
         using (session)

@@ -3,40 +3,46 @@ using Floebreak.Platform;
 namespace Floebreak.Tests;
 
 /// <summary>
-/// A child process saves the store in a loop and is killed at random moments; whatever the moment, the next
-/// open finds one whole round the writer saved, no older than the last one seen.
+/// Child processes save the store in a loop and are killed at seeded random moments; whatever the moment, the
+/// next open finds one whole round the writer saved, no older than the last one seen, and the next writer
+/// finds the folder free again: the lock dies with its holder.
 /// </summary>
 [Collection("Sequential")]
 public sealed class SettingsStoreKillTests
 {
     private static readonly string[] Keys = ["AnimalRescued", "Best", "quote\"d=key", "new\nline", "\u00e9moji \U0001F427"];
 
+    /// <summary>Folders killed in parallel, each by its own seeded sequence, to keep the run short.</summary>
+    private const int Lanes = 10;
+    private const int KillsPerLane = 30;
+
     [Fact]
-    public async Task A_writer_killed_mid_loop_leaves_the_old_or_a_newer_whole_state()
+    public async Task Writers_killed_mid_loop_leave_the_old_or_a_newer_whole_state()
+    {
+        int[] kills = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => KillLane(20_417 + lane))));
+
+        Assert.Equal(Lanes * KillsPerLane, kills.Sum());
+    }
+
+    private static async Task<int> KillLane(int seed)
     {
         using var folder = new TempFolder();
         string path = folder.File(SettingsStore.FileName);
-        var random = new Random(20_417);
+        var random = new Random(seed);
         int lastRound = 0;
+        int kills = 0;
 
-        for (int kill = 0; kill < 12; kill++)
+        for (int kill = 0; kill < KillsPerLane; kill++)
         {
-            using (var writer = StoreWriterProcess.Start(folder.Path, Keys))
+            using (var writer = StoreWriterProcess.Start(folder.Path, Keys, claimFolder: true))
             {
-                string? first = null;
-                try
-                {
-                    first = await writer.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
-                }
-                catch (TimeoutException)
-                {
-                }
+                string? first = await StoreWriterProcess.FirstLine(writer);
                 if (first != "saving")
                 {
                     writer.Kill(entireProcessTree: true);
-                    Assert.Fail("the writer did not start saving: " + await writer.StandardError.ReadToEndAsync());
+                    Assert.Fail($"kill {kill} of seed {seed}: the writer did not start saving: " + await writer.StandardError.ReadToEndAsync());
                 }
-                await Task.Delay(random.Next(0, 120));
+                await Task.Delay(random.Next(0, 60));
                 writer.Kill(entireProcessTree: true);
                 await writer.WaitForExitAsync();
             }
@@ -51,8 +57,12 @@ public sealed class SettingsStoreKillTests
                 Assert.True(AssertWholeRound(copy.Path) <= round);
             }
             Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+            // Opening the folder cleared what the killed writer left half-written.
+            Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
             lastRound = round;
+            kills++;
         }
+        return kills;
     }
 
     private static int AssertWholeRound(string dataFolder)

@@ -4,7 +4,7 @@ namespace Floebreak.Tests;
 
 /// <summary>
 /// Builds tests/Floebreak.StoreWriter once per test run and starts it as a child process that saves the settings
-/// store in a loop.
+/// store in a loop; with <c>claimFolder</c> it first claims the data folder as the game does.
 /// </summary>
 internal static class StoreWriterProcess
 {
@@ -16,13 +16,28 @@ internal static class StoreWriterProcess
     private const string Configuration = "Release";
 #endif
 
-    public static Process Start(string dataFolder, IEnumerable<string> keys)
+    public static Process Start(string dataFolder, IEnumerable<string> keys, bool claimFolder = false)
     {
         var info = DotNet();
+        info.RedirectStandardInput = true;
         info.ArgumentList.Add(Built.Value);
+        if (claimFolder) info.ArgumentList.Add("--lock");
         info.ArgumentList.Add(dataFolder);
         foreach (var key in keys) info.ArgumentList.Add(key);
         return Process.Start(info) ?? throw new InvalidOperationException("the store writer did not start");
+    }
+
+    /// <summary>The writer's first line, within a minute (a cold build of the writer included).</summary>
+    public static async Task<string?> FirstLine(Process writer)
+    {
+        try
+        {
+            return await writer.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        }
+        catch (TimeoutException)
+        {
+            return null;
+        }
     }
 
     private static string Build()

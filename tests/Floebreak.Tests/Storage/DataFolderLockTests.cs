@@ -1,0 +1,104 @@
+using Floebreak.Desktop.CommandLine;
+using Floebreak.Desktop.Headless;
+using Floebreak.Desktop.Session;
+using Floebreak.Platform;
+
+namespace Floebreak.Tests;
+
+/// <summary>
+/// One running copy per data folder: a second copy stops at once with one line and exit code 1, so it never
+/// overwrites the first one's saves, and a copy that dies frees the folder for the next.
+/// </summary>
+[Collection("Sequential")]
+public sealed class DataFolderLockTests
+{
+    private const int Trials = 12;
+
+    [Fact]
+    public void A_claimed_folder_cannot_be_claimed_again_until_released_and_an_unusable_one_is_not_claimed()
+    {
+        using var folder = new TempFolder();
+        string data = folder.File("data");
+
+        Assert.True(DataFolderLock.TryAcquire(data, out var first));
+        Assert.True(first.IsHeld);
+        Assert.False(DataFolderLock.TryAcquire(data, out _));
+        first.Dispose();
+        Assert.True(DataFolderLock.TryAcquire(data, out var again));
+        again.Dispose();
+
+        File.WriteAllText(folder.File("file"), "not a folder");
+        Assert.True(DataFolderLock.TryAcquire(folder.File("file"), out var none));
+        Assert.False(none.IsHeld);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_folder_says_so_in_one_line_and_exits_1_without_touching_it()
+    {
+        using var dir = new TempFolder();
+        var options = new DesktopOptions { Headless = true, DataDir = dir.File("data"), Seconds = 0.1 };
+        using (var running = GameSession.Create(options, options.HeadlessSize, null))
+        {
+            running.Engine.Prefs.SetInt("Coins", 250);
+            running.Save();
+            string before = File.ReadAllText(running.LogPath);
+            var console = new StringWriter();
+
+            var second = HeadlessRunner.Run(options, console);
+
+            Assert.Equal(ExitCodes.Failure, second.ExitCode);
+            string line = Assert.Single(console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("already running on the data folder " + options.DataDir, line, StringComparison.Ordinal);
+            Assert.Equal(before, File.ReadAllText(running.LogPath));
+        }
+
+        // Once the first one has closed, the folder is free again.
+        Assert.Equal(ExitCodes.Ok, HeadlessRunner.Run(options, null).ExitCode);
+        Assert.Equal(250, SettingsStore.Open(options.DataDir, new Log()).GetInt("Coins"));
+    }
+
+    [Fact]
+    public async Task Two_processes_on_one_folder_never_lose_a_coin_and_a_killed_holder_frees_the_folder()
+    {
+        using var folder = new TempFolder();
+        string[] keys = ["Coins"];
+        int earned = 0;
+        int lost = 0;
+
+        for (int trial = 0; trial < Trials; trial++)
+        {
+            int before = SettingsStore.Open(folder.Path, new Log()).GetInt("Coins");
+            using var first = StoreWriterProcess.Start(folder.Path, keys, claimFolder: true);
+            // After a killed holder, this first line shows the system let go of its lock.
+            Assert.Equal("saving", await StoreWriterProcess.FirstLine(first));
+
+            using (var second = StoreWriterProcess.Start(folder.Path, keys, claimFolder: true))
+            {
+                await second.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+                Assert.Equal(1, second.ExitCode);
+                Assert.Equal($"already running on {folder.Path}", (await second.StandardError.ReadToEndAsync()).Trim());
+                Assert.Equal("", await second.StandardOutput.ReadToEndAsync());
+            }
+
+            if (trial % 2 == 1)
+            {
+                first.Kill(entireProcessTree: true);
+                await first.WaitForExitAsync();
+                continue;
+            }
+            first.StandardInput.Close();
+            string? done = await first.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            await first.WaitForExitAsync();
+            Assert.Equal(0, first.ExitCode);
+            Assert.StartsWith("done ", done, StringComparison.Ordinal);
+            int last = int.Parse(done.AsSpan(5), provider: null);
+            int stored = SettingsStore.Open(folder.Path, new Log()).GetInt("Coins");
+            Assert.True(last > before);
+            earned += last - before;
+            lost += last - stored;
+        }
+
+        Assert.True(earned > Trials);
+        Assert.Equal(0, lost);
+    }
+}
