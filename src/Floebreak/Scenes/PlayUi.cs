@@ -140,24 +140,26 @@ internal static class PlayUi
     {
         var screen = Fill(e, c, "Get Coins Screen", Dim, blocksInput: true);
         var panel = screen.AddComponent<GetCoinsPanel>();
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(600, 660), PanelBlue).Transform;
-        Label(e, card, "Title", "Not enough coins", 60, V(0.5f, 0), V(0, 75), V(560, 90), color: Ice);
-        Image(e, card, "Coin", Sprites.CoinIcon, V(0.5f, 0), V(-70, 170), V(90, 90));
-        coinManager.coins = Label(e, card, "Balance", "x 0 ", 52, V(0.5f, 0), V(60, 170), V(170, 80), TextAlign.Left);
-        panel.priceText = Label(e, card, "Price", "Continue costs 10 coins", 38, V(0.5f, 0), V(0, 250), V(560, 60), color: PriceShort);
-        Label(e, card, "Hint", "Rescue animals or watch a video", 32, V(0.5f, 0), V(0, 300), V(560, 50), color: Ice);
+        // Opaque and a little larger than the save-me card, which stays up underneath.
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 680), PanelBlue with { A = 1f }).Transform;
+        Label(e, card, "Title", "Not enough coins", 60, V(0.5f, 0), V(0, 80), V(580, 90), color: Ice);
+        Image(e, card, "Coin", Sprites.CoinIcon, V(0.5f, 0), V(-60, 180), V(90, 90));
+        coinManager.coins = Label(e, card, "Balance", "x 0 ", 52, V(0.5f, 0), V(85, 180), V(170, 80), TextAlign.Left);
+        panel.priceText = Label(e, card, "Price", "Continue costs 10 coins", 38, V(0.5f, 0), V(0, 265), V(580, 60), color: PriceShort);
+        Label(e, card, "Hint", "Rescue animals or watch a video", 32, V(0.5f, 0), V(0, 318), V(580, 50), color: Ice);
 
-        Panel(e, card, "Bar Back", V(0.5f, 0), V(0, 360), V(460, 36), new Color(0.02f, 0.08f, 0.18f), Sprites.Bar);
-        var bar = Image(e, card, "Bar", Sprites.Bar, V(0.5f, 0), V(0, 360), V(452, 28), ArtStyle.Gold);
+        Panel(e, card, "Bar Back", V(0.5f, 0), V(0, 380), V(480, 36), new Color(0.02f, 0.08f, 0.18f), Sprites.Bar);
+        var bar = Image(e, card, "Bar", Sprites.Bar, V(0.5f, 0), V(0, 380), V(472, 28), ArtStyle.Gold);
         bar.PreserveAspect = false;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;
         panel.timeLeft = bar;
 
-        var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 465), V(480, 110), ButtonBlue);
+        var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 490), V(480, 120), ButtonBlue);
         Image(e, video.Transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
-        Label(e, video.Transform, "Text", "+100 coins", 44, V(0.5f, 0.5f), V(30, 0), V(320, 90));
-        Button(e, card, "Back", "Back", nameof(GetCoinsPanel.Close), panel.Close, V(0.5f, 0), V(0, 585), V(300, 80), ButtonGrey, 36);
+        Label(e, video.Transform, "Text", "Watch Video", 44, V(0.5f, 0.5f), V(30, -18), V(320, 60));
+        Label(e, video.Transform, "Reward", "+100 coins", 32, V(0.5f, 0.5f), V(30, 28), V(320, 44), color: ArtStyle.GoldLight);
+        Button(e, card, "Back", "Back", nameof(GetCoinsPanel.Close), panel.Close, V(0.5f, 0), V(0, 610), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
         u.getCoinsScreen = screen;
     }

@@ -12,7 +12,7 @@ internal static class UiFactory
     public static readonly Color ButtonGreen = new(0.25f, 0.75f, 0.35f);
     public static readonly Color ButtonGrey = new(0.45f, 0.52f, 0.6f);
     /// <summary>A control that cannot do what it says now: flat grey, its caption dimmed.</summary>
-    public static readonly Color ButtonUnavailable = new(0.36f, 0.4f, 0.45f);
+    public static readonly Color ButtonUnavailable = new(0.3f, 0.33f, 0.38f);
     public static readonly Color TextUnavailable = new(0.78f, 0.8f, 0.84f);
     /// <summary>A price the balance cannot pay.</summary>
     public static readonly Color PriceShort = new(1f, 0.36f, 0.34f);
