@@ -37,6 +37,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public static IAudioBackend Create(Log log, Func<int> frame)
     {
         ArgumentNullException.ThrowIfNull(log);
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         log.Info("Audio: no audio device; the game runs silent");

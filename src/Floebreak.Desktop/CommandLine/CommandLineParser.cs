@@ -25,6 +25,7 @@ public static class CommandLineParser
             "Settings written into the store before the first frame", (t, out e) => ValueSyntax.Prefs(t, out e));
         public readonly Option<bool> Offline = Flag("--offline", "Act as if the internet cannot be reached");
         public readonly Option<bool> Mute = Flag("--mute", "Start muted");
+        public readonly Option<bool> Verbose = Flag("--verbose", "Log the game's detail lines too (each smash, each touch), and the window library's notes");
         public readonly Option<bool> Headless = Flag("--headless", "No window and no audio device; fixed frame time, as fast as possible");
         public readonly Option<float?> Dt = Valued<float?>("--dt", "S",
             $"Fixed frame time in seconds, {ValueSyntax.MinFrameSeconds} to {Platform.FrameTime.MaxDeltaTime} (default 1/60)",
@@ -52,7 +53,7 @@ public static class CommandLineParser
             var root = new RootCommand("Floebreak: smash the blue ice, spare the red.\n" +
                 "Mouse: left click taps; Shift+click or middle-click one half of a blue pair presses both halves; " +
                 "hold the right button to pin a second finger. Esc or P pauses and resumes, M mutes, F11 full screen.");
-            Option[] all = [Size, Fullscreen, Vsync, DataDir, Seed, Scene, Prefs, Offline, Mute, Headless, Dt, FixedDt,
+            Option[] all = [Size, Fullscreen, Vsync, DataDir, Seed, Scene, Prefs, Offline, Mute, Verbose, Headless, Dt, FixedDt,
                 Seconds, Frames, Script, Autoplay, DumpState, DumpAt, Screenshot];
             foreach (var o in all) root.Options.Add(o);
             return root;
@@ -86,6 +87,7 @@ public static class CommandLineParser
             Prefs = result.GetValue(d.Prefs) ?? [],
             Offline = result.GetValue(d.Offline),
             Mute = result.GetValue(d.Mute),
+            Verbose = result.GetValue(d.Verbose),
             Headless = result.GetValue(d.Headless),
             Dt = result.GetValue(d.Dt) ?? DesktopOptions.DefaultDt,
             FixedDt = result.GetValue(d.FixedDt),

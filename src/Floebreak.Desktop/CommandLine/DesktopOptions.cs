@@ -22,6 +22,8 @@ public sealed record DesktopOptions
     public IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; } = [];
     public bool Offline { get; init; }
     public bool Mute { get; init; }
+    /// <summary>Debug lines are logged too.</summary>
+    public bool Verbose { get; init; }
     public bool Headless { get; init; }
     public float Dt { get; init; } = DefaultDt;
     /// <summary>Steps the window with <see cref="Dt"/> instead of measured frame time.</summary>

@@ -55,7 +55,7 @@ public sealed class GameSession : IDisposable
         string folder = Path.GetFullPath(options.DataDir ?? DefaultDataFolder);
         if (!DataFolderLock.TryAcquire(folder, out var folderLock))
             throw new StartupException($"the game is already running on the data folder {folder}; close it or pass another --data-dir", ExitCodes.Failure);
-        var log = new Log(console, Path.Combine(folder, LogFileName));
+        var log = new Log(console, Path.Combine(folder, LogFileName)) { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         var store = SettingsStore.Open(folder, log);
         foreach (var (key, value) in options.Prefs) store.SetInt(key, value);
         var engine = new Engine(new EngineOptions

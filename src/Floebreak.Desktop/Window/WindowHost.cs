@@ -98,7 +98,8 @@ public sealed class WindowHost : IDisposable
 
     private bool Init()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library's own notes (its driver, its textures) only when asked for.
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
