@@ -13,6 +13,8 @@ public sealed class UiRect : Component
     public Vector2 Position { get; set; }
     public Vector2 Size { get; set; } = new(100, 100);
     public bool Stretch { get; set; }
+    /// <summary>Spans the parent's width within the left and right margins; height and vertical place as usual.</summary>
+    public bool StretchWidth { get; set; }
     /// <summary>Left, top, right, bottom insets when stretched, in reference units.</summary>
     public Vector4 Margins { get; set; }
     /// <summary>Order among top-level UI objects; higher draws on top and takes presses first.</summary>
@@ -44,7 +46,9 @@ public sealed class UiRect : Component
             float w = Size.X * s, h = Size.Y * s;
             float ax = pr.X + Anchor.X * pr.Width + Position.X * s;
             float ay = pr.Y + Anchor.Y * pr.Height + Position.Y * s;
-            r = new RectF(ax - Pivot.X * w, ay - Pivot.Y * h, w, h);
+            r = StretchWidth
+                ? new RectF(pr.X + Margins.X * s, ay - Pivot.Y * h, pr.Width - (Margins.X + Margins.Z) * s, h)
+                : new RectF(ax - Pivot.X * w, ay - Pivot.Y * h, w, h);
         }
         if (Scale != 1f)
         {

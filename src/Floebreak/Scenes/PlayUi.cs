@@ -71,17 +71,35 @@ internal static class PlayUi
         overlay.AddComponent<UiButton>().Bind(nameof(Utility.TapToStart), u.TapToStart);
         u.PauseScreen = overlay;
 
-        var tap = Node(e, c, "Tap To Start", V(0.5f, 0.62f), V(0, 0), V(600, 200));
-        Image(e, tap.Transform, "Hand", Sprites.HandIcon, V(0.5f, 0.5f), V(0, 80), V(110, 110));
-        Label(e, tap.Transform, "Text", "Tap to Start", 72, V(0.5f, 0.5f), V(0, -40), V(600, 100));
-        // Only the pair section shows it; the first label stays the one the instructions are written to.
-        var gesture = Label(e, tap.Transform, "Gesture", Utility.PairGestureText, 36, V(0.5f, 0.5f), V(0, -150), V(640, 50), color: Ice).GameObject;
-        gesture.SetActive(false);
-        u.pairGestureHint = gesture;
+        // Across the whole width, so a wide window keeps an instruction on one or two lines; the picture
+        // sits below the text, clear of its second line, and matches the instruction.
+        var tap = Node(e, c, "Tap To Start", V(0.5f, 0.62f), V(0, 0), V(600, 420));
+        Across(tap, HintMargin);
+        var picture = Image(e, tap.Transform, "Hand", Sprites.HandIcon, V(0.5f, 0.5f), V(0, 115), V(130, 130));
+        var text = Label(e, tap.Transform, "Text", "Tap to Start", 72, V(0.5f, 0.5f), V(0, -50), V(600, 2 * 72 * 1.12f + 8));
+        text.MinFontSize = 44;
+        Across(text.GameObject, 0);
+        tap.AddComponent<HintPicture>().Bind(text, picture);
+        // Only the pair section shows it, under the picture and clear of the blocks; the first label stays
+        // the one the instructions are written to.
+        var gesture = Label(e, tap.Transform, "Gesture", Utility.PairGestureText, 36, V(0.5f, 0.5f), V(0, 215), V(640, 50), color: Ice);
+        gesture.MinFontSize = 26;
+        Across(gesture.GameObject, 0);
+        gesture.GameObject.SetActive(false);
+        u.pairGestureHint = gesture.GameObject;
         var pulse = tap.AddComponent<Animator>();
         pulse.Graph = new PulseGraph("Pulse", isTrigger: false, amount: 0.06f, speed: 4f);
         pulse.SetBool("Pulse", true);
         u.tapToStart = tap;
+    }
+
+    private const float HintMargin = 40f;
+
+    private static void Across(GameObject go, float margin)
+    {
+        var r = go.GetComponent<UiRect>()!;
+        r.StretchWidth = true;
+        r.Margins = new System.Numerics.Vector4(margin, 0, margin, 0);
     }
 
     private static void BuildTutorialRetry(Engine e, Transform c, Utility u)

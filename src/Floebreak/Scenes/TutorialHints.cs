@@ -10,7 +10,8 @@ namespace Floebreak.Scenes;
 /// </summary>
 internal static class TutorialHints
 {
-    private static readonly Vector2 IconSize = new(1.6f, 1.6f);
+    // Large enough to read at a glance where the track stops for the hint: some 60 px on a 768 × 1024 screen.
+    private static readonly Vector2 IconSize = new(3.4f, 3.4f);
 
     public static void Build(Engine e, Tutorial.Tutorial tutorial)
     {

@@ -6,7 +6,15 @@ using Floebreak.Track;
 namespace Floebreak.Tests.Game.Support;
 
 /// <summary>What the screen showed when a guided pause came up.</summary>
-internal sealed record PauseSeen(string Text, string[] Icons, bool Moving, bool TapsCount);
+internal sealed record PauseSeen(string Text, string[] Icons, bool Moving, bool TapsCount)
+{
+    /// <summary>The picture beside the instruction on the overlay.</summary>
+    public string Picture { get; init; } = "";
+    /// <summary>Width in screen pixels of the smallest icon shown on a block.</summary>
+    public float SmallestIconPixels { get; init; }
+    public RectF TextRect { get; init; }
+    public RectF PictureRect { get; init; }
+}
 
 /// <summary>
 /// A first-time player going through the tutorial on the real play scene, through the input channel only:
@@ -142,6 +150,15 @@ internal sealed class TutorialPlayer
         return half;
     }
 
+    /// <summary>How wide a hint icon hanging on a block looks from the camera.</summary>
+    private float PixelWidth(GameObject icon)
+    {
+        var r = icon.GetComponent<SpriteRenderer>()!;
+        var right = _p.Engine.MainCamera!.Transform.Right * (r.Size.X * icon.Transform.LossyScale.X * 0.5f);
+        var at = icon.Transform.Position;
+        return Vector2.Distance(_p.Host.ScreenPointOf(at - right), _p.Host.ScreenPointOf(at + right));
+    }
+
     private void Step()
     {
         _p.Host.Step();
@@ -154,8 +171,15 @@ internal sealed class TutorialPlayer
         bool paused = u.PauseScreen!.ActiveSelf && u.tapToStart!.ActiveSelf;
         if (paused && !_inPause)
         {
-            Pauses.Add(new PauseSeen(u.tapToStart!.GetComponentInChildren<UiText>()!.Text,
-                [.. IconNames.Where((_, i) => _icons[i].ActiveSelf)], Run.Utility.isGameStart, RayCasting.instance!.Flag));
+            var text = u.tapToStart!.GetComponentInChildren<UiText>()!;
+            var picture = u.tapToStart.GetComponentInChildren<UiImage>()!;
+            Pauses.Add(new PauseSeen(text.Text, [.. IconNames.Where((_, i) => _icons[i].ActiveSelf)], Run.Utility.isGameStart, RayCasting.instance!.Flag)
+            {
+                Picture = picture.Sprite?.Name ?? "",
+                SmallestIconPixels = _icons.Where(i => i.ActiveInHierarchy).Select(PixelWidth).DefaultIfEmpty(0f).Min(),
+                TextRect = text.GameObject.GetComponent<UiRect>()!.ScreenRect(),
+                PictureRect = picture.GameObject.GetComponent<UiRect>()!.ScreenRect(),
+            });
         }
         _inPause = paused;
         foreach (var first in _later)
