@@ -65,6 +65,7 @@ internal sealed class KeptFile<T>
     {
         fromBackup = false;
         if (Path is not { } path) return null;
+        // Its backup's temporaries too: they share the file's name as a prefix.
         AtomicFile.RemoveTemporaries(path);
         var outcome = StoredFile.Load(path, _parse, out var contents, out string problem);
         if (outcome == StoredFileOutcome.Loaded)
@@ -76,7 +77,6 @@ internal sealed class KeptFile<T>
         // No good main file: the backup, if good, stands in until the next write puts a main file back. A main
         // file can only be missing with a backup beside it when a damaged one was set aside before.
         string backup = path + AtomicFile.BackupSuffix;
-        AtomicFile.RemoveTemporaries(backup);
         var fromBak = StoredFile.Load(backup, _parse, out contents, out string backupProblem);
         fromBackup = fromBak == StoredFileOutcome.Loaded;
         string next = fromBak switch

@@ -2,6 +2,7 @@ using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Headless;
 using Floebreak.Desktop.Session;
 using Floebreak.Platform;
+using Xunit.Abstractions;
 
 namespace Floebreak.Tests;
 
@@ -10,7 +11,7 @@ namespace Floebreak.Tests;
 /// overwrites the first one's saves, and a copy that dies frees the folder for the next.
 /// </summary>
 [Collection("Sequential")]
-public sealed class DataFolderLockTests
+public sealed class DataFolderLockTests(ITestOutputHelper output)
 {
     private const int Trials = 12;
 
@@ -98,6 +99,7 @@ public sealed class DataFolderLockTests
             lost += last - stored;
         }
 
+        output.WriteLine($"{Trials} two-process trials: {earned} coins earned by the holders, {lost} lost");
         Assert.True(earned > Trials);
         Assert.Equal(0, lost);
     }

@@ -1,4 +1,5 @@
 using Floebreak.Platform;
+using Xunit.Abstractions;
 
 namespace Floebreak.Tests;
 
@@ -8,7 +9,7 @@ namespace Floebreak.Tests;
 /// finds the folder free again: the lock dies with its holder.
 /// </summary>
 [Collection("Sequential")]
-public sealed class SettingsStoreKillTests
+public sealed class SettingsStoreKillTests(ITestOutputHelper output)
 {
     private static readonly string[] Keys = ["AnimalRescued", "Best", "quote\"d=key", "new\nline", "\u00e9moji \U0001F427"];
 
@@ -21,6 +22,8 @@ public sealed class SettingsStoreKillTests
     {
         int[] kills = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => KillLane(20_417 + lane))));
 
+        // Every kill above asserted a whole round with no damaged file; this counts them.
+        output.WriteLine($"{kills.Sum()} seeded kills, 0 corrupted files");
         Assert.Equal(Lanes * KillsPerLane, kills.Sum());
     }
 
