@@ -37,6 +37,7 @@ public static class CommandLineParser
             (t, out e) => ValueSyntax.Int(t, 1, out e));
         public readonly Option<string?> Script = Text("--script", "FILE", "Play scripted input from FILE");
         public readonly Option<bool> Autoplay = Flag("--autoplay", "Let the built-in player play");
+        public readonly Option<bool> ListControls = Flag("--list-controls", "Print the names 'click' takes in the start scene (--scene), then exit");
         public readonly Option<string?> DumpState = Text("--dump-state", "PATH", "Write the state as JSON to PATH ('-': standard output)");
         public readonly Option<IReadOnlyList<double>?> DumpAt = Valued<IReadOnlyList<double>?>("--dump-at", "T1,T2,...",
             "Also dump at these times, one object a line", (t, out e) => ValueSyntax.Times(t, out e));
@@ -54,7 +55,7 @@ public static class CommandLineParser
                 "Mouse: left click taps; Shift+click or middle-click one half of a blue pair presses both halves; " +
                 "hold the right button to pin a second finger. Esc or P pauses and resumes, M mutes, F11 full screen.");
             Option[] all = [Size, Fullscreen, Vsync, DataDir, Seed, Scene, Prefs, Offline, Mute, Verbose, Headless, Dt, FixedDt,
-                Seconds, Frames, Script, Autoplay, DumpState, DumpAt, Screenshot];
+                Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot];
             foreach (var o in all) root.Options.Add(o);
             return root;
         }
@@ -73,6 +74,7 @@ public static class CommandLineParser
         if (result.Action is HelpAction)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            output.Write(HelpEpilog.Text);
             return new ParseOutcome(null, ExitCodes.Ok);
         }
 
@@ -95,6 +97,7 @@ public static class CommandLineParser
             Frames = result.GetValue(d.Frames),
             ScriptPath = result.GetValue(d.Script),
             Autoplay = result.GetValue(d.Autoplay),
+            ListControls = result.GetValue(d.ListControls),
             DumpPath = result.GetValue(d.DumpState),
             DumpAt = result.GetValue(d.DumpAt) ?? [],
             Screenshots = result.GetValue(d.Screenshot) ?? [],

@@ -32,6 +32,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? ScriptPath { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Print the start scene's control names instead of running.</summary>
+    public bool ListControls { get; init; }
     /// <summary>Where dumps go: a file path, or "-" for standard output.</summary>
     public string? DumpPath { get; init; }
     public IReadOnlyList<double> DumpAt { get; init; } = [];

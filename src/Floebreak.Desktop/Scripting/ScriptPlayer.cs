@@ -49,6 +49,9 @@ public sealed class ScriptPlayer(Script script, Engine engine, InputChannel inpu
             engine.Ui.ActiveOperations(active);
             string shown = active.Count == 0 ? "none" : string.Join(", ", active);
             string name = CommandLine.Shorten.Value(e.Name);
+            var all = SceneControls.All(engine);
+            if (!all.Contains(e.Name))
+                throw new ScriptException($"{script.Path}:{e.Line}: click {name}: this scene has no control named '{name}' (its controls: {string.Join(", ", all)})");
             throw new ScriptException($"{script.Path}:{e.Line}: click {name}: no active control is bound to '{name}' (active: {shown})");
         }
         input.Tap(0, rect.ScreenRect().Center);

@@ -1,0 +1,36 @@
+using Floebreak.Desktop.Scripting;
+
+namespace Floebreak.Desktop.CommandLine;
+
+/// <summary>What <c>--help</c> says after the options: the script format, the scenes, the settings keys and the dumps.</summary>
+public static class HelpEpilog
+{
+    public static string Text { get; } = $"""
+
+        Scripts (--script FILE, at most {ScriptParser.MaxFileBytes / 1024} KB): one event a line, 'TIME ACTION ...'. TIME is in seconds
+        from the start; lines run in time order, equal times in the order written; '#' starts a comment.
+        X and Y are window pixels from the top left; F is a finger, 0 to {ScriptParser.MaxFinger} (0 is the mouse).
+          T tap X Y                    finger 0 down for one frame
+          T down F X Y                 finger F down (or moved, if it is down)
+          T move F X Y                 finger F moved
+          T up F                       finger F lifted
+          T swipe X1 Y1 X2 Y2 [SECS]   finger 0 drawn from one point to the other (default {ScriptEvent.DefaultSwipeDuration} s)
+          T click NAME                 the control on show bound to NAME, pressed where it lies
+          T key NAME                   {KeyNames.Escape} (or Esc), {KeyNames.P}, {KeyNames.M}, {KeyNames.F11}
+        Click names are the operations of a scene's controls: --list-controls [--scene N] prints them, and a
+        click that finds none says which are on show.
+
+        Scenes (--scene N): {FloebreakGame.HomeScene} the home screen (the default), {FloebreakGame.PlayScene} the run (the tutorial until it is done).
+
+        Settings keys (--prefs KEY=INT,...): Tutorial (1: done, so the run skips it), Best (best score),
+          AnimalRescued (the coin balance), Sound (1: off), Music (1: off), FirstTime (0: the home screen writes
+          the defaults), RateUsCounter (games over so far; every 10th asks for a rating).
+
+        Dumps (--dump-state PATH or '-'): one JSON object a line, at each --dump-at time and after the last
+          frame: frame, time, scene, time scale, the game's screen and score, the track's blocks, the
+          controls on show, the whole settings store and the last lines of the log.
+
+        Exit codes: {ExitCodes.Ok} done, {ExitCodes.Failure} failed while running, {ExitCodes.Usage} refused before starting, {ExitCodes.ScriptFailed} a script step found nothing to do.
+
+        """;
+}
