@@ -23,10 +23,12 @@ internal static class HomeBackdrop
         Scenery.Build(e, m);
 
         var root = e.CreateObject("Floating Ice").Transform;
+        // Nothing floats in the band of the screen the play button and its label cover (about z −16 to
+        // 3); the bear stays below it, between the corner buttons.
         var blocks = new (float X, float Z, bool Blue)[]
         {
-            (-1.2f, -12f, true), (1.4f, -4f, false), (0.2f, 5f, true), (-1.3f, 14f, true), (1.5f, 22f, false),
-            (-0.4f, 31f, true), (1.2f, 40f, true),
+            (-1.2f, 8.5f, true), (1.4f, 12.5f, false), (0.1f, 17.5f, true), (-1.3f, 22f, true), (1.5f, 28f, false),
+            (-0.4f, 34f, true), (1.2f, 40f, true),
         };
         AudioSource? ice = null;
         for (int i = 0; i < blocks.Length; i++)
@@ -44,10 +46,10 @@ internal static class HomeBackdrop
         var hardSound = hard.AddComponent<AudioSource>();
         hardSound.Clip = Content.Sounds.HardBlock;
 
-        Animal(e, root, "Bear", Meshes.Bear, m, new Vector3(1.9f, SpawnBlocks.TrackHeight, -16f), 160f, 1);
-        Animal(e, root, "Penguin", Meshes.Penguin, m, new Vector3(-1.6f, SpawnBlocks.TrackHeight, 0f), 200f, 2);
-        Animal(e, root, "Seal", Meshes.Seal, m, new Vector3(1.8f, SpawnBlocks.TrackHeight, 10f), 150f, 4);
-        Animal(e, root, "Walrus", Meshes.Walrus, m, new Vector3(-1.8f, SpawnBlocks.TrackHeight, 26f), 210f, 5);
+        Animal(e, root, "Bear", Meshes.Bear, m, new Vector3(1.2f, SpawnBlocks.TrackHeight, -18f), 160f, 1);
+        Animal(e, root, "Penguin", Meshes.Penguin, m, new Vector3(-1.7f, SpawnBlocks.TrackHeight, 10f), 200f, 2);
+        Animal(e, root, "Seal", Meshes.Seal, m, new Vector3(1.8f, SpawnBlocks.TrackHeight, 15f), 150f, 4);
+        Animal(e, root, "Walrus", Meshes.Walrus, m, new Vector3(-1.8f, SpawnBlocks.TrackHeight, 25f), 210f, 5);
         return new Sounds(ice, hardSound);
     }
 

@@ -9,7 +9,7 @@ using static Floebreak.Scenes.UiFactory;
 namespace Floebreak.Scenes;
 
 /// <summary>
-/// The home screen's canvas: the title, the play button, and two fold-out panels in the bottom corners,
+/// The home screen's canvas: the title, the best score and the coins, the play button, and two fold-out panels in the bottom corners,
 /// settings (music and sound) on the left and the games service (achievements and leaderboard) on the right.
 /// </summary>
 internal static class HomeUi
@@ -27,6 +27,7 @@ internal static class HomeUi
         var c = canvas.Transform;
 
         BuildTitle(e, c);
+        BuildStats(e, c);
         BuildPlayButton(e, c, s);
         BuildSettings(e, c, s);
         BuildGamesService(e, c, s);
@@ -34,11 +35,28 @@ internal static class HomeUi
 
     private static void BuildTitle(Engine e, Transform c)
     {
+        // The name shrinks to stay clear of the edges of a narrow window; the snowflakes sit outside the
+        // tagline, which is narrower than the name.
         var title = Node(e, c, "Title", V(0.5f, 0), V(0, 200), V(720, 260));
-        Image(e, title.Transform, "Snowflake L", Sprites.Snowflake, V(0.5f, 0.5f), V(-300, -58), V(70, 70), UiFactory.Ice with { A = 0.85f });
-        Image(e, title.Transform, "Snowflake R", Sprites.Snowflake, V(0.5f, 0.5f), V(300, -58), V(70, 70), UiFactory.Ice with { A = 0.85f });
-        Label(e, title.Transform, "Name", "FLOEBREAK", 124, V(0.5f, 0.5f), V(0, -50), V(720, 150), color: Color.White);
-        Label(e, title.Transform, "Tagline", "Smash the ice. Save the animals.", 38, V(0.5f, 0.5f), V(0, 56), V(720, 60), color: ArtStyle.GoldLight);
+        Image(e, title.Transform, "Snowflake L", Sprites.Snowflake, V(0.5f, 0.5f), V(-310, 56), V(56, 56), UiFactory.Ice with { A = 0.85f });
+        Image(e, title.Transform, "Snowflake R", Sprites.Snowflake, V(0.5f, 0.5f), V(310, 56), V(56, 56), UiFactory.Ice with { A = 0.85f });
+        var name = Label(e, title.Transform, "Name", "FLOEBREAK", 124, V(0.5f, 0.5f), V(0, -50), V(640, 150), color: Color.White);
+        name.MinFontSize = 72;
+        Label(e, title.Transform, "Tagline", "Smash the ice. Save the animals.", 38, V(0.5f, 0.5f), V(0, 56), V(560, 60), color: ArtStyle.GoldLight)
+            .MinFontSize = 28;
+    }
+
+    /// <summary>The best score and the coin balance, side by side under the title.</summary>
+    private static void BuildStats(Engine e, Transform c)
+    {
+        var row = Panel(e, c, "Stats", V(0.5f, 0), V(0, 350), V(470, 76), ArtStyle.Navy with { A = 0.55f });
+        var stats = row.AddComponent<HomeStats>();
+        Image(e, row.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-195, 0), V(50, 50));
+        stats.bestText = Label(e, row.Transform, "Best", "Best 0", 40, V(0.5f, 0.5f), V(-60, 0), V(200, 60), TextAlign.Left, ArtStyle.GoldLight);
+        stats.bestText.MinFontSize = 26;
+        Image(e, row.Transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(70, 0), V(50, 50));
+        stats.coinsText = Label(e, row.Transform, "Coins", "x 0", 40, V(0.5f, 0.5f), V(165, 0), V(130, 60), TextAlign.Left);
+        stats.coinsText.MinFontSize = 26;
     }
 
     private static void BuildPlayButton(Engine e, Transform c, StartGame s)

@@ -8,11 +8,11 @@ namespace Floebreak.Tests.Game.Support;
 /// <summary>The real home scene on the test host, as the program opens it, with the player's controls.</summary>
 public sealed class HomeHarness
 {
-    public HomeHarness(Action<ISettingsStore>? presetPrefs = null)
+    public HomeHarness(Action<ISettingsStore>? presetPrefs = null, int width = 768, int height = 1024)
     {
         Prefs = new MemorySettingsStore();
         presetPrefs?.Invoke(Prefs);
-        Host = new TestHost(new EngineOptions { Seed = 1, ScreenWidth = 768, ScreenHeight = 1024, Prefs = Prefs });
+        Host = new TestHost(new EngineOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, Prefs = Prefs });
         FloebreakGame.Install(Host.Engine, new GameConfig());
         Host.Boot(FloebreakGame.DefaultScene);
         Host.Step();

@@ -1,0 +1,21 @@
+using System.Globalization;
+using Floebreak.Platform;
+using Floebreak.Run;
+
+namespace Floebreak.Frontend;
+
+/// <summary>Shows the best score and the coin balance on the home screen, as the store holds them when it opens.</summary>
+public sealed class HomeStats : Behaviour
+{
+    public UiText? bestText;
+    public UiText? coinsText;
+
+    protected override void Start()
+    {
+        int best = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey);
+        // The balance in memory is the newest when the store has not been written yet.
+        int coins = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
+        if (bestText != null) bestText.Text = "Best " + best.ToString(CultureInfo.InvariantCulture);
+        if (coinsText != null) coinsText.Text = "x " + coins.ToString(CultureInfo.InvariantCulture);
+    }
+}
