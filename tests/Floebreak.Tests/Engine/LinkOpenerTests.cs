@@ -1,0 +1,45 @@
+using Floebreak.Platform;
+
+namespace Floebreak.Tests.EngineTests;
+
+public sealed class LinkOpenerTests
+{
+    [Theory]
+    [InlineData("https://floebreak.example.org/more", true, "https://floebreak.example.org/more")]
+    [InlineData("https://floebreak.example.org/x\nLink opened: https://elsewhere.example", true, "https://floebreak.example.org/x%0ALink%20opened:%20https://elsewhere.example")]
+    [InlineData(" HTTPS://Floebreak.Example.org/a b", true, "https://floebreak.example.org/a%20b")]
+    [InlineData("mailto:ice@example.org", true, "mailto:ice@example.org")]
+    [InlineData("file:///etc/passwd", false, null)]
+    [InlineData("javascript:alert(1)\nLink opened: x", false, null)]
+    [InlineData("not a link", false, null)]
+    public void A_link_is_opened_and_logged_as_its_normalised_form_on_one_line(string url, bool opens, string? opened)
+    {
+        var log = new Log();
+        var lines = new List<string>();
+        log.LineWritten += lines.Add;
+        var links = new RecordingLinkOpener(log);
+        Assert.Equal(opens, links.Open(url));
+        var line = Assert.Single(lines);
+        Assert.DoesNotContain('\n', line);
+        if (opens)
+        {
+            Assert.Equal(opened, Assert.Single(links.Opened));
+            Assert.Equal($"Link opened: {opened}", line);
+        }
+        else
+        {
+            Assert.Empty(links.Opened);
+            Assert.StartsWith("Link refused: ", line, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_refused_link_of_any_length_is_quoted_short()
+    {
+        var log = new Log();
+        var lines = new List<string>();
+        log.LineWritten += lines.Add;
+        new RecordingLinkOpener(log).Open("nope:" + new string('x', 100_000));
+        Assert.InRange(Assert.Single(lines).Length, 10, 120);
+    }
+}
