@@ -124,12 +124,7 @@ internal static class PlayUi
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 640), PanelBlue).Transform;
         Label(e, card, "Title", "SAVE ME!", 84, V(0.5f, 0), V(0, 80), V(560, 100), color: Ice);
 
-        Panel(e, card, "Bar Back", V(0.5f, 0), V(0, 180), V(520, 44), new Color(0.02f, 0.08f, 0.18f), Sprites.Bar);
-        var bar = Image(e, card, "Bar", Sprites.Bar, V(0.5f, 0), V(0, 180), V(512, 36), ArtStyle.Gold);
-        bar.PreserveAspect = false;
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0;
-        u.timeCounter = bar;
+        u.timeCounter = ProgressBar(e, card, V(0.5f, 0), V(0, 180), V(512, 36), Groove);
 
         var pay = Button(e, card, "Continue", "", nameof(RewindFunctionality.ResumeGame), rewind.ResumeGame, V(0.5f, 0), V(0, 300), V(480, 110), ButtonGreen);
         var caption = Label(e, pay.Transform, "Text", "Continue", 44, V(0.5f, 0.5f), V(-70, 0), V(260, 90));
@@ -166,12 +161,7 @@ internal static class PlayUi
         panel.priceText = Label(e, card, "Price", "Continue costs 10 coins", 38, V(0.5f, 0), V(0, 265), V(580, 60), color: PriceShort);
         Label(e, card, "Hint", "Rescue animals or watch a video", 32, V(0.5f, 0), V(0, 318), V(580, 50), color: Ice);
 
-        Panel(e, card, "Bar Back", V(0.5f, 0), V(0, 380), V(480, 36), new Color(0.02f, 0.08f, 0.18f), Sprites.Bar);
-        var bar = Image(e, card, "Bar", Sprites.Bar, V(0.5f, 0), V(0, 380), V(472, 28), ArtStyle.Gold);
-        bar.PreserveAspect = false;
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0;
-        panel.timeLeft = bar;
+        panel.timeLeft = ProgressBar(e, card, V(0.5f, 0), V(0, 380), V(472, 28), Groove);
 
         var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 490), V(480, 120), ButtonBlue);
         Image(e, video.Transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));

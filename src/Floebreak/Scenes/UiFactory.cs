@@ -18,6 +18,8 @@ internal static class UiFactory
     public static readonly Color PriceShort = new(1f, 0.36f, 0.34f);
     public static readonly Color Dim = new(0.02f, 0.06f, 0.14f, 0.55f);
     public static readonly Color Ice = new(0.85f, 0.95f, 1f);
+    /// <summary>The dark groove a progress bar fills.</summary>
+    public static readonly Color Groove = new(0.02f, 0.08f, 0.18f);
 
     public static GameObject Node(Engine e, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -78,6 +80,20 @@ internal static class UiFactory
         t.Align = align;
         t.Color = color ?? Color.White;
         return t;
+    }
+
+    /// <summary>
+    /// A gold bar that fills from the left, empty at first, in a groove of tint <paramref name="back"/> that
+    /// shows 4 units all round it.
+    /// </summary>
+    public static UiImage ProgressBar(Engine e, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color back)
+    {
+        Panel(e, parent, "Bar Back", anchor, position, size + new Vector2(8), back, Sprites.Bar);
+        var bar = Image(e, parent, "Bar", Sprites.Bar, anchor, position, size, ArtStyle.Gold);
+        bar.PreserveAspect = false;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+        return bar;
     }
 
     /// <summary>A rounded button with a centred caption, bound to a named operation.</summary>

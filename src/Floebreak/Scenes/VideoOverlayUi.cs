@@ -44,11 +44,7 @@ internal static class VideoOverlayUi
         Label(e, t, "Reward", "+100", 88, V(0.5f, 0.5f), V(0, 170), V(400, 110), color: ArtStyle.Gold);
         Label(e, t, "Hint", "Watch to the end to earn the coins", 34, V(0.5f, 0.5f), V(0, 250), V(700, 60));
 
-        Panel(e, t, "Bar Back", V(0.5f, 1), V(0, -150), V(640, 36), new Color(0.02f, 0.08f, 0.18f, 0.85f), Sprites.Bar);
-        var bar = Image(e, t, "Bar", Sprites.Bar, V(0.5f, 1), V(0, -150), V(632, 28), ArtStyle.Gold);
-        bar.PreserveAspect = false;
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0;
+        var bar = ProgressBar(e, t, V(0.5f, 1), V(0, -150), V(632, 28), Groove with { A = 0.85f });
 
         var skip = Button(e, t, "Skip", "", "SkipVideo", () => e.Services.Get<IRewardedVideoService>()?.Skip(),
             V(1, 1), V(-130, -70), V(220, 80), ButtonGrey);
