@@ -5,6 +5,7 @@ using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak;
 
@@ -61,8 +62,8 @@ public static class FloebreakGame
         Utility.isGameStart = false;
         MoveForward.speed = 0;
         HighScoreCoins.AnimalRescued = 0;
-        Tutorial.Tutorial.IsTutorial = false;
-        Tutorial.Tutorial.IsFailed = false;
+        Tutorial.IsTutorial = false;
+        Tutorial.IsFailed = false;
         NewBlock.instance = null;
         SpawnBlocks.instance = null;
         RayCasting.instance = null;

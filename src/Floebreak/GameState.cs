@@ -3,6 +3,7 @@ using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak;
 
@@ -24,8 +25,8 @@ internal static class GameState
         w.WriteNumber("score", u.score);
         w.WriteNumber("animalSecured", u.animalSecured);
         w.WriteNumber("coins", HighScoreCoins.AnimalRescued);
-        w.WriteBoolean("isTutorial", Tutorial.Tutorial.IsTutorial);
-        w.WriteBoolean("isFailed", Tutorial.Tutorial.IsFailed);
+        w.WriteBoolean("isTutorial", Tutorial.IsTutorial);
+        w.WriteBoolean("isFailed", Tutorial.IsFailed);
 
         w.WriteStartObject("shown");
         Shown(w, nameof(u.saveMeScreen), u.saveMeScreen);

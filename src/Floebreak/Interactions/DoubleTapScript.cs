@@ -2,6 +2,7 @@ using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Interactions;
 
@@ -78,7 +79,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
     {
         if (!GameObject.CompareTag(Tags.HardBlock)) return;
         var u = Utility.instance;
-        if (!Tutorial.Tutorial.IsTutorial)
+        if (!Tutorial.IsTutorial)
         {
             u?.PauseTheGame();
             return;

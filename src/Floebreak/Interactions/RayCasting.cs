@@ -1,6 +1,7 @@
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Interactions;
 
@@ -34,7 +35,7 @@ public sealed class RayCasting : Behaviour, IUpdatable
     {
         instance = this;
         Input.MultiTouchEnabled = true;
-        if (!Tutorial.Tutorial.IsTutorial) Flag = true;
+        if (!Tutorial.IsTutorial) Flag = true;
         _camera = GetComponent<Camera>();
     }
 

@@ -2,6 +2,7 @@ using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Interactions;
 
@@ -70,7 +71,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
     {
         var u = Utility.instance;
         if (u == null || u.currentScreen != GameScreens.PLAY) return;
-        if (Tutorial.Tutorial.IsTutorial) u.PauseTutorial();
+        if (Tutorial.IsTutorial) u.PauseTutorial();
         else u.PauseTheGame();
     }
 
@@ -82,7 +83,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
 
     public void OnBecameInvisible()
     {
-        if (Tutorial.Tutorial.IsTutorial) Invoke(_delayDestroyTutorial ??= DelayDestroyTutorial, 0.5f);
+        if (Tutorial.IsTutorial) Invoke(_delayDestroyTutorial ??= DelayDestroyTutorial, 0.5f);
         if (Transform.Position.Z > MissLine) return;
         var root = GetComponent<Renderer>();
         if (root != null && root.IsVisible) return;

@@ -1,4 +1,5 @@
 using Floebreak.Platform;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Run;
 
@@ -8,7 +9,7 @@ public sealed class Restart : Behaviour
     public void Reset()
     {
         var u = Utility.instance;
-        if (!Tutorial.Tutorial.IsTutorial)
+        if (!Tutorial.IsTutorial)
         {
             u?.Reset();
             return;

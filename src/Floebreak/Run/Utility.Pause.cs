@@ -2,6 +2,7 @@ using System.Numerics;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Run;
 
@@ -55,7 +56,7 @@ public sealed partial class Utility
         disableSingleBlocks = null;
         disableHardBlocks = null;
         disableAnimalBlocks = null;
-        if (RayCasting.instance != null) RayCasting.instance.Flag = !Tutorial.Tutorial.IsTutorial;
+        if (RayCasting.instance != null) RayCasting.instance.Flag = !Tutorial.IsTutorial;
         MoveForward.speed = 10f;
         var rewind = RewindFunctionality.instance;
         if (rewind != null)

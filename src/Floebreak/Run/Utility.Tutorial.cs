@@ -1,4 +1,5 @@
 using Floebreak.Platform;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Run;
 
@@ -15,7 +16,7 @@ public sealed partial class Utility
     public void PauseTutorial()
     {
         isGameStart = false;
-        Tutorial.Tutorial.IsFailed = true;
+        Tutorial.IsFailed = true;
         TutorialPause(6);
     }
 

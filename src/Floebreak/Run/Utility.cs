@@ -2,6 +2,7 @@ using Floebreak.Frontend;
 using Floebreak.Platform;
 using Floebreak.Services;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Run;
 
@@ -110,7 +111,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     /// <summary>Ends the wait on the tap-to-start overlay and sets the run going.</summary>
     public void TapToStart()
     {
-        if (Tutorial.Tutorial.IsFailed) Engine.Scenes.Load(FloebreakGame.PlayScene);
+        if (Tutorial.IsFailed) Engine.Scenes.Load(FloebreakGame.PlayScene);
         if (IsTutorialEnd)
         {
             tutorialRetry?.SetActive(false);
@@ -118,7 +119,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
             if (spawner != null) spawner.Enabled = true;
             mistEffect?.SetActive(true);
         }
-        if (!Tutorial.Tutorial.IsTutorial) mistEffect?.SetActive(true);
+        if (!Tutorial.IsTutorial) mistEffect?.SetActive(true);
         tapToStart?.SetActive(false);
         PauseScreen?.SetActive(false);
         getCoinsScreen?.SetActive(false);

@@ -4,6 +4,7 @@ using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Scenes;
 
@@ -51,7 +52,7 @@ public static class PlayScene
         // Off at load: the tutorial switches it on when the store says it was finished, the game manager
         // when the tutorial ends.
         spawner.Enabled = false;
-        var tutorial = track.AddComponent<Tutorial.Tutorial>();
+        var tutorial = track.AddComponent<Tutorial>();
         tutorial.blueMaterial = m.Blue;
         tutorial.redMaterial = m.Red;
         TutorialHints.Build(e, tutorial);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Floebreak.Content;
 using Floebreak.Platform;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Scenes;
 
@@ -13,7 +14,7 @@ internal static class TutorialHints
     // Large enough to read at a glance where the track stops for the hint: some 60 px on a 768 × 1024 screen.
     private static readonly Vector2 IconSize = new(3.4f, 3.4f);
 
-    public static void Build(Engine e, Tutorial.Tutorial tutorial)
+    public static void Build(Engine e, Tutorial tutorial)
     {
         tutorial.handIcon = Icon(e, "HandIcon", Sprites.HandIcon);
         tutorial.noHandIcon = Icon(e, "NoHandIcon", Sprites.NoHandIcon);

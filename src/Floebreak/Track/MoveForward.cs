@@ -1,6 +1,7 @@
 using System.Numerics;
 using Floebreak.Platform;
 using Floebreak.Run;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Track;
 
@@ -18,7 +19,7 @@ public sealed class MoveForward : Behaviour, IUpdatable
     public void Update()
     {
         if (Utility.isGameStart) Transform.Translate(new Vector3(0, 0, -speed * Time.DeltaTime));
-        if (!Tutorial.Tutorial.IsTutorial && isToDestroyeOnInvinsible && Transform.Position.Z <= RecycleLine)
+        if (!Tutorial.IsTutorial && isToDestroyeOnInvinsible && Transform.Position.Z <= RecycleLine)
             Engine.Destroy(GameObject);
     }
 }

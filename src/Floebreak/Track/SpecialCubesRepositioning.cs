@@ -2,6 +2,7 @@ using System.Numerics;
 using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Run;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Track;
 
@@ -35,14 +36,14 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
     public void Update()
     {
         if (Transform.Position.Z > MoveForward.RecycleLine) return;
-        if (Tutorial.Tutorial.IsTutorial) Invoke(_delayDestroy ??= DelayDestroy, 0.5f);
+        if (Tutorial.IsTutorial) Invoke(_delayDestroy ??= DelayDestroy, 0.5f);
         if (MoveForward.speed == 0) return;
         if (!isHardcube && !IsSwiped && flag)
         {
             Utility.instance?.PlaySound(GameSounds.ANIMAL_MISS);
             flag = false;
         }
-        if (!Tutorial.Tutorial.IsTutorial) Invoke(_repositioning ??= Repositioning, 0.05f);
+        if (!Tutorial.IsTutorial) Invoke(_repositioning ??= Repositioning, 0.05f);
     }
 
     public void Repositioning()

@@ -3,6 +3,7 @@ using Floebreak.Desktop.Session;
 using Floebreak.Platform;
 using Floebreak.Tests.Desktop.Support;
 using Floebreak.Tests.Game.Support;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Tests.Desktop;
 
@@ -19,7 +20,7 @@ public sealed class MouseGestureTests
         player.PlayUntil("Great Let's Play", maxSeconds: 180);
         Assert.DoesNotContain(player.Prompts, t => t.Contains("Try Again", StringComparison.Ordinal));
         Assert.Contains("Tap Both Together to Smash", player.Prompts);
-        Assert.Equal(1, p.Prefs.GetInt(Tutorial.Tutorial.PrefsKey));
+        Assert.Equal(1, p.Prefs.GetInt(Tutorial.PrefsKey));
     }
 
     private static readonly ButtonSample Press = new(true, true, false), Hold = new(false, true, false), Release = new(false, false, true);

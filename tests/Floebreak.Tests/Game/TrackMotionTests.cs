@@ -1,6 +1,7 @@
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Tests.Game;
 
@@ -43,7 +44,7 @@ public sealed class TrackMotionTests
     public void A_marked_block_at_or_behind_the_recycle_line_is_removed_even_with_the_run_stopped(float z, bool marked, bool tutorial, bool removed)
     {
         var p = new PlayHarness();
-        Tutorial.Tutorial.IsTutorial = tutorial;
+        Tutorial.IsTutorial = tutorial;
         var block = NewBlock.instance!.Create();
         block.Transform.SetParent(p.Host.Find("Parent Tiles").Transform);
         block.GetComponent<MoveForward>()!.isToDestroyeOnInvinsible = marked;
@@ -54,6 +55,6 @@ public sealed class TrackMotionTests
         Assert.False(Utility.isGameStart);
         Assert.Equal(removed, block.IsDestroyed);
         if (!removed) Assert.Equal(z, block.Transform.Position.Z);
-        Tutorial.Tutorial.IsTutorial = false;
+        Tutorial.IsTutorial = false;
     }
 }

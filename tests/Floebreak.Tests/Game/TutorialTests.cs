@@ -3,6 +3,7 @@ using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Tests.Game;
 
@@ -12,7 +13,7 @@ public sealed class TutorialTests
 {
     private static PlayHarness FirstTime(int seed = 1) => new(seed: seed, tutorialDone: false);
 
-    private static Tutorial.Tutorial TutorialOf(PlayHarness p) => p.Host.Get<Tutorial.Tutorial>("Parent Tiles");
+    private static Tutorial TutorialOf(PlayHarness p) => p.Host.Get<Tutorial>("Parent Tiles");
 
     private static string RetryText(PlayHarness p) => p.Utility.tutorialRetry!.GetComponentInChildren<UiText>()!.Text;
 
@@ -22,7 +23,7 @@ public sealed class TutorialTests
     public void A_first_time_player_gets_the_scripted_track_of_five_sections(int seed)
     {
         var p = FirstTime(seed);
-        Assert.True(Tutorial.Tutorial.IsTutorial);
+        Assert.True(Tutorial.IsTutorial);
         Assert.False(p.Host.Get<SpawnBlocks>("Parent Tiles").Enabled);
 
         var track = p.Track().Children().OrderBy(b => b.Transform.LocalPosition.Z).ToList();
@@ -81,7 +82,7 @@ public sealed class TutorialTests
     public void A_completion_in_the_store_skips_the_tutorial_and_lays_the_normal_track(int stored)
     {
         var p = new PlayHarness(tutorialDone: false, presetPrefs: s => s.SetInt("Tutorial", stored));
-        Assert.False(Tutorial.Tutorial.IsTutorial);
+        Assert.False(Tutorial.IsTutorial);
         Assert.False(TutorialOf(p).Enabled);
         Assert.True(p.Host.Get<SpawnBlocks>("Parent Tiles").Enabled);
         // Switched on by the tap, the builder lays the ten blocks at its start, the next frame.
@@ -103,7 +104,7 @@ public sealed class TutorialTests
         var player = new TutorialPlayer(p);
         player.Play(() => p.Utility.IsTutorialEnd, maxSeconds: 90f);
 
-        Assert.False(Tutorial.Tutorial.IsFailed);
+        Assert.False(Tutorial.IsFailed);
         // Text, icons shown, track moving, taps on single blocks counting.
         Assert.Equal(
             [
@@ -120,7 +121,7 @@ public sealed class TutorialTests
 
         // The end: stored, the tutorial's behaviours already off, and the track waits on the last prompt.
         Assert.Equal(1, p.Prefs.GetInt("Tutorial"));
-        Assert.False(Tutorial.Tutorial.IsTutorial);
+        Assert.False(Tutorial.IsTutorial);
         Assert.Null(p.Engine.Find("EndBlock"));
         Assert.False(Utility.isGameStart);
         Assert.Equal(0, p.Utility.score);
@@ -173,7 +174,7 @@ public sealed class TutorialTests
         {
             case Mistake.BlueLetPast:
                 player.Ignore.Add(Tags.IceBlock);
-                player.Play(() => Tutorial.Tutorial.IsFailed, maxSeconds: 20f);
+                player.Play(() => Tutorial.IsFailed, maxSeconds: 20f);
                 break;
             case Mistake.RedTapped:
                 player.Play(() => player.Pauses.Count == 2);
@@ -184,12 +185,12 @@ public sealed class TutorialTests
             case Mistake.HardLetPast:
                 player.Ignore.Add(Tags.HardBlock);
                 hard = p.Host.Find("HardBlock");
-                player.Play(() => Tutorial.Tutorial.IsFailed, maxSeconds: 60f);
+                player.Play(() => Tutorial.IsFailed, maxSeconds: 60f);
                 break;
         }
 
-        Assert.True(Tutorial.Tutorial.IsFailed);
-        Assert.True(Tutorial.Tutorial.IsTutorial);
+        Assert.True(Tutorial.IsFailed);
+        Assert.True(Tutorial.IsTutorial);
         Assert.False(Utility.isGameStart);
         Assert.True(p.Utility.tutorialRetry!.ActiveSelf);
         Assert.True(p.Utility.PauseScreen!.ActiveSelf);
@@ -202,8 +203,8 @@ public sealed class TutorialTests
         p.Click(nameof(Utility.TapToStart));
         p.Host.Step();
         Assert.NotSame(before, p.Utility);
-        Assert.False(Tutorial.Tutorial.IsFailed);
-        Assert.True(Tutorial.Tutorial.IsTutorial);
+        Assert.False(Tutorial.IsFailed);
+        Assert.True(Tutorial.IsTutorial);
         Assert.Equal(27, p.Track().ChildCount);
         Assert.Equal(0, p.Prefs.GetInt("Tutorial"));
         var again = new TutorialPlayer(p);

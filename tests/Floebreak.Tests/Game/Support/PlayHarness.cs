@@ -5,6 +5,7 @@ using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Tests.Support;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Tests.Game.Support;
 
@@ -26,7 +27,7 @@ public sealed class PlayHarness
         GameConfig? config = null, bool tutorialDone = true)
     {
         var store = prefs ?? new MemorySettingsStore();
-        if (tutorialDone) store.SetInt(Tutorial.Tutorial.PrefsKey, 1);
+        if (tutorialDone) store.SetInt(Tutorial.PrefsKey, 1);
         presetPrefs?.Invoke(store);
         Host = new TestHost(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Prefs = store });
         FloebreakGame.Install(Host.Engine, config ?? new GameConfig());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Tests.Game.Support;
 
@@ -37,7 +38,7 @@ internal sealed class TutorialPlayer
     public TutorialPlayer(PlayHarness p)
     {
         _p = p;
-        var tutorial = p.Host.Get<Tutorial.Tutorial>("Parent Tiles");
+        var tutorial = p.Host.Get<Tutorial>("Parent Tiles");
         _icons = [tutorial.handIcon!, tutorial.noHandIcon!, tutorial.doubleTapIcon!, tutorial.leftHandIcon!, tutorial.rightHandIcon!, tutorial.animalIcon!];
         _later = [.. LaterSections.Select(p.Engine.Find)];
         Observe();
@@ -61,7 +62,7 @@ internal sealed class TutorialPlayer
         while (!stop())
         {
             Assert.True(_p.Engine.Time.TimeSinceLevelLoad < end, $"still playing after {maxSeconds} s");
-            if (Tutorial.Tutorial.IsFailed || _p.Utility.IsTutorialEnd) return;
+            if (Tutorial.IsFailed || _p.Utility.IsTutorialEnd) return;
             if (_p.Utility.PauseScreen!.ActiveSelf)
             {
                 Down(0, Center(nameof(Run.Utility.TapToStart)));

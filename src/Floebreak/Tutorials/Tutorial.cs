@@ -4,7 +4,7 @@ using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Track;
 
-namespace Floebreak.Tutorial;
+namespace Floebreak.Tutorials;
 
 /// <summary>
 /// The guided first run. A player who has not finished it gets a scripted track of five sections (blue,
