@@ -5,7 +5,8 @@ namespace Floebreak.Desktop.Window;
 
 /// <summary>
 /// The scene's one shader: a directional sun, a sky-to-snow ambient, a glossy highlight and a cool rim, so
-/// that ice reads as solid and polished; a distance haze that thickens into the sky colour, so the sea
+/// that ice reads as solid and polished; a brighter edge light and marks (cracks, sheen) for surfaces that
+/// ask for them; a distance haze that thickens into the sky colour, so the sea
 /// melts into the sky with no edge. Unlit surfaces skip the lighting but not the haze.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -25,8 +26,10 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragLocal;
         void main()
         {
+            fragLocal = vertexPosition;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * texScale + texOffset;
             fragColor = vertexColor;
@@ -41,6 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec3 fragLocal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
@@ -52,10 +56,52 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform float gloss;
         uniform float unlit;
+        uniform float rim;
+        uniform int pattern;
         out vec4 finalColor;
+
+        vec3 hash3(vec3 p)
+        {
+            p = vec3(dot(p, vec3(127.1, 311.7, 74.7)), dot(p, vec3(269.5, 183.3, 246.1)), dot(p, vec3(113.5, 271.9, 124.6)));
+            return fract(sin(p) * 43758.5453);
+        }
+
+        // How close a point is to the border between two cells of a random grid: 0 on a crack.
+        float crackDistance(vec3 p)
+        {
+            vec3 cell = floor(p);
+            float f1 = 8.0, f2 = 8.0;
+            for (int z = -1; z <= 1; z++)
+            for (int y = -1; y <= 1; y++)
+            for (int x = -1; x <= 1; x++)
+            {
+                vec3 c = cell + vec3(x, y, z);
+                float d = length(c + hash3(c) - p);
+                if (d < f1) { f2 = f1; f1 = d; } else if (d < f2) { f2 = d; }
+            }
+            return f2 - f1;
+        }
+
+        vec3 mark(vec3 c)
+        {
+            if (pattern == 1)
+            {
+                float line = 1.0 - smoothstep(0.03, 0.09, crackDistance(fragLocal * 2.6));
+                return mix(c, c * 0.25, line);
+            }
+            if (pattern == 2)
+            {
+                float band = fract((fragLocal.x + fragLocal.y * 1.4 - fragLocal.z) * 1.6);
+                float sheen = smoothstep(0.0, 0.08, band) * (1.0 - smoothstep(0.22, 0.3, band));
+                return mix(c, vec3(1.0), sheen * 0.55);
+            }
+            return c;
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            base.rgb = mark(base.rgb);
             float dist = length(viewPos - fragPosition);
             float haze = smoothstep(fogRange.x, fogRange.y, dist);
             if (unlit > 0.5) { finalColor = vec4(mix(base.rgb, fogColor, haze), base.a); return; }
@@ -67,14 +113,16 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 h = normalize(l + v);
             float spec = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss;
             float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            vec3 rim = skyAmbient * fresnel * (0.15 + 0.4 * gloss);
-            vec3 c = base.rgb * (ambient + lightColor * ndl) + lightColor * spec * 0.8 + rim;
+            vec3 sheen = skyAmbient * fresnel * (0.15 + 0.4 * gloss);
+            // The edge light: faces turned away from the eye brighten toward white.
+            vec3 edge = vec3(1.0) * pow(1.0 - max(dot(n, v), 0.0), 1.6) * rim;
+            vec3 c = base.rgb * (ambient + lightColor * ndl) + lightColor * spec * 0.8 + sheen + edge;
             finalColor = vec4(mix(c, fogColor, haze), min(1.0, base.a + spec * 0.5));
         }
         """;
 
     private readonly int _lightDir, _lightColor, _skyAmbient, _groundAmbient, _viewPos, _fogColor, _fogRange;
-    private readonly int _gloss, _unlit, _texOffset, _texScale;
+    private readonly int _gloss, _unlit, _texOffset, _texScale, _rim, _pattern;
 
     public LitShader()
     {
@@ -90,6 +138,8 @@ internal sealed unsafe class LitShader : IDisposable
         _unlit = Loc("unlit");
         _texOffset = Loc("texOffset");
         _texScale = Loc("texScale");
+        _rim = Loc("rim");
+        _pattern = Loc("pattern");
         // The normal matrix is filled in by raylib when the shader asks for it.
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
     }
@@ -108,8 +158,10 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_fogRange, fogRange);
     }
 
-    public void SetSurface(float gloss, bool unlit, Vector2 texOffset, Vector2 texScale)
+    public void SetSurface(float gloss, bool unlit, Vector2 texOffset, Vector2 texScale, float rim = 0f, int pattern = 0)
     {
+        Set(_rim, rim);
+        Raylib.SetShaderValue(Shader, _pattern, &pattern, ShaderUniformDataType.Int);
         Set(_gloss, gloss);
         Set(_unlit, unlit ? 1f : 0f);
         Set(_texOffset, texOffset);

@@ -114,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMesh(Renderer r)
     {
         var m = r.SharedMaterial!;
-        _shader.SetSurface(m.Gloss, m.Unlit, m.TextureOffset, m.TextureScale);
+        _shader.SetSurface(m.Gloss, m.Unlit, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, r.Alpha);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.Texture);
         Raylib.DrawMesh(_gpu.Get(r.Mesh!), _material, ToRaylib(r.Transform.LocalToWorldRef));

@@ -17,12 +17,16 @@ public sealed class Material(string name, Color color)
     public bool Unlit { get; set; }
     /// <summary>How glossy the surface reads under the host's light, 0 to 1.</summary>
     public float Gloss { get; set; } = 0.3f;
+    /// <summary>Strength of a bright edge light that keeps the surface apart from what is behind it, 0 for none.</summary>
+    public float Rim { get; set; }
+    /// <summary>A mark drawn into the surface in the object's own space, so it travels with it.</summary>
+    public SurfacePattern Pattern { get; set; }
 
     public bool IsTransparent => Color.A < 0.999f;
 
     /// <summary>A copy that can change without touching the original (a renderer's own instance).</summary>
     public Material Clone(string? newName = null) =>
-        new(newName ?? Name + " (instance)", Color) { Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale, Unlit = Unlit, Gloss = Gloss };
+        new(newName ?? Name + " (instance)", Color) { Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale, Unlit = Unlit, Gloss = Gloss, Rim = Rim, Pattern = Pattern };
 
     public override string ToString() => Name;
 }

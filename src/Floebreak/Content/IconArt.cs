@@ -81,6 +81,23 @@ internal static class IconArt
         return c;
     }
 
+    /// <summary>The colour-blind marks switch: a block with a crack and a band of sheen, struck through when off.</summary>
+    public static Canvas2D Marks(bool on)
+    {
+        var c = new Canvas2D(Size, Size);
+        var block = Subtract(RoundedRect(22f, 22f, 106f, 106f, 12f), RoundedRect(32f, 32f, 96f, 96f, 6f));
+        var crack = Polyline(6f, new(40f, 40f), new(54f, 58f), new(46f, 70f), new(60f, 88f));
+        var sheen = Segment(new(70f, 88f), new(88f, 46f), 7f);
+        var glyph = Union(block, crack, sheen);
+        if (!on)
+        {
+            var slash = Segment(new(14f, 14f), new(114f, 114f), 8f);
+            glyph = Union(Subtract(glyph, Grow(slash, 7f)), slash);
+        }
+        ArtStyle.Glyph(c, glyph);
+        return c;
+    }
+
     public static Canvas2D Music(bool on)
     {
         var c = new Canvas2D(Size, Size);

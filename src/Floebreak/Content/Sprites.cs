@@ -28,6 +28,8 @@ public static class Sprites
     private static readonly Lazy<Sprite> soundOn = Make("SoundOn", () => IconArt.Sound(on: true));
     private static readonly Lazy<Sprite> soundOff = Make("SoundOff", () => IconArt.Sound(on: false));
     private static readonly Lazy<Sprite> musicOn = Make("MusicOn", () => IconArt.Music(on: true));
+    private static readonly Lazy<Sprite> marksOn = Make("MarksOn", () => IconArt.Marks(on: true));
+    private static readonly Lazy<Sprite> marksOff = Make("MarksOff", () => IconArt.Marks(on: false));
     private static readonly Lazy<Sprite> musicOff = Make("MusicOff", () => IconArt.Music(on: false));
     private static readonly Lazy<Sprite> trophy = Make("Trophy", IconArt.Trophy);
     private static readonly Lazy<Sprite> leaderboard = Make("Leaderboard", IconArt.Leaderboard);
@@ -86,6 +88,8 @@ public static class Sprites
     public static Sprite SoundOn => soundOn.Value;
     public static Sprite SoundOff => soundOff.Value;
     public static Sprite MusicOn => musicOn.Value;
+    public static Sprite MarksOn => marksOn.Value;
+    public static Sprite MarksOff => marksOff.Value;
     public static Sprite MusicOff => musicOff.Value;
     public static Sprite Trophy => trophy.Value;
     public static Sprite Leaderboard => leaderboard.Value;

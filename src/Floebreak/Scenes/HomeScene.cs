@@ -31,7 +31,7 @@ public static class HomeScene
         controller.audioSourceHardBlock = backdrop.HardBlockSound;
 
         SharedObjects.EnsureAchievementManager(e);
-        HomeUi.Build(e, controller);
+        HomeUi.Build(e, controller, PlayScene.AddColourMarks(e, m));
         SharedObjects.EnsureBackgroundMusic(e);
     }
 }

@@ -10,7 +10,7 @@ namespace Floebreak.Scenes;
 
 /// <summary>
 /// The home screen's canvas: the title, the best score and the coins, the play button, and two fold-out panels in the bottom corners,
-/// settings (music and sound) on the left and the games service (achievements and leaderboard) on the right.
+/// settings (music, sound and the colour-blind marks) on the left and the games service (achievements and leaderboard) on the right.
 /// </summary>
 internal static class HomeUi
 {
@@ -20,7 +20,7 @@ internal static class HomeUi
     private static readonly Vector2 LeftCorner = V(96, -96);
     private static readonly Vector2 RightCorner = V(-96, -96);
 
-    public static void Build(Engine e, StartGame s)
+    public static void Build(Engine e, StartGame s, ColourMarks marks)
     {
         var canvas = e.CreateObject("Canvas");
         canvas.AddComponent<UiRect>().Stretch = true;
@@ -29,7 +29,7 @@ internal static class HomeUi
         BuildTitle(e, c);
         BuildStats(e, c);
         BuildPlayButton(e, c, s);
-        BuildSettings(e, c, s);
+        BuildSettings(e, c, s, marks);
         BuildGamesService(e, c, s);
     }
 
@@ -78,7 +78,7 @@ internal static class HomeUi
         });
     }
 
-    private static void BuildSettings(Engine e, Transform c, StartGame s)
+    private static void BuildSettings(Engine e, Transform c, StartGame s, ColourMarks marks)
     {
         // The icons first, so the toggle draws over them while they are folded behind it.
         s.iconSound = PanelButton(e, c, "Sound Button", V(0, 1), LeftCorner, 1, Sprites.SoundOn, nameof(StartGame.SoundToggle), () =>
@@ -91,6 +91,13 @@ internal static class HomeUi
             s.MusicToggle();
             s.AddSoundbackGround();
         });
+        // The colour-blind marks fold out with music and sound; the panel is opened through those two, so
+        // this one follows the music icon's flag.
+        var marksButton = PanelButton(e, c, "Marks Button", V(0, 1), LeftCorner, 3, Sprites.MarksOff, nameof(ColourMarks.Toggle), marks.Toggle,
+            s.iconMusic.GetComponent<Animator>());
+        marks.icon = marksButton.Transform.GetChild(0).GameObject.GetComponent<UiImage>();
+        marks.marksOn = Sprites.MarksOn;
+        marks.marksOff = Sprites.MarksOff;
         s.settingButton = CornerToggle(e, c, "Setting Button", V(0, 1), LeftCorner, HomeArt.GearIcon, nameof(StartGame.SettingToggle));
         s.settingButton.Changed += _ => s.SettingToggle();
     }
@@ -107,12 +114,12 @@ internal static class HomeUi
 
     /// <summary>A round icon button that waits folded behind its corner toggle and slides up <paramref name="slot"/> places.</summary>
     private static GameObject PanelButton(Engine e, Transform c, string name, Vector2 anchor, Vector2 corner, int slot, Sprite icon,
-        string operation, Action onClick)
+        string operation, Action onClick, Animator? follow = null)
     {
         var b = Button(e, c, name, "", operation, onClick, anchor, corner, V(PanelIcon, PanelIcon), ButtonBlue);
         b.GetComponent<UiImage>()!.SliceScale = PanelIcon / 80f;
         Image(e, b.Transform, "Icon", icon, V(0.5f, 0.5f), V(0, 0), V(64, 64));
-        b.GameObject.AddComponent<Animator>().Graph = new FoldOutGraph(StartGame.PlayFlag, V(0, -PanelStep * slot));
+        b.GameObject.AddComponent<Animator>().Graph = new FoldOutGraph(StartGame.PlayFlag, V(0, -PanelStep * slot), follow: follow);
         return b.GameObject;
     }
 

@@ -85,7 +85,17 @@ public static class PlayScene
 
         AlertBoxUi.Build(e);
         Scenery.Build(e, m);
+        AddColourMarks(e, m);
         // Last, so the music can finish synthesising while the rest is built.
         SharedObjects.EnsureBackgroundMusic(e);
+    }
+
+    /// <summary>The colour-blind marks on the scene's two colour materials, as the store says.</summary>
+    internal static Frontend.ColourMarks AddColourMarks(Engine e, SceneMaterials m)
+    {
+        var marks = e.CreateObject("ColourMarks").AddComponent<Frontend.ColourMarks>();
+        marks.blueMaterial = m.Blue;
+        marks.redMaterial = m.Red;
+        return marks;
     }
 }

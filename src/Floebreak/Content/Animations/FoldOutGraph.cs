@@ -5,9 +5,10 @@ namespace Floebreak.Content.Animations;
 
 /// <summary>
 /// Slides a panel icon out from behind its toggle while a flag is set and back in when it clears. Folded
-/// away it has no size and takes no presses.
+/// away it has no size and takes no presses. With a <paramref name="follow"/> animator it reads the flag
+/// there, so one more icon can join a panel that is opened through the others.
 /// </summary>
-public sealed class FoldOutGraph(string parameter, Vector2 openOffset, float seconds = 0.22f) : AnimationGraph
+public sealed class FoldOutGraph(string parameter, Vector2 openOffset, float seconds = 0.22f, Animator? follow = null) : AnimationGraph
 {
     private UiRect? _rect;
     private UiButton? _button;
@@ -30,7 +31,7 @@ public sealed class FoldOutGraph(string parameter, Vector2 openOffset, float sec
     public override void Advance(Animator animator, float dt)
     {
         ArgumentNullException.ThrowIfNull(animator);
-        float target = animator.GetBool(parameter) ? 1f : 0f;
+        float target = (follow ?? animator).GetBool(parameter) ? 1f : 0f;
         if (_open == target) return;
         float step = dt / seconds;
         _open = target > _open ? MathF.Min(target, _open + step) : MathF.Max(target, _open - step);

@@ -1,0 +1,43 @@
+using Floebreak.Platform;
+
+namespace Floebreak.Frontend;
+
+/// <summary>
+/// The colour-blind marks: when switched on, red ice shows a web of cracks and blue ice bands of sheen, so a
+/// block's kind reads without its colour. The marks change how the two colour materials are drawn, never
+/// which material a block holds, so the colour test by material is untouched.
+/// </summary>
+public sealed class ColourMarks : Behaviour
+{
+    /// <summary>Settings key: 1 = marks shown, anything else = colour alone.</summary>
+    public const string PrefsKey = "ColourMarks";
+
+    public Material? blueMaterial;
+    public Material? redMaterial;
+
+    /// <summary>The switch's button, whose icon shows the setting.</summary>
+    public UiImage? icon;
+    public Sprite? marksOn;
+    public Sprite? marksOff;
+
+    public bool IsOn => Prefs.GetInt(PrefsKey) == 1;
+
+    protected override void Start() => Apply();
+
+    /// <summary>Flips the stored setting and shows it at once.</summary>
+    public void Toggle()
+    {
+        Prefs.SetInt(PrefsKey, IsOn ? 0 : 1);
+        Prefs.Save();
+        Apply();
+    }
+
+    /// <summary>Draws the materials and the icon as the store says.</summary>
+    public void Apply()
+    {
+        bool on = IsOn;
+        if (blueMaterial != null) blueMaterial.Pattern = on ? SurfacePattern.Sheen : SurfacePattern.None;
+        if (redMaterial != null) redMaterial.Pattern = on ? SurfacePattern.Cracks : SurfacePattern.None;
+        if (icon != null && (on ? marksOn : marksOff) is { } sprite) icon.Sprite = sprite;
+    }
+}

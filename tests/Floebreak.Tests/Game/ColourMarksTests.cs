@@ -1,0 +1,89 @@
+using Floebreak.Content;
+using Floebreak.Frontend;
+using Floebreak.Platform;
+using Floebreak.Tests.Game.Support;
+using Floebreak.Tests.Support;
+using Floebreak.Track;
+
+namespace Floebreak.Tests.Game;
+
+/// <summary>The colour-blind marks: a switch on the home screen's settings panel, stored, and drawn into the two colour materials.</summary>
+[Collection("Sequential")]
+public sealed class ColourMarksTests
+{
+    private static (Material Blue, Material Red) MaterialsOf(TestHost host)
+    {
+        var marks = host.Get<ColourMarks>("ColourMarks");
+        return (marks.blueMaterial!, marks.redMaterial!);
+    }
+
+    [Fact]
+    public void The_switch_folds_out_with_music_and_sound_stores_its_setting_and_marks_the_ice_at_once()
+    {
+        using var folder = new TempFolder();
+        var store = SettingsStore.Open(folder.Path, new Log());
+        var h = new HomeHarnessOn(store);
+        var (blue, red) = MaterialsOf(h.Host);
+        Assert.Equal(SurfacePattern.None, blue.Pattern);
+        Assert.Null(h.Engine.Ui.FindControl(nameof(ColourMarks.Toggle)));
+
+        h.Click(nameof(StartGame.SettingToggle));
+        h.Host.StepSeconds(0.3f);
+        h.Click(nameof(ColourMarks.Toggle));
+
+        Assert.Equal(1, SettingsStore.Open(folder.Path, new Log()).GetInt(ColourMarks.PrefsKey));
+        Assert.Equal(SurfacePattern.Sheen, blue.Pattern);
+        Assert.Equal(SurfacePattern.Cracks, red.Pattern);
+        Assert.Same(Sprites.MarksOn, h.Host.Find("Marks Button").Transform.GetChild(0).GameObject.GetComponent<UiImage>()!.Sprite);
+
+        h.Click(nameof(ColourMarks.Toggle));
+        Assert.Equal(0, SettingsStore.Open(folder.Path, new Log()).GetInt(ColourMarks.PrefsKey));
+        Assert.Equal(SurfacePattern.None, blue.Pattern);
+        Assert.Equal(SurfacePattern.None, red.Pattern);
+        Assert.Same(Sprites.MarksOff, h.Host.Find("Marks Button").Transform.GetChild(0).GameObject.GetComponent<UiImage>()!.Sprite);
+
+        // The panel folds away with the others.
+        h.Host.StepSeconds(2f);
+        Assert.Null(h.Engine.Ui.FindControl(nameof(ColourMarks.Toggle)));
+    }
+
+    [Theory]
+    [InlineData(1, SurfacePattern.Sheen, SurfacePattern.Cracks)]
+    [InlineData(0, SurfacePattern.None, SurfacePattern.None)]
+    [InlineData(7, SurfacePattern.None, SurfacePattern.None)]
+    public void A_run_draws_the_stored_marks_and_every_block_keeps_its_colour_by_material(int stored, SurfacePattern bluePattern, SurfacePattern redPattern)
+    {
+        var p = new PlayHarness(presetPrefs: prefs => prefs.SetInt(ColourMarks.PrefsKey, stored));
+        p.StartRun();
+
+        Assert.Same(p.Utility.blueMaterial, MaterialsOf(p.Host).Blue);
+        Assert.Same(p.Utility.redMaterial, MaterialsOf(p.Host).Red);
+        Assert.Equal(bluePattern, p.Utility.blueMaterial!.Pattern);
+        Assert.Equal(redPattern, p.Utility.redMaterial!.Pattern);
+        var blocks = p.Blocks(Tags.IceBlock);
+        Assert.Equal(10, blocks.Count);
+        Assert.All(blocks, b => Assert.True(p.IsBlue(b) ^ p.IsRed(b)));
+    }
+
+    /// <summary>The home scene on a given store, so the setting can be read back from disk.</summary>
+    private sealed class HomeHarnessOn(ISettingsStore store)
+    {
+        public TestHost Host { get; } = Boot(store);
+        public Engine Engine => Host.Engine;
+
+        private static TestHost Boot(ISettingsStore store)
+        {
+            var host = new TestHost(new EngineOptions { Seed = 1, ScreenWidth = 768, ScreenHeight = 1024, Prefs = store });
+            FloebreakGame.Install(host.Engine, new global::Floebreak.Services.GameConfig());
+            host.Boot(FloebreakGame.DefaultScene);
+            host.Step();
+            return host;
+        }
+
+        public void Click(string operation)
+        {
+            var control = Engine.Ui.FindControl(operation) ?? throw new InvalidOperationException($"no active control for {operation}");
+            Host.Tap(control.GameObject.GetComponent<UiRect>()!.ScreenRect().Center);
+        }
+    }
+}
