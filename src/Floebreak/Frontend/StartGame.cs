@@ -163,11 +163,7 @@ public sealed class StartGame : Behaviour
 
     public void StartTheGame()
     {
-        var u = Utility.instance;
-        if (u == null) return;
-        u.getCoinsScreen?.SetActive(false);
-        u.saveMeScreen?.SetActive(false);
-        u.gameOverScreen?.SetActive(false);
+        Utility.instance?.ShowScreen(RunScreen.None);
     }
 
     /// <summary>The sprite a switch shows now (on its child "Icon").</summary>

@@ -17,7 +17,7 @@ public sealed class Restart : Behaviour
         if (Engine.Scenes.Active?.BuildIndex != FloebreakGame.HomeScene)
         {
             Utility.isGameStart = false;
-            u?.saveMeScreen?.SetActive(false);
+            u?.ShowScreen(RunScreen.None);
             u?.CancelInvokeFunc();
             Engine.Scenes.Load(FloebreakGame.PlayScene);
             Time.TimeScale = 1f;

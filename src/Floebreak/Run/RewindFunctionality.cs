@@ -55,11 +55,8 @@ public sealed class RewindFunctionality : Behaviour
         var u = Utility.instance;
         if (u == null) return;
         u.pauseButton?.SetActive(false);
-        if (u.currentScreen == GameScreens.GAME_OVER) return;
-        u.gameOverScreen?.SetActive(false);
         if (u.currentScreen != GameScreens.SAVE_ME) return;
-        u.saveMeScreen?.SetActive(true);
-        u.getCoinsScreen?.SetActive(true);
+        u.ShowScreen(RunScreen.GetCoins);
     }
 
     private void RewindGame(int coinNeeded)
@@ -69,9 +66,7 @@ public sealed class RewindFunctionality : Behaviour
         coinsNeed *= 2;
         CancelInvoke(nameof(CountDownTimer));
         Utility.SetText(u?.coins, Utility.Decimal(startCoins));
-        u?.getCoinsScreen?.SetActive(false);
-        u?.saveMeScreen?.SetActive(false);
-        u?.gameOverScreen?.SetActive(false);
+        u?.ShowScreen(RunScreen.None);
         Utility.isGameStart = false;
         u?.pauseButton?.SetActive(false);
         countDown = 3;

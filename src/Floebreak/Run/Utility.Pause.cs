@@ -16,8 +16,6 @@ public sealed partial class Utility
     public void PauseGame()
     {
         currentScreen = GameScreens.PAUSE;
-        saveMeScreen?.SetActive(false);
-        gameOverScreen?.SetActive(false);
         PopupPausedScreen();
         Time.TimeScale = 0f;
         SetTapBlocker(true);
@@ -25,7 +23,7 @@ public sealed partial class Utility
 
     private void PopupPausedScreen()
     {
-        gamePausedScreen?.SetActive(true);
+        ShowScreen(RunScreen.Paused);
         pauseButton?.SetActive(false);
     }
 
@@ -33,11 +31,8 @@ public sealed partial class Utility
     {
         currentScreen = GameScreens.PLAY;
         pauseButton?.SetActive(true);
-        saveMeScreen?.SetActive(false);
+        ShowScreen(RunScreen.None);
         CancelInvoke(nameof(FillImage));
-        gameOverScreen?.SetActive(false);
-        getCoinsScreen?.SetActive(false);
-        gamePausedScreen?.SetActive(false);
         Time.TimeScale = 1f;
         SetTapBlocker(false);
     }
@@ -79,10 +74,8 @@ public sealed partial class Utility
         tapToStart?.SetActive(true);
         PauseScreen?.SetActive(true);
         pauseButton?.SetActive(true);
-        saveMeScreen?.SetActive(false);
-        gameOverScreen?.SetActive(false);
+        ShowScreen(RunScreen.None);
         newRecord?.SetActive(false);
-        gamePausedScreen?.SetActive(false);
         WaitForTap();
         SetTapBlocker(false);
     }

@@ -30,11 +30,9 @@ public sealed partial class Utility
         pauseButton?.SetActive(false);
         if (timeCounter != null) timeCounter.FillAmount = 0;
         isGameStart = false;
-        gameOverScreen?.SetActive(false);
-        getCoinsScreen?.SetActive(false);
         var blocker = boxCollider?.GetComponent<BoxCollider>();
         if (blocker != null) blocker.Enabled = true;
-        saveMeScreen?.SetActive(true);
+        ShowScreen(RunScreen.SaveMe);
         isSaveMescreen = true;
     }
 
@@ -93,9 +91,7 @@ public sealed partial class Utility
     {
         isGameStart = false;
         ShowRateUs();
-        saveMeScreen?.SetActive(false);
-        getCoinsScreen?.SetActive(false);
-        gameOverScreen?.SetActive(true);
+        ShowScreen(RunScreen.GameOver);
         currentScreen = GameScreens.GAME_OVER;
         SetText(animalSecureText, Decimal(animalSecured));
         if (HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey) < score)

@@ -85,7 +85,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
         scaleFactor = ScreenScaleFactor();
         ShowStoredCoinBalance();
         tapToStart?.SetActive(true);
-        saveMeScreen?.SetActive(false);
+        ShowScreen(RunScreen.None);
         currentScreen = GameScreens.PLAY;
     }
 
@@ -122,9 +122,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
         if (!Tutorial.IsTutorial) mistEffect?.SetActive(true);
         tapToStart?.SetActive(false);
         PauseScreen?.SetActive(false);
-        getCoinsScreen?.SetActive(false);
-        saveMeScreen?.SetActive(false);
-        gameOverScreen?.SetActive(false);
+        ShowScreen(RunScreen.None);
         isGameStart = true;
         pauseButton?.SetActive(true);
         HideTutorialHint("BlueBlock", "HandIcon");

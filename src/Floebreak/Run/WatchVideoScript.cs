@@ -47,8 +47,6 @@ public sealed class WatchVideoScript : Behaviour
     private void ResumeScreen()
     {
         var u = Utility.instance;
-        u?.getCoinsScreen?.SetActive(false);
-        u?.gameOverScreen?.SetActive(false);
         var ads = AdsHandler.GetInstance(Engine);
         if (ads != null && ads.IsVideoReady())
         {
@@ -59,7 +57,7 @@ public sealed class WatchVideoScript : Behaviour
         {
             u?.popUpNoVideo?.SetActive(true);
         }
-        u?.saveMeScreen?.SetActive(true);
+        u?.ShowScreen(RunScreen.SaveMe);
     }
 
     /// <summary>The no-video pop-up's control: time runs again.</summary>
