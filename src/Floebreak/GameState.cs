@@ -79,36 +79,24 @@ internal static class GameState
             var t = go.Transform;
             var p = t.Position;
             var screen = cam?.WorldToScreenPoint(p) ?? default;
-            var material = BlockLooks.ColourOf(go);
+            var parts = new BlockParts(go);
+            var material = parts.Colour;
             var colour = u != null && ReferenceEquals(material, u.blueMaterial) ? BlockColour.Blue
                 : u != null && ReferenceEquals(material, u.redMaterial) ? BlockColour.Red : BlockColour.None;
             into.Add(new TrackObjectView(
                 go.Name, go.Tag, p.X, p.Y, p.Z, t.LocalPosition.Z, colour,
-                ColliderOn(go), go.GetComponent<TouchHandler>()?.isDoubleTapNeeded ?? false, Smashed(go),
+                parts.Tappable, go.GetComponent<TouchHandler>()?.isDoubleTapNeeded ?? false, Smashed(parts),
                 go.GetComponent<Renderer>()?.IsVisible ?? false, screen.X, screen.Y));
         }
     }
 
     private static bool IsTrackTag(string tag) => Array.IndexOf(TrackTags, tag) >= 0;
 
-    private static bool ColliderOn(GameObject go)
+    private static bool Smashed(BlockParts parts)
     {
-        var col = go.GetComponent<BoxCollider>();
-        if (col == null && go.Transform.ChildCount > 1) col = go.Transform.GetChild(1).GameObject.GetComponent<BoxCollider>();
-        return col?.Enabled ?? false;
-    }
-
-    private static bool Smashed(GameObject go)
-    {
-        if (go.CompareTag(Tags.AnimalBlock))
-        {
-            // Rescued on this pass: the animal is sliding off (the flags clear when the block re-enters).
-            var animal = go.Transform.ChildCount > 1 ? go.Transform.GetChild(1).GameObject.GetComponent<Animator>() : null;
-            if (animal == null) return false;
-            foreach (var flag in SpecialCubesRepositioning.AnimalMoveFlags)
-                if (animal.GetBool(flag)) return true;
-            return false;
-        }
+        var go = parts.Root;
+        // An animal counts as smashed once rescued on this pass.
+        if (go.CompareTag(Tags.AnimalBlock)) return parts.AnimalSlidingOff;
         var anim = go.GetComponent<Animator>();
         return anim != null && anim.GetBool(go.CompareTag(Tags.HardBlock) ? "Play" : "PlayIce");
     }

@@ -55,14 +55,14 @@ public sealed class RayCasting : Behaviour, IUpdatable
         var block = hit1.GameObject;
         var handler = block.GetComponent<TouchHandler>();
         if (handler == null) return;
-        if (BlockLooks.IsBlue(block, blueMaterial))
+        if (new BlockParts(block).IsBlue(blueMaterial))
         {
             if (handler.isDoubleTapNeeded) return;
             hit1.Collider.Enabled = true;
             handler.ObjectTapped(true);
             Log.Debug("Raycasting: Touched");
         }
-        else if (BlockLooks.IsRed(block, redMaterial))
+        else if (new BlockParts(block).IsRed(redMaterial))
         {
             handler.ObjectTapped(false);
             Log.Debug("Raycasting: Not Touched");
@@ -87,8 +87,8 @@ public sealed class RayCasting : Behaviour, IUpdatable
         if (!block.CompareTag(Tags.IceBlock)) return;
         var handler = block.GetComponent<TouchHandler>();
         if (handler == null) return;
-        if (handler.isDoubleTapNeeded && BlockLooks.IsBlue(block, blueMaterial)) slot = block;
-        else if (BlockLooks.IsRed(block, redMaterial)) handler.ObjectTapped(false);
+        if (handler.isDoubleTapNeeded && new BlockParts(block).IsBlue(blueMaterial)) slot = block;
+        else if (new BlockParts(block).IsRed(redMaterial)) handler.ObjectTapped(false);
     }
 
     /// <summary>The bonus for a tap-both pair: 3 points, the double-smash sound, the marker, both halves smashed.</summary>

@@ -88,7 +88,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
         var root = GetComponent<Renderer>();
         if (root != null && root.IsVisible) return;
         var u = Utility.instance;
-        if (u != null && BlockLooks.IsBlue(GameObject, u.blueMaterial) && bxCollider is { Enabled: true })
+        if (u != null && new BlockParts(GameObject).IsBlue(u.blueMaterial) && bxCollider is { Enabled: true })
             InvokePauseIceBlock();
     }
 }

@@ -86,13 +86,12 @@ public sealed partial class Utility
         disableSingleBlocks = Collect(Track.Tags.IceBlock);
         disableHardBlocks = Collect(Track.Tags.HardBlock);
         disableAnimalBlocks = Collect(Track.Tags.AnimalBlock);
-        foreach (var b in disableSingleBlocks) if (b.Transform.Position.Z <= 0) HideBlock(b);
-        foreach (var b in disableHardBlocks) if (b.Transform.Position.Z < 0) HideBlock(b);
+        foreach (var b in disableSingleBlocks) if (b.Transform.Position.Z <= 0) new BlockParts(b).Hide();
+        foreach (var b in disableHardBlocks) if (b.Transform.Position.Z < 0) new BlockParts(b).Hide();
         foreach (var b in disableAnimalBlocks)
         {
             if (b.Transform.Position.Z >= 0) continue;
-            var col = b.GetComponent<BoxCollider>();
-            if (col != null) col.Enabled = false;
+            new BlockParts(b).Tappable = false;
             var here = Transform.Position;
             b.Transform.Position = new Vector3(here.X, 0, here.Z);
         }

@@ -47,7 +47,7 @@ public sealed partial class Utility
             var go = bob.GameObject;
             if (!go.CompareTag(Tags.IceBlock) && !go.CompareTag(Tags.HardBlock)) continue;
             if (go.Transform.Position.Z > -14f) continue;
-            HideBlock(go);
+            new BlockParts(go).Hide();
         }
         _bobScratch.Clear();
     }

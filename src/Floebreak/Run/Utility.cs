@@ -166,18 +166,6 @@ public sealed partial class Utility : Behaviour, IUpdatable
 
     private void ShowStoredCoinBalance() => SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey)) + " ");
 
-    /// <summary>Switches off a block's collider and the renderers of its direct children: it stays, unseen and untappable.</summary>
-    private static void HideBlock(GameObject block)
-    {
-        var col = block.GetComponent<BoxCollider>();
-        if (col != null) col.Enabled = false;
-        for (int i = 0; i < block.Transform.ChildCount; i++)
-        {
-            var r = block.Transform.GetChild(i).GameObject.GetComponent<Renderer>();
-            if (r != null) r.Enabled = false;
-        }
-    }
-
     /// <summary>Hides a tutorial hint child; returns whether the named object exists at all.</summary>
     private bool HideTutorialHint(string objectName, string childName)
     {

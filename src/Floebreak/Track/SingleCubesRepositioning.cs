@@ -1,4 +1,3 @@
-using System.Numerics;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -70,8 +69,8 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         if (handler != null) handler.isDoubleTapNeeded = false;
         Rearm(GameObject);
         offset = Random.Range(minOffset, maxOffset);
-        Reposition(GameObject, -1.5f, 1.9f, LastZ() + offset, isNormalBlock: true);
-        SetLast(Transform);
+        new BlockParts(GameObject).PlaceAtFarEnd(Random, -1.5f, 1.9f, offset);
+        ChooseColour(GameObject);
     }
 
     public void DoubleBlocks()
@@ -80,8 +79,8 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         if (sway != null) Engine.Destroy(sway);
         Rearm(GameObject);
         offset = Random.Range(minOffset, maxOffset);
-        float z = LastZ() + offset;
-        Reposition(GameObject, -1.5f, -0.5f, z, isNormalBlock: true);
+        float z = new BlockParts(GameObject).PlaceAtFarEnd(Random, -1.5f, -0.5f, offset);
+        ChooseColour(GameObject);
 
         var factory = NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene");
         secondBlock = factory.Create();
@@ -90,10 +89,9 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         secondBlock.Transform.SetParent(Transform.Parent, worldPositionStays: true);
         Reposition(secondBlock, 0.9f, 1.9f, z, isNormalBlock: true);
 
-        var mine = BlockLooks.ColourOf(GameObject);
-        func(mine != null && ReferenceEquals(BlockLooks.ColourOf(secondBlock), mine) && ReferenceEquals(mine, blueMaterial));
+        var mine = new BlockParts(GameObject).Colour;
+        func(mine != null && ReferenceEquals(new BlockParts(secondBlock).Colour, mine) && ReferenceEquals(mine, blueMaterial));
         Rearm(secondBlock);
-        SetLast(Transform);
     }
 
     public void Animals()
@@ -121,20 +119,15 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         if (tempBlock == null) return;
         offset = Random.Range(minOffset, maxOffset);
         tempBlock.Transform.SetParent(Transform.Parent, worldPositionStays: true);
-        Reposition(tempBlock, -1.5f, 1.9f, LastZ() + offset, isNormalBlock: false);
-        SetLast(tempBlock.Transform);
+        new BlockParts(tempBlock).PlaceAtFarEnd(Random, -1.5f, 1.9f, offset);
     }
 
     /// <summary>Puts a block back in working order at a fresh place on the track, with a fresh colour for a single block.</summary>
     public void Reposition(GameObject block, float minX, float maxX, float newZ, bool isNormalBlock)
     {
         ArgumentNullException.ThrowIfNull(block);
-        BlockLooks.ShowParts(block);
-        var col = block.GetComponent<BoxCollider>();
-        if (col != null) col.Enabled = true;
-        block.Transform.Position = new Vector3(Random.Range(minX, maxX), SpawnBlocks.TrackHeight, newZ);
-        if (!isNormalBlock) return;
-        BlockLooks.ChooseColour(block, redMaterial, blueMaterial, Random);
+        new BlockParts(block).PlaceAt(Random, minX, maxX, newZ);
+        if (isNormalBlock) ChooseColour(block);
     }
 
     /// <summary>Marks both halves of the double block as a tap-both pair, or not.</summary>
@@ -146,19 +139,13 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         if (other != null) other.isDoubleTapNeeded = flag;
     }
 
+    private void ChooseColour(GameObject block) => BlockLooks.ChooseColour(block, redMaterial, blueMaterial, Random);
+
     private void Rearm(GameObject block)
     {
-        var col = block.GetComponent<BoxCollider>();
-        if (col != null) col.Enabled = true;
+        new BlockParts(block).Tappable = true;
         var anim = block.GetComponent<Animator>();
         anim?.SetBool("PlayIce", false);
         BlockLooks.ChooseRotation(anim, Random);
-    }
-
-    private static float LastZ() => Utility.instance?.lastPosition is { } last && !last.GameObject.IsDestroyed ? last.Position.Z : 0f;
-
-    private static void SetLast(Transform t)
-    {
-        if (Utility.instance != null) Utility.instance.lastPosition = t;
     }
 }

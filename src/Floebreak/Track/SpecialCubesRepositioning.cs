@@ -1,5 +1,3 @@
-using System.Numerics;
-using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tutorials;
@@ -12,9 +10,6 @@ namespace Floebreak.Track;
 /// </summary>
 public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
 {
-    /// <summary>The animal's slide-off flags, all cleared when the block re-enters.</summary>
-    public static readonly string[] AnimalMoveFlags = AnimalGraph.AllFlags;
-
     public float minOffset;
     public float maxOffset;
     public float offset;
@@ -50,33 +45,18 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
     {
         flag = true;
         GameObject.SetActive(true);
+        var parts = new BlockParts(GameObject);
         if (isHardcube)
         {
-            var col = GetComponent<BoxCollider>();
-            if (col != null) col.Enabled = true;
+            parts.Tappable = true;
             GetComponent<Animator>()?.SetBool("Play", false);
         }
         else
         {
-            var t = Transform;
-            if (t.ChildCount > 1)
-            {
-                var animal = t.GetChild(1).GameObject.GetComponent<Animator>();
-                if (animal != null)
-                    foreach (var name in AnimalMoveFlags) animal.SetBool(name, false);
-            }
-            if (t.ChildCount > 2) t.GetChild(2).GameObject.GetComponent<Animator>()?.SetBool("GetCoins", false);
+            parts.PutAnimalBack();
         }
         offset = Random.Range(minOffset, maxOffset);
-        var last = Utility.instance?.lastPosition;
-        if (!IsDestroyed && last != null && !last.GameObject.IsDestroyed)
-        {
-            Transform.Position = new Vector3(Random.Range(-1.5f, 1.9f), SpawnBlocks.TrackHeight, last.Position.Z + offset);
-            Utility.instance!.lastPosition = Transform;
-            BlockLooks.ShowParts(GameObject);
-            var col = GetComponent<BoxCollider>();
-            if (col != null) col.Enabled = true;
-        }
+        if (!IsDestroyed && BlockParts.FarEndKnown) parts.PlaceAtFarEnd(Random, -1.5f, 1.9f, offset);
         CancelInvoke(nameof(Repositioning));
     }
 

@@ -261,20 +261,11 @@ public sealed class Tutorial : Behaviour, IUpdatable
         if (handler != null) handler.isDoubleTapNeeded = true;
     }
 
-    /// <summary>Paints the seven parts and sizes the collider; the colour follows the section, never a draw.</summary>
-    private void Colour(GameObject made, Material? material, Vector3 colliderSize, bool enable)
+    /// <summary>Paints the parts and sizes the collider; the colour follows the section, never a draw.</summary>
+    private static void Colour(GameObject made, Material? material, Vector3 colliderSize, bool enable)
     {
-        var col = made.GetComponent<BoxCollider>();
-        if (col != null)
-        {
-            col.Size = colliderSize;
-            if (enable) col.Enabled = true;
-        }
-        var t = made.Transform;
-        for (j = 0; j < BlockLooks.PartCount && j < t.ChildCount; j++)
-        {
-            var r = t.GetChild(j).GameObject.GetComponent<Renderer>();
-            if (r != null) r.SharedMaterial = material;
-        }
+        var parts = new BlockParts(made);
+        parts.Paint(material, colliderSize);
+        if (enable) parts.Tappable = true;
     }
 }

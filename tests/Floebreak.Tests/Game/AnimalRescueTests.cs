@@ -1,3 +1,4 @@
+using Floebreak.Content.Animations;
 using System.Numerics;
 using Floebreak.Content;
 using Floebreak.Platform;
@@ -24,7 +25,7 @@ public sealed class AnimalRescueTests
     private static List<string> FlagsSet(GameObject animalBlock)
     {
         var animal = SpecialBlockSetup.AnimalAnimator(animalBlock);
-        return SpecialCubesRepositioning.AnimalMoveFlags.Where(animal.GetBool).ToList();
+        return AnimalGraph.AllFlags.Where(animal.GetBool).ToList();
     }
 
     private static void AssertNothingHappened(PlayHarness p, GameObject block, int coinsBefore)

@@ -1,3 +1,4 @@
+using Floebreak.Content.Animations;
 using Floebreak.Content;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -17,7 +18,7 @@ public sealed class SpecialBlockTests
     private static void AssertAnimalBackInPlace(GameObject animalBlock)
     {
         var animal = SpecialBlockSetup.AnimalAnimator(animalBlock);
-        foreach (var flag in SpecialCubesRepositioning.AnimalMoveFlags) Assert.False(animal.GetBool(flag), flag);
+        foreach (var flag in AnimalGraph.AllFlags) Assert.False(animal.GetBool(flag), flag);
         Assert.False(SpecialBlockSetup.CoinAnimator(animalBlock).GetBool("GetCoins"));
     }
 

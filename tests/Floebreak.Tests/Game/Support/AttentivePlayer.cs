@@ -79,8 +79,7 @@ internal sealed class AttentivePlayer(PlayHarness p)
         else if (block.CompareTag(Tags.AnimalBlock))
         {
             p.Swipe(block, 60);
-            var animal = SpecialBlockSetup.AnimalAnimator(block);
-            if (Array.Exists(SpecialCubesRepositioning.AnimalMoveFlags, animal.GetBool))
+            if (new BlockParts(block).AnimalSlidingOff)
             {
                 _swiped.Add(block);
                 Rescues++;
@@ -112,7 +111,7 @@ internal sealed class AttentivePlayer(PlayHarness p)
         return p.Engine.Physics.Raycast(ray, out var hit) && (hit.GameObject == block || hit.GameObject.Transform.Parent?.GameObject == block);
     }
 
-    private static bool Armed(GameObject block) => block.GetComponent<BoxCollider>() is { Enabled: true };
+    private static bool Armed(GameObject block) => new BlockParts(block).Tappable;
 
     private GameObject? PartnerOf(GameObject half)
     {

@@ -88,17 +88,15 @@ public sealed class PlayHarness
     /// <summary>Finger 0 down on the block this frame (the step runs it), up the next.</summary>
     public void TapBlock(GameObject block) => Host.Tap(ScreenOf(block));
 
-    public bool IsBlue(GameObject block) => BlockLooks.IsBlue(block, Utility.blueMaterial);
+    public bool IsBlue(GameObject block) => new BlockParts(block).IsBlue(Utility.blueMaterial);
 
-    public bool IsRed(GameObject block) => BlockLooks.IsRed(block, Utility.redMaterial);
+    public bool IsRed(GameObject block) => new BlockParts(block).IsRed(Utility.redMaterial);
 
     /// <summary>Makes a single block the given colour with the real colour rule's materials and collider.</summary>
     public void Paint(GameObject block, bool blue)
     {
-        var mat = blue ? Utility.blueMaterial : Utility.redMaterial;
-        for (int i = 0; i < BlockLooks.PartCount; i++)
-            block.Transform.GetChild(i).GameObject.GetComponent<Renderer>()!.SharedMaterial = mat;
-        block.GetComponent<BoxCollider>()!.Size = blue ? BlockLooks.BlueColliderSize : BlockLooks.RedColliderSize;
+        var u = Utility;
+        new BlockParts(block).Paint(blue ? u.blueMaterial : u.redMaterial, blue ? BlockLooks.BlueColliderSize : BlockLooks.RedColliderSize);
     }
 
     /// <summary>Moves a block along the track (world z) without changing anything else.</summary>

@@ -70,7 +70,7 @@ internal static class SpecialBlockSetup
     /// <summary>Where the camera shows the middle of a block's collider (an animal's is on the animal).</summary>
     public static Vector2 ScreenOfCollider(this PlayHarness p, GameObject block)
     {
-        var col = block.GetComponent<BoxCollider>() ?? block.Transform.GetChild(1).GameObject.GetComponent<BoxCollider>()!;
+        var col = new BlockParts(block).TapTarget!;
         return p.Host.ScreenPointOf(col.Transform.TransformPoint(col.Center));
     }
 
@@ -110,10 +110,10 @@ internal static class SpecialBlockSetup
         p.Host.Step();
     }
 
-    /// <summary>The animal's own animation controller (child 1) and the coin's (child 2).</summary>
-    public static Animator AnimalAnimator(GameObject animalBlock) => animalBlock.Transform.GetChild(1).GameObject.GetComponent<Animator>()!;
+    /// <summary>The animal's own animation controller and the coin display's.</summary>
+    public static Animator AnimalAnimator(GameObject animalBlock) => new BlockParts(animalBlock).AnimalAnimator!;
 
-    public static Animator CoinAnimator(GameObject animalBlock) => animalBlock.Transform.GetChild(2).GameObject.GetComponent<Animator>()!;
+    public static Animator CoinAnimator(GameObject animalBlock) => new BlockParts(animalBlock).CoinAnimator!;
 
     /// <summary>Every achievement report the game makes from now on, as (id, progress) in order.</summary>
     public static List<(string Id, string Progress)> RecordReports(this PlayHarness p)

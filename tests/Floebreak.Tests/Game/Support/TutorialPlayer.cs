@@ -94,7 +94,7 @@ internal sealed class TutorialPlayer
     {
         if (Ignore.Contains(block.Tag)) return false;
         if (block.CompareTag(Tags.AnimalBlock)) return !block.GetComponent<SpecialCubesRepositioning>()!.IsSwiped;
-        return block.GetComponent<BoxCollider>() is { Enabled: true } && (!block.CompareTag(Tags.IceBlock) || _p.IsBlue(block));
+        return new BlockParts(block).Tappable && (!block.CompareTag(Tags.IceBlock) || _p.IsBlue(block));
     }
 
     private void Answer(GameObject block)
