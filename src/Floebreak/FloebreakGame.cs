@@ -24,12 +24,12 @@ public static class FloebreakGame
         ArgumentNullException.ThrowIfNull(engine);
         ResetStatics();
         config ??= GameConfig.Load(engine.DataFolder, engine.Log.Info);
-        GameServiceIds.Configure(config.GamesService);
+        var ids = new GameServiceIds(config.GamesService);
+        engine.Services.Register(ids);
         if (engine.Services.Get<IGamesService>() == null)
         {
             var steps = new Dictionary<string, int>(StringComparer.Ordinal);
-            foreach (var (name, a) in config.GamesService.Achievements)
-                steps[string.IsNullOrWhiteSpace(a.Id) ? name : a.Id] = a.Steps;
+            foreach (var (name, a) in config.GamesService.Achievements) steps[ids[name]] = a.Steps;
             var service = new LocalGamesService(
                 new GamesServiceConfig(config.GamesService.Enabled, config.GamesService.PlayerName, steps),
                 engine.DataFolder, engine.Log)

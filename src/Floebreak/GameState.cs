@@ -11,7 +11,6 @@ namespace Floebreak;
 internal static class GameState
 {
     private static readonly string[] TrackTags = [Tags.IceBlock, Tags.HardBlock, Tags.AnimalBlock];
-    private static readonly List<TrackObjectView> Scratch = new(64);
 
     public static void Write(Utf8JsonWriter w, Engine engine)
     {
@@ -43,9 +42,11 @@ internal static class GameState
         Shown(w, nameof(u.mistEffect), u.mistEffect);
         w.WriteEndObject();
 
-        SnapshotTrack(engine, Scratch);
+        // A dump is rare and the process may hold more than one game: the list is the dump's own.
+        var track = new List<TrackObjectView>(64);
+        SnapshotTrack(engine, track);
         w.WriteStartArray("objects");
-        foreach (var o in Scratch)
+        foreach (var o in track)
         {
             w.WriteStartObject();
             w.WriteString("name", o.Name);

@@ -61,7 +61,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
         if (Prefs.GetInt("Sound") != 1) GetComponent<AudioSource>()?.Play();
         if (bx != null) bx.Enabled = false;
         firstTapDone = false;
-        GameServiceIds.ReportStep(GameServiceIds.HardSmash);
+        GameServiceIds.ReportStep(Engine, GameServiceIds.HardSmash);
     }
 
     public void OnBecameVisible()

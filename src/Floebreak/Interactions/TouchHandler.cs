@@ -40,7 +40,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
             if (Transform.LocalPosition.Z >= RedTapLimit) InvokePauseIceBlock();
             return;
         }
-        if (!isDoubleTapNeeded) GameServiceIds.ReportStep(GameServiceIds.SingleSmash);
+        if (!isDoubleTapNeeded) GameServiceIds.ReportStep(Engine, GameServiceIds.SingleSmash);
         var anim = animator ?? GetComponent<Animator>();
         if (anim != null)
         {
@@ -55,7 +55,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
         if (bxCollider != null) bxCollider.Enabled = false;
         if (isDoubleTapNeeded)
         {
-            GameServiceIds.ReportStep(GameServiceIds.PairSmash);
+            GameServiceIds.ReportStep(Engine, GameServiceIds.PairSmash);
         }
         else if (u != null)
         {

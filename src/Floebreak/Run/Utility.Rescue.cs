@@ -13,6 +13,6 @@ public sealed partial class Utility
         SetText(animalSecureTextMesh, "x " + Decimal(animalSecured));
         Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
         Prefs.Save();
-        GameServiceIds.ReportStep(GameServiceIds.Rescue);
+        GameServiceIds.ReportStep(Engine, GameServiceIds.Rescue);
     }
 }

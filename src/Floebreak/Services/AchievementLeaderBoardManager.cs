@@ -56,7 +56,7 @@ public sealed class AchievementLeaderBoardManager : Behaviour
         if (client == null || !client.IsSignedIn) return;
         var query = new LeaderboardQuery
         {
-            LeaderboardId = GameServiceIds.leaderboard_high_score,
+            LeaderboardId = GameServiceIds.Of(Engine).HighScoreBoard,
             FirstRank = 1,
             Count = 20,
             UserFilter = [client.PlayerId],
@@ -77,8 +77,9 @@ public sealed class AchievementLeaderBoardManager : Behaviour
     {
         var client = Client;
         if (client == null || !client.IsSignedIn) return;
-        Log.Debug($"Reporting score {score} {GameServiceIds.leaderboard_high_score}");
-        client.ReportScore(score, GameServiceIds.leaderboard_high_score,
+        var board = GameServiceIds.Of(Engine).HighScoreBoard;
+        Log.Debug($"Reporting score {score} {board}");
+        client.ReportScore(score, board,
             ok => Log.Info(ok ? "Reported score successfully" : "Failed to report score"));
     }
 
@@ -102,7 +103,7 @@ public sealed class AchievementLeaderBoardManager : Behaviour
 
     public void ShowLeaderboard()
     {
-        Client?.SetDefaultLeaderboard(GameServiceIds.leaderboard_high_score);
+        Client?.SetDefaultLeaderboard(GameServiceIds.Of(Engine).HighScoreBoard);
         Client?.ShowLeaderboard();
     }
 }

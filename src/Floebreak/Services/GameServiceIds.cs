@@ -1,93 +1,84 @@
+using Floebreak.Platform;
+
 namespace Floebreak.Services;
 
 /// <summary>
-/// The games-service identifier table: 20 incremental achievements and the high-score leaderboard.
-/// The values come from configuration; code names each one by its constant only.
+/// The games-service identifier table: 20 incremental achievements and the high-score leaderboard. Code
+/// names each entry by its constant; the service's own identifier for it comes from configuration, through
+/// the one map an installed game registers on its engine.
 /// </summary>
-public static class GameServiceIds
+public sealed class GameServiceIds
 {
-    public static string achievement_floebreak_1 { get; private set; } = nameof(achievement_floebreak_1);
-    public static string achievement_floebreak_2 { get; private set; } = nameof(achievement_floebreak_2);
-    public static string achievement_floebreak_3 { get; private set; } = nameof(achievement_floebreak_3);
-    public static string achievement_floebreak_4 { get; private set; } = nameof(achievement_floebreak_4);
-    public static string achievement_floebreak_5 { get; private set; } = nameof(achievement_floebreak_5);
-    public static string achievement_double_whammy_1 { get; private set; } = nameof(achievement_double_whammy_1);
-    public static string achievement_double_whammy_2 { get; private set; } = nameof(achievement_double_whammy_2);
-    public static string achievement_double_whammy_3 { get; private set; } = nameof(achievement_double_whammy_3);
-    public static string achievement_double_whammy_4 { get; private set; } = nameof(achievement_double_whammy_4);
-    public static string achievement_double_whammy_5 { get; private set; } = nameof(achievement_double_whammy_5);
-    public static string achievement_iceberg_smasher_1 { get; private set; } = nameof(achievement_iceberg_smasher_1);
-    public static string achievement_iceberg_smasher_2 { get; private set; } = nameof(achievement_iceberg_smasher_2);
-    public static string achievement_iceberg_smasher_3 { get; private set; } = nameof(achievement_iceberg_smasher_3);
-    public static string achievement_iceberg_smasher_4 { get; private set; } = nameof(achievement_iceberg_smasher_4);
-    public static string achievement_iceberg_smasher_5 { get; private set; } = nameof(achievement_iceberg_smasher_5);
-    public static string achievement_rookie { get; private set; } = nameof(achievement_rookie);
-    public static string achievement_amateur { get; private set; } = nameof(achievement_amateur);
-    public static string achievement_professional { get; private set; } = nameof(achievement_professional);
-    public static string achievement_expert { get; private set; } = nameof(achievement_expert);
-    public static string achievement_grandmaster { get; private set; } = nameof(achievement_grandmaster);
-    public static string leaderboard_high_score { get; private set; } = nameof(leaderboard_high_score);
+    public const string achievement_floebreak_1 = nameof(achievement_floebreak_1);
+    public const string achievement_floebreak_2 = nameof(achievement_floebreak_2);
+    public const string achievement_floebreak_3 = nameof(achievement_floebreak_3);
+    public const string achievement_floebreak_4 = nameof(achievement_floebreak_4);
+    public const string achievement_floebreak_5 = nameof(achievement_floebreak_5);
+    public const string achievement_double_whammy_1 = nameof(achievement_double_whammy_1);
+    public const string achievement_double_whammy_2 = nameof(achievement_double_whammy_2);
+    public const string achievement_double_whammy_3 = nameof(achievement_double_whammy_3);
+    public const string achievement_double_whammy_4 = nameof(achievement_double_whammy_4);
+    public const string achievement_double_whammy_5 = nameof(achievement_double_whammy_5);
+    public const string achievement_iceberg_smasher_1 = nameof(achievement_iceberg_smasher_1);
+    public const string achievement_iceberg_smasher_2 = nameof(achievement_iceberg_smasher_2);
+    public const string achievement_iceberg_smasher_3 = nameof(achievement_iceberg_smasher_3);
+    public const string achievement_iceberg_smasher_4 = nameof(achievement_iceberg_smasher_4);
+    public const string achievement_iceberg_smasher_5 = nameof(achievement_iceberg_smasher_5);
+    public const string achievement_rookie = nameof(achievement_rookie);
+    public const string achievement_amateur = nameof(achievement_amateur);
+    public const string achievement_professional = nameof(achievement_professional);
+    public const string achievement_expert = nameof(achievement_expert);
+    public const string achievement_grandmaster = nameof(achievement_grandmaster);
+    public const string leaderboard_high_score = nameof(leaderboard_high_score);
 
-    /// <summary>Each reporting group in its reporting order; rebuilt when the table is configured.</summary>
-    public static string[] SingleSmash { get; private set; } = [];
-    public static string[] PairSmash { get; private set; } = [];
-    public static string[] HardSmash { get; private set; } = [];
-    public static string[] Rescue { get; private set; } = [];
+    /// <summary>Each reporting group, by name, in its reporting order.</summary>
+    public static readonly IReadOnlyList<string> SingleSmash =
+        [achievement_floebreak_1, achievement_floebreak_2, achievement_floebreak_3, achievement_floebreak_4, achievement_floebreak_5];
+    public static readonly IReadOnlyList<string> PairSmash =
+        [achievement_double_whammy_1, achievement_double_whammy_2, achievement_double_whammy_3, achievement_double_whammy_4, achievement_double_whammy_5];
+    public static readonly IReadOnlyList<string> HardSmash =
+        [achievement_iceberg_smasher_1, achievement_iceberg_smasher_2, achievement_iceberg_smasher_3, achievement_iceberg_smasher_4, achievement_iceberg_smasher_5];
+    public static readonly IReadOnlyList<string> Rescue =
+        [achievement_rookie, achievement_amateur, achievement_professional, achievement_expert, achievement_grandmaster];
 
-    /// <summary>Every achievement constant name, in table order.</summary>
-    public static readonly string[] AchievementNames =
-    [
-        nameof(achievement_floebreak_1), nameof(achievement_floebreak_2), nameof(achievement_floebreak_3),
-        nameof(achievement_floebreak_4), nameof(achievement_floebreak_5),
-        nameof(achievement_double_whammy_1), nameof(achievement_double_whammy_2), nameof(achievement_double_whammy_3),
-        nameof(achievement_double_whammy_4), nameof(achievement_double_whammy_5),
-        nameof(achievement_iceberg_smasher_1), nameof(achievement_iceberg_smasher_2), nameof(achievement_iceberg_smasher_3),
-        nameof(achievement_iceberg_smasher_4), nameof(achievement_iceberg_smasher_5),
-        nameof(achievement_rookie), nameof(achievement_amateur), nameof(achievement_professional),
-        nameof(achievement_expert), nameof(achievement_grandmaster),
-    ];
+    /// <summary>Every achievement name, in table order.</summary>
+    public static readonly IReadOnlyList<string> AchievementNames = [.. SingleSmash, .. PairSmash, .. HardSmash, .. Rescue];
 
-    static GameServiceIds() => Configure(new GamesServiceSettings());
+    /// <summary>The table when no game is installed on an engine: every name is its own identifier.</summary>
+    private static readonly GameServiceIds Unconfigured = new(new GamesServiceSettings());
+
+    private readonly Dictionary<string, string> _ids = new(StringComparer.Ordinal);
 
     /// <summary>Takes the identifier values from configuration; a name it lacks keeps its own name as id.</summary>
-    public static void Configure(GamesServiceSettings settings)
+    public GameServiceIds(GamesServiceSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        string Id(string name) => settings.Achievements.TryGetValue(name, out var a) && !string.IsNullOrWhiteSpace(a.Id) ? a.Id : name;
-        achievement_floebreak_1 = Id(nameof(achievement_floebreak_1));
-        achievement_floebreak_2 = Id(nameof(achievement_floebreak_2));
-        achievement_floebreak_3 = Id(nameof(achievement_floebreak_3));
-        achievement_floebreak_4 = Id(nameof(achievement_floebreak_4));
-        achievement_floebreak_5 = Id(nameof(achievement_floebreak_5));
-        achievement_double_whammy_1 = Id(nameof(achievement_double_whammy_1));
-        achievement_double_whammy_2 = Id(nameof(achievement_double_whammy_2));
-        achievement_double_whammy_3 = Id(nameof(achievement_double_whammy_3));
-        achievement_double_whammy_4 = Id(nameof(achievement_double_whammy_4));
-        achievement_double_whammy_5 = Id(nameof(achievement_double_whammy_5));
-        achievement_iceberg_smasher_1 = Id(nameof(achievement_iceberg_smasher_1));
-        achievement_iceberg_smasher_2 = Id(nameof(achievement_iceberg_smasher_2));
-        achievement_iceberg_smasher_3 = Id(nameof(achievement_iceberg_smasher_3));
-        achievement_iceberg_smasher_4 = Id(nameof(achievement_iceberg_smasher_4));
-        achievement_iceberg_smasher_5 = Id(nameof(achievement_iceberg_smasher_5));
-        achievement_rookie = Id(nameof(achievement_rookie));
-        achievement_amateur = Id(nameof(achievement_amateur));
-        achievement_professional = Id(nameof(achievement_professional));
-        achievement_expert = Id(nameof(achievement_expert));
-        achievement_grandmaster = Id(nameof(achievement_grandmaster));
-        leaderboard_high_score = string.IsNullOrWhiteSpace(settings.LeaderboardHighScore) ? nameof(leaderboard_high_score) : settings.LeaderboardHighScore;
+        foreach (var name in AchievementNames) _ids[name] = name;
+        foreach (var (name, a) in settings.Achievements)
+            if (!string.IsNullOrWhiteSpace(a.Id)) _ids[name] = a.Id;
+        _ids[leaderboard_high_score] = string.IsNullOrWhiteSpace(settings.LeaderboardHighScore) ? leaderboard_high_score : settings.LeaderboardHighScore;
+    }
 
-        SingleSmash = [achievement_floebreak_1, achievement_floebreak_2, achievement_floebreak_3, achievement_floebreak_4, achievement_floebreak_5];
-        PairSmash = [achievement_double_whammy_1, achievement_double_whammy_2, achievement_double_whammy_3, achievement_double_whammy_4, achievement_double_whammy_5];
-        HardSmash = [achievement_iceberg_smasher_1, achievement_iceberg_smasher_2, achievement_iceberg_smasher_3, achievement_iceberg_smasher_4, achievement_iceberg_smasher_5];
-        Rescue = [achievement_rookie, achievement_amateur, achievement_professional, achievement_expert, achievement_grandmaster];
+    /// <summary>The service's identifier for a named entry; a name the table lacks stands for itself.</summary>
+    public string this[string name] => _ids.TryGetValue(name, out var id) ? id : name;
+
+    /// <summary>The leaderboard of best scores.</summary>
+    public string HighScoreBoard => this[leaderboard_high_score];
+
+    /// <summary>The table installed on an engine.</summary>
+    public static GameServiceIds Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.Get<GameServiceIds>() ?? Unconfigured;
     }
 
     /// <summary>Reports one step to each achievement of a group, in order.</summary>
-    public static void ReportStep(string[] group)
+    public static void ReportStep(Engine engine, IReadOnlyList<string> group)
     {
         ArgumentNullException.ThrowIfNull(group);
         var manager = AchievementLeaderBoardManager.instance;
         if (manager == null) return;
-        foreach (var id in group) manager.ReportProgress(id, 1, 1);
+        var ids = Of(engine);
+        foreach (var name in group) manager.ReportProgress(ids[name], 1, 1);
     }
 }

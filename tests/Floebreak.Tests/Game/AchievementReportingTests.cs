@@ -47,7 +47,7 @@ public sealed class AchievementReportingTests
         p.TapBlock(block);
 
         Assert.Equal(1, p.Utility.score);
-        Assert.Equal(GameServiceIds.SingleSmash.Length, log.Count(l => l == "user authenticated"));
+        Assert.Equal(GameServiceIds.SingleSmash.Count, log.Count(l => l == "user authenticated"));
         foreach (var id in GameServiceIds.SingleSmash) Assert.Equal(1, p.StepsOf(id));
     }
 
@@ -82,6 +82,34 @@ public sealed class AchievementReportingTests
         p.Host.Step();
 
         Assert.Equal(steps, p.StepsOf(GameServiceIds.achievement_floebreak_1));
+    }
+
+    [Fact]
+    public void Each_installed_game_reports_under_the_identifiers_of_its_own_configuration()
+    {
+        // The first game names the service's entries its own way; the second, installed after it in the
+        // same process, keeps the names as identifiers.
+        var issued = new GameConfig
+        {
+            GamesService = new GamesServiceSettings
+            {
+                LeaderboardHighScore = "board-issued",
+                Achievements = new() { [Tracked] = new AchievementConfig("smash-issued", 10) },
+            },
+        };
+        var first = new PlayHarness(config: issued);
+        Assert.Equal("smash-issued", GameServiceIds.Of(first.Engine)[Tracked]);
+        Assert.Equal(GameServiceIds.achievement_floebreak_2, GameServiceIds.Of(first.Engine)[GameServiceIds.achievement_floebreak_2]);
+        first.Host.StepUntil(() => first.GamesService.IsSignedIn, 1f, "sign-in");
+        GameServiceIds.ReportStep(first.Engine, GameServiceIds.SingleSmash);
+        AchievementLeaderBoardManager.instance!.ReportScore(40);
+        first.Host.Step();
+        Assert.Equal(1, first.StepsOf("smash-issued"));
+        Assert.Equal(40, Assert.Single(first.GamesService.TopScores("board-issued", 10)).Score);
+
+        var second = new PlayHarness(config: new GameConfig());
+        Assert.Equal(Tracked, GameServiceIds.Of(second.Engine)[Tracked]);
+        Assert.Equal(GameServiceIds.leaderboard_high_score, GameServiceIds.Of(second.Engine).HighScoreBoard);
     }
 
     [Fact]
