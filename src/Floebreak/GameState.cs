@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Floebreak.Content.Animations;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -99,7 +100,7 @@ internal static class GameState
         // An animal counts as smashed once rescued on this pass.
         if (go.CompareTag(Tags.AnimalBlock)) return parts.AnimalSlidingOff;
         var anim = go.GetComponent<Animator>();
-        return anim != null && anim.GetBool(go.CompareTag(Tags.HardBlock) ? "Play" : "PlayIce");
+        return anim != null && anim.GetBool(go.CompareTag(Tags.HardBlock) ? BlockGraph.HardSmash : BlockGraph.IceSmash);
     }
 
     private static void Shown(Utf8JsonWriter w, string name, GameObject? go) =>

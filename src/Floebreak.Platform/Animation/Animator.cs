@@ -1,11 +1,14 @@
 namespace Floebreak.Platform;
 
-/// <summary>Named bool flags and triggers that an <see cref="AnimationGraph"/> turns into poses.</summary>
+/// <summary>
+/// Named bool flags and triggers that an <see cref="AnimationGraph"/> turns into poses. The graph's
+/// <see cref="AnimationGraph.Flags"/> are the only names it knows: any other is a slip, reported through
+/// <see cref="Engine.Contracts"/>, and reads as false.
+/// </summary>
 public sealed class Animator : Component
 {
-    private string[] _names = new string[8];
-    private bool[] _values = new bool[8];
-    private int _count;
+    private string[] _names = [];
+    private bool[] _values = [];
     private AnimationGraph? _graph;
 
     public bool Enabled { get; set; } = true;
@@ -17,31 +20,34 @@ public sealed class Animator : Component
         set
         {
             _graph = value;
+            _names = value == null ? [] : [.. value.Flags];
+            _values = new bool[_names.Length];
             value?.Bind(this);
         }
     }
 
-    public void SetBool(string name, bool value) => _values[IndexOf(name, create: true)] = value;
+    public void SetBool(string name, bool value)
+    {
+        int i = IndexOf(name);
+        if (i >= 0) _values[i] = value;
+    }
 
     public bool GetBool(string name)
     {
-        int i = IndexOf(name, create: false);
+        int i = IndexOf(name);
         return i >= 0 && _values[i];
     }
 
-    public void SetTrigger(string name) => _values[IndexOf(name, create: true)] = true;
+    public void SetTrigger(string name) => SetBool(name, true);
 
     /// <summary>For graphs: reads a trigger and clears it.</summary>
     public bool ConsumeTrigger(string name)
     {
-        int i = IndexOf(name, create: false);
+        int i = IndexOf(name);
         if (i < 0 || !_values[i]) return false;
         _values[i] = false;
         return true;
     }
-
-    /// <summary>Declares a flag the graph reads, before anything sets it.</summary>
-    public void Declare(string name) => IndexOf(name, create: true);
 
     /// <summary>For graphs: passes a named event to the behaviours on this object.</summary>
     public void RaiseEvent(string name)
@@ -57,18 +63,13 @@ public sealed class Animator : Component
         _graph.Advance(this, scaledDt * Speed);
     }
 
-    private int IndexOf(string name, bool create)
+    private int IndexOf(string name)
     {
-        for (int i = 0; i < _count; i++)
-            if (string.Equals(_names[i], name, StringComparison.Ordinal)) return i;
-        if (!create) return -1;
         ArgumentNullException.ThrowIfNull(name);
-        if (_count == _names.Length)
-        {
-            Array.Resize(ref _names, _count * 2);
-            Array.Resize(ref _values, _count * 2);
-        }
-        _names[_count] = name;
-        return _count++;
+        for (int i = 0; i < _names.Length; i++)
+            if (string.Equals(_names[i], name, StringComparison.Ordinal)) return i;
+        string owner = _graph == null ? "it has no graph" : _graph.GetType().Name;
+        Engine.Contracts.Fail($"Animator on {GameObject.Name}: no flag \"{name}\" ({owner}); ignored");
+        return -1;
     }
 }

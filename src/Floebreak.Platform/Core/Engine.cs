@@ -31,6 +31,7 @@ public sealed partial class Engine
     {
         options ??= new EngineOptions();
         Log = options.Log ?? new Log();
+        Contracts = new ContractChecks(Log, options.Strict);
         Prefs = options.Prefs ?? new MemorySettingsStore();
         Random = new SeededRandom(options.Seed);
         Time = new FrameTime();
@@ -58,6 +59,7 @@ public sealed partial class Engine
     public ISettingsStore Prefs { get; }
     public SeededRandom Random { get; }
     public Log Log { get; }
+    public ContractChecks Contracts { get; }
     public IAudioBackend Audio { get; set; }
     public ILinkOpener Links { get; set; }
     public ServiceRegistry Services { get; } = new();

@@ -12,4 +12,6 @@ public sealed record EngineOptions
     public ISettingsStore? Prefs { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ILinkOpener? Links { get; init; }
+    /// <summary>Contract slips throw instead of being logged once (see <see cref="ContractChecks"/>).</summary>
+    public bool Strict { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Track;
@@ -40,7 +41,7 @@ public abstract class AnimalSwipe : Behaviour, IPressHandler, IReleaseHandler
             u.AnimalRescued();
             u.PlaySound(GameSounds.COIN_COLLECT);
             lastPos = new Vector3(p.X, p.Y, 0);
-            animator1?.SetBool("GetCoins", true);
+            animator1?.SetBool(CoinGraph.GetCoins, true);
             animator?.SetBool(RightSwipeFlag, true);
             MarkRescued();
         }
@@ -49,7 +50,7 @@ public abstract class AnimalSwipe : Behaviour, IPressHandler, IReleaseHandler
             u.AnimalRescued();
             u.PlaySound(GameSounds.COIN_COLLECT);
             animator?.SetBool(LeftSwipeFlag, true);
-            animator1?.SetBool("GetCoins", true);
+            animator1?.SetBool(CoinGraph.GetCoins, true);
             MarkRescued();
         }
     }

@@ -1,3 +1,4 @@
+using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
@@ -52,11 +53,11 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
         }
         if (animator != null)
         {
-            animator.SetBool("Play", true);
-            animator.SetBool("RotateLeftRight", false);
-            animator.SetBool("RotateFrontBack", false);
-            animator.SetBool("RotateRndomly", false);
-            animator.SetBool("RotateAround", false);
+            animator.SetBool(BlockGraph.HardSmash, true);
+            animator.SetBool(BlockGraph.RotateLeftRight, false);
+            animator.SetBool(BlockGraph.RotateFrontBack, false);
+            animator.SetBool(BlockGraph.RotateRndomly, false);
+            animator.SetBool(BlockGraph.RotateAround, false);
         }
         if (Prefs.GetInt("Sound") != 1) GetComponent<AudioSource>()?.Play();
         if (bx != null) bx.Enabled = false;

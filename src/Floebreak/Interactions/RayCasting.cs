@@ -13,6 +13,8 @@ public sealed class RayCasting : Behaviour, IUpdatable
 {
     public const float RayLength = 500f;
     public const float BonusTime = 0.9f;
+    /// <summary>The bonus marker's flag, set for <see cref="BonusTime"/> after a pair is smashed.</summary>
+    public const string BonusFlag = "Bonus";
 
     public static RayCasting? instance;
 
@@ -102,7 +104,7 @@ public sealed class RayCasting : Behaviour, IUpdatable
             u.PlaySound(GameSounds.DOUBLE_SMASH);
             u.bonus?.SetActive(true);
         }
-        animator?.SetBool("Bonus", true);
+        animator?.SetBool(BonusFlag, true);
         Invoke(_bonusFalse ??= BonusFalse, BonusTime);
         doubleTappedObject1?.GetComponent<TouchHandler>()?.ObjectTapped(true);
         doubleTappedObject2?.GetComponent<TouchHandler>()?.ObjectTapped(true);
@@ -113,7 +115,7 @@ public sealed class RayCasting : Behaviour, IUpdatable
     public void BonusFalse()
     {
         Utility.instance?.bonus?.SetActive(false);
-        animator?.SetBool("Bonus", false);
+        animator?.SetBool(BonusFlag, false);
     }
 
     private static bool ChangedThisFrame(in Touch t) => t.Phase is TouchPhase.Began or TouchPhase.Ended;

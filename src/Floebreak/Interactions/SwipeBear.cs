@@ -1,7 +1,9 @@
+using Floebreak.Content.Animations;
+
 namespace Floebreak.Interactions;
 
 public sealed class SwipeBear : AnimalSwipe
 {
-    protected override string RightSwipeFlag => "moveLeft";
-    protected override string LeftSwipeFlag => "moveRight";
+    protected override string RightSwipeFlag => AnimalGraph.MoveLeft;
+    protected override string LeftSwipeFlag => AnimalGraph.MoveRight;
 }

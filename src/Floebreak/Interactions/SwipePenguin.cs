@@ -1,7 +1,9 @@
+using Floebreak.Content.Animations;
+
 namespace Floebreak.Interactions;
 
 public sealed class SwipePenguin : AnimalSwipe
 {
-    protected override string RightSwipeFlag => "movePenguinLeft";
-    protected override string LeftSwipeFlag => "movePenguinRight";
+    protected override string RightSwipeFlag => AnimalGraph.MovePenguinLeft;
+    protected override string LeftSwipeFlag => AnimalGraph.MovePenguinRight;
 }

@@ -1,7 +1,9 @@
+using Floebreak.Content.Animations;
+
 namespace Floebreak.Interactions;
 
 public sealed class SwipeWalrus : AnimalSwipe
 {
-    protected override string RightSwipeFlag => "moveWalrusLeft";
-    protected override string LeftSwipeFlag => "moveWalrusRight";
+    protected override string RightSwipeFlag => AnimalGraph.MoveWalrusLeft;
+    protected override string LeftSwipeFlag => AnimalGraph.MoveWalrusRight;
 }

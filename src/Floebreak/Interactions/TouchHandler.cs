@@ -1,3 +1,4 @@
+using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
@@ -44,11 +45,11 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
         var anim = animator ?? GetComponent<Animator>();
         if (anim != null)
         {
-            anim.SetBool("PlayIce", true);
-            anim.SetBool("RotateLeftRight", false);
-            anim.SetBool("RotateFrontBack", false);
-            anim.SetBool("RotateRndomly", false);
-            anim.SetBool("RotateAround", false);
+            anim.SetBool(BlockGraph.IceSmash, true);
+            anim.SetBool(BlockGraph.RotateLeftRight, false);
+            anim.SetBool(BlockGraph.RotateFrontBack, false);
+            anim.SetBool(BlockGraph.RotateRndomly, false);
+            anim.SetBool(BlockGraph.RotateAround, false);
         }
         var sway = GetComponent<MoveTilesLeftRight>();
         if (sway != null) Engine.Destroy(sway);

@@ -25,7 +25,7 @@ public sealed class CoinManager : Behaviour
     public void DisplayCoin()
     {
         ShowBalance();
-        Utility.instance?.videoCoinAnim?.SetTrigger("Play");
+        Utility.instance?.videoCoinAnim?.SetTrigger(Utility.CoinIconTrigger);
     }
 
     /// <summary>The label alone: "x ", the stored balance and a blank.</summary>

@@ -12,7 +12,7 @@ public sealed partial class Utility
         // Kept even when the price is still out of reach: the game-over screen reloads the stored balance.
         Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
         Prefs.Save();
-        videoCoinAnim?.SetTrigger("Play");
+        videoCoinAnim?.SetTrigger(CoinIconTrigger);
         SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.AnimalRescued));
         SetMusicVolume(NormalMusicVolume);
     }

@@ -12,6 +12,11 @@ namespace Floebreak.Run;
 /// </summary>
 public sealed partial class Utility : Behaviour, IUpdatable
 {
+    /// <summary>The pause button's animator flag that <see cref="StopAnimation"/> clears.</summary>
+    public const string PauseButtonFlag = "Play";
+    /// <summary>The trigger that throbs the coin icon when coins come in (on <see cref="videoCoinAnim"/>).</summary>
+    public const string CoinIconTrigger = "Play";
+
     public static Utility? instance;
     /// <summary>A run is in motion: the track moves and the speed ramp counts only while this is true.</summary>
     public static bool isGameStart;
@@ -148,7 +153,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
 
     public void PlaySound(GameSounds value) => PlaySound((int)value);
 
-    public void StopAnimation() => pauseButton?.GetComponent<Animator>()?.SetBool("Play", false);
+    public void StopAnimation() => pauseButton?.GetComponent<Animator>()?.SetBool(PauseButtonFlag, false);
 
     /// <summary>The steps the start and the reset share: sound setting, the tap prompt, the run held, the bar empty, the music and coin icon found.</summary>
     private void WaitForTap()

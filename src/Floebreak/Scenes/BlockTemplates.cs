@@ -29,7 +29,7 @@ internal static class BlockTemplates
         AddBob(root);
         root.AddComponent<AudioSource>().Clip = Sounds.IceSmash;
         var dirs = AddParts(e, root, Meshes.IceShardCount, Meshes.IceShard, Meshes.IceShardOffset, Meshes.IceShardDirection, m.Blue);
-        root.AddComponent<Animator>().Graph = new BlockGraph("PlayIce", dirs);
+        root.AddComponent<Animator>().Graph = new BlockGraph(BlockGraph.IceSmash, dirs);
         return root;
     });
 
@@ -44,17 +44,17 @@ internal static class BlockTemplates
         root.AddComponent<DoubleTapScript>();
         root.AddComponent<AudioSource>().Clip = Sounds.IceSmash;
         var dirs = AddParts(e, root, Meshes.HardBlockPartCount, Meshes.HardBlockPart, Meshes.HardBlockPartOffset, Meshes.HardBlockPartDirection, m.Hard);
-        root.AddComponent<Animator>().Graph = new BlockGraph("Play", dirs);
+        root.AddComponent<Animator>().Graph = new BlockGraph(BlockGraph.HardSmash, dirs);
         return root;
     });
 
     /// <summary>Bear, penguin, seal and walrus, in that order.</summary>
     public static Template[] Animals(SceneMaterials m) =>
     [
-        Animal<SwipeBear>(m, "Bear", Meshes.Bear, "moveLeft", "moveRight"),
-        Animal<SwipePenguin>(m, "Penguin", Meshes.Penguin, "movePenguinLeft", "movePenguinRight"),
-        Animal<SwipeSeal>(m, "Seal", Meshes.Seal, "moveSealLeft", "moveSealRight"),
-        Animal<SwipeWalrus>(m, "Walrus", Meshes.Walrus, "moveWalrusLeft", "moveWalrusRight"),
+        Animal<SwipeBear>(m, "Bear", Meshes.Bear, AnimalGraph.MoveLeft, AnimalGraph.MoveRight),
+        Animal<SwipePenguin>(m, "Penguin", Meshes.Penguin, AnimalGraph.MovePenguinLeft, AnimalGraph.MovePenguinRight),
+        Animal<SwipeSeal>(m, "Seal", Meshes.Seal, AnimalGraph.MoveSealLeft, AnimalGraph.MoveSealRight),
+        Animal<SwipeWalrus>(m, "Walrus", Meshes.Walrus, AnimalGraph.MoveWalrusLeft, AnimalGraph.MoveWalrusRight),
     ];
 
     private static Template Animal<TSwipe>(SceneMaterials m, string name, MeshData mesh, string rightSwipeFlag, string leftSwipeFlag)
@@ -99,7 +99,7 @@ internal static class BlockTemplates
         swipe.animator1 = coinAnim;
 
         // The root rocks only the floe; the animal and the coin have animators of their own.
-        root.AddComponent<Animator>().Graph = new BlockGraph("Sink", [Vector3.Zero]);
+        root.AddComponent<Animator>().Graph = new BlockGraph(BlockGraph.FloeSmash, [Vector3.Zero]);
         return root;
     });
 

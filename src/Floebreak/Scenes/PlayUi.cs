@@ -1,5 +1,6 @@
 using Floebreak.Content;
 using Floebreak.Content.Animations;
+using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
 using static Floebreak.Scenes.UiFactory;
@@ -12,6 +13,9 @@ namespace Floebreak.Scenes;
 /// </summary>
 internal static class PlayUi
 {
+    /// <summary>The flag that keeps the tap-to-start label and the new-best banner throbbing.</summary>
+    private const string PulseFlag = "Pulse";
+
     public static void Build(Engine e, Utility u, Restart restart, RewindFunctionality rewind, HomeScreenScript home)
     {
         var canvas = e.CreateObject("Canvas");
@@ -41,7 +45,7 @@ internal static class PlayUi
         u.scoreTextMesh = Label(e, t, "Score", "0", 96, V(0.5f, 0), V(0, 80), V(360, 110));
 
         var coinIcon = Image(e, t, "Coin Icon", Sprites.CoinIcon, V(1, 0), V(-190, 62), V(58, 58));
-        coinIcon.GameObject.AddComponent<Animator>().Graph = new PulseGraph("Play", isTrigger: true, amount: 0.2f);
+        coinIcon.GameObject.AddComponent<Animator>().Graph = new PulseGraph(Utility.CoinIconTrigger, isTrigger: true, amount: 0.2f);
         u.animalRescueImageCoin = coinIcon;
         u.animalRescueTextMeshHUD = Label(e, t, "Coins", "x 0 ", 44, V(1, 0), V(-80, 62), V(150, 60), TextAlign.Left);
 
@@ -50,7 +54,7 @@ internal static class PlayUi
 
         var pause = Button(e, t, "Pause Button", "", nameof(Utility.PauseGame), u.PauseGame, V(0, 0), V(70, 70), V(84, 84), ButtonBlue);
         Image(e, pause.Transform, "Icon", Sprites.PauseIcon, V(0.5f, 0.5f), V(0, 0), V(48, 48));
-        pause.GameObject.AddComponent<Animator>();
+        pause.GameObject.AddComponent<Animator>().Graph = new StillGraph(Utility.PauseButtonFlag);
         pause.GameObject.SetActive(false);
         u.pauseButton = pause.GameObject;
     }
@@ -60,7 +64,7 @@ internal static class PlayUi
         var bonus = Node(e, c, "Bonus", V(0.5f, 0.32f), V(0, 0), V(520, 140));
         Image(e, bonus.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-200, 0), V(110, 110));
         Label(e, bonus.Transform, "Text", "BONUS +3", 64, V(0.5f, 0.5f), V(50, 0), V(400, 100), color: ArtStyle.Gold);
-        bonus.AddComponent<Animator>().Graph = new PulseGraph("Bonus", isTrigger: false, amount: 0.08f, speed: 9f);
+        bonus.AddComponent<Animator>().Graph = new PulseGraph(RayCasting.BonusFlag, isTrigger: false, amount: 0.08f, speed: 9f);
         bonus.SetActive(false);
         u.bonus = bonus;
     }
@@ -88,8 +92,8 @@ internal static class PlayUi
         gesture.GameObject.SetActive(false);
         u.pairGestureHint = gesture.GameObject;
         var pulse = tap.AddComponent<Animator>();
-        pulse.Graph = new PulseGraph("Pulse", isTrigger: false, amount: 0.06f, speed: 4f);
-        pulse.SetBool("Pulse", true);
+        pulse.Graph = new PulseGraph(PulseFlag, isTrigger: false, amount: 0.06f, speed: 4f);
+        pulse.SetBool(PulseFlag, true);
         u.tapToStart = tap;
     }
 
@@ -190,8 +194,8 @@ internal static class PlayUi
         var record = Node(e, card, "New Record", V(0.5f, 0), V(0, 460), V(440, 80));
         Image(e, record.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
         Label(e, record.Transform, "Text", "NEW BEST!", 52, V(0.5f, 0.5f), V(30, 0), V(340, 80), color: ArtStyle.Gold);
-        record.AddComponent<Animator>().Graph = new PulseGraph("Pulse", isTrigger: false, amount: 0.07f, speed: 5f);
-        record.GetComponent<Animator>()!.SetBool("Pulse", true);
+        record.AddComponent<Animator>().Graph = new PulseGraph(PulseFlag, isTrigger: false, amount: 0.07f, speed: 5f);
+        record.GetComponent<Animator>()!.SetBool(PulseFlag, true);
         record.SetActive(false);
         u.newRecord = record;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Floebreak.Content.Animations;
 using Floebreak.Platform;
 
 namespace Floebreak.Track;
@@ -12,8 +13,8 @@ public static class BlockLooks
     /// <summary>Front-to-back with odds 1/2, left-to-right 1/4, none 1/4. Flags are only ever set here, never cleared.</summary>
     public static void ChooseRotation(Animator? animator, SeededRandom random)
     {
-        if (random.Range(0, 1) == 0) animator?.SetBool("RotateFrontBack", true);
-        else if (random.Range(0, 1) == 1) animator?.SetBool("RotateLeftRight", true);
+        if (random.Range(0, 1) == 0) animator?.SetBool(BlockGraph.RotateFrontBack, true);
+        else if (random.Range(0, 1) == 1) animator?.SetBool(BlockGraph.RotateLeftRight, true);
     }
 
     /// <summary>Blue or red with even odds; colours the parts and sizes the collider by the result.</summary>

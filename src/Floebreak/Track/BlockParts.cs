@@ -108,7 +108,7 @@ public readonly struct BlockParts(GameObject block)
         var animal = AnimalAnimator;
         if (animal != null)
             foreach (var flag in AnimalGraph.AllFlags) animal.SetBool(flag, false);
-        CoinAnimator?.SetBool("GetCoins", false);
+        CoinAnimator?.SetBool(CoinGraph.GetCoins, false);
     }
 
     /// <summary>Whole again at (a random x between the bounds, track height, z).</summary>

@@ -1,3 +1,4 @@
+using Floebreak.Content.Animations;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -145,7 +146,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     {
         new BlockParts(block).Tappable = true;
         var anim = block.GetComponent<Animator>();
-        anim?.SetBool("PlayIce", false);
+        anim?.SetBool(BlockGraph.IceSmash, false);
         BlockLooks.ChooseRotation(anim, Random);
     }
 }

@@ -1,3 +1,4 @@
+using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tutorials;
@@ -49,7 +50,7 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
         if (isHardcube)
         {
             parts.Tappable = true;
-            GetComponent<Animator>()?.SetBool("Play", false);
+            GetComponent<Animator>()?.SetBool(BlockGraph.HardSmash, false);
         }
         else
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Tests.Game.Support;
 
@@ -33,6 +34,24 @@ public sealed class BlockGraphTests
 
         Assert.Equal(built, floe.LocalScale);
         Assert.True(Vector3.Distance(new Vector3(0, floe.LocalPosition.Y, 0), floe.LocalPosition) < 0.3f, "the floe stays under the animal");
+    }
+
+    [Theory]
+    [InlineData(false, BlockGraph.IceSmash, true)]
+    [InlineData(false, BlockGraph.HardSmash, false)]
+    [InlineData(false, "Playice", false)]
+    [InlineData(true, BlockGraph.HardSmash, true)]
+    [InlineData(true, BlockGraph.IceSmash, false)]
+    [InlineData(true, "RotateRandomly", false)]
+    public void A_block_takes_only_the_flags_of_its_own_graph(bool hard, string flag, bool known)
+    {
+        var p = new PlayHarness();
+        p.StartRun();
+        var block = hard ? p.AddHardBlock(20f) : p.BlocksByZ()[0];
+        var anim = block.GetComponent<Animator>()!;
+
+        if (known) anim.SetBool(flag, true);
+        else Assert.Throws<InvalidOperationException>(() => anim.SetBool(flag, true));
     }
 
     [Fact]

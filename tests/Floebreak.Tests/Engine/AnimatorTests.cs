@@ -12,6 +12,8 @@ public sealed class AnimatorTests
         public float Elapsed;
         public float HopLeft = -1;
 
+        public override IReadOnlyList<string> Flags => ["Hop", "Swim", "Fly"];
+
         public override void Advance(Animator animator, float dt)
         {
             Elapsed += dt;
@@ -79,5 +81,50 @@ public sealed class AnimatorTests
         animator.SetTrigger("Hop");
         host.Step(40);
         Assert.Single(listener.Events);
+    }
+
+    private static void Slip(Animator animator, string kind)
+    {
+        switch (kind)
+        {
+            case "set": animator.SetBool("Swimm", true); break;
+            case "trigger": animator.SetTrigger("hop"); break;
+            case "read": animator.GetBool("Fyl"); break;
+            default: throw new ArgumentOutOfRangeException(nameof(kind));
+        }
+    }
+
+    [Theory]
+    [InlineData("set")]
+    [InlineData("trigger")]
+    [InlineData("read")]
+    public void AFlagTheGraphLacksFailsATestAtOnce(string kind)
+    {
+        var (_, animator, _, _) = Boot();
+        var e = Assert.Throws<InvalidOperationException>(() => Slip(animator, kind));
+        Assert.Contains("Seal", e.Message);
+        Assert.Contains(nameof(HopGraph), e.Message);
+    }
+
+    [Fact]
+    public void InPlayAFlagTheGraphLacksIsLoggedOnceAndChangesNothing()
+    {
+        var engine = new Engine();
+        var animator = engine.CreateObject("Seal").AddComponent<Animator>();
+        animator.Graph = new HopGraph();
+        var bare = engine.CreateObject("Rock").AddComponent<Animator>();
+        for (int i = 0; i < 3; i++)
+        {
+            animator.SetBool("Swimm", true);
+            bare.SetBool("Swim", true);
+        }
+        Assert.False(animator.GetBool("Swimm"));
+        Assert.False(animator.GetBool("Swim"));
+        Assert.False(bare.GetBool("Swim"));
+        var lines = engine.Log.Recent();
+        Assert.Single(lines, l => l.Contains("Seal", StringComparison.Ordinal) && l.Contains("\"Swimm\"", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("Rock", StringComparison.Ordinal) && l.Contains("no graph", StringComparison.Ordinal));
+        animator.SetBool("Swim", true);
+        Assert.True(animator.GetBool("Swim"));
     }
 }

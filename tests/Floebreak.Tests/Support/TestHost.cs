@@ -16,7 +16,8 @@ public sealed class TestHost
     public TestHost(EngineOptions? options = null, float deltaTime = DefaultDeltaTime)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(deltaTime);
-        Engine = new Engine(options);
+        // Strict: a slip in the game's contracts (an animation flag its graph lacks) fails the test at once.
+        Engine = new Engine((options ?? new EngineOptions()) with { Strict = true });
         DeltaTime = deltaTime;
     }
 

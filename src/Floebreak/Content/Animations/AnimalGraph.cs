@@ -28,15 +28,26 @@ public sealed class AnimalGraph(string toPlayersRightFlag, string toPlayersLeftF
         _rest = _t.LocalPosition;
         _restRot = _t.LocalRotation;
         _restScale = _t.LocalScale;
-        foreach (var name in AllFlags) animator.Declare(name);
     }
+
+    // Each animal's pair, named from its own point of view; the bear's carry no animal name.
+    public const string MoveLeft = "moveLeft";
+    public const string MoveRight = "moveRight";
+    public const string MoveSealLeft = "moveSealLeft";
+    public const string MoveSealRight = "moveSealRight";
+    public const string MoveWalrusLeft = "moveWalrusLeft";
+    public const string MoveWalrusRight = "moveWalrusRight";
+    public const string MovePenguinLeft = "movePenguinLeft";
+    public const string MovePenguinRight = "movePenguinRight";
 
     /// <summary>Every animal's flags, declared on each so a reset can clear them all.</summary>
     public static readonly string[] AllFlags =
     [
-        "moveLeft", "moveRight", "moveSealLeft", "moveSealRight",
-        "moveWalrusLeft", "moveWalrusRight", "movePenguinLeft", "movePenguinRight",
+        MoveLeft, MoveRight, MoveSealLeft, MoveSealRight,
+        MoveWalrusLeft, MoveWalrusRight, MovePenguinLeft, MovePenguinRight,
     ];
+
+    public override IReadOnlyList<string> Flags => AllFlags;
 
     public override void Advance(Animator animator, float dt)
     {

@@ -11,6 +11,17 @@ namespace Floebreak.Content.Animations;
 /// </summary>
 public sealed class BlockGraph(string smashFlag, Vector3[] directions) : AnimationGraph
 {
+    /// <summary>The smash flag of a single ice block.</summary>
+    public const string IceSmash = "PlayIce";
+    /// <summary>The smash flag of a hard block.</summary>
+    public const string HardSmash = "Play";
+    /// <summary>The smash flag of an animal block's floe, which nothing sets: the floe only rocks.</summary>
+    public const string FloeSmash = "Sink";
+    public const string RotateFrontBack = "RotateFrontBack";
+    public const string RotateLeftRight = "RotateLeftRight";
+    public const string RotateRndomly = "RotateRndomly";
+    public const string RotateAround = "RotateAround";
+
     public const float BurstTime = 0.75f;
     private const float RockSpeed = 2.4f;
     private const float RockAngle = 14f * MathUtil.Deg2Rad;
@@ -23,6 +34,8 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
     private float _smashTime = -1f;
     private float _rock;
     private float _spin;
+
+    public override IReadOnlyList<string> Flags { get; } = [smashFlag, RotateFrontBack, RotateLeftRight, RotateRndomly, RotateAround];
 
     public override void Bind(Animator animator)
     {
@@ -42,11 +55,6 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
             _restRot[i] = _parts[i].LocalRotation;
             _restScale[i] = _parts[i].LocalScale;
         }
-        animator.Declare(smashFlag);
-        animator.Declare("RotateFrontBack");
-        animator.Declare("RotateLeftRight");
-        animator.Declare("RotateRndomly");
-        animator.Declare("RotateAround");
     }
 
     public override void Advance(Animator animator, float dt)
@@ -61,11 +69,11 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
         if (_smashTime >= 0) EndBurst();
         _rock += dt * RockSpeed;
         var pose = Quaternion.Identity;
-        if (animator.GetBool("RotateFrontBack")) pose = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_rock) * RockAngle);
-        else if (animator.GetBool("RotateLeftRight")) pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_rock) * RockAngle);
-        if (animator.GetBool("RotateRndomly"))
+        if (animator.GetBool(RotateFrontBack)) pose = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_rock) * RockAngle);
+        else if (animator.GetBool(RotateLeftRight)) pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_rock) * RockAngle);
+        if (animator.GetBool(RotateRndomly))
             pose *= Quaternion.CreateFromYawPitchRoll(MathF.Sin(_rock * 0.7f) * RockAngle, MathF.Sin(_rock * 1.3f) * RockAngle, 0);
-        if (animator.GetBool("RotateAround"))
+        if (animator.GetBool(RotateAround))
         {
             _spin += dt * MathF.PI * 0.5f;
             pose *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin);

@@ -6,13 +6,17 @@ namespace Floebreak.Content.Animations;
 /// <summary>The coin over a rescued animal: hidden at rest, it pops up, spins and fades on "GetCoins".</summary>
 public sealed class CoinGraph : AnimationGraph
 {
+    public const string GetCoins = "GetCoins";
     private const float PopTime = 1.1f;
+    private static readonly string[] CoinFlags = [GetCoins];
 
     private Transform? _t;
     private Renderer? _renderer;
     private Vector3 _rest;
     private Vector3 _restScale = Vector3.One;
     private float _time = -1f;
+
+    public override IReadOnlyList<string> Flags => CoinFlags;
 
     public override void Bind(Animator animator)
     {
@@ -21,7 +25,6 @@ public sealed class CoinGraph : AnimationGraph
         _renderer = animator.GameObject.GetComponent<Renderer>();
         _rest = _t.LocalPosition;
         _restScale = _t.LocalScale;
-        animator.Declare("GetCoins");
         Hide();
     }
 
@@ -29,7 +32,7 @@ public sealed class CoinGraph : AnimationGraph
     {
         ArgumentNullException.ThrowIfNull(animator);
         if (_t == null) return;
-        if (!animator.GetBool("GetCoins"))
+        if (!animator.GetBool(GetCoins))
         {
             if (_time >= 0) Hide();
             _time = -1f;

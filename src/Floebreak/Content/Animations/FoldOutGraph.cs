@@ -15,6 +15,8 @@ public sealed class FoldOutGraph(string parameter, Vector2 openOffset, float sec
     private Vector2 _rest;
     private float _open;
 
+    public override IReadOnlyList<string> Flags { get; } = [parameter];
+
     /// <summary>0 folded away to 1 fully out.</summary>
     public float Openness => _open;
 
@@ -24,7 +26,6 @@ public sealed class FoldOutGraph(string parameter, Vector2 openOffset, float sec
         _rect = animator.GameObject.GetComponent<UiRect>();
         _button = animator.GameObject.GetComponent<UiButton>();
         _rest = _rect?.Position ?? Vector2.Zero;
-        animator.Declare(parameter);
         Pose();
     }
 

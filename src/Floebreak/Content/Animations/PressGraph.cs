@@ -14,11 +14,12 @@ public sealed class PressGraph(string parameter, string doneEvent) : AnimationGr
     private bool _wasPressed;
     private float _idle;
 
+    public override IReadOnlyList<string> Flags { get; } = [parameter];
+
     public override void Bind(Animator animator)
     {
         ArgumentNullException.ThrowIfNull(animator);
         _rect = animator.GameObject.GetComponent<UiRect>();
-        animator.Declare(parameter);
     }
 
     public override void Advance(Animator animator, float dt)

@@ -12,11 +12,12 @@ public sealed class PulseGraph(string parameter, bool isTrigger, float amount = 
     private float _time;
     private float _once = -1f;
 
+    public override IReadOnlyList<string> Flags { get; } = [parameter];
+
     public override void Bind(Animator animator)
     {
         ArgumentNullException.ThrowIfNull(animator);
         _rect = animator.GameObject.GetComponent<UiRect>();
-        animator.Declare(parameter);
     }
 
     public override void Advance(Animator animator, float dt)
