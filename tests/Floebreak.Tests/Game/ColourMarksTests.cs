@@ -22,7 +22,7 @@ public sealed class ColourMarksTests
     {
         using var folder = new TempFolder();
         var store = SettingsStore.Open(folder.Path, new Log());
-        var h = new HomeHarnessOn(store);
+        var h = new HomeHarness(store: store);
         var (blue, red) = MaterialsOf(h.Host);
         Assert.Equal(SurfacePattern.None, blue.Pattern);
         Assert.Null(h.Engine.Ui.FindControl(nameof(ColourMarks.Toggle)));
@@ -63,27 +63,5 @@ public sealed class ColourMarksTests
         var blocks = p.Blocks(Tags.IceBlock);
         Assert.Equal(10, blocks.Count);
         Assert.All(blocks, b => Assert.True(p.IsBlue(b) ^ p.IsRed(b)));
-    }
-
-    /// <summary>The home scene on a given store, so the setting can be read back from disk.</summary>
-    private sealed class HomeHarnessOn(ISettingsStore store)
-    {
-        public TestHost Host { get; } = Boot(store);
-        public Engine Engine => Host.Engine;
-
-        private static TestHost Boot(ISettingsStore store)
-        {
-            var host = new TestHost(new EngineOptions { Seed = 1, ScreenWidth = 768, ScreenHeight = 1024, Prefs = store });
-            FloebreakGame.Install(host.Engine, new global::Floebreak.Services.GameConfig());
-            host.Boot(FloebreakGame.DefaultScene);
-            host.Step();
-            return host;
-        }
-
-        public void Click(string operation)
-        {
-            var control = Engine.Ui.FindControl(operation) ?? throw new InvalidOperationException($"no active control for {operation}");
-            Host.Tap(control.GameObject.GetComponent<UiRect>()!.ScreenRect().Center);
-        }
     }
 }

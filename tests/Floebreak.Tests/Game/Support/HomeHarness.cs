@@ -8,11 +8,12 @@ namespace Floebreak.Tests.Game.Support;
 /// <summary>The real home scene on the test host, as the program opens it, with the player's controls.</summary>
 public sealed class HomeHarness
 {
-    public HomeHarness(Action<ISettingsStore>? presetPrefs = null, int width = 768, int height = 1024)
+    /// <summary>Boots the home scene; a <paramref name="store"/> of the test's own (one on disk, say) replaces the one in memory.</summary>
+    public HomeHarness(Action<ISettingsStore>? presetPrefs = null, int width = 768, int height = 1024, ISettingsStore? store = null)
     {
         Prefs = new MemorySettingsStore();
-        presetPrefs?.Invoke(Prefs);
-        Host = new TestHost(new EngineOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, Prefs = Prefs });
+        presetPrefs?.Invoke(store ?? Prefs);
+        Host = new TestHost(new EngineOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, Prefs = store ?? Prefs });
         FloebreakGame.Install(Host.Engine, new GameConfig());
         Host.Boot(FloebreakGame.DefaultScene);
         Host.Step();
@@ -20,6 +21,7 @@ public sealed class HomeHarness
 
     public TestHost Host { get; }
     public Engine Engine => Host.Engine;
+    /// <summary>The store in memory; unused when the test gave its own.</summary>
     public MemorySettingsStore Prefs { get; }
     public StartGame Home => Host.Get<StartGame>("HomeScreen");
     public AudioSource Music => Host.Get<AudioSource>(BackgroundMusic.ObjectName);
