@@ -102,7 +102,7 @@ public sealed class RayCasting : Behaviour, IUpdatable
             u.score += 3;
             Utility.SetText(u.scoreTextMesh, Utility.Decimal(u.score));
             u.PlaySound(GameSounds.DOUBLE_SMASH);
-            u.bonus?.SetActive(true);
+            u.bonus.SetActive(true);
         }
         animator?.SetBool(BonusFlag, true);
         Invoke(_bonusFalse ??= BonusFalse, BonusTime);
@@ -114,7 +114,7 @@ public sealed class RayCasting : Behaviour, IUpdatable
 
     public void BonusFalse()
     {
-        Utility.instance?.bonus?.SetActive(false);
+        Utility.instance?.bonus.SetActive(false);
         animator?.SetBool(BonusFlag, false);
     }
 

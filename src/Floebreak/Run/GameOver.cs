@@ -14,7 +14,7 @@ public sealed class GameOver : Behaviour, IUpdatable
     public void Update()
     {
         var u = Utility.instance;
-        if (u == null || u.scoreText == null) return;
+        if (u == null) return;
         // Formatting only when the score changed keeps the frame free of garbage.
         if (u.score == _shownScore && ReferenceEquals(u.scoreText.Text, _shownText)) return;
         _shownScore = u.score;

@@ -54,7 +54,7 @@ public sealed class RewindFunctionality : Behaviour
     {
         var u = Utility.instance;
         if (u == null) return;
-        u.pauseButton?.SetActive(false);
+        u.pauseButton.SetActive(false);
         if (u.currentScreen != GameScreens.SAVE_ME) return;
         u.ShowScreen(RunScreen.GetCoins);
     }
@@ -68,9 +68,9 @@ public sealed class RewindFunctionality : Behaviour
         Utility.SetText(u?.coins, Utility.Decimal(startCoins));
         u?.ShowScreen(RunScreen.None);
         Utility.isGameStart = false;
-        u?.pauseButton?.SetActive(false);
+        u?.pauseButton.SetActive(false);
         countDown = 3;
-        u?.timer?.GameObject.SetActive(true);
+        u?.timer.GameObject.SetActive(true);
         InvokeRepeating(_countDownTimer ??= CountDownTimer, 1f, 1f);
         HighScoreCoins.AnimalRescued -= coinNeeded;
         Utility.SetText(u?.animalRescueTextMeshHUD, "x " + Utility.Decimal(HighScoreCoins.AnimalRescued));
@@ -95,7 +95,7 @@ public sealed class RewindFunctionality : Behaviour
                 timer.GameObject.SetActive(false);
             }
             Utility.isGameStart = true;
-            u?.pauseButton?.SetActive(true);
+            u?.pauseButton.SetActive(true);
             SetTapBlocker(false);
             return;
         }

@@ -24,13 +24,13 @@ public sealed partial class Utility
     private void PopupPausedScreen()
     {
         ShowScreen(RunScreen.Paused);
-        pauseButton?.SetActive(false);
+        pauseButton.SetActive(false);
     }
 
     public void HidePausedScreen()
     {
         currentScreen = GameScreens.PLAY;
-        pauseButton?.SetActive(true);
+        pauseButton.SetActive(true);
         ShowScreen(RunScreen.None);
         CancelInvoke(nameof(FillImage));
         Time.TimeScale = 1f;
@@ -60,7 +60,7 @@ public sealed partial class Utility
             rewind.coinsNeed = RewindFunctionality.FirstPrice;
         }
         SetText(coins, Decimal(RewindFunctionality.FirstPrice));
-        mistEffect?.SetActive(false);
+        mistEffect.SetActive(false);
         currentScreen = GameScreens.PLAY;
         Time.TimeScale = 1f;
         score = 0;
@@ -71,11 +71,11 @@ public sealed partial class Utility
         instance = this;
         scaleFactor = ScreenScaleFactor();
         ShowStoredCoinBalance();
-        tapToStart?.SetActive(true);
-        PauseScreen?.SetActive(true);
-        pauseButton?.SetActive(true);
+        tapToStart.SetActive(true);
+        PauseScreen.SetActive(true);
+        pauseButton.SetActive(true);
         ShowScreen(RunScreen.None);
-        newRecord?.SetActive(false);
+        newRecord.SetActive(false);
         WaitForTap();
         SetTapBlocker(false);
     }

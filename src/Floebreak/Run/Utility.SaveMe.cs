@@ -19,7 +19,7 @@ public sealed partial class Utility
     public void PauseTheGame()
     {
         currentScreen = GameScreens.SAVE_ME;
-        if (getcoinsButton != null) getcoinsButton.Enabled = true;
+        getcoinsButton.Enabled = true;
         HideBlocksNearCamera();
         if (IsSound)
         {
@@ -27,10 +27,10 @@ public sealed partial class Utility
             SetMusicVolume(SaveMeMusicVolume);
             PlaySound(GameSounds.GAMEOVER);
         }
-        pauseButton?.SetActive(false);
-        if (timeCounter != null) timeCounter.FillAmount = 0;
+        pauseButton.SetActive(false);
+        timeCounter.FillAmount = 0;
         isGameStart = false;
-        var blocker = boxCollider?.GetComponent<BoxCollider>();
+        var blocker = boxCollider.GetComponent<BoxCollider>();
         if (blocker != null) blocker.Enabled = true;
         ShowScreen(RunScreen.SaveMe);
         isSaveMescreen = true;
@@ -39,7 +39,6 @@ public sealed partial class Utility
     /// <summary>The blocks that have already reached the player vanish, so a continue does not fail at once.</summary>
     private void HideBlocksNearCamera()
     {
-        if (poolParent == null) return;
         poolParent.GetComponentsInChildren(_bobScratch);
         foreach (var bob in _bobScratch)
         {
@@ -100,16 +99,13 @@ public sealed partial class Utility
             // On disk before the screen shows it or the leaderboard holds it: a kill now keeps the best.
             Prefs.Save();
             AchievementLeaderBoardManager.instance?.ReportScore(score);
-            if (bestText != null)
-            {
-                bestText.Color = bestColor;
-                bestText.Text = Decimal(score);
-            }
-            newRecord?.SetActive(true);
+            bestText.Color = bestColor;
+            bestText.Text = Decimal(score);
+            newRecord.SetActive(true);
             if (IsSound)
             {
                 SetMusicVolume(NewBestMusicVolume);
-                audioSourceSoundEffect?.Play();
+                audioSourceSoundEffect.Play();
                 Invoke(_restoreVolume ??= RestoreVolume, 3.562f);
             }
         }

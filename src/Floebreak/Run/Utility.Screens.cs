@@ -16,17 +16,17 @@ public sealed partial class Utility
         Hide(getCoinsScreen, screen == RunScreen.GetCoins);
         Hide(gameOverScreen, screen == RunScreen.GameOver);
         Hide(gamePausedScreen, screen == RunScreen.Paused);
-        if (saveMe) saveMeScreen?.SetActive(true);
+        if (saveMe) saveMeScreen.SetActive(true);
         switch (screen)
         {
-            case RunScreen.GetCoins: getCoinsScreen?.SetActive(true); break;
-            case RunScreen.GameOver: gameOverScreen?.SetActive(true); break;
-            case RunScreen.Paused: gamePausedScreen?.SetActive(true); break;
+            case RunScreen.GetCoins: getCoinsScreen.SetActive(true); break;
+            case RunScreen.GameOver: gameOverScreen.SetActive(true); break;
+            case RunScreen.Paused: gamePausedScreen.SetActive(true); break;
         }
     }
 
-    private static void Hide(GameObject? screen, bool keep)
+    private static void Hide(GameObject screen, bool keep)
     {
-        if (!keep) screen?.SetActive(false);
+        if (!keep) screen.SetActive(false);
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class Utility
     public const string PairGestureText = "Shift+click or middle-click one half";
 
     /// <summary>The label carrying <see cref="PairGestureText"/> on the tap-to-start overlay.</summary>
-    public GameObject? pairGestureHint;
+    public GameObject pairGestureHint = null!;
 
     /// <summary>Marks the tutorial failed and shows its retry prompt; the next tap starts it over.</summary>
     public void PauseTutorial()
@@ -29,20 +29,20 @@ public sealed partial class Utility
         switch (x)
         {
             case >= 1 and <= 5:
-                SetText(tapToStart?.GetComponentInChildren<UiText>(includeInactive: true), Instruction(x));
-                pairGestureHint?.SetActive(x == 4);
-                tapToStart?.SetActive(true);
-                PauseScreen?.SetActive(true);
+                SetText(tapToStart.GetComponentInChildren<UiText>(includeInactive: true), Instruction(x));
+                pairGestureHint.SetActive(x == 4);
+                tapToStart.SetActive(true);
+                PauseScreen.SetActive(true);
                 break;
             case 6:
-                tutorialRetry?.SetActive(true);
-                PauseScreen?.SetActive(true);
+                tutorialRetry.SetActive(true);
+                PauseScreen.SetActive(true);
                 break;
             case 7:
-                SetText(tutorialRetry?.GetComponentInChildren<UiText>(includeInactive: true), "Great Let's Play");
+                SetText(tutorialRetry.GetComponentInChildren<UiText>(includeInactive: true), "Great Let's Play");
                 IsTutorialEnd = true;
-                tutorialRetry?.SetActive(true);
-                PauseScreen?.SetActive(true);
+                tutorialRetry.SetActive(true);
+                PauseScreen.SetActive(true);
                 score = 0;
                 SetText(scoreTextMesh, Decimal(score));
                 break;

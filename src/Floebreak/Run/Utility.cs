@@ -35,43 +35,43 @@ public sealed partial class Utility : Behaviour, IUpdatable
             AlertBox.instance?.DismissIfOwnedBy(left);
         }
     }
-    public AudioSource? audioSourceSoundEffect;
+    public AudioSource audioSourceSoundEffect = null!;
     public AudioSource? backgroundAudioSource;
     public AudioClip?[] soundEffects = [];
     public Animator? videoCoinAnim;
     public Color bestColor = new(1f, 0.85f, 0.2f);
-    public Material? blueMaterial;
-    public Material? redMaterial;
+    public Material blueMaterial = null!;
+    public Material redMaterial = null!;
     public Transform? lastPosition;
-    public GameObject? mistEffect;
-    public GameObject? poolParent;
-    public GameObject? boxCollider;
-    public GameObject? saveMeScreen;
-    public GameObject? getCoinsScreen;
-    public GameObject? gameOverScreen;
-    public GameObject? gamePausedScreen;
-    public GameObject? newRecord;
-    public GameObject? popUpNoVideo;
-    public GameObject? pauseButton;
-    public GameObject? tapToStart;
-    public GameObject? PauseScreen;
-    public GameObject? tutorialRetry;
-    public GameObject? bonus;
+    public GameObject mistEffect = null!;
+    public GameObject poolParent = null!;
+    public GameObject boxCollider = null!;
+    public GameObject saveMeScreen = null!;
+    public GameObject getCoinsScreen = null!;
+    public GameObject gameOverScreen = null!;
+    public GameObject gamePausedScreen = null!;
+    public GameObject newRecord = null!;
+    public GameObject popUpNoVideo = null!;
+    public GameObject pauseButton = null!;
+    public GameObject tapToStart = null!;
+    public GameObject PauseScreen = null!;
+    public GameObject tutorialRetry = null!;
+    public GameObject bonus = null!;
     public GameObject[]? disableSingleBlocks;
     public GameObject[]? disableHardBlocks;
     public GameObject[]? disableAnimalBlocks;
-    public UiButton? getcoinsButton;
-    public UiImage? timeCounter;
-    public UiImage? timer;
-    public UiImage? animalRescueImageCoin;
+    public UiButton getcoinsButton = null!;
+    public UiImage timeCounter = null!;
+    public UiImage timer = null!;
+    public UiImage animalRescueImageCoin = null!;
     public Sprite[] counterImage = [];
-    public UiText? coins;
-    public UiText? scoreText;
-    public UiText? bestText;
-    public UiText? animalSecureText;
-    public UiText? scoreTextMesh;
-    public UiText? animalSecureTextMesh;
-    public UiText? animalRescueTextMeshHUD;
+    public UiText coins = null!;
+    public UiText scoreText = null!;
+    public UiText bestText = null!;
+    public UiText animalSecureText = null!;
+    public UiText scoreTextMesh = null!;
+    public UiText animalSecureTextMesh = null!;
+    public UiText animalRescueTextMeshHUD = null!;
     public float scaleFactor;
     public int score;
     public int animalSecured;
@@ -89,7 +89,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
         instance = this;
         scaleFactor = ScreenScaleFactor();
         ShowStoredCoinBalance();
-        tapToStart?.SetActive(true);
+        tapToStart.SetActive(true);
         ShowScreen(RunScreen.None);
         currentScreen = GameScreens.PLAY;
     }
@@ -119,17 +119,17 @@ public sealed partial class Utility : Behaviour, IUpdatable
         if (Tutorial.IsFailed) Engine.Scenes.Load(FloebreakGame.PlayScene);
         if (IsTutorialEnd)
         {
-            tutorialRetry?.SetActive(false);
+            tutorialRetry.SetActive(false);
             var spawner = Engine.Find("Parent Tiles")?.GetComponent<SpawnBlocks>();
             if (spawner != null) spawner.Enabled = true;
-            mistEffect?.SetActive(true);
+            mistEffect.SetActive(true);
         }
-        if (!Tutorial.IsTutorial) mistEffect?.SetActive(true);
-        tapToStart?.SetActive(false);
-        PauseScreen?.SetActive(false);
+        if (!Tutorial.IsTutorial) mistEffect.SetActive(true);
+        tapToStart.SetActive(false);
+        PauseScreen.SetActive(false);
         ShowScreen(RunScreen.None);
         isGameStart = true;
-        pauseButton?.SetActive(true);
+        pauseButton.SetActive(true);
         HideTutorialHint("BlueBlock", "HandIcon");
         HideTutorialHint("RedBlock", "NoHandIcon");
         HideTutorialHint("HardBlock", "DoubleTapIcon");
@@ -147,23 +147,23 @@ public sealed partial class Utility : Behaviour, IUpdatable
 
     public void PlaySound(int value)
     {
-        if (!IsSound || audioSourceSoundEffect == null) return;
+        if (!IsSound) return;
         if ((uint)value < (uint)soundEffects.Length) audioSourceSoundEffect.PlayOneShot(soundEffects[value]);
     }
 
     public void PlaySound(GameSounds value) => PlaySound((int)value);
 
-    public void StopAnimation() => pauseButton?.GetComponent<Animator>()?.SetBool(PauseButtonFlag, false);
+    public void StopAnimation() => pauseButton.GetComponent<Animator>()?.SetBool(PauseButtonFlag, false);
 
     /// <summary>The steps the start and the reset share: sound setting, the tap prompt, the run held, the bar empty, the music and coin icon found.</summary>
     private void WaitForTap()
     {
         IsSound = Prefs.GetInt("Sound") != 1;
-        SetText(tapToStart?.GetComponentInChildren<UiText>(), "Tap to Start");
+        SetText(tapToStart.GetComponentInChildren<UiText>(), "Tap to Start");
         isGameStart = false;
-        if (timeCounter != null) timeCounter.FillAmount = 0;
+        timeCounter.FillAmount = 0;
         backgroundAudioSource = Engine.Find("BackgroundMusic")?.GetComponent<AudioSource>();
-        videoCoinAnim = animalRescueImageCoin?.GameObject.GetComponent<Animator>();
+        videoCoinAnim = animalRescueImageCoin.GameObject.GetComponent<Animator>();
     }
 
     /// <summary>The screen's width-to-height ratio relative to a 768 × 1024 portrait screen.</summary>

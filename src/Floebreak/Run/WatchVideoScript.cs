@@ -51,11 +51,11 @@ public sealed class WatchVideoScript : Behaviour
         if (ads != null && ads.IsVideoReady())
         {
             ads.VideoAds();
-            u?.popUpNoVideo?.SetActive(false);
+            u?.popUpNoVideo.SetActive(false);
         }
         else
         {
-            u?.popUpNoVideo?.SetActive(true);
+            u?.popUpNoVideo.SetActive(true);
         }
         u?.ShowScreen(RunScreen.SaveMe);
     }

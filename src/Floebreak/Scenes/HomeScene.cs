@@ -13,6 +13,9 @@ public static class HomeScene
 {
     public const string Name = "Home";
 
+    /// <summary>The references of the home scene that its behaviours look up themselves when they wake or start.</summary>
+    public static readonly IReadOnlyList<string> FilledLater = ["StartGame.audioSourcebg", "PlayAnimation.PlayButton"];
+
     public static void Build(Engine e)
     {
         ArgumentNullException.ThrowIfNull(e);
@@ -33,5 +36,6 @@ public static class HomeScene
         SharedObjects.EnsureAchievementManager(e);
         HomeUi.Build(e, controller, PlayScene.AddColourMarks(e, m));
         SharedObjects.EnsureBackgroundMusic(e);
+        SceneWiring.Require(e, Name, FilledLater);
     }
 }

@@ -16,6 +16,24 @@ public static class PlayScene
 {
     public const string Name = "Play";
 
+    /// <summary>
+    /// The references of the play scene that no builder sets: the run fills them as it goes (the block laid
+    /// last, the blocks a lay-out, a recycle or a tutorial step works on, the pair being tapped, the reset's
+    /// scratch lists), the game manager looks them up when it starts, or, for the colour marks' switch, they
+    /// belong to the home screen.
+    /// </summary>
+    public static readonly IReadOnlyList<string> FilledLater =
+    [
+        "Utility.lastPosition", "Utility.backgroundAudioSource", "Utility.videoCoinAnim",
+        "Utility.disableSingleBlocks", "Utility.disableHardBlocks", "Utility.disableAnimalBlocks",
+        "RayCasting.doubleTappedObject1", "RayCasting.doubleTappedObject2",
+        "SpawnBlocks.block", "SpawnBlocks.blockTransform", "SpawnBlocks.backgroundParent",
+        "SingleCubesRepositioning.secondBlock", "SingleCubesRepositioning.tempBlock",
+        "Tutorial.block", "Tutorial.secondBlock", "Tutorial.EndBlock", "Tutorial.blockTransform", "Tutorial.backgroundParent",
+        "Tutorial.BlueBlock", "Tutorial.RedBlock", "Tutorial.HardBlock", "Tutorial.DoubleBlock", "Tutorial.AnimalBlock",
+        "ColourMarks.icon", "ColourMarks.marksOn", "ColourMarks.marksOff",
+    ];
+
     public static void Build(Engine e)
     {
         ArgumentNullException.ThrowIfNull(e);
@@ -81,13 +99,14 @@ public static class PlayScene
         var home = manager.AddComponent<HomeScreenScript>();
 
         PlayUi.Build(e, u, restart, rewind, home);
-        rays.animator = u.bonus?.GetComponent<Animator>();
+        rays.animator = u.bonus.GetComponent<Animator>();
 
         AlertBoxUi.Build(e);
         Scenery.Build(e, m);
         AddColourMarks(e, m);
         // Last, so the music can finish synthesising while the rest is built.
         SharedObjects.EnsureBackgroundMusic(e);
+        SceneWiring.Require(e, Name, FilledLater);
     }
 
     /// <summary>The colour-blind marks on the scene's two colour materials, as the store says.</summary>
