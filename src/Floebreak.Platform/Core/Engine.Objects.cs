@@ -90,6 +90,26 @@ public sealed partial class Engine
         return null;
     }
 
+    /// <summary>
+    /// The one active object with this name, or null: for objects the game marks by name. A second one
+    /// would make the answer depend on creation order, so it is a slip (<see cref="Contracts"/>); the first is returned.
+    /// </summary>
+    public GameObject? FindOnly(string name)
+    {
+        GameObject? found = null;
+        foreach (var go in _objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy || go.Name != name) continue;
+            if (found != null)
+            {
+                Contracts.Fail($"Find: more than one object named \"{name}\"");
+                break;
+            }
+            found = go;
+        }
+        return found;
+    }
+
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in _objects)

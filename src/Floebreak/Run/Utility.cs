@@ -130,11 +130,11 @@ public sealed partial class Utility : Behaviour, IUpdatable
         ShowScreen(RunScreen.None);
         isGameStart = true;
         pauseButton.SetActive(true);
-        HideTutorialHint("BlueBlock", "HandIcon");
-        HideTutorialHint("RedBlock", "NoHandIcon");
-        HideTutorialHint("HardBlock", "DoubleTapIcon");
-        if (HideTutorialHint("DoubleBlock", "LeftHandIcon")) HideTutorialHint("SecondDoubleBlock", "RightHandIcon");
-        HideTutorialHint("AnimalBlock", "AnimalIcon");
+        HideTutorialHint(TutorialMarks.BlueBlock, TutorialMarks.HandIcon);
+        HideTutorialHint(TutorialMarks.RedBlock, TutorialMarks.NoHandIcon);
+        HideTutorialHint(TutorialMarks.HardBlock, TutorialMarks.DoubleTapIcon);
+        if (HideTutorialHint(TutorialMarks.DoubleBlock, TutorialMarks.LeftHandIcon)) HideTutorialHint(TutorialMarks.SecondDoubleBlock, TutorialMarks.RightHandIcon);
+        HideTutorialHint(TutorialMarks.AnimalBlock, TutorialMarks.AnimalIcon);
     }
 
     /// <summary>The speed ramp: +0.2 every tick while a run is in motion, until a tick finds 15 or more.</summary>
@@ -174,7 +174,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     /// <summary>Hides a tutorial hint child; returns whether the named object exists at all.</summary>
     private bool HideTutorialHint(string objectName, string childName)
     {
-        var go = Engine.Find(objectName);
+        var go = Engine.FindOnly(objectName);
         if (go == null) return false;
         go.Transform.Find(childName)?.GameObject.SetActive(false);
         return true;

@@ -19,6 +19,9 @@ internal static class BlockTemplates
     /// <summary>Animals are drawn larger than life so they read at a glance on the track.</summary>
     private const float AnimalScale = 1.45f;
 
+    /// <summary>Not "HardBlock": that is the name the tutorial gives its first hard block to find it by.</summary>
+    private const string HardBlockName = "HardIceBlock";
+
     public static Template Single(SceneMaterials m) => new("IceBlock", e =>
     {
         var root = e.CreateObject("IceBlock");
@@ -33,9 +36,9 @@ internal static class BlockTemplates
         return root;
     });
 
-    public static Template Hard(SceneMaterials m) => new("HardBlock", e =>
+    public static Template Hard(SceneMaterials m) => new(HardBlockName, e =>
     {
-        var root = e.CreateObject("HardBlock");
+        var root = e.CreateObject(HardBlockName);
         root.Tag = Tags.HardBlock;
         AddTrackRoot(root);
         root.AddComponent<BoxCollider>().Size = Meshes.HardBlockSize;

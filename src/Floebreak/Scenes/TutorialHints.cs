@@ -16,12 +16,12 @@ internal static class TutorialHints
 
     public static void Build(Engine e, Tutorial tutorial)
     {
-        tutorial.handIcon = Icon(e, "HandIcon", Sprites.HandIcon);
-        tutorial.noHandIcon = Icon(e, "NoHandIcon", Sprites.NoHandIcon);
-        tutorial.doubleTapIcon = Icon(e, "DoubleTapIcon", Sprites.DoubleTapIcon);
-        tutorial.leftHandIcon = Icon(e, "LeftHandIcon", Sprites.HandIcon);
-        tutorial.rightHandIcon = Icon(e, "RightHandIcon", Sprites.HandIcon);
-        tutorial.animalIcon = Icon(e, "AnimalIcon", Sprites.SwipeIcon);
+        tutorial.handIcon = Icon(e, TutorialMarks.HandIcon, Sprites.HandIcon);
+        tutorial.noHandIcon = Icon(e, TutorialMarks.NoHandIcon, Sprites.NoHandIcon);
+        tutorial.doubleTapIcon = Icon(e, TutorialMarks.DoubleTapIcon, Sprites.DoubleTapIcon);
+        tutorial.leftHandIcon = Icon(e, TutorialMarks.LeftHandIcon, Sprites.HandIcon);
+        tutorial.rightHandIcon = Icon(e, TutorialMarks.RightHandIcon, Sprites.HandIcon);
+        tutorial.animalIcon = Icon(e, TutorialMarks.AnimalIcon, Sprites.SwipeIcon);
     }
 
     private static GameObject Icon(Engine e, string name, Sprite sprite)

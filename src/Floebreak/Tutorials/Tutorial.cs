@@ -89,11 +89,11 @@ public sealed class Tutorial : Behaviour, IUpdatable
         count = 0;
         if (Utility.instance != null) Utility.instance.currentScreen = GameScreens.PLAY;
         TutorialStart();
-        BlueBlock = Engine.Find("BlueBlock");
-        RedBlock = Engine.Find("RedBlock");
-        HardBlock = Engine.Find("HardBlock");
-        DoubleBlock = Engine.Find("DoubleBlock");
-        AnimalBlock = Engine.Find("AnimalBlock");
+        BlueBlock = Engine.FindOnly(TutorialMarks.BlueBlock);
+        RedBlock = Engine.FindOnly(TutorialMarks.RedBlock);
+        HardBlock = Engine.FindOnly(TutorialMarks.HardBlock);
+        DoubleBlock = Engine.FindOnly(TutorialMarks.DoubleBlock);
+        AnimalBlock = Engine.FindOnly(TutorialMarks.AnimalBlock);
     }
 
     /// <summary>Lays out the scripted track: every slot advances the next slot's z, the empty ones too.</summary>
@@ -124,24 +124,24 @@ public sealed class Tutorial : Behaviour, IUpdatable
         {
             case 1:
                 block = factory.Create();
-                PlaceFirst(block, minX, maxX, ref flag, "BlueBlock", handIcon, IconPosition);
+                PlaceFirst(block, minX, maxX, ref flag, TutorialMarks.BlueBlock, handIcon, IconPosition);
                 Colour(block, blueMaterial, BlockLooks.BlueColliderSize, enable: false);
                 break;
             case 2:
                 block = factory.Create();
-                PlaceFirst(block, minX, maxX, ref flag1, "RedBlock", noHandIcon, IconPosition);
+                PlaceFirst(block, minX, maxX, ref flag1, TutorialMarks.RedBlock, noHandIcon, IconPosition);
                 Colour(block, redMaterial, BlockLooks.RedColliderSize, enable: true);
                 break;
             case 3:
                 block = factory.CreateHardBlock();
-                PlaceFirst(block, minX, maxX, ref flag2, "HardBlock", doubleTapIcon, IconPosition);
+                PlaceFirst(block, minX, maxX, ref flag2, TutorialMarks.HardBlock, doubleTapIcon, IconPosition);
                 break;
             case 4:
                 block = factory.Create();
                 secondBlock = factory.Create();
                 bool first = flag3;
-                PlaceFirst(block, minX, maxX, ref flag3, "DoubleBlock", leftHandIcon, LeftIconPosition);
-                if (first) secondBlock.Name = "SecondDoubleBlock";
+                PlaceFirst(block, minX, maxX, ref flag3, TutorialMarks.DoubleBlock, leftHandIcon, LeftIconPosition);
+                if (first) secondBlock.Name = TutorialMarks.SecondDoubleBlock;
                 Place(secondBlock, 0.9f, 1.9f);
                 if (first) Attach(rightHandIcon, secondBlock, IconPosition);
                 MakePairHalf(block);
@@ -150,10 +150,10 @@ public sealed class Tutorial : Behaviour, IUpdatable
             case 5:
                 block = factory.CreateAnimalsBlock();
                 count++;
-                PlaceFirst(block, minX, maxX, ref flag4, "AnimalBlock", animalIcon, IconPosition);
+                PlaceFirst(block, minX, maxX, ref flag4, TutorialMarks.AnimalBlock, animalIcon, IconPosition);
                 if (count == 3)
                 {
-                    block.Name = "EndBlock";
+                    block.Name = TutorialMarks.EndBlock;
                     EndBlock = block;
                 }
                 break;
@@ -164,28 +164,28 @@ public sealed class Tutorial : Behaviour, IUpdatable
     {
         if (Exists(BlueBlock) && BlueBlock!.Transform.LocalPosition.Z <= PauseZ && IsTutorial && !pause1)
         {
-            ShowHint(BlueBlock, "HandIcon");
+            ShowHint(BlueBlock, TutorialMarks.HandIcon);
             pause1 = GuidedPause(1);
         }
         if (Approach(RedBlock, pause2))
         {
-            ShowHint(RedBlock, "NoHandIcon");
+            ShowHint(RedBlock, TutorialMarks.NoHandIcon);
             pause2 = GuidedPause(2);
         }
         if (Approach(HardBlock, pause3))
         {
-            ShowHint(HardBlock, "DoubleTapIcon");
+            ShowHint(HardBlock, TutorialMarks.DoubleTapIcon);
             pause3 = GuidedPause(3);
         }
         if (Approach(DoubleBlock, pause4))
         {
-            ShowHint(DoubleBlock, "LeftHandIcon");
-            ShowHint(Engine.Find("SecondDoubleBlock"), "RightHandIcon");
+            ShowHint(DoubleBlock, TutorialMarks.LeftHandIcon);
+            ShowHint(Engine.FindOnly(TutorialMarks.SecondDoubleBlock), TutorialMarks.RightHandIcon);
             pause4 = GuidedPause(4);
         }
         if (Approach(AnimalBlock, pause5))
         {
-            ShowHint(AnimalBlock, "AnimalIcon");
+            ShowHint(AnimalBlock, TutorialMarks.AnimalIcon);
             pause5 = GuidedPause(5);
         }
         if (Exists(EndBlock) && EndBlock!.Transform.LocalPosition.Z <= EndZ && IsTutorial) End();

@@ -159,4 +159,27 @@ public sealed class DestructionTests
         Assert.Null(host.Engine.Find("UnderInactive"));
         Assert.Equal("Shown", host.Engine.FindWithTag("Thing")?.Name);
     }
+
+    [Fact]
+    public void AMarkedNameHeldByTwoActiveObjectsIsASlip()
+    {
+        var host = new TestHost();
+        host.Boot(e =>
+        {
+            e.CreateObject("Mark").SetActive(false);
+            e.CreateObject("Mark");
+        });
+        var shown = host.Engine.FindOnly("Mark");
+        Assert.NotNull(shown);
+        Assert.True(shown.ActiveSelf, "an inactive namesake does not count");
+        host.Engine.CreateObject("Mark");
+        Assert.Throws<InvalidOperationException>(() => host.Engine.FindOnly("Mark"));
+
+        var play = new Engine();
+        var first = play.CreateObject("Mark");
+        play.CreateObject("Mark");
+        Assert.Same(first, play.FindOnly("Mark"));
+        Assert.Same(first, play.FindOnly("Mark"));
+        Assert.Single(play.Log.Recent(), l => l.Contains("\"Mark\"", StringComparison.Ordinal));
+    }
 }

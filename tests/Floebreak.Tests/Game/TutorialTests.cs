@@ -74,6 +74,14 @@ public sealed class TutorialTests
         Assert.NotNull(right.Transform.Find("RightHandIcon"));
         Assert.Same(track[^1], p.Host.Find("EndBlock"));
         Assert.Same(track[^1], TutorialOf(p).EndBlock);
+
+        // Each mark names one object only, so finding it does not hang on the order the copies were made in.
+        string[] marks =
+        [
+            TutorialMarks.BlueBlock, TutorialMarks.RedBlock, TutorialMarks.HardBlock, TutorialMarks.DoubleBlock,
+            TutorialMarks.SecondDoubleBlock, TutorialMarks.AnimalBlock, TutorialMarks.EndBlock,
+        ];
+        Assert.All(marks, mark => Assert.Single(p.Engine.Objects, o => !o.IsDestroyed && o.Name == mark));
     }
 
     [Theory]
