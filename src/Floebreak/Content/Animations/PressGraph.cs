@@ -6,27 +6,16 @@ namespace Floebreak.Content.Animations;
 /// A button that sinks while a flag is set and springs back when it clears; once it is back at rest
 /// after a press it raises <paramref name="doneEvent"/> on its object. Between presses it breathes gently.
 /// </summary>
-public sealed class PressGraph(string parameter, string doneEvent) : AnimationGraph
+public sealed class PressGraph(string parameter, string doneEvent) : UiScaleGraph(parameter)
 {
     private const float Pressed = 0.86f;
-    private UiRect? _rect;
     private float _press;
     private bool _wasPressed;
     private float _idle;
 
-    public override IReadOnlyList<string> Flags { get; } = [parameter];
-
-    public override void Bind(Animator animator)
+    protected override float Scale(Animator animator, float dt)
     {
-        ArgumentNullException.ThrowIfNull(animator);
-        _rect = animator.GameObject.GetComponent<UiRect>();
-    }
-
-    public override void Advance(Animator animator, float dt)
-    {
-        ArgumentNullException.ThrowIfNull(animator);
-        if (_rect == null) return;
-        if (animator.GetBool(parameter))
+        if (animator.GetBool(Parameter))
         {
             _wasPressed = true;
             _press = MathF.Min(1f, _press + dt / 0.08f);
@@ -37,11 +26,12 @@ public sealed class PressGraph(string parameter, string doneEvent) : AnimationGr
         }
         _idle += dt;
         float breathe = _wasPressed ? 0f : 0.035f * MathF.Sin(_idle * 3f);
-        _rect.Scale = 1f - (1f - Pressed) * _press + breathe;
-        if (_wasPressed && _press == 0f && !animator.GetBool(parameter))
+        float scale = 1f - (1f - Pressed) * _press + breathe;
+        if (_wasPressed && _press == 0f && !animator.GetBool(Parameter))
         {
             _wasPressed = false;
             animator.RaiseEvent(doneEvent);
         }
+        return scale;
     }
 }
