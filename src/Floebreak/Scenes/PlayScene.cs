@@ -88,7 +88,7 @@ public static class PlayScene
         var effects = manager.AddComponent<AudioSource>();
         effects.Clip = Sounds.NewBest;
         u.audioSourceSoundEffect = effects;
-        u.soundEffects = [Sounds.CoinCollect, Sounds.DoubleSmash, Sounds.HardBlock, Sounds.AnimalMiss, Sounds.GameOver];
+        u.soundEffects = [.. Sounds.GameEffects];
         u.blueMaterial = m.Blue;
         u.redMaterial = m.Red;
         u.mistEffect = mist;

@@ -55,6 +55,11 @@ public sealed class SoundTests
     public void Game_effects_follow_the_sound_index_order()
     {
         Assert.Equal(["CoinCollect", "DoubleSmash", "HardBlock", "AnimalMiss", "GameOver"], Sounds.GameEffects.Select(c => c.Name));
+        // Each sound index names its clip, and the play scene's manager holds this very list.
+        foreach (var sound in Enum.GetValues<Run.GameSounds>())
+            Assert.Equal(sound.ToString().Replace("_", "", StringComparison.Ordinal), Sounds.GameEffects[(int)sound].Name, ignoreCase: true);
+        var p = new Game.Support.PlayHarness();
+        Assert.Equal(Sounds.GameEffects, p.Utility.soundEffects);
     }
 
     [Fact]
