@@ -68,13 +68,9 @@ public sealed partial class Utility
         SetText(scoreTextMesh, "0");
         animalSecured = 0;
         SetText(animalSecureTextMesh, "x 0");
-        instance = this;
-        scaleFactor = ScreenScaleFactor();
-        ShowStoredCoinBalance();
-        tapToStart.SetActive(true);
+        TakeOver();
         PauseScreen.SetActive(true);
         pauseButton.SetActive(true);
-        ShowScreen(RunScreen.None);
         newRecord.SetActive(false);
         WaitForTap();
         SetTapBlocker(false);

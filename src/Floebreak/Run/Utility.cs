@@ -37,7 +37,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     }
     public AudioSource audioSourceSoundEffect = null!;
     public AudioSource? backgroundAudioSource;
-    public AudioClip?[] soundEffects = [];
+    public AudioClip[] soundEffects = [];
     public Animator? videoCoinAnim;
     public Color bestColor = new(1f, 0.85f, 0.2f);
     public Material blueMaterial = null!;
@@ -86,12 +86,21 @@ public sealed partial class Utility : Behaviour, IUpdatable
 
     protected override void Awake()
     {
+        TakeOver();
+        currentScreen = GameScreens.PLAY;
+    }
+
+    /// <summary>
+    /// The steps creation and the reset share: this manager is the run's, the screen measured, the coin
+    /// balance shown, and the tap prompt up with no run screen over it.
+    /// </summary>
+    private void TakeOver()
+    {
         instance = this;
         scaleFactor = ScreenScaleFactor();
         ShowStoredCoinBalance();
         tapToStart.SetActive(true);
         ShowScreen(RunScreen.None);
-        currentScreen = GameScreens.PLAY;
     }
 
     protected override void Start()
