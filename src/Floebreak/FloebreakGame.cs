@@ -76,7 +76,7 @@ public static class FloebreakGame
         BackgroundMusic.ResetForBoot();
     }
 
-    /// <summary>Adds the game's own fields to a state dump (nothing outside the play scene).</summary>
+    /// <summary>Adds the game's own fields to a state dump: the run's in the play scene, what is shown over either scene.</summary>
     public static void WriteState(Utf8JsonWriter writer, Engine engine) => GameState.Write(writer, engine);
 
     /// <summary>What the player can see of every block on the track, for dumps and the built-in player.</summary>

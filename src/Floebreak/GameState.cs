@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Floebreak.Content.Animations;
+using Floebreak.Frontend;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -18,30 +19,14 @@ internal static class GameState
         ArgumentNullException.ThrowIfNull(w);
         ArgumentNullException.ThrowIfNull(engine);
         var u = Utility.instance;
-        if (u == null || u.IsDestroyed) return;
-        w.WriteString("screen", u.currentScreen.ToString());
-        w.WriteBoolean("isGameStart", Utility.isGameStart);
-        w.WriteNumber("speed", MoveForward.speed);
-        w.WriteNumber("score", u.score);
-        w.WriteNumber("animalSecured", u.animalSecured);
-        w.WriteNumber("coins", HighScoreCoins.AnimalRescued);
-        w.WriteBoolean("isTutorial", Tutorial.IsTutorial);
-        w.WriteBoolean("isFailed", Tutorial.IsFailed);
+        if (u is { IsDestroyed: false }) WriteRun(w, u);
+        else u = null;
 
         w.WriteStartObject("shown");
-        Shown(w, nameof(u.saveMeScreen), u.saveMeScreen);
-        Shown(w, nameof(u.getCoinsScreen), u.getCoinsScreen);
-        Shown(w, nameof(u.gameOverScreen), u.gameOverScreen);
-        Shown(w, nameof(u.gamePausedScreen), u.gamePausedScreen);
-        Shown(w, nameof(u.newRecord), u.newRecord);
-        Shown(w, nameof(u.popUpNoVideo), u.popUpNoVideo);
-        Shown(w, nameof(u.pauseButton), u.pauseButton);
-        Shown(w, nameof(u.tapToStart), u.tapToStart);
-        Shown(w, nameof(u.PauseScreen), u.PauseScreen);
-        Shown(w, nameof(u.tutorialRetry), u.tutorialRetry);
-        Shown(w, nameof(u.bonus), u.bonus);
-        Shown(w, nameof(u.mistEffect), u.mistEffect);
+        if (u != null) RunShown(w, u);
+        FrontShown(w, engine);
         w.WriteEndObject();
+        if (u == null) return;
 
         // A dump is rare and the process may hold more than one game: the list is the dump's own.
         var track = new List<TrackObjectView>(64);
@@ -66,6 +51,46 @@ internal static class GameState
             w.WriteEndObject();
         }
         w.WriteEndArray();
+    }
+
+    private static void WriteRun(Utf8JsonWriter w, Utility u)
+    {
+        w.WriteString("screen", u.currentScreen.ToString());
+        w.WriteBoolean("isGameStart", Utility.isGameStart);
+        w.WriteNumber("speed", MoveForward.speed);
+        w.WriteNumber("score", u.score);
+        w.WriteNumber("animalSecured", u.animalSecured);
+        w.WriteNumber("coins", HighScoreCoins.AnimalRescued);
+        w.WriteBoolean("isTutorial", Tutorial.IsTutorial);
+        w.WriteBoolean("isFailed", Tutorial.IsFailed);
+    }
+
+    private static void RunShown(Utf8JsonWriter w, Utility u)
+    {
+        Shown(w, nameof(u.saveMeScreen), u.saveMeScreen);
+        Shown(w, nameof(u.getCoinsScreen), u.getCoinsScreen);
+        Shown(w, nameof(u.gameOverScreen), u.gameOverScreen);
+        Shown(w, nameof(u.gamePausedScreen), u.gamePausedScreen);
+        Shown(w, nameof(u.newRecord), u.newRecord);
+        Shown(w, nameof(u.popUpNoVideo), u.popUpNoVideo);
+        Shown(w, nameof(u.pauseButton), u.pauseButton);
+        Shown(w, nameof(u.tapToStart), u.tapToStart);
+        Shown(w, nameof(u.PauseScreen), u.PauseScreen);
+        Shown(w, nameof(u.tutorialRetry), u.tutorialRetry);
+        Shown(w, nameof(u.bonus), u.bonus);
+        Shown(w, nameof(u.mistEffect), u.mistEffect);
+    }
+
+    /// <summary>What either scene may show over the rest: the how-to-play page on top, the games service's screens, the alert box and its text.</summary>
+    private static void FrontShown(Utf8JsonWriter w, Engine engine)
+    {
+        var screen = engine.Services.Get<IGamesService>()?.ScreenRequested ?? GamesScreen.None;
+        w.WriteBoolean("achievementsScreen", screen == GamesScreen.Achievements);
+        w.WriteBoolean("leaderboardScreen", screen == GamesScreen.Leaderboard);
+        var box = AlertBox.instance;
+        bool boxShown = box is { IsDestroyed: false } && box.GameObject.ActiveInHierarchy;
+        w.WriteBoolean("alertBox", boxShown);
+        if (boxShown) w.WriteString("alertText", box!.alertText?.Text ?? "");
     }
 
     public static void SnapshotTrack(Engine engine, List<TrackObjectView> into)

@@ -36,6 +36,7 @@ public static class HomeScene
         SharedObjects.EnsureAchievementManager(e);
         HomeUi.Build(e, controller, PlayScene.AddColourMarks(e, m));
         SharedObjects.EnsureBackgroundMusic(e);
+        AlertBoxUi.Build(e);
         SceneWiring.Require(e, Name, FilledLater);
     }
 }

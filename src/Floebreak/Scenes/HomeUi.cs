@@ -104,10 +104,11 @@ internal static class HomeUi
 
     private static void BuildGamesService(Engine e, Transform c, StartGame s)
     {
-        s.iconLeaderBoard = PanelButton(e, c, "Leaderboard Button", V(1, 1), RightCorner, 1, Sprites.Leaderboard, nameof(AchievementLeaderBoardManager.ShowLeaderboard),
-            () => AchievementLeaderBoardManager.instance?.ShowLeaderboard());
-        s.iconAchievment = PanelButton(e, c, "Achievement Button", V(1, 1), RightCorner, 2, Sprites.Trophy, nameof(AchievementLeaderBoardManager.ShowAchievements),
-            () => AchievementLeaderBoardManager.instance?.ShowAchievements());
+        var opener = s.GameObject.AddComponent<AchievementOpener>();
+        s.iconLeaderBoard = PanelButton(e, c, "Leaderboard Button", V(1, 1), RightCorner, 1, Sprites.Leaderboard, nameof(AchievementOpener.openLeaderBoard),
+            opener.openLeaderBoard);
+        s.iconAchievment = PanelButton(e, c, "Achievement Button", V(1, 1), RightCorner, 2, Sprites.Trophy, nameof(AchievementOpener.Open),
+            opener.Open);
         s.gamesPanelButton = CornerToggle(e, c, "Games Panel Button", V(1, 1), RightCorner, HomeArt.GamepadIcon, nameof(StartGame.GamesPanelToggle));
         s.gamesPanelButton.Changed += _ => s.GamesPanelToggle();
     }

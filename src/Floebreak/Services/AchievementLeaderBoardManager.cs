@@ -1,3 +1,4 @@
+using Floebreak.Frontend;
 using Floebreak.Platform;
 
 namespace Floebreak.Services;
@@ -8,6 +9,8 @@ namespace Floebreak.Services;
 /// </summary>
 public sealed class AchievementLeaderBoardManager : Behaviour
 {
+    public const string NoConnection = "No internet connection";
+
     public static AchievementLeaderBoardManager? instance;
 
     public Dictionary<string, AchievementRecord>? achievementDictionaryInfo;
@@ -99,11 +102,30 @@ public sealed class AchievementLeaderBoardManager : Behaviour
         foreach (var a in achievements) achievementDictionaryInfo[a.id] = a;
     }
 
-    public void ShowAchievements() => Client?.ShowAchievements();
+    /// <summary>The service's achievements screen, or the no-connection alert while signed out or offline.</summary>
+    public void ShowAchievements()
+    {
+        Log.Debug("Achievement ");
+        bool signedIn = Client?.IsSignedIn == true;
+        Log.Debug("User is Authenticated?" + (signedIn ? "True" : "False"));
+        if (signedIn && Engine.Reachability.IsReachable) Client!.ShowAchievements();
+        else ShowNoConnection();
+    }
 
+    /// <summary>The service's leaderboard screen on the high-score board, or the no-connection alert.</summary>
     public void ShowLeaderboard()
     {
-        Client?.SetDefaultLeaderboard(GameServiceIds.Of(Engine).HighScoreBoard);
-        Client?.ShowLeaderboard();
+        Log.Debug("LEADER ");
+        if (Client is { IsSignedIn: true } client && Engine.Reachability.IsReachable)
+        {
+            client.SetDefaultLeaderboard(GameServiceIds.Of(Engine).HighScoreBoard);
+            client.ShowLeaderboard();
+        }
+        else
+        {
+            ShowNoConnection();
+        }
     }
+
+    private static void ShowNoConnection() => AlertBox.instance?.Show(NoConnection, BoxType.OK, null);
 }

@@ -103,12 +103,12 @@ public sealed class HomeScreenTests
         h.Click(nameof(StartGame.GamesPanelToggle));
         Assert.True(h.IsOpen(s.iconAchievment) && h.IsOpen(s.iconLeaderBoard));
         h.Host.StepSeconds(0.3f);
-        Assert.NotNull(h.Engine.Ui.FindControl(nameof(AchievementLeaderBoardManager.ShowAchievements)));
-        Assert.NotNull(h.Engine.Ui.FindControl(nameof(AchievementLeaderBoardManager.ShowLeaderboard)));
+        Assert.NotNull(h.Engine.Ui.FindControl(nameof(AchievementOpener.Open)));
+        Assert.NotNull(h.Engine.Ui.FindControl(nameof(AchievementOpener.openLeaderBoard)));
         h.Host.StepSeconds(1.3f);
         Assert.False(h.IsOpen(s.iconAchievment) || h.IsOpen(s.iconLeaderBoard));
         h.Host.StepSeconds(0.5f);
-        Assert.Null(h.Engine.Ui.FindControl(nameof(AchievementLeaderBoardManager.ShowAchievements)));
+        Assert.Null(h.Engine.Ui.FindControl(nameof(AchievementOpener.Open)));
     }
 
     [Fact]

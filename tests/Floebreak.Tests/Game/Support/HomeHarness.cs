@@ -9,12 +9,15 @@ namespace Floebreak.Tests.Game.Support;
 public sealed class HomeHarness
 {
     /// <summary>Boots the home scene; a <paramref name="store"/> of the test's own (one on disk, say) replaces the one in memory.</summary>
-    public HomeHarness(Action<ISettingsStore>? presetPrefs = null, int width = 768, int height = 1024, ISettingsStore? store = null)
+    public HomeHarness(Action<ISettingsStore>? presetPrefs = null, int width = 768, int height = 1024, ISettingsStore? store = null,
+        GameConfig? config = null)
     {
         Prefs = new MemorySettingsStore();
         presetPrefs?.Invoke(store ?? Prefs);
         Host = new TestHost(new EngineOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, Prefs = store ?? Prefs });
-        FloebreakGame.Install(Host.Engine, new GameConfig());
+        // Online unless a test says otherwise, whatever the machine's network.
+        Host.Engine.Reachability.Override = true;
+        FloebreakGame.Install(Host.Engine, config ?? new GameConfig());
         Host.Boot(FloebreakGame.DefaultScene);
         Host.Step();
     }
@@ -34,6 +37,19 @@ public sealed class HomeHarness
     {
         var control = Engine.Ui.FindControl(operation) ?? throw new InvalidOperationException($"no active control for {operation}");
         Host.Tap(control.GameObject.GetComponent<UiRect>()!.ScreenRect().Center);
+    }
+
+    /// <summary>The game's part of a state dump, as a script's dump shows it.</summary>
+    public System.Text.Json.JsonElement DumpShown()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            FloebreakGame.WriteState(w, Engine);
+            w.WriteEndObject();
+        }
+        return System.Text.Json.JsonDocument.Parse(buffer.WrittenMemory).RootElement.GetProperty("shown").Clone();
     }
 
     public bool IsOpen(GameObject? icon) => icon!.GetComponent<Animator>()!.GetBool(StartGame.PlayFlag);
