@@ -55,7 +55,7 @@ public sealed class AnimatorTests
     [InlineData(2f, 0.5f, true, 1f)]
     [InlineData(1f, 0f, true, 0f)]
     [InlineData(1f, 1f, false, 0f)]
-    public void AnAnimatorAdvancesByScaledTimeTimesItsSpeedWhileEnabled(float speed, float timeScale, bool enabled, float seconds)
+    public void An_animator_advances_by_scaled_time_times_its_speed_while_enabled(float speed, float timeScale, bool enabled, float seconds)
     {
         var (host, animator, graph, _) = Boot();
         animator.Speed = speed;
@@ -66,7 +66,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ATriggerIsConsumedOnceAndAClipEndCallsTheObjectsBehaviours()
+    public void A_trigger_is_consumed_once_and_a_clip_end_calls_the_objects_behaviours()
     {
         var (host, animator, _, listener) = Boot();
         animator.SetBool("Swim", true);
@@ -98,7 +98,7 @@ public sealed class AnimatorTests
     [InlineData("set")]
     [InlineData("trigger")]
     [InlineData("read")]
-    public void AFlagTheGraphLacksFailsATestAtOnce(string kind)
+    public void A_flag_the_graph_lacks_fails_a_test_at_once(string kind)
     {
         var (_, animator, _, _) = Boot();
         var e = Assert.Throws<InvalidOperationException>(() => Slip(animator, kind));
@@ -107,7 +107,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void InPlayAFlagTheGraphLacksIsLoggedOnceAndChangesNothing()
+    public void In_play_a_flag_the_graph_lacks_is_logged_once_and_changes_nothing()
     {
         var engine = new Engine();
         var animator = engine.CreateObject("Seal").AddComponent<Animator>();

@@ -21,7 +21,7 @@ public sealed class CameraTests
     [InlineData(768, 1024, 768f, 1024f)]
     [InlineData(1080, 1920, 100f, 1800f)]
     [InlineData(1920, 1080, 1700f, 200f)]
-    public void AScreenPointsRayLeadsBackToThatPoint(int width, int height, float x, float y)
+    public void A_screen_points_ray_leads_back_to_that_point(int width, int height, float x, float y)
     {
         var host = new TestHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         var cam = MakeCamera(host, new Vector3(1, 4, -20), new Vector3(15, -10, 0));
@@ -39,7 +39,7 @@ public sealed class CameraTests
     [InlineData(0f, 0f, 10f, 384f, 512f)] // straight ahead: the centre
     [InlineData(5.7735f, 0f, 10f, 384f + 512f, 512f)] // tan 30° × 10 to the right: half a screen height right of centre
     [InlineData(0f, 5.7735f, 10f, 384f, 0f)] // at the top edge of a 60° view
-    public void WorldPointsLandWhereAVerticalFieldOfViewPutsThem(float wx, float wy, float wz, float sx, float sy)
+    public void World_points_land_where_a_vertical_field_of_view_puts_them(float wx, float wy, float wz, float sx, float sy)
     {
         var host = new TestHost();
         var cam = MakeCamera(host, Vector3.Zero, Vector3.Zero);
@@ -58,7 +58,7 @@ public sealed class CameraTests
     [InlineData(4.3f, 0f, 10f, true)] // a 3:4 screen is 0.75 × as wide as tall
     [InlineData(4.4f, 0f, 10f, false)]
     [InlineData(0f, 0f, 1001f, false)] // past the far plane
-    public void TheFrustumHoldsWhatTheCameraSees(float x, float y, float z, bool inside)
+    public void The_frustum_holds_what_the_camera_sees(float x, float y, float z, bool inside)
     {
         var host = new TestHost();
         var cam = MakeCamera(host, Vector3.Zero, Vector3.Zero);

@@ -8,7 +8,7 @@ namespace Floebreak.Tests.EngineTests;
 public sealed class DestructionTests
 {
     [Fact]
-    public void DestroyMarksAtOnceAndRemovesTheObjectWithItsChildrenAtTheEndOfTheFrame()
+    public void Destroy_marks_at_once_and_removes_the_object_with_its_children_at_the_end_of_the_frame()
     {
         var host = new TestHost();
         Probe crate = null!, lid = null!, knob = null!;
@@ -50,7 +50,7 @@ public sealed class DestructionTests
     [InlineData("parent then child")]
     [InlineData("component then object")]
     [InlineData("object then component")]
-    public void ASecondDestroyDoesNothing(string order)
+    public void A_second_destroy_does_nothing(string order)
     {
         var host = new TestHost();
         Probe parent = null!, child = null!;
@@ -78,7 +78,7 @@ public sealed class DestructionTests
     }
 
     [Fact]
-    public void AnObjectMadeAndDestroyedInTheSameFrameNeverAppears()
+    public void An_object_made_and_destroyed_in_the_same_frame_never_appears()
     {
         var host = new TestHost();
         Probe ghost = null!;
@@ -113,7 +113,7 @@ public sealed class DestructionTests
     }
 
     [Fact]
-    public void ADestroyedComponentIsIgnoredAtOnceAndItsObjectStays()
+    public void A_destroyed_component_is_ignored_at_once_and_its_object_stays()
     {
         var host = new TestHost();
         Probe probe = null!;
@@ -139,7 +139,7 @@ public sealed class DestructionTests
     }
 
     [Fact]
-    public void LookUpsSeeOnlyActiveObjects()
+    public void Look_ups_see_only_active_objects()
     {
         var host = new TestHost();
         host.Boot(e =>
@@ -161,7 +161,7 @@ public sealed class DestructionTests
     }
 
     [Fact]
-    public void AMarkedNameHeldByTwoActiveObjectsIsASlip()
+    public void A_marked_name_held_by_two_active_objects_is_a_slip()
     {
         var host = new TestHost();
         host.Boot(e =>

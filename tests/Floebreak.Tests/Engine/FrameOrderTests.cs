@@ -15,7 +15,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void OneFrameRunsItsPhasesInOrder()
+    public void One_frame_runs_its_phases_in_order()
     {
         var host = new TestHost();
         Probe stage = null!;
@@ -62,7 +62,7 @@ public sealed class FrameOrderTests
     [InlineData(0.05f, 0.5f, 0.05f, 0.025f)]
     [InlineData(0.05f, 0f, 0.05f, 0f)]
     [InlineData(-1f, 1f, 0f, 0f)]
-    public void FrameTimeIsClampedThenScaled(float real, float timeScale, float unscaled, float scaled)
+    public void Frame_time_is_clamped_then_scaled(float real, float timeScale, float unscaled, float scaled)
     {
         var host = new TestHost(deltaTime: 1);
         host.Boot(e => e.CreateObject("Empty"));

@@ -14,7 +14,7 @@ public sealed class LifeCycleTests
     });
 
     [Fact]
-    public void ObjectsMadeInCreationStepsAwakeAtOnceAndNobodyStartsBeforeEveryoneAwoke()
+    public void Objects_made_in_creation_steps_awake_at_once_and_nobody_starts_before_everyone_awoke()
     {
         var host = new TestHost();
         host.Boot(e =>
@@ -47,7 +47,7 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
-    public void MadeInStartStartsBeforeThatFramesStepsMadeInUpdateWaitsForTheNextFrame()
+    public void Made_in_start_starts_before_that_frames_steps_made_in_update_waits_for_the_next_frame()
     {
         var host = new TestHost();
         Probe? fromStart = null, fromUpdate = null;
@@ -75,7 +75,7 @@ public sealed class LifeCycleTests
     [Theory]
     [InlineData(false)] // the behaviour is disabled at creation: it awakes, but starts only when first enabled
     [InlineData(true)] // its object is inactive at creation: it does not even awake until activated
-    public void AnOffBehaviourStartsOnceTheFrameAfterItIsFirstTurnedOn(bool viaObject)
+    public void An_off_behaviour_starts_once_the_frame_after_it_is_first_turned_on(bool viaObject)
     {
         var host = new TestHost();
         Probe probe = null!;
@@ -112,7 +112,7 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
-    public void TurnedOffBeforeItsFirstFrameItDoesNotStartUntilTurnedOnAgain()
+    public void Turned_off_before_its_first_frame_it_does_not_start_until_turned_on_again()
     {
         var host = new TestHost();
         Probe probe = null!;

@@ -39,7 +39,7 @@ public sealed class PressReleaseTests
     [InlineData("A")]
     [InlineData("B")]
     [InlineData("nothing")]
-    public void AReleaseGoesToTheObjectThatTookThePressWhereverThePointerLifts(string liftOver)
+    public void A_release_goes_to_the_object_that_took_the_press_wherever_the_pointer_lifts(string liftOver)
     {
         var (host, a, b) = Boot();
         host.Down(0, host.ScreenPointOf(APlace));
@@ -55,7 +55,7 @@ public sealed class PressReleaseTests
     }
 
     [Fact]
-    public void APressOnNothingReleasedOverAnObjectReachesNoOne()
+    public void A_press_on_nothing_released_over_an_object_reaches_no_one()
     {
         var (host, a, _) = Boot();
         host.Down(0, host.ScreenPointOf(Nowhere));
@@ -70,7 +70,7 @@ public sealed class PressReleaseTests
     [Theory]
     [InlineData(true, "Blocker")]
     [InlineData(false, "A")]
-    public void ABoxInFrontOfEverythingTakesThePressWhileItIsOn(bool blockerOn, string pressed)
+    public void A_box_in_front_of_everything_takes_the_press_while_it_is_on(bool blockerOn, string pressed)
     {
         Probe blocker = null!;
         var (host, a, _) = Boot(e =>
@@ -85,7 +85,7 @@ public sealed class PressReleaseTests
     }
 
     [Fact]
-    public void ASecondFingerDoesNotPressAndOnlyThePrimaryPointerReleases()
+    public void A_second_finger_does_not_press_and_only_the_primary_pointer_releases()
     {
         var (host, a, b) = Boot();
         host.Down(0, host.ScreenPointOf(APlace));
@@ -101,7 +101,7 @@ public sealed class PressReleaseTests
     }
 
     [Fact]
-    public void APressedObjectDestroyedBeforeTheReleaseGetsNoRelease()
+    public void A_pressed_object_destroyed_before_the_release_gets_no_release()
     {
         var (host, a, b) = Boot();
         host.Down(0, host.ScreenPointOf(APlace));

@@ -23,7 +23,7 @@ public sealed class RaycastTests
     [InlineData("Near", "Middle", 4.5f)]
     [InlineData("Near Middle", "Far", 9f)]
     [InlineData("Near Middle Far", "", 0f)]
-    public void TheNearestLiveBoxTakesTheRayAndOffBoxesLetItThrough(string off, string expected, float distance)
+    public void The_nearest_live_box_takes_the_ray_and_off_boxes_let_it_through(string off, string expected, float distance)
     {
         var host = new TestHost();
         var e = host.Engine;
@@ -51,7 +51,7 @@ public sealed class RaycastTests
     [Theory]
     [InlineData(8.9f, false)]
     [InlineData(9.1f, true)]
-    public void ABoxBeyondTheMaximumLengthIsNotHit(float maxDistance, bool hit)
+    public void A_box_beyond_the_maximum_length_is_not_hit(float maxDistance, bool hit)
     {
         var host = new TestHost();
         Box(host.Engine, "Far", new Vector3(0, 0, 10));
@@ -71,7 +71,7 @@ public sealed class RaycastTests
     [InlineData(90f, 0f, 0f, 1f, 4f, 1f, 0f, 1f, -1f)]
     [InlineData(0f, 0f, 45f, 1f, 1f, 1f, 0.45f, 0.45f, -1f)] // rolled: the corner region is empty now
     [InlineData(0f, 0f, 45f, 1f, 1f, 1f, 0.65f, 0f, 9.5f)]
-    public void TurnedAndScaledBoxesAreHitWhereTheyAre(float rx, float ry, float rz, float sx, float sy, float sz, float x, float y, float distance)
+    public void Turned_and_scaled_boxes_are_hit_where_they_are(float rx, float ry, float rz, float sx, float sy, float sz, float x, float y, float distance)
     {
         var host = new TestHost();
         var box = Box(host.Engine, "Box", new Vector3(0, 0, 10), Vector3.One);
@@ -85,7 +85,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void ABoxFollowsItsCentreAndItsParentsTurnAndScale()
+    public void A_box_follows_its_centre_and_its_parents_turn_and_scale()
     {
         var host = new TestHost();
         var parent = host.Engine.CreateObject("Parent");
@@ -105,7 +105,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void ARayFromInsideABoxHitsItAtOnceAndABoxBehindTheOriginIsMissed()
+    public void A_ray_from_inside_a_box_hits_it_at_once_and_a_box_behind_the_origin_is_missed()
     {
         var host = new TestHost();
         Box(host.Engine, "Around", Vector3.Zero);

@@ -17,7 +17,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void ALoadEndsTheOldScenesBehavioursAndTheirCallsWhileASurvivorKeepsRunning()
+    public void A_load_ends_the_old_scenes_behaviours_and_their_calls_while_a_survivor_keeps_running()
     {
         var host = new TestHost();
         Probe old = null!, keeper = null!, keeperChild = null!, fresh = null!;
@@ -71,7 +71,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void ASurvivorBelongsToNoSceneAndTheNewSceneOwnsWhatItMakes()
+    public void A_survivor_belongs_to_no_scene_and_the_new_scene_owns_what_it_makes()
     {
         var host = new TestHost();
         GameObject keeper = null!, child = null!;

@@ -12,7 +12,7 @@ public sealed class SeededRandomTests
     [InlineData(5, 5)]
     [InlineData(int.MaxValue - 1, int.MaxValue)]
     [InlineData(int.MinValue, int.MinValue + 1)]
-    public void AnIntegerDrawReachesBothEndsAndNothingOutside(int min, int max)
+    public void An_integer_draw_reaches_both_ends_and_nothing_outside(int min, int max)
     {
         var random = new SeededRandom(7);
         var seen = new HashSet<int>();
@@ -21,7 +21,7 @@ public sealed class SeededRandomTests
     }
 
     [Fact]
-    public void AnIntegerDrawIsUniform()
+    public void An_integer_draw_is_uniform()
     {
         var random = new SeededRandom(11);
         var counts = new int[4];
@@ -37,7 +37,7 @@ public sealed class SeededRandomTests
     [InlineData(-7f, 0.1f)]
     [InlineData(-1.1f, 1.6f)]
     [InlineData(3f, 5f)]
-    public void ARealDrawStaysInTheClosedRangeAndReachesBothEnds(float min, float max)
+    public void A_real_draw_stays_in_the_closed_range_and_reaches_both_ends(float min, float max)
     {
         var top = new SeededRandom(1406);
         float v = 0;
@@ -54,7 +54,7 @@ public sealed class SeededRandomTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameSequenceAndAnotherSeedAnother()
+    public void The_same_seed_gives_the_same_sequence_and_another_seed_another()
     {
         static List<float> Draws(SeededRandom r)
         {

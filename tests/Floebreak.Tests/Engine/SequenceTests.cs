@@ -28,7 +28,7 @@ public sealed class SequenceTests
     [InlineData("parent", true)]
     [InlineData("destroy", true)]
     [InlineData("behaviour", false)] // disabling only the behaviour does not stop its sequences
-    public void ASequenceStopsForGoodWhenItsObjectIsDeactivatedOrDestroyed(string how, bool stops)
+    public void A_sequence_stops_for_good_when_its_object_is_deactivated_or_destroyed(string how, bool stops)
     {
         var host = new TestHost();
         Probe probe = null!;
@@ -62,7 +62,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void ASequenceOfAnObjectDeactivatedEarlierInTheFrameDoesNotAdvance()
+    public void A_sequence_of_an_object_deactivated_earlier_in_the_frame_does_not_advance()
     {
         var host = new TestHost();
         Probe target = null!;
@@ -92,7 +92,7 @@ public sealed class SequenceTests
 
     [Theory]
     [MemberData(nameof(ZeroWaits))]
-    public void AZeroWaitResumesOnTheNextFrameWhereverTheSequenceStarted(string wait, string from)
+    public void A_zero_wait_resumes_on_the_next_frame_wherever_the_sequence_started(string wait, string from)
     {
         var host = new TestHost();
         var frames = new List<int>();
@@ -142,7 +142,7 @@ public sealed class SequenceTests
     [InlineData(0.5f, 0.5f, 60)]
     [InlineData(0.1f, 2f, 3)]
     [InlineData(0.5f, 0f, -1)]
-    public void AWaitInSecondsRunsOnScaledTimeAndNeverResumesEarly(float seconds, float timeScale, int resumeFrame)
+    public void A_wait_in_seconds_runs_on_scaled_time_and_never_resumes_early(float seconds, float timeScale, int resumeFrame)
     {
         var host = new TestHost();
         Probe probe = null!;
@@ -163,7 +163,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void ANestedIteratorRunsInPlaceAndItsWaitsCount()
+    public void A_nested_iterator_runs_in_place_and_its_waits_count()
     {
         var host = new TestHost();
         Probe probe = null!;
@@ -190,7 +190,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void AStoppedSequenceDoesNotResume()
+    public void A_stopped_sequence_does_not_resume()
     {
         var host = new TestHost();
         Probe probe = null!;

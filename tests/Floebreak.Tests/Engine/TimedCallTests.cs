@@ -21,7 +21,7 @@ public sealed class TimedCallTests
     [InlineData(1f, 1f / 60, 60)]
     [InlineData(0.1f, 0.03f, 4)]
     [InlineData(0.25f, 0.1f, 3)]
-    public void ACallRunsOnTheFirstFrameItsDelayHasPassedAndNotBefore(float delay, float dt, int frames)
+    public void A_call_runs_on_the_first_frame_its_delay_has_passed_and_not_before(float delay, float dt, int frames)
     {
         var (host, caller) = Boot(dt);
         host.Step(7);
@@ -38,7 +38,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void CancellingANameCancelsEveryPendingCallOfItOnThatBehaviourOnly()
+    public void Cancelling_a_name_cancels_every_pending_call_of_it_on_that_behaviour_only()
     {
         var (host, caller) = Boot();
         var other = host.Engine.CreateObject("Other").AddComponent<Caller>();
@@ -59,7 +59,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void CancellingEverythingLeavesOtherBehavioursAlone()
+    public void Cancelling_everything_leaves_other_behaviours_alone()
     {
         var (host, caller) = Boot();
         var other = host.Engine.CreateObject("Other").AddComponent<Caller>();
@@ -75,7 +75,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void ARepeatingCallWaitsWhileTimeIsFrozenAndKeepsItsCadenceAfterwards()
+    public void A_repeating_call_waits_while_time_is_frozen_and_keeps_its_cadence_afterwards()
     {
         var (host, caller) = Boot();
         caller.InvokeRepeating(caller.Tick, 0.5f, 0.25f);
@@ -94,7 +94,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void ARepeatingCallAtHalfSpeedTakesTwiceAsManyFrames()
+    public void A_repeating_call_at_half_speed_takes_twice_as_many_frames()
     {
         var (host, caller) = Boot();
         host.Time.TimeScale = 0.5f;
@@ -104,7 +104,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void ACancelFromInsideACallbackHolds()
+    public void A_cancel_from_inside_a_callback_holds()
     {
         var (host, caller) = Boot();
         // A repeating call cancelling itself on its second run.
@@ -128,7 +128,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void CallsDueInTheSameFrameRunInTheOrderTheyWereScheduled()
+    public void Calls_due_in_the_same_frame_run_in_the_order_they_were_scheduled()
     {
         var (host, caller) = Boot();
         caller.Invoke(caller.Pong, 0.2f);
@@ -142,7 +142,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void ACallScheduledByACallbackWaitsForALaterFrame()
+    public void A_call_scheduled_by_a_callback_waits_for_a_later_frame()
     {
         var (host, caller) = Boot();
         // Re-arming with no delay must not run again in the same pass (and must not spin).
@@ -156,7 +156,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void CallsSurviveADisabledBehaviourAndEndWithADestroyedOne()
+    public void Calls_survive_a_disabled_behaviour_and_end_with_a_destroyed_one()
     {
         var (host, caller) = Boot();
         var doomed = host.Engine.CreateObject("Doomed").AddComponent<Caller>();

@@ -26,7 +26,7 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void AFingerBeginsStaysMovesAndEndsThenIsGone()
+    public void A_finger_begins_stays_moves_and_ends_then_is_gone()
     {
         var host = Boot();
         var seen = new List<string>();
@@ -59,7 +59,7 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void ADownAndUpBetweenTwoFramesStillBeginsAndThenEnds()
+    public void A_down_and_up_between_two_frames_still_begins_and_then_ends()
     {
         var host = Boot();
         host.Down(0, 10, 10);
@@ -76,7 +76,7 @@ public sealed class TouchInputTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // and lifted again before the frame: a whole second tap
-    public void APressRightAfterALiftInTheSameFrameBeginsOnceTheLiftEnded(bool liftAgain)
+    public void A_press_right_after_a_lift_in_the_same_frame_begins_once_the_lift_ended(bool liftAgain)
     {
         var host = Boot();
         host.Down(0, 10, 10);
@@ -93,7 +93,7 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void TouchesAreInTheOrderTheFingersWentDown()
+    public void Touches_are_in_the_order_the_fingers_went_down()
     {
         var host = Boot();
         host.Down(3, 30, 0);
@@ -112,7 +112,7 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void ThePrimaryPointerIsFingerZero()
+    public void The_primary_pointer_is_finger_zero()
     {
         var host = Boot();
         host.Down(1, 50, 50);
@@ -130,7 +130,7 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void WithMultiTouchOffOnlyTheFirstFingerDownIsReported()
+    public void With_multi_touch_off_only_the_first_finger_down_is_reported()
     {
         var host = Boot();
         host.Down(2, 20, 0);
@@ -149,7 +149,7 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void ATapIsDownOneFrameAndUpTheNext()
+    public void A_tap_is_down_one_frame_and_up_the_next()
     {
         var host = new TestHost();
         var phases = new List<string>();

@@ -29,7 +29,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void AChildsWorldPlaceIsScaledThenTurnedThenMovedByItsParent()
+    public void A_childs_world_place_is_scaled_then_turned_then_moved_by_its_parent()
     {
         var e = new TestHost().Engine;
         var parent = Object(e, "Parent", new Vector3(0, 0, 5), new Vector3(0, 90, 0), scale: 2);
@@ -46,7 +46,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void MovingAParentMovesChildrenWhoseWorldPlaceWasAlreadyRead()
+    public void Moving_a_parent_moves_children_whose_world_place_was_already_read()
     {
         var e = new TestHost().Engine;
         var root = Object(e, "Root", Vector3.Zero, Vector3.Zero);
@@ -65,7 +65,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void AnObjectTurnedOrScaledAndBackAgainIsPlacedRight()
+    public void An_object_turned_or_scaled_and_back_again_is_placed_right()
     {
         var e = new TestHost().Engine;
         var parent = Object(e, "Parent", new Vector3(0, 0, 5), new Vector3(0, 90, 0), scale: 2);
@@ -86,7 +86,7 @@ public sealed class TransformTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void SetParentKeepsTheWorldPlaceOrTheLocalOne(bool worldPositionStays)
+    public void Set_parent_keeps_the_world_place_or_the_local_one(bool worldPositionStays)
     {
         var e = new TestHost().Engine;
         var parent = Object(e, "Parent", new Vector3(1, 2, 3), new Vector3(0, 90, 0), scale: 2);
@@ -124,7 +124,7 @@ public sealed class TransformTests
     [InlineData(90f, 0f, 0f, 0f, 0f, 1f, 0f, -1f, 0f)] // pitched down
     [InlineData(0f, 0f, 90f, 1f, 0f, 0f, 0f, 1f, 0f)]
     [InlineData(0f, 45f, 0f, 0f, 0f, 2f, 1.4142135f, 0f, 1.4142135f)]
-    public void TranslateMovesAlongTheObjectsOwnAxes(float rx, float ry, float rz, float x, float y, float z, float wx, float wy, float wz)
+    public void Translate_moves_along_the_objects_own_axes(float rx, float ry, float rz, float x, float y, float z, float wx, float wy, float wz)
     {
         var e = new TestHost().Engine;
         var t = Object(e, "Mover", new Vector3(1, 1, 1), new Vector3(rx, ry, rz));
@@ -133,7 +133,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void TranslateUnderATurnedScaledParentUsesTheWorldTurnAndIgnoresScale()
+    public void Translate_under_a_turned_scaled_parent_uses_the_world_turn_and_ignores_scale()
     {
         var e = new TestHost().Engine;
         var parent = Object(e, "Parent", new Vector3(0, 0, 10), new Vector3(0, 90, 0), scale: 3);
@@ -151,7 +151,7 @@ public sealed class TransformTests
     [InlineData(10f, 20f, 30f)]
     [InlineData(-30f, 170f, 5f)]
     [InlineData(80f, -120f, -60f)]
-    public void EulerAnglesRoundTrip(float x, float y, float z)
+    public void Euler_angles_round_trip(float x, float y, float z)
     {
         var e = new TestHost().Engine;
         var t = e.CreateObject("Turned").Transform;
@@ -166,7 +166,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ChildrenAreFoundByIndexNameAndPath()
+    public void Children_are_found_by_index_name_and_path()
     {
         var e = new TestHost().Engine;
         var root = e.CreateObject("Root").Transform;
@@ -184,7 +184,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ComponentsAreFoundOnTheObjectAndBelowIt()
+    public void Components_are_found_on_the_object_and_below_it()
     {
         var e = new TestHost().Engine;
         var root = e.CreateObject("Root");

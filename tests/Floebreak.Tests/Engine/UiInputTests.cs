@@ -48,7 +48,7 @@ public sealed class UiInputTests
     [InlineData(true, true, 1, 0)]
     [InlineData(true, false, 0, 0)]
     [InlineData(false, true, 0, 1)] // a control that is not interactable lets the press through
-    public void APressOnAControlIsTheControlsAndItClicksOnReleaseInside(bool interactable, bool liftInside, int clicks, int worldPresses)
+    public void A_press_on_a_control_is_the_controls_and_it_clicks_on_release_inside(bool interactable, bool liftInside, int clicks, int worldPresses)
     {
         var clicked = new List<string>();
         var (host, world, button) = Boot(clicked);
@@ -74,7 +74,7 @@ public sealed class UiInputTests
     }
 
     [Fact]
-    public void APressStartedInTheWorldDoesNotClickAControlItIsReleasedOver()
+    public void A_press_started_in_the_world_does_not_click_a_control_it_is_released_over()
     {
         var clicked = new List<string>();
         var (host, world, _) = Boot(clicked);
@@ -89,7 +89,7 @@ public sealed class UiInputTests
     }
 
     [Fact]
-    public void TheTopmostControlTakesThePressAndABlockingPanelStopsIt()
+    public void The_topmost_control_takes_the_press_and_a_blocking_panel_stops_it()
     {
         var clicked = new List<string>();
         var host = new TestHost();
@@ -139,7 +139,7 @@ public sealed class UiInputTests
     [InlineData(Hold.OverlayOpensAndCloses, 0)] // the press was interrupted: lifting later clicks nothing
     [InlineData(Hold.OverlayOpensElsewhere, 1)]
     [InlineData(Hold.ControlHiddenAndShownAgain, 0)]
-    public void AHeldPressClicksOnlyIfNothingOpenedOverTheControlUnderTheFinger(Hold hold, int clicks)
+    public void A_held_press_clicks_only_if_nothing_opened_over_the_control_under_the_finger(Hold hold, int clicks)
     {
         var clicked = new List<string>();
         var (host, world, button) = Boot(clicked);
@@ -197,7 +197,7 @@ public sealed class UiInputTests
     }
 
     [Fact]
-    public void AnOverlayOpenedInTheFrameOfTheReleaseStillStopsTheClick()
+    public void An_overlay_opened_in_the_frame_of_the_release_still_stops_the_click()
     {
         var clicked = new List<string>();
         var (host, _, _) = Boot(clicked);
@@ -217,7 +217,7 @@ public sealed class UiInputTests
     }
 
     [Fact]
-    public void ADragBeginsPastTheThresholdAndEndsOnRelease()
+    public void A_drag_begins_past_the_threshold_and_ends_on_release()
     {
         var host = new TestHost();
         DragProbe drag = null!;

@@ -29,7 +29,7 @@ public sealed class VisibilityTests
     [InlineData(1f, 0f, 0f)] // out of a side
     [InlineData(0f, 1f, 0f)] // out of the top
     [InlineData(0f, 0f, 1f)] // beyond the far plane
-    public void ARendererLeavingTheViewRaisesBecameInvisibleOnce(float dx, float dy, float dz)
+    public void A_renderer_leaving_the_view_raises_became_invisible_once(float dx, float dy, float dz)
     {
         float speed = dz > 0 ? 20f : 0.25f;
         var (host, probe, renderer) = Boot(new Vector3(0, 0, 10), new Vector3(dx, dy, dz) * speed);
@@ -46,7 +46,7 @@ public sealed class VisibilityTests
     }
 
     [Fact]
-    public void ARendererLeavesWhenItsWholeBoxIsOutNotItsCentre()
+    public void A_renderer_leaves_when_its_whole_box_is_out_not_its_centre()
     {
         // Centre z −0.1 with half extents 0.5: the box still reaches past the near plane at 0.3.
         var (host, probe, renderer) = Boot(new Vector3(0, 0, -0.1f), Vector3.Zero);
@@ -64,7 +64,7 @@ public sealed class VisibilityTests
     [InlineData(90f, 1f, true)]
     [InlineData(0f, 20f, true)]
     [InlineData(90f, 0.5f, false)]
-    public void ARenderersBoxTurnsAndScalesWithItsObject(float yaw, float scaleX, bool visible)
+    public void A_renderers_box_turns_and_scales_with_its_object(float yaw, float scaleX, bool visible)
     {
         var (host, probe, renderer) = Boot(new Vector3(6, 0, 10), Vector3.Zero);
         renderer.LocalBounds = new Bounds(Vector3.Zero, new Vector3(0.1f, 0.1f, 2f));
@@ -76,7 +76,7 @@ public sealed class VisibilityTests
     }
 
     [Fact]
-    public void TurningARendererOffOrItsObjectInactiveCountsAsLeavingTheView()
+    public void Turning_a_renderer_off_or_its_object_inactive_counts_as_leaving_the_view()
     {
         var (host, probe, renderer) = Boot(new Vector3(0, 0, 10), Vector3.Zero);
         host.Step();
@@ -93,7 +93,7 @@ public sealed class VisibilityTests
     }
 
     [Fact]
-    public void ARendererThatStartsOutsideRaisesNothingUntilItComesIn()
+    public void A_renderer_that_starts_outside_raises_nothing_until_it_comes_in()
     {
         var (host, probe, _) = Boot(new Vector3(0, 0, -10), new Vector3(0, 0, 1));
         host.Step(9);
