@@ -1,7 +1,7 @@
 using System.Text;
 using Floebreak.Platform;
 
-namespace Floebreak.Tests;
+namespace Floebreak.Tests.Diagnostics;
 
 [Collection("Sequential")]
 public sealed class LogTests

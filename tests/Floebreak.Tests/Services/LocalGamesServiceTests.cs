@@ -1,7 +1,7 @@
 using System.Text;
 using Floebreak.Platform;
 
-namespace Floebreak.Tests;
+namespace Floebreak.Tests.Services;
 
 [Collection("Sequential")]
 public sealed class LocalGamesServiceTests

@@ -1,6 +1,6 @@
 using Floebreak.Platform;
 
-namespace Floebreak.Tests;
+namespace Floebreak.Tests.Storage;
 
 [Collection("Sequential")]
 public sealed class AtomicFileTests

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Floebreak.Platform;
 
-namespace Floebreak.Tests;
+namespace Floebreak.Tests.Storage;
 
 /// <summary>
 /// Both files of the data folder, the settings store's and the games service's, damaged in every way a disk,

@@ -4,7 +4,7 @@ using Floebreak.Desktop.Session;
 using Floebreak.Platform;
 using Xunit.Abstractions;
 
-namespace Floebreak.Tests;
+namespace Floebreak.Tests.Storage;
 
 /// <summary>
 /// One running copy per data folder: a second copy stops at once with one line and exit code 1, so it never

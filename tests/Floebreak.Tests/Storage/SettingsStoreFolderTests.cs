@@ -1,6 +1,6 @@
 using Floebreak.Platform;
 
-namespace Floebreak.Tests;
+namespace Floebreak.Tests.Storage;
 
 /// <summary>Folders the store cannot write: one log line, then play goes on with the values in memory.</summary>
 [Collection("Sequential")]

@@ -1,7 +1,7 @@
 using Floebreak.Platform;
 using Xunit.Abstractions;
 
-namespace Floebreak.Tests;
+namespace Floebreak.Tests.Storage;
 
 /// <summary>
 /// Child processes save the store in a loop and are killed at seeded random moments; whatever the moment, the

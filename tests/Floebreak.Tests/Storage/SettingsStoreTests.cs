@@ -1,7 +1,7 @@
 using System.Text;
 using Floebreak.Platform;
 
-namespace Floebreak.Tests;
+namespace Floebreak.Tests.Storage;
 
 [Collection("Sequential")]
 public sealed class SettingsStoreTests

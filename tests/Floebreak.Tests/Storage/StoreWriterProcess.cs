@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Floebreak.Tests;
+namespace Floebreak.Tests.Storage;
 
 /// <summary>
 /// Builds tests/Floebreak.StoreWriter once per test run and starts it as a child process that saves the settings
