@@ -1,11 +1,12 @@
 using System.Numerics;
+using Floebreak.Track;
 
 namespace Floebreak.Desktop.Autoplay;
 
 /// <summary>An animal: press on it, drag it well over 60 px sideways (towards the nearer edge) over a few frames, release.</summary>
 public sealed class AnimalSwipeHandler : IBlockHandler
 {
-    public const string Tag = "AnimalBlock";
+    public const string Tag = Tags.AnimalBlock;
     public const float Distance = 140f;
     public const int Steps = 5;
     public const double StepSeconds = 1.0 / 60.0;

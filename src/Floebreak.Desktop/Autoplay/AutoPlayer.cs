@@ -1,5 +1,7 @@
 using Floebreak.Desktop.Session;
+using Floebreak.Frontend;
 using Floebreak.Platform;
+using Floebreak.Run;
 
 namespace Floebreak.Desktop.Autoplay;
 
@@ -14,7 +16,7 @@ public sealed class AutoPlayer
     public delegate void TrackSnapshot(Engine engine, List<TrackObjectView> into);
 
     /// <summary>Controls the player presses when they are shown and nothing else is to be done.</summary>
-    public static readonly IReadOnlyList<string> StartOperations = ["TapToStart", "AddAnimation"];
+    public static readonly IReadOnlyList<string> StartOperations = [nameof(Utility.TapToStart), nameof(PlayAnimation.AddAnimation)];
 
     public const double ControlRepeatSeconds = 1.0;
     /// <summary>

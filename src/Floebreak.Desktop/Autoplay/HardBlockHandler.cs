@@ -1,9 +1,11 @@
+using Floebreak.Track;
+
 namespace Floebreak.Desktop.Autoplay;
 
 /// <summary>A hard block: a double tap, the two presses about a tenth of a second apart.</summary>
 public sealed class HardBlockHandler : IBlockHandler
 {
-    public const string Tag = "HardBlock";
+    public const string Tag = Tags.HardBlock;
 
     public double Cooldown => AutoPlayer.LandingSeconds;
 

@@ -1,9 +1,11 @@
+using Floebreak.Track;
+
 namespace Floebreak.Desktop.Autoplay;
 
 /// <summary>A blue single block: one tap. Red blocks are left alone (no handler takes them).</summary>
 public sealed class SingleTapHandler : IBlockHandler
 {
-    public const string Tag = "IceBlock";
+    public const string Tag = Tags.IceBlock;
 
     public double Cooldown => AutoPlayer.LandingSeconds;
 

@@ -1,4 +1,7 @@
 using Floebreak.Desktop.Scripting;
+using Floebreak.Frontend;
+using Floebreak.Run;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Desktop.CommandLine;
 
@@ -22,9 +25,9 @@ public static class HelpEpilog
 
         Scenes (--scene N): {FloebreakGame.HomeScene} the home screen (the default), {FloebreakGame.PlayScene} the run (the tutorial until it is done).
 
-        Settings keys (--prefs KEY=INT,...): Tutorial (1: done, so the run skips it), Best (best score),
-          AnimalRescued (the coin balance), Sound (1: off), Music (1: off), FirstTime (0: the home screen writes
-          the defaults), RateUsCounter (games over so far; every 10th asks for a rating).
+        Settings keys (--prefs KEY=INT,...): {Tutorial.PrefsKey} (1: done, so the run skips it), {HighScoreCoins.BestKey} (best score),
+          {HighScoreCoins.CoinsKey} (the coin balance), {StartGame.SoundKey} (1: off), {StartGame.MusicKey} (1: off), {StartGame.FirstTimeKey} (0: the home screen writes
+          the defaults), {Utility.RateUsCounterKey} (games over so far; every 10th asks for a rating).
 
         Dumps (--dump-state PATH or '-'): one JSON object a line, at each --dump-at time and after the last
           frame: frame, time, scene, time scale, the game's screen and score, the track's blocks, the

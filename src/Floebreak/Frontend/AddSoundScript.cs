@@ -7,7 +7,7 @@ public sealed class AddSoundScript : Behaviour
 {
     public void AddSound()
     {
-        if (Prefs.GetInt("Sound") == 1) return;
+        if (Prefs.GetInt(StartGame.SoundKey) == 1) return;
         GetComponent<AudioSource>()?.Play();
     }
 }

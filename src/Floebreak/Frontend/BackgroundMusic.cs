@@ -25,7 +25,7 @@ public sealed class BackgroundMusic : Behaviour
     protected override void Start()
     {
         var source = GetComponent<AudioSource>();
-        if (source != null && Prefs.GetInt("Music") != 1 && !source.IsPlaying) source.Play();
+        if (source != null && Prefs.GetInt(StartGame.MusicKey) != 1 && !source.IsPlaying) source.Play();
     }
 
     internal static void ResetForBoot() => _current = null;

@@ -12,6 +12,11 @@ namespace Floebreak.Frontend;
 public sealed class StartGame : Behaviour
 {
     public const string PlayFlag = "Play";
+    /// <summary>Stored switches: 1 is off, anything else on.</summary>
+    public const string SoundKey = "Sound";
+    public const string MusicKey = "Music";
+    /// <summary>0 until the home screen has written the defaults on the very first start.</summary>
+    public const string FirstTimeKey = "FirstTime";
     public const float CollapseDelay = 1.5f;
 
     /// <summary>The music and sound switches; each shows its sprite on its child "Icon".</summary>
@@ -36,17 +41,17 @@ public sealed class StartGame : Behaviour
         AdsHandler.GetInstance(Engine);
         audioSourcebg = Engine.Find(BackgroundMusic.ObjectName)?.GetComponent<AudioSource>();
 
-        if (Prefs.GetInt("FirstTime") == 0)
+        if (Prefs.GetInt(FirstTimeKey) == 0)
         {
-            Prefs.SetInt("Sound", 0);
-            Prefs.SetInt("Music", 0);
-            Prefs.SetInt("FirstTime", 1);
+            Prefs.SetInt(SoundKey, 0);
+            Prefs.SetInt(MusicKey, 0);
+            Prefs.SetInt(FirstTimeKey, 1);
             Prefs.Save();
             ShowIcon(iconMusic, musicOn);
             ShowIcon(iconSound, soundOn);
         }
 
-        if (Prefs.GetInt("Sound") == 1)
+        if (Prefs.GetInt(SoundKey) == 1)
         {
             audioSource?.Stop();
             ShowIcon(iconSound, soundOff);
@@ -56,7 +61,7 @@ public sealed class StartGame : Behaviour
             ShowIcon(iconSound, soundOn);
         }
 
-        if (Prefs.GetInt("Music") == 1)
+        if (Prefs.GetInt(MusicKey) == 1)
         {
             audioSourcebg?.Stop();
             ShowIcon(iconMusic, musicOff);
@@ -116,7 +121,7 @@ public sealed class StartGame : Behaviour
     /// <summary>Flips the stored music switch; the background music itself follows in <see cref="AddSoundbackGround"/>.</summary>
     public void MusicToggle()
     {
-        int music = Flip("Music");
+        int music = Flip(MusicKey);
         if (music == 1)
         {
             audioSourceIceBlock?.Stop();
@@ -130,13 +135,13 @@ public sealed class StartGame : Behaviour
 
     public void SoundToggle()
     {
-        int value = Flip("Sound");
+        int value = Flip(SoundKey);
         ShowIcon(iconSound, value == 1 ? soundOff : soundOn);
     }
 
     public void AddSoundbackGround()
     {
-        if (Prefs.GetInt("Music") == 1)
+        if (Prefs.GetInt(MusicKey) == 1)
         {
             audioSourcebg?.Stop();
             ShowIcon(iconMusic, musicOff);
@@ -149,7 +154,7 @@ public sealed class StartGame : Behaviour
     public void AddSound()
     {
         var own = GetComponent<AudioSource>();
-        if (Prefs.GetInt("Sound") == 1)
+        if (Prefs.GetInt(SoundKey) == 1)
         {
             own?.Stop();
             ShowIcon(iconSound, soundOff);

@@ -17,7 +17,7 @@ public sealed class CoinManager : Behaviour
     public void AddCoin()
     {
         HighScoreCoins.Add(ShareReward);
-        Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
+        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
         Prefs.Save();
         DisplayCoin();
     }

@@ -10,8 +10,6 @@ namespace Floebreak.Run;
 public sealed class RewindFunctionality : Behaviour
 {
     public const int FirstPrice = 10;
-    private const string TapBlockerName = "collider";
-    private const string MistName = "Mist_Effect";
 
     public static RewindFunctionality? instance;
 
@@ -74,8 +72,8 @@ public sealed class RewindFunctionality : Behaviour
         InvokeRepeating(_countDownTimer ??= CountDownTimer, 1f, 1f);
         HighScoreCoins.AnimalRescued -= coinNeeded;
         Utility.SetText(u?.animalRescueTextMeshHUD, "x " + Utility.Decimal(HighScoreCoins.AnimalRescued));
-        Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
-        var mist = Engine.Find(MistName)?.GetComponent<Animator>();
+        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
+        var mist = Engine.Find(Utility.MistName)?.GetComponent<Animator>();
         if (mist != null) mist.Speed = 0.3f;
         Prefs.Save();
         if (u != null) u.currentScreen = GameScreens.PLAY;
@@ -116,7 +114,7 @@ public sealed class RewindFunctionality : Behaviour
 
     private void SetTapBlocker(bool on)
     {
-        var blocker = Engine.Find(TapBlockerName)?.GetComponent<BoxCollider>();
+        var blocker = Engine.Find(Utility.TapBlockerName)?.GetComponent<BoxCollider>();
         if (blocker != null) blocker.Enabled = on;
     }
 }

@@ -9,7 +9,10 @@ namespace Floebreak.Run;
 // Pause and resume, and the reset that puts a run back to its wait for the tap.
 public sealed partial class Utility
 {
-    private const string TapBlockerName = "collider";
+    /// <summary>The wall in front of the camera that takes every press while it is on.</summary>
+    public const string TapBlockerName = "collider";
+    /// <summary>The mist in front of the camera; a paid continue slows its animation.</summary>
+    public const string MistName = "Mist_Effect";
 
     private readonly List<GameObject> _tagScratch = new(32);
 

@@ -11,7 +11,7 @@ public sealed partial class Utility
         SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.AnimalRescued));
         animalSecured += 1;
         SetText(animalSecureTextMesh, "x " + Decimal(animalSecured));
-        Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
+        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
         Prefs.Save();
         GameServiceIds.ReportStep(Engine, GameServiceIds.Rescue);
     }

@@ -95,7 +95,7 @@ public sealed partial class Utility
         SetText(animalSecureText, Decimal(animalSecured));
         if (HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey) < score)
         {
-            Prefs.SetInt("Best", score);
+            Prefs.SetInt(HighScoreCoins.BestKey, score);
             // On disk before the screen shows it or the leaderboard holds it: a kill now keeps the best.
             Prefs.Save();
             AchievementLeaderBoardManager.instance?.ReportScore(score);
@@ -115,9 +115,9 @@ public sealed partial class Utility
     private void ShowRateUs()
     {
         rateUsCounter += 1;
-        Prefs.SetInt("RateUsCounter", rateUsCounter);
+        Prefs.SetInt(RateUsCounterKey, rateUsCounter);
         Prefs.Save();
-        if (Prefs.GetInt("RateUsCounter") % 10 == 0) QNAppRater._instance?.ShowRateUsPopUp(true);
+        if (Prefs.GetInt(RateUsCounterKey) % 10 == 0) QNAppRater._instance?.ShowRateUsPopUp(true);
     }
 
     private void RestoreVolume()

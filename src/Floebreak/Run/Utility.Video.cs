@@ -10,7 +10,7 @@ public sealed partial class Utility
     {
         HighScoreCoins.Add(VideoReward);
         // Kept even when the price is still out of reach: the game-over screen reloads the stored balance.
-        Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
+        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
         Prefs.Save();
         videoCoinAnim?.SetTrigger(CoinIconTrigger);
         SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.AnimalRescued));

@@ -17,6 +17,9 @@ public sealed partial class Utility : Behaviour, IUpdatable
     /// <summary>The trigger that throbs the coin icon when coins come in (on <see cref="videoCoinAnim"/>).</summary>
     public const string CoinIconTrigger = "Play";
 
+    /// <summary>Games over so far, kept in the store; every tenth asks for a rating.</summary>
+    public const string RateUsCounterKey = "RateUsCounter";
+
     public static Utility? instance;
     /// <summary>A run is in motion: the track moves and the speed ramp counts only while this is true.</summary>
     public static bool isGameStart;
@@ -106,7 +109,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     protected override void Start()
     {
         QNAppRater._instance?.ShowRateUsPopUp(false);
-        rateUsCounter = Prefs.GetInt("RateUsCounter");
+        rateUsCounter = Prefs.GetInt(RateUsCounterKey);
         AdsHandler.GetInstance(Engine);
         IsTutorialEnd = false;
         WaitForTap();
@@ -129,7 +132,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
         if (IsTutorialEnd)
         {
             tutorialRetry.SetActive(false);
-            var spawner = Engine.Find("Parent Tiles")?.GetComponent<SpawnBlocks>();
+            var spawner = Engine.Find(SpawnBlocks.TrackParentName)?.GetComponent<SpawnBlocks>();
             if (spawner != null) spawner.Enabled = true;
             mistEffect.SetActive(true);
         }
@@ -167,11 +170,11 @@ public sealed partial class Utility : Behaviour, IUpdatable
     /// <summary>The steps the start and the reset share: sound setting, the tap prompt, the run held, the bar empty, the music and coin icon found.</summary>
     private void WaitForTap()
     {
-        IsSound = Prefs.GetInt("Sound") != 1;
+        IsSound = Prefs.GetInt(StartGame.SoundKey) != 1;
         SetText(tapToStart.GetComponentInChildren<UiText>(), "Tap to Start");
         isGameStart = false;
         timeCounter.FillAmount = 0;
-        backgroundAudioSource = Engine.Find("BackgroundMusic")?.GetComponent<AudioSource>();
+        backgroundAudioSource = Engine.Find(BackgroundMusic.ObjectName)?.GetComponent<AudioSource>();
         videoCoinAnim = animalRescueImageCoin.GameObject.GetComponent<Animator>();
     }
 

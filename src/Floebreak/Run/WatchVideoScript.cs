@@ -37,7 +37,7 @@ public sealed class WatchVideoScript : Behaviour
         var u = Utility.instance;
         if (u != null) Utility.SetText(u.animalRescueTextMeshHUD, "x " + Utility.Decimal(HighScoreCoins.AnimalRescued));
         // Stored before the video, so quitting during it keeps the balance without the reward.
-        Prefs.SetInt("AnimalRescued", HighScoreCoins.AnimalRescued);
+        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
         Prefs.Save();
         ResumeScreen();
         if (Engine.Services.Get<IRewardedVideoService>()?.IsShowing != true) RewindFunctionality.instance?.ResumeGame();

@@ -48,13 +48,13 @@ public static class PlayScene
         rays.redMaterial = m.Red;
 
         // The tap blocker: a wall just in front of the camera that takes every press while it is on.
-        var blocker = e.CreateObject("collider", cameraObject.Transform);
+        var blocker = e.CreateObject(Utility.TapBlockerName, cameraObject.Transform);
         blocker.Transform.LocalPosition = new Vector3(0, 0, 1f);
         var wall = blocker.AddComponent<BoxCollider>();
         wall.Size = new Vector3(60f, 60f, 0.1f);
         wall.Enabled = false;
 
-        var mist = e.CreateObject("Mist_Effect", cameraObject.Transform);
+        var mist = e.CreateObject(Utility.MistName, cameraObject.Transform);
         mist.Transform.LocalPosition = new Vector3(0, 0, 6f);
         var mistSprite = mist.AddComponent<SpriteRenderer>();
         mistSprite.Sprite = Sprites.Mist;
@@ -63,7 +63,7 @@ public static class PlayScene
         mistSprite.Tint = new Color(1, 1, 1, 0);
         mist.SetActive(false);
 
-        var track = e.CreateObject("Parent Tiles");
+        var track = e.CreateObject(SpawnBlocks.TrackParentName);
         var spawner = track.AddComponent<SpawnBlocks>();
         spawner.blueMaterial = m.Blue;
         spawner.redMaterial = m.Red;

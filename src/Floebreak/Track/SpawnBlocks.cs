@@ -8,6 +8,8 @@ namespace Floebreak.Track;
 public sealed class SpawnBlocks : Behaviour
 {
     public const float TrackHeight = -5.5f;
+    /// <summary>The track parent every block hangs under; it carries this behaviour and the tutorial.</summary>
+    public const string TrackParentName = "Parent Tiles";
 
     public static SpawnBlocks? instance;
 
