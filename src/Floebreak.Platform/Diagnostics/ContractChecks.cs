@@ -9,8 +9,6 @@ public sealed class ContractChecks(Log log, bool strict)
 {
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    public bool Strict => strict;
-
     public void Fail(string problem)
     {
         ArgumentNullException.ThrowIfNull(problem);
