@@ -19,7 +19,10 @@ public sealed class StartGame : Behaviour
     public const string FirstTimeKey = "FirstTime";
     public const float CollapseDelay = 1.5f;
 
-    /// <summary>The music and sound switches; each shows its sprite on its child "Icon".</summary>
+    /// <summary>The child of a panel button that shows its sprite.</summary>
+    public const string IconChildName = "Icon";
+
+    /// <summary>The music and sound switches; each shows its sprite on its child <see cref="IconChildName"/>.</summary>
     public GameObject? iconMusic;
     public GameObject? iconSound;
     public GameObject? iconAchievment;
@@ -171,7 +174,7 @@ public sealed class StartGame : Behaviour
         Utility.instance?.ShowScreen(RunScreen.None);
     }
 
-    /// <summary>The sprite a switch shows now (on its child "Icon").</summary>
+    /// <summary>The sprite a switch shows now (on its child <see cref="IconChildName"/>).</summary>
     public static Sprite? IconOf(GameObject? button) => IconImage(button)?.Sprite;
 
     private int Flip(string key)
@@ -188,7 +191,7 @@ public sealed class StartGame : Behaviour
         if (image != null) image.Sprite = sprite;
     }
 
-    private static UiImage? IconImage(GameObject? button) => button?.Transform.Find("Icon")?.GameObject.GetComponent<UiImage>();
+    private static UiImage? IconImage(GameObject? button) => button?.Transform.Find(IconChildName)?.GameObject.GetComponent<UiImage>();
 
     private static void SetPlay(GameObject? icon, bool value) => icon?.GetComponent<Animator>()?.SetBool(PlayFlag, value);
 }

@@ -119,7 +119,7 @@ internal static class HomeUi
     {
         var b = Button(e, c, name, "", operation, onClick, anchor, corner, V(PanelIcon, PanelIcon), ButtonBlue);
         b.GetComponent<UiImage>()!.SliceScale = PanelIcon / 80f;
-        Image(e, b.Transform, "Icon", icon, V(0.5f, 0.5f), V(0, 0), V(64, 64));
+        Image(e, b.Transform, StartGame.IconChildName, icon, V(0.5f, 0.5f), V(0, 0), V(64, 64));
         b.GameObject.AddComponent<Animator>().Graph = new FoldOutGraph(StartGame.PlayFlag, V(0, -PanelStep * slot), follow: follow);
         return b.GameObject;
     }
