@@ -64,6 +64,7 @@ public static class FloebreakGame
         HighScoreCoins.AnimalRescued = 0;
         Tutorial.IsTutorial = false;
         Tutorial.IsFailed = false;
+        SwipeTutorials.counter = 0;
         NewBlock.instance = null;
         SpawnBlocks.instance = null;
         RayCasting.instance = null;

@@ -84,6 +84,9 @@ internal static class GameState
     /// <summary>What either scene may show over the rest: the how-to-play page on top, the games service's screens, the alert box and its text.</summary>
     private static void FrontShown(Utf8JsonWriter w, Engine engine)
     {
+        var pages = engine.Find(Scenes.HowToPlayUi.ObjectName)?.GetComponent<SwipeTutorials>();
+        w.WriteBoolean("howToPlay", pages != null);
+        w.WriteNumber("howToPlayPage", pages?.PageOnTop ?? -1);
         var screen = engine.Services.Get<IGamesService>()?.ScreenRequested ?? GamesScreen.None;
         w.WriteBoolean("achievementsScreen", screen == GamesScreen.Achievements);
         w.WriteBoolean("leaderboardScreen", screen == GamesScreen.Leaderboard);

@@ -53,10 +53,10 @@ internal static class HintArt
         return c;
     }
 
-    private static readonly Vector2 FingerTip = new(50f, 12f);
+    internal static readonly Vector2 FingerTip = new(50f, 12f);
 
     /// <summary>A white hand with its index finger up, outlined in navy, scaled by <paramref name="scale"/> and moved by <paramref name="offset"/>.</summary>
-    private static void DrawHand(Canvas2D c, Vector2 offset, float scale)
+    internal static void DrawHand(Canvas2D c, Vector2 offset, float scale)
     {
         Func<Vector2, float> Place(Func<Vector2, float> shape) => Move(Scale(shape, scale), offset);
         var hand = Place(Union(

@@ -36,6 +36,10 @@ public static class Sprites
     private static readonly Lazy<Sprite> videoIcon = Make("VideoIcon", IconArt.Video);
     private static readonly Lazy<Sprite> sky = Make("Sky", UiArt.Sky);
     private static readonly Lazy<Sprite> waterRipples = Make("WaterRipples", UiArt.WaterRipples);
+    private static readonly Lazy<Sprite> howToBlue = Make("HowToBlue", HowToPlayArt.BlueBlocks);
+    private static readonly Lazy<Sprite> howToRed = Make("HowToRed", HowToPlayArt.RedBlocks);
+    private static readonly Lazy<Sprite> howToHardAndPair = Make("HowToHardAndPair", HowToPlayArt.HardAndPairBlocks);
+    private static readonly Lazy<Sprite> howToAnimals = Make("HowToAnimals", HowToPlayArt.AnimalsAndCoins);
 
     public static Sprite CoinIcon => coinIcon.Value;
     public static Sprite Paw => paw.Value;
@@ -100,6 +104,12 @@ public static class Sprites
 
     /// <summary>A seamlessly tiling ripple pattern for the sea's scrolling texture.</summary>
     public static Sprite WaterRipples => waterRipples.Value;
+
+    /// <summary>The how-to-play pictures: blue blocks to tap, red ones to leave, hard blocks and blue pairs, animals and coins.</summary>
+    public static Sprite HowToBlue => howToBlue.Value;
+    public static Sprite HowToRed => howToRed.Value;
+    public static Sprite HowToHardAndPair => howToHardAndPair.Value;
+    public static Sprite HowToAnimals => howToAnimals.Value;
 
     private static Lazy<Sprite> Make(string name, Func<Canvas2D> draw) => new(() => Draw(name, draw));
 

@@ -31,6 +31,7 @@ internal static class HomeUi
         BuildPlayButton(e, c, s);
         BuildSettings(e, c, s, marks);
         BuildGamesService(e, c, s);
+        HowToPlayUi.Build(e, c);
     }
 
     private static void BuildTitle(Engine e, Transform c)
