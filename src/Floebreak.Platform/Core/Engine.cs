@@ -45,6 +45,7 @@ public sealed partial class Engine
         Ui = new UiSystem(this);
         Audio = options.Audio ?? new SilentAudioBackend(() => Time.FrameCount);
         Links = options.Links ?? new RecordingLinkOpener(Log);
+        Clipboard = options.Clipboard ?? new RecordingClipboard();
         DataFolder = options.DataFolder;
     }
 
@@ -62,6 +63,8 @@ public sealed partial class Engine
     public ContractChecks Contracts { get; }
     public IAudioBackend Audio { get; set; }
     public ILinkOpener Links { get; set; }
+    /// <summary>The system clipboard; a windowed host swaps in the real one.</summary>
+    public IClipboard Clipboard { get; set; }
     public ServiceRegistry Services { get; } = new();
     public Reachability Reachability { get; } = new();
     public string? DataFolder { get; }

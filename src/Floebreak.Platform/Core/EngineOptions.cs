@@ -12,6 +12,7 @@ public sealed record EngineOptions
     public ISettingsStore? Prefs { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ILinkOpener? Links { get; init; }
+    public IClipboard? Clipboard { get; init; }
     /// <summary>Contract slips throw instead of being logged once (see <see cref="ContractChecks"/>).</summary>
     public bool Strict { get; init; }
 }

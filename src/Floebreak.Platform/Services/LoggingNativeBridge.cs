@@ -1,0 +1,15 @@
+namespace Floebreak.Platform;
+
+/// <summary>The desktop has no phone classes to call: each call is one log line naming the class, the method and the arguments.</summary>
+public sealed class LoggingNativeBridge(Log log) : INativeBridge
+{
+    public void CallStatic(string className, string method, params string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        log.Info($"Native call {className}.{method}({string.Join(", ", args.Select(Quote))}) is not available on this platform");
+    }
+
+    // One line whatever the text holds.
+    private static string Quote(string s) => "\"" + s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal)
+        .Replace("\n", "\\n", StringComparison.Ordinal).Replace("\r", "\\r", StringComparison.Ordinal) + "\"";
+}
