@@ -40,6 +40,7 @@ public static class FloebreakGame
             engine.Services.AddPump(service.Pump);
         }
         InstallRewardedVideo(engine, config.Ads);
+        InstallSharing(engine);
         engine.Scenes.Register(HomeScene, Scenes.HomeScene.Name, Scenes.HomeScene.Build);
         engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);
     }
@@ -53,6 +54,17 @@ public static class FloebreakGame
             engine.Time, engine.Reachability, engine.Log);
         engine.Services.Register<IRewardedVideoService>(service);
         engine.Services.AddPump(service.Pump);
+    }
+
+    private static void InstallSharing(Engine engine)
+    {
+        if (engine.Services.Get<ShareAddresses>() == null) engine.Services.Register(ShareAddresses.Default);
+        if (engine.Services.Get<IShareSheet>() == null) engine.Services.Register<IShareSheet>(new LocalShareSheet(engine));
+        if (engine.Services.Get<INativeBridge>() == null) engine.Services.Register<INativeBridge>(new LoggingNativeBridge(engine.Log));
+        if (engine.Services.Get<ISocialNetwork>() != null) return;
+        var network = new LocalSocialNetwork(engine);
+        engine.Services.Register<ISocialNetwork>(network);
+        engine.Services.AddPump(network.Pump);
     }
 
     /// <summary>Static fields live for the process; a new boot starts them afresh.</summary>
@@ -74,6 +86,8 @@ public static class FloebreakGame
         AdsHandler.instance = null;
         AlertBox.instance = null;
         CoinManager.instance = null;
+        Share._instance = null;
+        Sharing._instance = null;
         BackgroundMusic.ResetForBoot();
     }
 

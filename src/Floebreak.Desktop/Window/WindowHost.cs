@@ -131,6 +131,7 @@ public sealed class WindowHost : IDisposable
         var audio = RaylibAudioBackend.Create(_session.Log, () => _session.Engine.Time.FrameCount);
         _session.UseAudio(audio);
         _audio = audio as IDisposable;
+        _session.Engine.Clipboard = new RaylibClipboard();
 
         _gpu = new GpuCache();
         _scene = new SceneRenderer(_gpu);

@@ -25,7 +25,8 @@ public sealed class CoinManager : Behaviour
     public void DisplayCoin()
     {
         ShowBalance();
-        Utility.instance?.videoCoinAnim?.SetTrigger(Utility.CoinIconTrigger);
+        // The run's coin icon pulses; on the home screen there is no run.
+        if (Utility.instance is { IsDestroyed: false } u) u.videoCoinAnim?.SetTrigger(Utility.CoinIconTrigger);
     }
 
     /// <summary>The label alone: "x ", the stored balance and a blank.</summary>

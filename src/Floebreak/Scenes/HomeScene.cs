@@ -1,6 +1,7 @@
 using Floebreak.Content;
 using Floebreak.Frontend;
 using Floebreak.Platform;
+using Floebreak.Services;
 
 namespace Floebreak.Scenes;
 
@@ -34,8 +35,10 @@ public static class HomeScene
         controller.audioSourceHardBlock = backdrop.HardBlockSound;
 
         SharedObjects.EnsureAchievementManager(e);
-        HomeUi.Build(e, controller, PlayScene.AddColourMarks(e, m));
+        var social = e.CreateObject("SocialScript").AddComponent<SocialScript>();
+        HomeUi.Build(e, controller, PlayScene.AddColourMarks(e, m), SharePanelUi.Build(e, social));
         SharedObjects.EnsureBackgroundMusic(e);
+        SharedObjects.EnsureSharing(e);
         AlertBoxUi.Build(e);
         SceneWiring.Require(e, Name, FilledLater);
     }

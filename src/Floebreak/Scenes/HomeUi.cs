@@ -10,7 +10,7 @@ namespace Floebreak.Scenes;
 
 /// <summary>
 /// The home screen's canvas: the title, the best score and the coins, the play button, and two fold-out panels in the bottom corners,
-/// settings (music, sound and the colour-blind marks) on the left and the games service (achievements and leaderboard) on the right.
+/// settings (music, sound and the colour-blind marks) on the left and the games service (achievements and leaderboard) and sharing on the right.
 /// </summary>
 internal static class HomeUi
 {
@@ -20,7 +20,7 @@ internal static class HomeUi
     private static readonly Vector2 LeftCorner = V(96, -96);
     private static readonly Vector2 RightCorner = V(-96, -96);
 
-    public static void Build(Engine e, StartGame s, ColourMarks marks)
+    public static void Build(Engine e, StartGame s, ColourMarks marks, SharePanel share)
     {
         var canvas = e.CreateObject("Canvas");
         canvas.AddComponent<UiRect>().Stretch = true;
@@ -31,6 +31,9 @@ internal static class HomeUi
         BuildPlayButton(e, c, s);
         BuildSettings(e, c, s, marks);
         BuildGamesService(e, c, s);
+        // Sharing folds out with the games service, above its two buttons.
+        PanelButton(e, c, "Share Button", V(1, 1), RightCorner, 3, ShareArt.ShareIcon, nameof(SharePanel.OpenSharePanel), share.OpenSharePanel,
+            s.iconAchievment!.GetComponent<Animator>());
         HowToPlayUi.Build(e, c);
     }
 
@@ -58,6 +61,8 @@ internal static class HomeUi
         Image(e, row.Transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(70, 0), V(50, 50));
         stats.coinsText = Label(e, row.Transform, "Coins", "x 0", 40, V(0.5f, 0.5f), V(165, 0), V(130, 60), TextAlign.Left);
         stats.coinsText.MinFontSize = 26;
+        // A post shared from the home screen credits its coins here.
+        row.AddComponent<Run.CoinManager>().coins = stats.coinsText;
     }
 
     private static void BuildPlayButton(Engine e, Transform c, StartGame s)

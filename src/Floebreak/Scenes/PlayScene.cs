@@ -106,6 +106,7 @@ public static class PlayScene
         AddColourMarks(e, m);
         // Last, so the music can finish synthesising while the rest is built.
         SharedObjects.EnsureBackgroundMusic(e);
+        SharedObjects.EnsureSharing(e);
         SceneWiring.Require(e, Name, FilledLater);
     }
 

@@ -7,7 +7,7 @@ namespace Floebreak.Scenes;
 
 /// <summary>
 /// The objects that outlive their scene, made by whichever scene the game opens on: the music object
-/// with the advertising handler and its video overlay, and the games-service manager.
+/// with the advertising handler and its video overlay, the games-service manager, and sharing.
 /// </summary>
 internal static class SharedObjects
 {
@@ -26,6 +26,21 @@ internal static class SharedObjects
         ads.placement = settings.Placement;
         ads.moreAppsUrl = settings.MoreAppsUrl;
         VideoOverlayUi.Build(e, music.Transform);
+    }
+
+    /// <summary>The share sheet's and the outside pages' behaviours, one pair for the process.</summary>
+    public static void EnsureSharing(Engine e)
+    {
+        if (Share._instance is { IsDestroyed: false }) return;
+        var go = e.CreateObject("Sharing");
+        var addresses = e.Services.Get<ShareAddresses>() ?? ShareAddresses.Default;
+        go.AddComponent<Share>().storePage = addresses.StorePage;
+        var sharing = go.AddComponent<Sharing>();
+        sharing.storePage = addresses.StorePage;
+        sharing.socialPage = addresses.SocialPage;
+        sharing.microblogPage = addresses.MicroblogPage;
+        sharing.videoChannel = addresses.VideoChannel;
+        e.DontDestroyOnLoad(go);
     }
 
     public static void EnsureAchievementManager(Engine e)
