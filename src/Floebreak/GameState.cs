@@ -25,6 +25,7 @@ internal static class GameState
         w.WriteStartObject("shown");
         if (u != null) RunShown(w, u);
         FrontShown(w, engine);
+        SharingShown(w, engine);
         w.WriteEndObject();
         if (u == null) return;
 
@@ -94,6 +95,16 @@ internal static class GameState
         bool boxShown = box is { IsDestroyed: false } && box.GameObject.ActiveInHierarchy;
         w.WriteBoolean("alertBox", boxShown);
         if (boxShown) w.WriteString("alertText", box!.alertText?.Text ?? "");
+    }
+
+    /// <summary>The home screen's share panel, the share sheet and the social network's login and story dialogs.</summary>
+    private static void SharingShown(Utf8JsonWriter w, Engine engine)
+    {
+        Shown(w, "sharePanel", engine.Find(Scenes.SharePanelUi.ObjectName));
+        w.WriteBoolean("shareSheet", engine.Services.Get<IShareSheet>()?.IsShown == true);
+        var dialog = engine.Services.Get<ISocialNetwork>()?.Dialog ?? SocialDialog.None;
+        w.WriteBoolean("socialLogin", dialog == SocialDialog.Login);
+        w.WriteBoolean("socialStory", dialog == SocialDialog.Story);
     }
 
     public static void SnapshotTrack(Engine engine, List<TrackObjectView> into)

@@ -25,8 +25,8 @@ public interface ISocialNetwork
     /// <summary>Shows the story to the player, who posts it or cancels.</summary>
     void ShareFeed(FeedStory story, Action<FeedShareResult> onResult);
 
-    /// <summary>One of the network's dialogs is on the screen now.</summary>
-    bool IsDialogShown { get; }
+    /// <summary>The network's dialog on the screen now, if any.</summary>
+    SocialDialog Dialog { get; }
 
     /// <summary>Runs the answers that were waiting when this frame's pump began. Called once a frame.</summary>
     void Pump();

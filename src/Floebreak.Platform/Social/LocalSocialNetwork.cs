@@ -44,7 +44,7 @@ public sealed class LocalSocialNetwork : ISocialNetwork
 
     public bool IsInitialized => _init == InitState.Ready;
     public bool IsLoggedIn { get; private set; }
-    public bool IsDialogShown => LoginDialog.IsShown || StoryDialog.IsShown;
+    public SocialDialog Dialog => LoginDialog.IsShown ? SocialDialog.Login : StoryDialog.IsShown ? SocialDialog.Story : SocialDialog.None;
 
     /// <summary>Times the app was reported activated.</summary>
     public int Activations { get; private set; }
@@ -70,7 +70,7 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     {
         ArgumentNullException.ThrowIfNull(permissions);
         ArgumentNullException.ThrowIfNull(onResult);
-        if (!IsInitialized || IsDialogShown)
+        if (!IsInitialized || Dialog != SocialDialog.None)
         {
             string why = IsInitialized ? "another dialog is open" : "the network is not set up";
             Later(() => onResult(new SocialLoginResult(why, Cancelled: false)));
@@ -101,7 +101,7 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     {
         ArgumentNullException.ThrowIfNull(story);
         ArgumentNullException.ThrowIfNull(onResult);
-        if (!IsLoggedIn || IsDialogShown)
+        if (!IsLoggedIn || Dialog != SocialDialog.None)
         {
             string why = IsLoggedIn ? "another dialog is open" : "not logged in";
             Later(() => onResult(new FeedShareResult(why, false, "", "")));

@@ -38,6 +38,7 @@ public sealed class SystemDialog
 
     public bool IsShown => _root is { IsDestroyed: false, ActiveSelf: true };
 
+    public string Heading => _heading?.Text ?? "";
     public string Title => _title?.Text ?? "";
     public string Body => _body?.Text ?? "";
     public string Note => _note?.Text ?? "";

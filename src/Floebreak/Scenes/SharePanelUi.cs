@@ -13,11 +13,12 @@ internal static class SharePanelUi
 {
     /// <summary>Over the home screen, under the video and the alert box.</summary>
     public const int SortOrder = 800;
+    public const string ObjectName = "Share Panel";
     private const float Wide = 500f;
 
     public static SharePanel Build(Engine e, SocialScript social)
     {
-        var go = e.CreateObject("Share Panel");
+        var go = e.CreateObject(ObjectName);
         var root = go.AddComponent<UiRect>();
         root.Stretch = true;
         root.SortOrder = SortOrder;

@@ -8,15 +8,18 @@ namespace Floebreak.Tests.Game.Support;
 /// <summary>The real home scene on the test host, as the program opens it, with the player's controls.</summary>
 public sealed class HomeHarness
 {
-    /// <summary>Boots the home scene; a <paramref name="store"/> of the test's own (one on disk, say) replaces the one in memory.</summary>
+    /// <summary>
+    /// Boots the home scene; a <paramref name="store"/> of the test's own (one on disk, say) replaces the one in memory,
+    /// a <paramref name="dataFolder"/> is the game's folder, and <paramref name="online"/> false runs it offline.
+    /// </summary>
     public HomeHarness(Action<ISettingsStore>? presetPrefs = null, int width = 768, int height = 1024, ISettingsStore? store = null,
-        GameConfig? config = null)
+        GameConfig? config = null, string? dataFolder = null, bool online = true)
     {
         Prefs = new MemorySettingsStore();
         presetPrefs?.Invoke(store ?? Prefs);
-        Host = new TestHost(new EngineOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, Prefs = store ?? Prefs });
+        Host = new TestHost(new EngineOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, Prefs = store ?? Prefs, DataFolder = dataFolder });
         // Online unless a test says otherwise, whatever the machine's network.
-        Host.Engine.Reachability.Override = true;
+        Host.Engine.Reachability.Override = online;
         FloebreakGame.Install(Host.Engine, config ?? new GameConfig());
         Host.Boot(FloebreakGame.DefaultScene);
         Host.Step();

@@ -1,0 +1,113 @@
+using Floebreak.Platform;
+using Floebreak.Run;
+using Floebreak.Services;
+using Floebreak.Tests.Game.Support;
+
+namespace Floebreak.Tests.Game;
+
+[Collection("Sequential")]
+public sealed class SharingTests
+{
+    [Theory]
+    [InlineData("https://floebreak.example.org/get")]
+    [InlineData("")]
+    public void The_share_text_is_three_lines_ending_in_the_store_page_without_a_line_feed(string store)
+    {
+        var lines = Share.Body(store).Split('\n');
+
+        Assert.Equal(["Having fun smashing ice and rescuing animals in Floebreak.", "Here is the link:", store], lines);
+    }
+
+    [Fact]
+    public void Tell_a_friend_opens_the_share_sheet_over_the_game_whose_copy_button_puts_the_text_on_the_clipboard()
+    {
+        var h = OpenSharePanel();
+        var sheet = (LocalShareSheet)h.Engine.Services.Require<IShareSheet>();
+
+        h.Click(nameof(Share.Sharing));
+
+        Assert.True(sheet.IsShown);
+        Assert.Equal(Share.Body(ShareAddresses.Default.StorePage), sheet.Dialog.Body);
+        Assert.Equal("Select sharing app", sheet.Dialog.Heading);
+        Assert.Equal("Floebreak", sheet.Dialog.Title);
+        // The sheet takes every press: the panel's own buttons under it are out of reach.
+        // The dump names the sheet's two buttons first, as the topmost controls.
+        Assert.Equal([LocalShareSheet.CloseOperation, LocalShareSheet.CopyOperation], Operations(h).Take(2));
+        var lines = new List<string>();
+        h.Host.Log.LineWritten += lines.Add;
+        h.Host.Tap(h.Engine.Find("Share Best")!.GetComponent<UiRect>()!.ScreenRect().Center);
+        Assert.Empty(lines);
+        Assert.True(sheet.IsShown);
+
+        h.Click(LocalShareSheet.CopyOperation);
+        Assert.Equal(Share.Body(ShareAddresses.Default.StorePage), ((RecordingClipboard)h.Engine.Clipboard).Text);
+        Assert.True(sheet.IsShown);
+        Assert.Equal(LocalShareSheet.CopiedNote, sheet.Dialog.Note);
+
+        h.Click(LocalShareSheet.CloseOperation);
+        Assert.False(sheet.IsShown);
+        h.Click(nameof(Sharing.ShareWithText));
+        Assert.Contains(lines, l => l.StartsWith("Native call", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Both_sharers_are_the_same_objects_on_every_call_and_after_scene_loads()
+    {
+        var h = new HomeHarness();
+        var share = Share.Instance;
+        var sharing = Sharing.Instance;
+
+        h.Engine.Scenes.Load(FloebreakGame.PlayScene);
+        h.Host.Step(2);
+        h.Engine.Scenes.Load(FloebreakGame.HomeScene);
+        h.Host.Step(2);
+
+        Assert.Same(share, Share.Instance);
+        Assert.Same(sharing, Sharing.Instance);
+        Assert.Equal(1, h.Engine.Objects.Count(o => o.IsAlive && o.Name == "Sharing"));
+    }
+
+    [Fact]
+    public void Share_my_best_calls_the_phone_share_class_with_the_picture_first_and_the_best_in_the_text()
+    {
+        using var folder = new TempFolder();
+        var h = OpenSharePanel(new HomeHarness(s => s.SetInt(HighScoreCoins.BestKey, 37), dataFolder: folder.Path));
+        var lines = new List<string>();
+        h.Host.Log.LineWritten += lines.Add;
+
+        h.Click(nameof(Sharing.ShareWithText));
+
+        var line = Assert.Single(lines);
+        Assert.Contains("com.share.shareapp.MainActivity.share(\"file://" + folder.Path + "/Splashnew.png\", \"I smashed 37 blocks", line, StringComparison.Ordinal);
+        Assert.Contains(ShareAddresses.Default.StorePage, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(nameof(Sharing.OpenSocialPage), "https://floebreak.example.org/community")]
+    [InlineData(nameof(Sharing.OpenMicroblogPage), "https://floebreak.example.org/news")]
+    [InlineData(nameof(Sharing.OpenVideoChannel), "https://floebreak.example.org/videos")]
+    public void Each_outside_page_opens_through_the_link_opener(string operation, string address)
+    {
+        var h = OpenSharePanel();
+
+        h.Click(operation);
+
+        Assert.Equal([address], ((RecordingLinkOpener)h.Engine.Links).Opened);
+    }
+
+    private static HomeHarness OpenSharePanel(HomeHarness? harness = null)
+    {
+        var h = harness ?? new HomeHarness();
+        h.Click(nameof(Frontend.StartGame.GamesPanelToggle));
+        h.Host.StepSeconds(0.6f);
+        h.Click(nameof(Frontend.SharePanel.OpenSharePanel));
+        return h;
+    }
+
+    private static List<string> Operations(HomeHarness h)
+    {
+        var ops = new List<string>();
+        h.Engine.Ui.ActiveOperations(ops);
+        return ops;
+    }
+}
