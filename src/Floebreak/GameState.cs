@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Floebreak.Content.Animations;
 using Floebreak.Frontend;
 using Floebreak.Interactions;
 using Floebreak.Platform;
@@ -12,8 +11,6 @@ namespace Floebreak;
 /// <summary>The game's part of a state dump, and the track as the screen shows it.</summary>
 internal static class GameState
 {
-    private static readonly string[] TrackTags = [Tags.IceBlock, Tags.HardBlock, Tags.AnimalBlock];
-
     public static void Write(Utf8JsonWriter w, Engine engine)
     {
         ArgumentNullException.ThrowIfNull(w);
@@ -37,7 +34,7 @@ internal static class GameState
         {
             w.WriteStartObject();
             w.WriteString("name", o.Name);
-            w.WriteString("tag", o.Tag);
+            w.WriteString("tag", o.Kind.Tag);
             w.WriteNumber("x", o.X);
             w.WriteNumber("y", o.Y);
             w.WriteNumber("z", o.Z);
@@ -116,7 +113,7 @@ internal static class GameState
         var cam = engine.MainCamera;
         foreach (var go in engine.Objects)
         {
-            if (go.IsDestroyed || !go.ActiveInHierarchy || !IsTrackTag(go.Tag)) continue;
+            if (go.IsDestroyed || !go.ActiveInHierarchy || BlockKind.OfTag(go.Tag) is not { } kind) continue;
             var t = go.Transform;
             var p = t.Position;
             var screen = cam?.WorldToScreenPoint(p) ?? default;
@@ -125,21 +122,18 @@ internal static class GameState
             var colour = u != null && ReferenceEquals(material, u.blueMaterial) ? BlockColour.Blue
                 : u != null && ReferenceEquals(material, u.redMaterial) ? BlockColour.Red : BlockColour.None;
             into.Add(new TrackObjectView(
-                go.Name, go.Tag, p.X, p.Y, p.Z, t.LocalPosition.Z, colour,
-                parts.Tappable, go.GetComponent<TouchHandler>()?.isDoubleTapNeeded ?? false, Smashed(parts),
+                go.Name, kind, p.X, p.Y, p.Z, t.LocalPosition.Z, colour,
+                parts.Tappable, go.GetComponent<TouchHandler>()?.isDoubleTapNeeded ?? false, Smashed(parts, kind),
                 go.GetComponent<Renderer>()?.IsVisible ?? false, screen.X, screen.Y));
         }
     }
 
-    private static bool IsTrackTag(string tag) => Array.IndexOf(TrackTags, tag) >= 0;
-
-    private static bool Smashed(BlockParts parts)
+    private static bool Smashed(BlockParts parts, BlockKind kind)
     {
-        var go = parts.Root;
         // An animal counts as smashed once rescued on this pass.
-        if (go.CompareTag(Tags.AnimalBlock)) return parts.AnimalSlidingOff;
-        var anim = go.GetComponent<Animator>();
-        return anim != null && anim.GetBool(go.CompareTag(Tags.HardBlock) ? BlockGraph.HardSmash : BlockGraph.IceSmash);
+        if (kind.CarriesAnimal) return parts.AnimalSlidingOff;
+        var anim = parts.Root.GetComponent<Animator>();
+        return anim != null && kind.SmashFlag != null && anim.GetBool(kind.SmashFlag);
     }
 
     private static void Shown(Utf8JsonWriter w, string name, GameObject? go) =>

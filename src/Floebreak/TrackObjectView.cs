@@ -1,3 +1,5 @@
+using Floebreak.Track;
+
 namespace Floebreak;
 
 public enum BlockColour
@@ -10,7 +12,7 @@ public enum BlockColour
 /// <summary>One block as the screen shows it: its kind, look and projected position in window pixels.</summary>
 public readonly record struct TrackObjectView(
     string Name,
-    string Tag,
+    BlockKind Kind,
     float X,
     float Y,
     float Z,

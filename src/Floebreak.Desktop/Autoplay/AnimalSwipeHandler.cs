@@ -6,14 +6,13 @@ namespace Floebreak.Desktop.Autoplay;
 /// <summary>An animal: press on it, drag it well over 60 px sideways (towards the nearer edge) over a few frames, release.</summary>
 public sealed class AnimalSwipeHandler : IBlockHandler
 {
-    public const string Tag = Tags.AnimalBlock;
     public const float Distance = 140f;
     public const int Steps = 5;
     public const double StepSeconds = 1.0 / 60.0;
 
     public double Cooldown => AutoPlayer.LandingSeconds;
 
-    public bool Handles(in TrackObjectView block) => block.Tag == Tag;
+    public bool Handles(in TrackObjectView block) => block.Kind == BlockKind.Animal;
 
     public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<TrackObjectView> covered)
     {

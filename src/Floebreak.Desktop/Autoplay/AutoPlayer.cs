@@ -132,7 +132,7 @@ public sealed class AutoPlayer
     private const float OccludeDy = 44f;
 
     /// <summary>
-    /// Blocks share names, so a block is known again by its kind and lane: same tag, nearly the same x, and
+    /// Blocks share names, so a block is known again by its kind and lane: same kind, nearly the same x, and
     /// no farther along the track than when it was played.
     /// </summary>
     private bool RecentlyPlayed(in TrackObjectView b)
@@ -145,7 +145,7 @@ public sealed class AutoPlayer
                 _recent.RemoveAt(i);
                 continue;
             }
-            if (seen.Tag == b.Tag && MathF.Abs(seen.X - b.X) < LaneTolerance && b.Z <= seen.Z + LaneTolerance) return true;
+            if (seen.Kind == b.Kind && MathF.Abs(seen.X - b.X) < LaneTolerance && b.Z <= seen.Z + LaneTolerance) return true;
         }
         return false;
     }

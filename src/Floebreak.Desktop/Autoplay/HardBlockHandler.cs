@@ -5,11 +5,9 @@ namespace Floebreak.Desktop.Autoplay;
 /// <summary>A hard block: a double tap, the two presses about a tenth of a second apart.</summary>
 public sealed class HardBlockHandler : IBlockHandler
 {
-    public const string Tag = Tags.HardBlock;
-
     public double Cooldown => AutoPlayer.LandingSeconds;
 
-    public bool Handles(in TrackObjectView block) => block.Tag == Tag && block.Colour != BlockColour.Red;
+    public bool Handles(in TrackObjectView block) => block.Kind == BlockKind.Hard && block.Colour != BlockColour.Red;
 
     public bool Plan(in TrackObjectView block, PlayView view, GesturePlan plan, List<TrackObjectView> covered)
     {

@@ -82,17 +82,28 @@ public sealed partial class Utility
     /// <summary>Clears the blocks that already reached the player, so the retried run does not start with a miss.</summary>
     private void HideBlocks()
     {
-        disableSingleBlocks = Collect(Track.Tags.IceBlock);
-        disableHardBlocks = Collect(Track.Tags.HardBlock);
-        disableAnimalBlocks = Collect(Track.Tags.AnimalBlock);
-        foreach (var b in disableSingleBlocks) if (b.Transform.Position.Z <= 0) new BlockParts(b).Hide();
-        foreach (var b in disableHardBlocks) if (b.Transform.Position.Z < 0) new BlockParts(b).Hide();
-        foreach (var b in disableAnimalBlocks)
+        foreach (var kind in BlockKind.All)
         {
-            if (b.Transform.Position.Z >= 0) continue;
-            new BlockParts(b).Tappable = false;
-            var here = Transform.Position;
-            b.Transform.Position = new Vector3(here.X, 0, here.Z);
+            var found = Collect(kind.Tag);
+            if (kind.RetryScratch != null) kind.RetryScratch(this) = found;
+            foreach (var b in found) ClearForRetry(b, kind.OnRetry);
+        }
+    }
+
+    private void ClearForRetry(GameObject block, RetryClearing clearing)
+    {
+        float z = block.Transform.Position.Z;
+        switch (clearing)
+        {
+            case RetryClearing.HideFromZero when z <= 0:
+            case RetryClearing.HideNearerThanZero when z < 0:
+                new BlockParts(block).Hide();
+                break;
+            case RetryClearing.ParkNearerThanZero when z < 0:
+                new BlockParts(block).Tappable = false;
+                var here = Transform.Position;
+                block.Transform.Position = new Vector3(here.X, 0, here.Z);
+                break;
         }
     }
 

@@ -44,7 +44,7 @@ public sealed partial class Utility
         {
             if (!bob.IsActiveAndEnabled) continue;
             var go = bob.GameObject;
-            if (!go.CompareTag(Tags.IceBlock) && !go.CompareTag(Tags.HardBlock)) continue;
+            if (BlockKind.OfTag(go.Tag) is not { HiddenOnSaveMe: true }) continue;
             if (go.Transform.Position.Z > -14f) continue;
             new BlockParts(go).Hide();
         }

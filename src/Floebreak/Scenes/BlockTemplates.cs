@@ -43,7 +43,7 @@ internal static class BlockTemplates
         AddTrackRoot(root);
         root.AddComponent<BoxCollider>().Size = Meshes.HardBlockSize;
         AddBob(root);
-        root.AddComponent<SpecialCubesRepositioning>().isHardcube = true;
+        root.AddComponent<SpecialCubesRepositioning>().kind = BlockKind.Hard;
         root.AddComponent<DoubleTapScript>();
         root.AddComponent<AudioSource>().Clip = Sounds.IceSmash;
         var dirs = AddParts(e, root, Meshes.HardBlockPartCount, Meshes.HardBlockPart, Meshes.HardBlockPartOffset, Meshes.HardBlockPartDirection, m.Hard);
@@ -66,7 +66,7 @@ internal static class BlockTemplates
         var root = e.CreateObject(name + "Block");
         root.Tag = Tags.AnimalBlock;
         AddTrackRoot(root);
-        root.AddComponent<SpecialCubesRepositioning>().isHardcube = false;
+        root.AddComponent<SpecialCubesRepositioning>().kind = BlockKind.Animal;
 
         var floe = e.CreateObject("Floe", root.Transform);
         floe.Transform.LocalPosition = new Vector3(0, -0.8f - Meshes.FloeThickness * 0.5f, 0);

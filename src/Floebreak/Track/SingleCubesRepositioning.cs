@@ -24,16 +24,16 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     private Action? _randomLogic;
 
     /// <summary>The block-kind table over a draw from 1 to 999; 400 and 600 fall to the double block.</summary>
-    public static BlockKind KindFor(int r) => r switch
+    public static Placement PlacementFor(int r) => r switch
     {
-        <= 99 => BlockKind.Single,
-        <= 300 => BlockKind.Double,
-        <= 399 => BlockKind.Animal,
-        400 => BlockKind.Double,
-        <= 599 => BlockKind.Hard,
-        600 => BlockKind.Double,
-        <= 799 => BlockKind.Single,
-        _ => BlockKind.Double,
+        <= 99 => Placement.Single,
+        <= 300 => Placement.Double,
+        <= 399 => Placement.Animal,
+        400 => Placement.Double,
+        <= 599 => Placement.Hard,
+        600 => Placement.Double,
+        <= 799 => Placement.Single,
+        _ => Placement.Double,
     };
 
     protected override void Start()
@@ -54,12 +54,12 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
 
     public void RandomLogic()
     {
-        switch (KindFor(Random.Range(1, 999)))
+        switch (PlacementFor(Random.Range(1, 999)))
         {
-            case BlockKind.Single: SingleBlock(); break;
-            case BlockKind.Double: DoubleBlocks(); break;
-            case BlockKind.Animal: Animals(); break;
-            case BlockKind.Hard: HardBlock(); break;
+            case Placement.Single: SingleBlock(); break;
+            case Placement.Double: DoubleBlocks(); break;
+            case Placement.Animal: Animals(); break;
+            case Placement.Hard: HardBlock(); break;
         }
         CancelInvoke(nameof(RandomLogic));
     }
@@ -95,22 +95,19 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         Rearm(secondBlock);
     }
 
-    public void Animals()
-    {
-        var u = Utility.instance;
-        if (u == null || u.animalBlockCount > 4) return;
-        tempBlock = (NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene")).CreateAnimalsBlock();
-        u.animalBlockCount++;
-        BlockLooks.ChooseRotation(tempBlock.GetComponent<Animator>(), Random);
-        SetBlock();
-    }
+    public void Animals() => AddSpecial(BlockKind.Animal);
 
-    public void HardBlock()
+    public void HardBlock() => AddSpecial(BlockKind.Hard);
+
+    /// <summary>A new block of the kind at the far end, while the scene has made fewer than its cap.</summary>
+    private void AddSpecial(BlockKind kind)
     {
         var u = Utility.instance;
-        if (u == null || u.hardBlockCount > 4) return;
-        tempBlock = (NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene")).CreateHardBlock();
-        u.hardBlockCount++;
+        if (u == null || kind.Made == null) return;
+        ref int made = ref kind.Made(u);
+        if (made >= kind.Cap) return;
+        tempBlock = kind.Make(NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene"));
+        made++;
         BlockLooks.ChooseRotation(tempBlock.GetComponent<Animator>(), Random);
         SetBlock();
     }

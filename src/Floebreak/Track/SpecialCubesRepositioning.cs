@@ -1,4 +1,3 @@
-using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tutorials;
@@ -14,7 +13,8 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
     public float minOffset;
     public float maxOffset;
     public float offset;
-    public bool isHardcube;
+    /// <summary>Which kind of special block this is; set by its template.</summary>
+    public BlockKind kind = BlockKind.Hard;
     public bool IsSwiped;
     public bool flag;
 
@@ -34,7 +34,7 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
         if (Transform.Position.Z > MoveForward.RecycleLine) return;
         if (Tutorial.IsTutorial) Invoke(_delayDestroy ??= DelayDestroy, 0.5f);
         if (MoveForward.speed == 0) return;
-        if (!isHardcube && !IsSwiped && flag)
+        if (kind.CarriesAnimal && !IsSwiped && flag)
         {
             Utility.instance?.PlaySound(GameSounds.ANIMAL_MISS);
             flag = false;
@@ -47,14 +47,14 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
         flag = true;
         GameObject.SetActive(true);
         var parts = new BlockParts(GameObject);
-        if (isHardcube)
+        if (kind.CarriesAnimal)
         {
-            parts.Tappable = true;
-            GetComponent<Animator>()?.SetBool(BlockGraph.HardSmash, false);
+            parts.PutAnimalBack();
         }
         else
         {
-            parts.PutAnimalBack();
+            parts.Tappable = true;
+            if (kind.SmashFlag != null) GetComponent<Animator>()?.SetBool(kind.SmashFlag, false);
         }
         offset = Random.Range(minOffset, maxOffset);
         if (!IsDestroyed && BlockParts.FarEndKnown) parts.PlaceAtFarEnd(Random, -1.5f, 1.9f, offset);

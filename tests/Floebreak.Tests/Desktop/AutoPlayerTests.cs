@@ -2,6 +2,7 @@ using System.Numerics;
 using Floebreak.Desktop.Autoplay;
 using Floebreak.Desktop.Session;
 using Floebreak.Platform;
+using Floebreak.Track;
 
 namespace Floebreak.Tests.Desktop;
 
@@ -56,7 +57,7 @@ public sealed class AutoPlayerTests
                 var b = Blocks[i];
                 if (Vector2.Distance(at, new Vector2(b.Sx, b.Sy)) > 10f) continue;
                 int n = _presses[i] = _presses.GetValueOrDefault(i) + 1;
-                if (n >= (b.Tag == "HardBlock" ? 2 : 1)) Blocks[i] = b with { Smashed = true };
+                if (n >= (b.Kind == BlockKind.Hard ? 2 : 1)) Blocks[i] = b with { Smashed = true };
             }
         }
 
@@ -64,7 +65,7 @@ public sealed class AutoPlayerTests
     }
 
     private static TrackObjectView Block(string tag, BlockColour colour, float sx, float sy, bool tapBoth = false, bool smashed = false, bool visible = true, float x = 0) =>
-        new(tag, tag, x, 0, 10, 10, colour, true, tapBoth, smashed, visible, sx, sy);
+        new(tag, BlockKind.OfTag(tag)!, x, 0, 10, 10, colour, true, tapBoth, smashed, visible, sx, sy);
 
     [Fact]
     public void A_blue_single_in_the_bottom_third_is_tapped_once_where_it_is_shown()

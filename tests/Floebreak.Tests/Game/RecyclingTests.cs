@@ -15,49 +15,49 @@ namespace Floebreak.Tests.Game;
 public sealed class RecyclingTests
 {
     [Theory]
-    [InlineData(1, BlockKind.Single)]
-    [InlineData(99, BlockKind.Single)]
-    [InlineData(100, BlockKind.Double)]
-    [InlineData(300, BlockKind.Double)]
-    [InlineData(301, BlockKind.Animal)]
-    [InlineData(399, BlockKind.Animal)]
-    [InlineData(400, BlockKind.Double)]
-    [InlineData(401, BlockKind.Hard)]
-    [InlineData(599, BlockKind.Hard)]
-    [InlineData(600, BlockKind.Double)]
-    [InlineData(601, BlockKind.Single)]
-    [InlineData(799, BlockKind.Single)]
-    [InlineData(800, BlockKind.Double)]
-    [InlineData(999, BlockKind.Double)]
-    public void The_draw_table_sends_each_boundary_to_its_kind(int draw, BlockKind kind) =>
-        Assert.Equal(kind, SingleCubesRepositioning.KindFor(draw));
+    [InlineData(1, Placement.Single)]
+    [InlineData(99, Placement.Single)]
+    [InlineData(100, Placement.Double)]
+    [InlineData(300, Placement.Double)]
+    [InlineData(301, Placement.Animal)]
+    [InlineData(399, Placement.Animal)]
+    [InlineData(400, Placement.Double)]
+    [InlineData(401, Placement.Hard)]
+    [InlineData(599, Placement.Hard)]
+    [InlineData(600, Placement.Double)]
+    [InlineData(601, Placement.Single)]
+    [InlineData(799, Placement.Single)]
+    [InlineData(800, Placement.Double)]
+    [InlineData(999, Placement.Double)]
+    public void The_draw_table_sends_each_boundary_to_its_kind(int draw, Placement kind) =>
+        Assert.Equal(kind, SingleCubesRepositioning.PlacementFor(draw));
 
     [Fact]
     public void Over_the_whole_draw_the_kinds_have_their_odds()
     {
-        var counts = Enumerable.Range(1, 999).GroupBy(SingleCubesRepositioning.KindFor).ToDictionary(g => g.Key, g => g.Count());
-        Assert.Equal(298, counts[BlockKind.Single]);
-        Assert.Equal(403, counts[BlockKind.Double]);
-        Assert.Equal(99, counts[BlockKind.Animal]);
-        Assert.Equal(199, counts[BlockKind.Hard]);
+        var counts = Enumerable.Range(1, 999).GroupBy(SingleCubesRepositioning.PlacementFor).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(298, counts[Placement.Single]);
+        Assert.Equal(403, counts[Placement.Double]);
+        Assert.Equal(99, counts[Placement.Animal]);
+        Assert.Equal(199, counts[Placement.Hard]);
     }
 
     [Theory]
-    [InlineData(BlockKind.Animal)]
-    [InlineData(BlockKind.Hard)]
-    public void Special_blocks_are_capped_at_five_and_a_draw_past_the_cap_changes_nothing(BlockKind kind)
+    [InlineData(Placement.Animal)]
+    [InlineData(Placement.Hard)]
+    public void Special_blocks_are_capped_at_five_and_a_draw_past_the_cap_changes_nothing(Placement kind)
     {
         var p = new PlayHarness();
-        string tag = kind == BlockKind.Animal ? Tags.AnimalBlock : Tags.HardBlock;
+        string tag = kind == Placement.Animal ? Tags.AnimalBlock : Tags.HardBlock;
         var passing = p.BlocksByZ()[0];
         PlayHarness.PlaceAt(passing, -24f);
         var recycling = passing.GetComponent<SingleCubesRepositioning>()!;
         void Draw()
         {
-            if (kind == BlockKind.Animal) recycling.Animals();
+            if (kind == Placement.Animal) recycling.Animals();
             else recycling.HardBlock();
         }
-        int Count() => kind == BlockKind.Animal ? p.Utility.animalBlockCount : p.Utility.hardBlockCount;
+        int Count() => kind == Placement.Animal ? p.Utility.animalBlockCount : p.Utility.hardBlockCount;
 
         for (int made = 1; made <= 5; made++)
         {
@@ -140,9 +140,9 @@ public sealed class RecyclingTests
     }
 
     [Theory]
-    [InlineData(BlockKind.Single)]
-    [InlineData(BlockKind.Double)]
-    public void A_smashed_block_comes_back_whole(BlockKind placement)
+    [InlineData(Placement.Single)]
+    [InlineData(Placement.Double)]
+    public void A_smashed_block_comes_back_whole(Placement placement)
     {
         var p = new PlayHarness();
         p.PaintAll(blue: false);
@@ -157,19 +157,19 @@ public sealed class RecyclingTests
         for (int i = 0; i < block.Transform.ChildCount; i++) block.Transform.GetChild(i).GameObject.GetComponent<Renderer>()!.Enabled = false;
 
         var recycling = block.GetComponent<SingleCubesRepositioning>()!;
-        if (placement == BlockKind.Single) recycling.SingleBlock();
+        if (placement == Placement.Single) recycling.SingleBlock();
         else recycling.DoubleBlocks();
 
         Assert.True(block.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(block.GetComponent<Animator>()!.GetBool("PlayIce"));
         for (int i = 0; i < block.Transform.ChildCount; i++)
             Assert.True(block.Transform.GetChild(i).GameObject.GetComponent<Renderer>()!.Enabled, $"part {i}");
-        bool pair = placement == BlockKind.Double && p.IsBlue(block) && p.IsBlue(recycling.secondBlock!);
+        bool pair = placement == Placement.Double && p.IsBlue(block) && p.IsBlue(recycling.secondBlock!);
         Assert.Equal(pair, p.Handler(block).isDoubleTapNeeded);
         Assert.Equal(p.IsBlue(block) ? BlockLooks.BlueColliderSize : BlockLooks.RedColliderSize, block.GetComponent<BoxCollider>()!.Size);
 
         // Whole again: a blue single takes the next tap.
-        PlayHarness.PlaceAt(block, -4f, placement == BlockKind.Single ? 0.2f : -1f);
+        PlayHarness.PlaceAt(block, -4f, placement == Placement.Single ? 0.2f : -1f);
         if (p.IsBlue(block) && !pair)
         {
             p.TapBlock(block);

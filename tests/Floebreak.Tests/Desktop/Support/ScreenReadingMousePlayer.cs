@@ -1,6 +1,7 @@
 using System.Numerics;
 using Floebreak.Desktop.Session;
 using Floebreak.Platform;
+using Floebreak.Track;
 using Floebreak.Tests.Game.Support;
 
 namespace Floebreak.Tests.Desktop.Support;
@@ -92,7 +93,7 @@ internal sealed class ScreenReadingMousePlayer
         int h = _p.Engine.Screen.Height;
         var target = _blocks
             .Where(b => b.Visible && !b.Smashed && b.Sy >= h * ReachTop && b.Sy <= h * ReachBottom)
-            .Where(b => _gesture == Gesture.Drag ? b.Tag == "AnimalBlock" : b.Colour != BlockColour.Red && b.Tag != "AnimalBlock")
+            .Where(b => _gesture == Gesture.Drag ? b.Kind == BlockKind.Animal : b.Colour != BlockColour.Red && b.Kind != BlockKind.Animal)
             .OrderByDescending(b => b.Sy)
             .Cast<TrackObjectView?>()
             .FirstOrDefault();
