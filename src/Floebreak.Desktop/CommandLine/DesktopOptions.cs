@@ -40,6 +40,8 @@ public sealed record DesktopOptions
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     /// <summary>Registers scenes beside the game's before the start scene is looked up; for tools and checks, never set by the command line.</summary>
     public Action<Engine>? AddScenes { get; init; }
+    /// <summary>Slips in the game's contracts throw instead of being logged once; for tests, never set by the command line.</summary>
+    public bool Strict { get; init; }
 
     public (int Width, int Height) HeadlessSize => Size ?? (HeadlessWidth, HeadlessHeight);
 }

@@ -66,6 +66,7 @@ public sealed class GameSession : IDisposable
             DataFolder = folder,
             Log = log,
             Prefs = store,
+            Strict = options.Strict,
         });
         if (options.Offline) engine.Reachability.Override = false;
         FloebreakGame.Install(engine);

@@ -15,6 +15,7 @@ public sealed class HeadlessRunTests
         DataDir = dir.File("data"),
         ScriptPath = script == null ? null : Write(dir.File("moves.txt"), script),
         DumpPath = dir.File("dump.jsonl"),
+        Strict = true,
     };
 
     private static string Write(string path, string text)
