@@ -14,6 +14,7 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
     private const int RadialSegments = 48;
 
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = [];
+    private readonly List<TextLayout> _guiLayouts = [];
 
     public void Draw(Engine engine)
     {
@@ -32,6 +33,7 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
             if (img is { Enabled: true }) DrawImage(img, area, look, canvas * look.Scale * rect.Scale);
             if (text is { Enabled: true } && text.Text.Length > 0) DrawText(text, area, canvas * look.Scale * rect.Scale, look);
         }
+        DrawGui(engine.Gui.Items);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -166,6 +168,41 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
                 Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x, y), px, spacing, main);
             }
             y += lineHeight;
+        }
+    }
+
+    /// <summary>The frame's immediate-mode pictures and labels, over the canvas, in screen pixels.</summary>
+    private void DrawGui(IReadOnlyList<GuiItem> items)
+    {
+        int labels = 0;
+        foreach (var item in items)
+        {
+            var r = item.Rect;
+            if (item.Texture != null)
+            {
+                var tex = gpu.Get(item.Texture);
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                continue;
+            }
+            if (string.IsNullOrEmpty(item.Text)) continue;
+            if (labels == _guiLayouts.Count) _guiLayouts.Add(new TextLayout());
+            var layout = _guiLayouts[labels++];
+            layout.Update(item.Text, fonts, MathF.Max(1f, item.Style.FontSize), 0f, r.Width, r.Height);
+            float px = layout.Pixels;
+            var font = fonts.Get(px);
+            var colour = Colors.ToRaylib(item.Style.Color);
+            float y = r.Y;
+            foreach (var line in layout.Lines)
+            {
+                float x = item.Style.Align switch
+                {
+                    TextAlign.Left => r.X,
+                    TextAlign.Right => r.X + r.Width - line.Width,
+                    _ => r.X + (r.Width - line.Width) * 0.5f,
+                };
+                fixed (byte* s = line.Utf8) Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x, y), px, TextLayout.Spacing(px), colour);
+                y += px * LineBreaker.LineHeight;
+            }
         }
     }
 

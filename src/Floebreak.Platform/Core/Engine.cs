@@ -57,6 +57,8 @@ public sealed partial class Engine
     public SequenceRunner Sequences { get; }
     public SceneLoader Scenes { get; }
     public UiSystem Ui { get; }
+    /// <summary>Pictures and labels in screen pixels that last one frame.</summary>
+    public ImmediateGui Gui { get; } = new();
     public ISettingsStore Prefs { get; }
     public SeededRandom Random { get; }
     public Log Log { get; }
@@ -93,6 +95,7 @@ public sealed partial class Engine
         // 1. Time, then completions of the online services. They run before anything of this frame can ask
         // for more, so a completion always comes on a later frame than its request.
         Time.Advance(realDeltaSeconds);
+        Gui.BeginFrame();
         Services.Pump();
         // 2. Start steps of behaviours created or first enabled since the last frame.
         RunPendingStarts();

@@ -29,7 +29,7 @@ internal static class SharePanelUi
         var holder = e.CreateObject("Share Panel Controller");
         var panel = holder.AddComponent<SharePanel>();
 
-        var card = Panel(e, go.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(600, 840), PanelBlue).Transform;
+        var card = Panel(e, go.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(600, 840), PanelBlue with { A = 1f }).Transform;
         Label(e, card, "Title", "SHARE", 60, V(0.5f, 0), V(0, 70), V(540, 80), color: Ice);
         Button(e, card, "Tell A Friend", "Tell a friend", nameof(Share.Sharing), () => Share.Instance.Sharing(),
             V(0.5f, 0), V(0, 170), V(Wide, 88), ButtonBlue, 38);

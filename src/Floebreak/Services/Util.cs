@@ -72,6 +72,21 @@ public static class Util
         return id.GetValueOrDefault("id", "");
     }
 
+    /// <summary>Draws the picture for this frame at <paramref name="pos"/>, at its own size times <paramref name="scale"/>.</summary>
+    public static void DrawActualSizeTexture(Engine engine, System.Numerics.Vector2 pos, TextureData texture, float scale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(texture);
+        engine.Gui.DrawTexture(new RectF(pos.X, pos.Y, texture.Width * scale, texture.Height * scale), texture);
+    }
+
+    /// <summary>Draws the text for this frame at <paramref name="pos"/>, in a box as wide and as high as the screen.</summary>
+    public static void DrawSimpleText(Engine engine, System.Numerics.Vector2 pos, GuiStyle style, string text)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Gui.Label(new RectF(pos.X, pos.Y, engine.Screen.Width, engine.Screen.Height), text, style);
+    }
+
     private static JsonDocument? ParseObject(string? response)
     {
         if (string.IsNullOrEmpty(response)) return null;

@@ -54,4 +54,21 @@ public sealed class UtilTests
         Assert.Equal(new Dictionary<string, string> { ["id"] = "3", ["first_name"] = "C" }, Util.RandomFriend([friends[2]], random));
         Assert.Empty(Util.RandomFriend([], random));
     }
+
+    [Fact]
+    public void The_immediate_drawings_take_the_pictures_own_size_or_the_whole_screen_and_last_one_frame()
+    {
+        var engine = new Engine(new EngineOptions { ScreenWidth = 640, ScreenHeight = 480 });
+        var picture = new TextureData("Picture", 20, 10, new byte[20 * 10 * 4]);
+        var style = new GuiStyle(24, Color.White);
+
+        Util.DrawActualSizeTexture(engine, new(5, 6), picture, 1.5f);
+        Util.DrawSimpleText(engine, new(7, 8), style, "Hello");
+
+        Assert.Equal(
+            [new GuiItem(new RectF(5, 6, 30, 15), picture, null, default), new GuiItem(new RectF(7, 8, 640, 480), null, "Hello", style)],
+            engine.Gui.Items);
+        engine.Step(1f / 60f);
+        Assert.Empty(engine.Gui.Items);
+    }
 }
