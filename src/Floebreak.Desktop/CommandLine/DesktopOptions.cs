@@ -16,6 +16,10 @@ public sealed record DesktopOptions
     public (int Width, int Height)? Size { get; init; }
     public bool Fullscreen { get; init; }
     public bool Vsync { get; init; }
+    /// <summary>Frames a second the window is held to (0: as fast as it goes); null keeps the engine's target rate.</summary>
+    public int? FpsLimit { get; init; }
+    /// <summary>Print frame times, CPU a frame, time to the first frame and peak memory at exit.</summary>
+    public bool FrameStats { get; init; }
     public string? DataDir { get; init; }
     public int Seed { get; init; }
     public int? Scene { get; init; }

@@ -55,6 +55,7 @@ public static class HeadlessRunner
             session.Boot();
             booted?.Invoke(engine);
             float dt = options.Dt;
+            var stats = options.FrameStats ? new FrameStats() : null;
             try
             {
                 while (!driver.ShouldStop)
@@ -62,6 +63,7 @@ public static class HeadlessRunner
                     driver.BeforeStep(dt);
                     engine.Step(dt);
                     driver.AfterStep();
+                    stats?.FrameDone();
                 }
             }
             catch (ScriptException e)
@@ -77,6 +79,7 @@ public static class HeadlessRunner
             }
             if (signals?.Name is { } name) engine.Log.Info($"floebreak: stopped by {name}, saving progress");
             driver.Finish();
+            if (stats != null) Console.Out.WriteLine(stats.Summary());
             return new HeadlessResult(driver.OutputFailed ? ExitCodes.Failure : ExitCodes.Ok, engine, null);
         }
     }

@@ -19,6 +19,8 @@ public sealed class WindowHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly StopSignals _signals;
     private readonly Stopwatch _clock = new();
+    private readonly StartupTrace _trace;
+    private readonly FrameStats _stats = new();
     private FrameDriver? _driver;
     private GpuCache? _gpu;
     private SceneRenderer? _scene;
@@ -30,8 +32,9 @@ public sealed class WindowHost : IDisposable
     private double _lastTick;
     private bool _firstFrameShown;
 
-    private WindowHost(GameSession session, DesktopOptions options, StopSignals signals)
+    private WindowHost(GameSession session, DesktopOptions options, StopSignals signals, StartupTrace trace)
     {
+        _trace = trace;
         _session = session;
         _options = options;
         _signals = signals;
@@ -40,10 +43,14 @@ public sealed class WindowHost : IDisposable
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var trace = new StartupTrace();
+        trace.Step("runtime and command line");
         GameSession session;
         try
         {
             session = GameSession.Create(options, options.Size ?? WindowSizing.Fallback, Console.Error);
+            trace.WriteTo(session.Log);
+            trace.Step("session (data folder, log, settings, game installed)");
         }
         catch (StartupException e)
         {
@@ -52,7 +59,7 @@ public sealed class WindowHost : IDisposable
         }
         using var signals = new StopSignals();
         using (session)
-        using (var host = new WindowHost(session, options, signals))
+        using (var host = new WindowHost(session, options, signals, trace))
         {
             return host.Loop();
         }
@@ -93,6 +100,7 @@ public sealed class WindowHost : IDisposable
         if ((_screenshots!.Failed > 0 || _driver.OutputFailed) && code == ExitCodes.Ok) code = ExitCodes.Failure;
         using (var process = Process.GetCurrentProcess())
             Console.Error.WriteLine($"floebreak: peak memory {process.PeakWorkingSet64 / (1024 * 1024)} MB");
+        if (_options.FrameStats) Console.Out.WriteLine(_stats.Summary());
         return code;
     }
 
@@ -123,6 +131,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetWindowSize(w, h);
             if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
         }
+        _trace.Step("window and OpenGL context");
         Raylib.SetWindowMinSize(120, 160);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Esc pauses the game; closing is the window's own business.
@@ -132,6 +141,7 @@ public sealed class WindowHost : IDisposable
         _session.UseAudio(audio);
         _audio = audio as IDisposable;
         _session.Engine.Clipboard = new RaylibClipboard();
+        _trace.Step("audio device");
 
         _gpu = new GpuCache();
         _scene = new SceneRenderer(_gpu);
@@ -140,10 +150,12 @@ public sealed class WindowHost : IDisposable
         _fonts = new FontCache(fontPath);
         _ui = new UiRenderer(_gpu, _fonts);
         _screenshots = new ScreenshotTaker(_options.Screenshots, _session.Log);
+        _trace.Step("renderer and fonts");
 
         SyncScreen();
         _driver = new FrameDriver(_session, _options, Raylib.ToggleBorderlessWindowed) { Signals = _signals };
         _session.Boot();
+        _trace.Step("start scene built");
         _clock.Start();
         return true;
     }
@@ -154,9 +166,10 @@ public sealed class WindowHost : IDisposable
         double now = _clock.Elapsed.TotalSeconds;
         float dt = _options.FixedDt ? _options.Dt : (float)(_lastTick == 0 ? 1.0 / Math.Max(1, engine.Time.TargetFrameRate) : now - _lastTick);
         _lastTick = now;
-        if (engine.Time.TargetFrameRate != _targetFps)
+        int fps = _options.FpsLimit ?? engine.Time.TargetFrameRate;
+        if (fps != _targetFps)
         {
-            _targetFps = engine.Time.TargetFrameRate;
+            _targetFps = fps;
             Raylib.SetTargetFPS(_targetFps);
         }
         SyncScreen();
@@ -176,9 +189,11 @@ public sealed class WindowHost : IDisposable
         _ui!.Draw(engine);
         _screenshots!.Capture(_driver!.Time);
         Raylib.EndDrawing();
+        _stats.FrameDone();
         if (!_firstFrameShown)
         {
             _firstFrameShown = true;
+            _trace.Step("first frame drawn");
             using var process = Process.GetCurrentProcess();
             var since = DateTime.Now - process.StartTime;
             Console.Error.WriteLine($"floebreak: first frame after {since.TotalMilliseconds:0} ms");
