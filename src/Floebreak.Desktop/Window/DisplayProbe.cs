@@ -4,34 +4,55 @@ namespace Floebreak.Desktop.Window;
 
 /// <summary>
 /// raylib crashes inside InitWindow when its platform layer cannot start, so on Linux the X display is
-/// opened once first: a missing or unreachable display becomes one clear line instead of a crash.
+/// opened first: a missing or unreachable display becomes one clear line instead of a crash. The probe's
+/// connection is held until the window is open: an X server whose last client leaves resets itself, and a
+/// window library connecting during that reset is refused (about one start in ten on a busy machine
+/// under Xvfb, which resets by default).
 /// </summary>
-internal static partial class DisplayProbe
+internal sealed partial class DisplayProbe : IDisposable
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>Why no window can be opened here, or null when one can (or this cannot be checked).</summary>
-    public static string? Problem()
+    private IntPtr _display;
+
+    private DisplayProbe(string? problem, IntPtr display)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        Problem = problem;
+        _display = display;
+    }
+
+    /// <summary>Why no window can be opened here, or null when one can (or this cannot be checked).</summary>
+    public string? Problem { get; }
+
+    /// <summary>Opens the display and keeps it open until disposed.</summary>
+    public static DisplayProbe Open()
+    {
+        if (!OperatingSystem.IsLinux()) return new DisplayProbe(null, IntPtr.Zero);
         string? x = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            return new DisplayProbe(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                 ? "no display to open a window on (DISPLAY is not set)"
-                : null;
+                : null, IntPtr.Zero);
         }
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"cannot open the display {x}";
-            _ = XCloseDisplay(display);
-            return null;
+            return display == IntPtr.Zero
+                ? new DisplayProbe($"cannot open the display {x}", IntPtr.Zero)
+                : new DisplayProbe(null, display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"cannot open the display {x} ({X11} is missing)";
+            return new DisplayProbe($"cannot open the display {x} ({X11} is missing)", IntPtr.Zero);
         }
+    }
+
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        _ = XCloseDisplay(_display);
+        _display = IntPtr.Zero;
     }
 
     [LibraryImport(X11)]

@@ -112,12 +112,15 @@ public sealed class WindowHost : IDisposable
         if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var (w0, h0) = _options.Size ?? WindowSizing.Fallback;
-        if (DisplayProbe.Problem() is { } problem)
+        using (var probe = DisplayProbe.Open())
         {
-            _session.Log.Info($"Window: {problem}; use --headless to run without a window");
-            return false;
+            if (probe.Problem is { } problem)
+            {
+                _session.Log.Info($"Window: {problem}; use --headless to run without a window");
+                return false;
+            }
+            WindowStartGuard.Run(() => Raylib.InitWindow(w0, h0, Title), FailedStart);
         }
-        Raylib.InitWindow(w0, h0, Title);
         if (!Raylib.IsWindowReady())
         {
             _session.Log.Info("Window: could not open a window (is there a display?)");
@@ -158,6 +161,14 @@ public sealed class WindowHost : IDisposable
         _trace.Step("start scene built");
         _clock.Start();
         return true;
+    }
+
+    /// <summary>raylib cannot be stopped short once its window library has failed, so the program ends here.</summary>
+    private void FailedStart(string reason)
+    {
+        _session.Log.Info($"Window: could not open a window: {reason}");
+        _session.Dispose();
+        Environment.Exit(ExitCodes.Failure);
     }
 
     private void Update()
