@@ -7,6 +7,8 @@ namespace Floebreak.Desktop.Audio;
 /// Sound through raylib's audio device. Each clip is uploaded once; each source has its own voice (an alias
 /// of the clip's sound) and one-shots play on a few shared aliases per clip, so they overlap. Looping
 /// voices are started again when they run out. Mute silences the device and keeps every voice going.
+/// A clip whose samples are not made yet (the music) is made on a worker; its voice counts as playing
+/// and starts sounding at the first update after the samples are ready.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -23,8 +25,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         public AudioClip Clip = null!;
         public Sound Sound;
+        /// <summary>The voice has its sound; false while the clip's samples are still being made.</summary>
+        public bool Loaded;
         public bool Loop;
         public bool Playing;
+        public float Volume;
     }
 
     private readonly Dictionary<AudioSource, Voice> _voices = [];
@@ -63,22 +68,41 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         else if (v.Clip != clip)
         {
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
+            Unload(v);
         }
-        else
+        else if (v.Loaded)
         {
             Raylib.StopSound(v.Sound);
         }
-        if (v.Clip != clip)
-        {
-            v.Clip = clip;
-            v.Sound = Raylib.LoadSoundAlias(Upload(clip).Sound);
-        }
+        v.Clip = clip;
         v.Loop = loop;
         v.Playing = true;
-        Raylib.SetSoundVolume(v.Sound, volume);
+        v.Volume = volume;
+        if (!v.Loaded && !clip.SamplesReady && clip.HostHandle is not ClipSound)
+        {
+            clip.PrepareInBackground();
+            return;
+        }
+        Start(v);
+    }
+
+    private void Start(Voice v)
+    {
+        if (!v.Loaded)
+        {
+            v.Sound = Raylib.LoadSoundAlias(Upload(v.Clip).Sound);
+            v.Loaded = true;
+        }
+        Raylib.SetSoundVolume(v.Sound, v.Volume);
         Raylib.PlaySound(v.Sound);
+    }
+
+    private static void Unload(Voice v)
+    {
+        if (!v.Loaded) return;
+        Raylib.StopSound(v.Sound);
+        Raylib.UnloadSoundAlias(v.Sound);
+        v.Loaded = false;
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
@@ -92,14 +116,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source)
     {
-        if (!_voices.Remove(source, out var v)) return;
-        Raylib.StopSound(v.Sound);
-        Raylib.UnloadSoundAlias(v.Sound);
+        if (_voices.Remove(source, out var v)) Unload(v);
     }
 
     public void SetVolume(AudioSource source, float volume)
     {
-        if (_voices.TryGetValue(source, out var v)) Raylib.SetSoundVolume(v.Sound, volume);
+        if (!_voices.TryGetValue(source, out var v)) return;
+        v.Volume = volume;
+        if (v.Loaded) Raylib.SetSoundVolume(v.Sound, volume);
     }
 
     public bool IsPlaying(AudioSource source) => _voices.TryGetValue(source, out var v) && v.Playing;
@@ -108,6 +132,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         foreach (var v in _voices.Values)
         {
+            if (!v.Loaded)
+            {
+                if (v.Playing && v.Clip.SamplesReady) Start(v);
+                continue;
+            }
             if (!v.Playing || Raylib.IsSoundPlaying(v.Sound)) continue;
             if (v.Loop) Raylib.PlaySound(v.Sound);
             else v.Playing = false;
@@ -141,7 +170,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var v in _voices.Values) Raylib.UnloadSoundAlias(v.Sound);
+        foreach (var v in _voices.Values) Unload(v);
         _voices.Clear();
         foreach (var clip in _clips)
         {

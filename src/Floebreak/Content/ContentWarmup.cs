@@ -1,7 +1,7 @@
 namespace Floebreak.Content;
 
 /// <summary>
-/// Starts building the slow content (the music, the painted sprites, the effects) on worker threads, so
+/// Starts building the slow content (the painted sprites, the effects) on worker threads, so
 /// the first scene does not wait for each piece in turn. Every piece is a thread-safe lazy value that
 /// depends on nothing but its own code, so who builds it first does not change what it is.
 /// </summary>
@@ -12,7 +12,6 @@ public static class ContentWarmup
     public static void Start()
     {
         if (Interlocked.Exchange(ref _started, 1) == 1) return;
-        Task.Run(() => _ = Sounds.Music);
         Task.Run(() =>
         {
             foreach (var clip in Sounds.GameEffects) _ = clip;

@@ -21,7 +21,9 @@ public static class Sounds
     private static readonly Lazy<AudioClip> newBest = new(() => Effect("NewBest", NewBestSamples(), EffectPeak, 0.15f));
     private static readonly Lazy<AudioClip> buttonClick = new(() => Effect("ButtonClick", ClickSamples(), 0.6f, 0.01f));
     private static readonly Lazy<AudioClip[]> gameEffects = new(() => [CoinCollect, DoubleSmash, HardBlock, AnimalMiss, GameOver]);
-    private static readonly Lazy<AudioClip> music = new(() => new AudioClip("Music", SampleRate, 1, MusicTrack.Compose(MusicPeak)));
+    // The music's samples are made when a device first plays it, never on the way to the first frame.
+    private static readonly Lazy<AudioClip> music = new(() =>
+        new AudioClip("Music", SampleRate, 1, Samples(MusicTrack.LengthSeconds), () => MusicTrack.Compose(MusicPeak)));
 
     /// <summary>A crisp crack and a spray of glassy tinkles: the block's own smash sound.</summary>
     public static AudioClip IceSmash => iceSmash.Value;
