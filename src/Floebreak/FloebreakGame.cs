@@ -40,6 +40,7 @@ public static class FloebreakGame
             engine.Services.AddPump(service.Pump);
         }
         InstallRewardedVideo(engine, config.Ads);
+        engine.Services.Register(config.Links);
         InstallSharing(engine);
         engine.Scenes.Register(HomeScene, Scenes.HomeScene.Name, Scenes.HomeScene.Build);
         engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);

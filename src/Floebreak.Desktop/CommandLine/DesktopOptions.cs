@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     public int? Scene { get; init; }
     public IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; } = [];
     public bool Offline { get; init; }
+    /// <summary>Links are logged and never handed to the system (always so with <see cref="Headless"/>).</summary>
+    public bool NoLinks { get; init; }
     public bool Mute { get; init; }
     /// <summary>Debug lines are logged too.</summary>
     public bool Verbose { get; init; }

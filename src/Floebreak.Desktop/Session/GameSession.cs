@@ -1,4 +1,5 @@
 using Floebreak.Desktop.CommandLine;
+using Floebreak.Desktop.Device;
 using Floebreak.Desktop.Scripting;
 using Floebreak.Platform;
 
@@ -67,6 +68,10 @@ public sealed class GameSession : IDisposable
             Log = log,
             Prefs = store,
             Strict = options.Strict,
+            // Headless runs neither open links nor tell the machine apart, so tests and CI start no browser
+            // and their dumps replay anywhere.
+            Links = options.Headless || options.NoLinks ? new RecordingLinkOpener(log) : new SystemLinkOpener(log),
+            Device = options.Headless ? DeviceText.Headless : DesktopDeviceText.Read(),
         });
         if (options.Offline) engine.Reachability.Override = false;
         FloebreakGame.Install(engine);

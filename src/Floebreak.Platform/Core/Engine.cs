@@ -46,6 +46,7 @@ public sealed partial class Engine
         Audio = options.Audio ?? new SilentAudioBackend(() => Time.FrameCount);
         Links = options.Links ?? new RecordingLinkOpener(Log);
         Clipboard = options.Clipboard ?? new RecordingClipboard();
+        Device = options.Device ?? DeviceText.Headless;
         DataFolder = options.DataFolder;
     }
 
@@ -67,6 +68,7 @@ public sealed partial class Engine
     public ILinkOpener Links { get; set; }
     /// <summary>The system clipboard; a windowed host swaps in the real one.</summary>
     public IClipboard Clipboard { get; set; }
+    public DeviceText Device { get; }
     public ServiceRegistry Services { get; } = new();
     public Reachability Reachability { get; } = new();
     public string? DataFolder { get; }

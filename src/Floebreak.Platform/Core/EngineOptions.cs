@@ -15,4 +15,6 @@ public sealed record EngineOptions
     public IClipboard? Clipboard { get; init; }
     /// <summary>Contract slips throw instead of being logged once (see <see cref="ContractChecks"/>).</summary>
     public bool Strict { get; init; }
+    /// <summary>The machine's model and system as text; null says <see cref="DeviceText.Headless"/>.</summary>
+    public DeviceText? Device { get; init; }
 }

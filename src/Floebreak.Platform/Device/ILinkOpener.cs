@@ -1,8 +1,10 @@
 namespace Floebreak.Platform;
 
-/// <summary>Opens a link in the system (browser, mail, store page).</summary>
+/// <summary>
+/// Hands a link to the system (browser, mail program, store page). It returns at once and tells the game
+/// nothing back: a missing browser or mail program changes nothing on screen.
+/// </summary>
 public interface ILinkOpener
 {
-    /// <summary>Returns false when the link was refused (bad scheme) or could not be opened.</summary>
-    bool Open(string url);
+    void Open(string url);
 }

@@ -28,6 +28,17 @@ public sealed record AdsSettings
     [JsonPropertyName("moreAppsUrl")] public string MoreAppsUrl { get; init; } = "https://floebreak.example.org/";
 }
 
+/// <summary>The addresses the game's links lead to; web addresses are http or https, the mail address a bare address.</summary>
+public sealed record LinkSettings
+{
+    [JsonPropertyName("feedbackMail")] public string FeedbackMail { get; init; } = "feedback@floebreak.example.org";
+    [JsonPropertyName("studioSite")] public string StudioSite { get; init; } = "https://floebreak.example.org/";
+    [JsonPropertyName("storePage")] public string StorePage { get; init; } = "https://floebreak.example.org/get";
+    [JsonPropertyName("sharePicture")] public string SharePicture { get; init; } = "https://floebreak.example.org/share.png";
+    /// <summary>Further outside pages by name (help, privacy and the like).</summary>
+    [JsonPropertyName("pages")] public Dictionary<string, string> Pages { get; init; } = [];
+}
+
 /// <summary>
 /// Addresses and identifiers of the outside services, read from floebreak.json beside the program and
 /// then from the data folder, where a player's copy overrides it.
@@ -38,6 +49,7 @@ public sealed record GameConfig
 
     [JsonPropertyName("gamesService")] public GamesServiceSettings GamesService { get; init; } = new();
     [JsonPropertyName("ads")] public AdsSettings Ads { get; init; } = new();
+    [JsonPropertyName("links")] public LinkSettings Links { get; init; } = new();
 
     /// <summary>Files larger than this are not configuration.</summary>
     public const long MaxFileBytes = 1024 * 1024;

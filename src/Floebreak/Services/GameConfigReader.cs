@@ -25,6 +25,7 @@ internal sealed class GameConfigReader
         {
             GamesService = Section(root, "gamesService", earlier.GamesService, GamesService),
             Ads = Section(root, "ads", earlier.Ads, Ads),
+            Links = Section(root, "links", earlier.Links, Links),
         };
     }
 
@@ -45,6 +46,49 @@ internal sealed class GameConfigReader
         SkipAfterSeconds = Seconds(e, "skipAfterSeconds", s.SkipAfterSeconds, at),
         MoreAppsUrl = Text(e, "moreAppsUrl", s.MoreAppsUrl, at),
     };
+
+    private LinkSettings Links(JsonElement e, LinkSettings s, string at) => s with
+    {
+        FeedbackMail = Checked(e, "feedbackMail", s.FeedbackMail, at, IsMailAddress),
+        StudioSite = Checked(e, "studioSite", s.StudioSite, at, IsWebAddress),
+        StorePage = Checked(e, "storePage", s.StorePage, at, IsWebAddress),
+        SharePicture = Checked(e, "sharePicture", s.SharePicture, at, IsWebAddress),
+        Pages = Section(e, "pages", s.Pages, Pages, at),
+    };
+
+    /// <summary>A file's table of pages replaces the earlier one; a bad entry keeps the earlier address of that name, if any.</summary>
+    private Dictionary<string, string> Pages(JsonElement e, Dictionary<string, string> earlier, string at)
+    {
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Value.ValueKind == JsonValueKind.String && IsWebAddress(p.Value.GetString()!))
+            {
+                table[p.Name] = p.Value.GetString()!;
+                continue;
+            }
+            _bad.Add(at + p.Name);
+            if (earlier.TryGetValue(p.Name, out var kept)) table[p.Name] = kept;
+        }
+        return table;
+    }
+
+    /// <summary>An absolute http or https address the link policy lets out.</summary>
+    internal static bool IsWebAddress(string text) =>
+        Platform.LinkPolicy.Allowed(text) is { } uri && uri.Scheme != Uri.UriSchemeMailto && text == text.Trim();
+
+    /// <summary>
+    /// A bare mail address: it goes into the mail link as it is, so it holds nothing a link would read as
+    /// the start of its subject, a second recipient or a break.
+    /// </summary>
+    internal static bool IsMailAddress(string text)
+    {
+        int at = text.IndexOf('@', StringComparison.Ordinal);
+        if (at <= 0 || at != text.LastIndexOf('@') || at == text.Length - 1) return false;
+        foreach (char ch in text)
+            if (ch <= ' ' || ch >= 0x7f || "?&#%:/\\\"'<>,;()[]".Contains(ch, StringComparison.Ordinal)) return false;
+        return true;
+    }
 
     /// <summary>A file's achievement table replaces the earlier one; a bad entry keeps the earlier entry of that name, if any.</summary>
     private Dictionary<string, AchievementConfig> Achievements(JsonElement e, Dictionary<string, AchievementConfig> earlier, string at)
@@ -86,6 +130,14 @@ internal sealed class GameConfigReader
     {
         if (!parent.TryGetProperty(name, out var e)) return earlier;
         if (e.ValueKind == JsonValueKind.String) return e.GetString()!;
+        _bad.Add(at + name);
+        return earlier;
+    }
+
+    private string Checked(JsonElement parent, string name, string earlier, string at, Func<string, bool> valid)
+    {
+        if (!parent.TryGetProperty(name, out var e)) return earlier;
+        if (e.ValueKind == JsonValueKind.String && valid(e.GetString()!)) return e.GetString()!;
         _bad.Add(at + name);
         return earlier;
     }

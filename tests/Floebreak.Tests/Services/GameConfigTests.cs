@@ -57,4 +57,38 @@ public sealed class GameConfigTests
         Assert.Contains("ignored", Assert.Single(log), StringComparison.Ordinal);
         Assert.Equal(Shipped().Ads, config.Ads);
     }
+
+    [Theory]
+    [InlineData("""{"links":{"feedbackMail":"ice@example.org?cc=all@example.org"}}""", "links.feedbackMail")]
+    [InlineData("""{"links":{"feedbackMail":"ice example.org"}}""", "links.feedbackMail")]
+    [InlineData("""{"links":{"feedbackMail":"mailto:ice@example.org"}}""", "links.feedbackMail")]
+    [InlineData("""{"links":{"studioSite":"javascript:alert(1)"}}""", "links.studioSite")]
+    [InlineData("""{"links":{"storePage":"file:///etc/passwd","sharePicture":"mailto:ice@example.org"}}""", "links.storePage, links.sharePicture")]
+    [InlineData("""{"links":{"studioSite":" https://elsewhere.example.org/"}}""", "links.studioSite")]
+    [InlineData("""{"links":{"pages":{"help":"ftp://example.org/help"}}}""", "links.pages.help")]
+    [InlineData("""{"links":"https://example.org/"}""", "links")]
+    public void An_address_that_is_not_a_web_page_or_a_bare_mail_address_keeps_the_shipped_one(string json, string named)
+    {
+        var shipped = Shipped().Links;
+        var (config, log) = LoadWithDataCopy(json);
+        Assert.Contains(named, Assert.Single(log), StringComparison.Ordinal);
+        Assert.Equal(shipped.FeedbackMail, config.Links.FeedbackMail);
+        Assert.Equal(shipped.StudioSite, config.Links.StudioSite);
+        Assert.Equal(shipped.StorePage, config.Links.StorePage);
+        Assert.Equal(shipped.SharePicture, config.Links.SharePicture);
+        Assert.Empty(config.Links.Pages);
+    }
+
+    [Fact]
+    public void Good_addresses_of_the_data_folder_copy_are_taken()
+    {
+        var (config, log) = LoadWithDataCopy("""
+            {"links":{"feedbackMail":"ice.team@studio.example","studioSite":"https://studio.example/","pages":{"help":"https://studio.example/help"}}}
+            """);
+        Assert.Empty(log);
+        Assert.Equal("ice.team@studio.example", config.Links.FeedbackMail);
+        Assert.Equal("https://studio.example/", config.Links.StudioSite);
+        Assert.Equal("https://studio.example/help", config.Links.Pages["help"]);
+        Assert.Equal(Shipped().Links.StorePage, config.Links.StorePage);
+    }
 }
