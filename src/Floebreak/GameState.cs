@@ -3,6 +3,7 @@ using Floebreak.Frontend;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
+using Floebreak.Services;
 using Floebreak.Track;
 using Floebreak.Tutorials;
 
@@ -23,8 +24,11 @@ internal static class GameState
         if (u != null) RunShown(w, u);
         FrontShown(w, engine);
         SharingShown(w, engine);
+        var rater = QNAppRater._instance is { IsDestroyed: false } r ? r : null;
+        if (u != null && rater != null) RateUsShown(w, rater);
         w.WriteEndObject();
         if (u == null) return;
+        if (rater != null) WriteRateUs(w, rater);
 
         // A dump is rare and the process may hold more than one game: the list is the dump's own.
         var track = new List<TrackObjectView>(64);
@@ -79,6 +83,25 @@ internal static class GameState
         Shown(w, nameof(u.mistEffect), u.mistEffect);
     }
 
+    private static void RateUsShown(Utf8JsonWriter w, QNAppRater rater)
+    {
+        Shown(w, nameof(rater.rateUsCanvas), rater.rateUsCanvas);
+        Shown(w, nameof(rater.rateUs), rater.rateUs?.GameObject);
+    }
+
+    /// <summary>How many stars the rate-us prompt lights and what its action button would do.</summary>
+    private static void WriteRateUs(Utf8JsonWriter w, QNAppRater rater)
+    {
+        int lit = 0;
+        foreach (var star in rater.ratingStars)
+            if (star.Sprite == rater.fillStar) lit++;
+        bool offered = rater.rateUs is { GameObject.ActiveSelf: true };
+        w.WriteStartObject("rateUsPrompt");
+        w.WriteNumber("stars", lit);
+        w.WriteString("mode", !offered ? "none" : rater.isToRate ? "rate" : "feedback");
+        w.WriteEndObject();
+    }
+
     /// <summary>What either scene may show over the rest: the how-to-play page on top, the games service's screens, the alert box and its text.</summary>
     private static void FrontShown(Utf8JsonWriter w, Engine engine)
     {
@@ -92,6 +115,8 @@ internal static class GameState
         bool boxShown = box is { IsDestroyed: false } && box.GameObject.ActiveInHierarchy;
         w.WriteBoolean("alertBox", boxShown);
         if (boxShown) w.WriteString("alertText", box!.alertText?.Text ?? "");
+        foreach (var go in engine.Objects)
+            if (!go.IsDestroyed && go.GetComponent<OnclickingAbout>() is { } about) Shown(w, nameof(about.AboutScreen), about.AboutScreen);
     }
 
     /// <summary>The home screen's share panel, the share sheet and the social network's login and story dialogs.</summary>

@@ -9,7 +9,7 @@ namespace Floebreak.Frontend;
 /// the defaults on the very first start, and folds the settings and games-service panels in and out.
 /// Only a stored 1 means off.
 /// </summary>
-public sealed class StartGame : Behaviour
+public sealed partial class StartGame : Behaviour
 {
     public const string PlayFlag = "Play";
     /// <summary>Stored switches: 1 is off, anything else on.</summary>

@@ -35,6 +35,7 @@ internal static class HomeUi
         PanelButton(e, c, "Share Button", V(1, 1), RightCorner, 3, ShareArt.ShareIcon, nameof(SharePanel.OpenSharePanel), share.OpenSharePanel,
             s.iconAchievment!.GetComponent<Animator>());
         HowToPlayUi.Build(e, c);
+        HomeLinksUi.Build(e, c, s);
     }
 
     private static void BuildTitle(Engine e, Transform c)

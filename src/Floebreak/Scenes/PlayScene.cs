@@ -101,6 +101,7 @@ public static class PlayScene
         PlayUi.Build(e, u, restart, rewind, home);
         rays.animator = u.bonus.GetComponent<Animator>();
 
+        RateUsUi.Build(e);
         AlertBoxUi.Build(e);
         Scenery.Build(e, m);
         AddColourMarks(e, m);

@@ -97,6 +97,38 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void A_scripted_rating_is_dumped_and_its_mail_only_logged_with_the_headless_device_text()
+    {
+        using var dir = new TempFolder();
+        const string script = """
+            0.5 click TapToStart
+            7 click GameOut
+            7.5 click RateApp(2)
+            7.7 click RateOrFeedBackButton
+            """;
+        var options = Options(dir, script) with
+        {
+            Scene = FloebreakGame.PlayScene, Seed = 7, Seconds = 8, Prefs = [new("Tutorial", 1), new("RateUsCounter", 9)],
+        };
+        var result = HeadlessRunner.Run(options, null);
+        Assert.Equal(ExitCodes.Ok, result.ExitCode);
+        var final = Lines(options.DumpPath!)[^1];
+        Assert.True(final.GetProperty("shown").GetProperty("rateUsCanvas").GetBoolean());
+        Assert.True(final.GetProperty("shown").GetProperty("rateUs").GetBoolean());
+        Assert.Equal(2, final.GetProperty("rateUsPrompt").GetProperty("stars").GetInt32());
+        Assert.Equal("feedback", final.GetProperty("rateUsPrompt").GetProperty("mode").GetString());
+        var controls = final.GetProperty("controls").EnumerateArray().Select(c => c.GetString()).ToList();
+        Assert.Contains("RateApp(5)", controls);
+        Assert.Contains("NeverAskForRateUs", controls);
+        Assert.Contains("ShowRateUsPopUp(false)", controls);
+        var recorder = Assert.IsType<Floebreak.Platform.RecordingLinkOpener>(result.Engine!.Links);
+        var mail = Assert.Single(recorder.Opened);
+        Assert.StartsWith("mailto:feedback@floebreak.example.org?subject=Floebreak%20rating%3A%202%20stars&body=", mail, StringComparison.Ordinal);
+        Assert.Contains("Model%3A%20Headless%20run%0A%0AOS%3A%20Headless%0A%0A", mail, StringComparison.Ordinal);
+        Assert.Contains(final.GetProperty("log").EnumerateArray(), l => l.GetString()!.EndsWith("Opening link: " + mail, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_tap_where_the_camera_shows_a_blue_block_smashes_it()
     {
         using var dir = new TempFolder();

@@ -1,0 +1,13 @@
+using Floebreak.Platform;
+
+namespace Floebreak.Frontend;
+
+/// <summary>Opens and closes the about screen; it keeps nothing, so any order of presses ends as the last one says.</summary>
+public sealed class OnclickingAbout : Behaviour
+{
+    public GameObject? AboutScreen;
+
+    public void OnClickinAbout() => AboutScreen?.SetActive(true);
+
+    public void ClickingOnCloseButton() => AboutScreen?.SetActive(false);
+}
