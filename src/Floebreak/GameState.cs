@@ -86,7 +86,7 @@ internal static class GameState
     private static void RateUsShown(Utf8JsonWriter w, QNAppRater rater)
     {
         Shown(w, nameof(rater.rateUsCanvas), rater.rateUsCanvas);
-        Shown(w, nameof(rater.rateUs), rater.rateUs?.GameObject);
+        Shown(w, nameof(rater.rateUs), rater.rateUs.GameObject);
     }
 
     /// <summary>How many stars the rate-us prompt lights and what its action button would do.</summary>
@@ -95,7 +95,7 @@ internal static class GameState
         int lit = 0;
         foreach (var star in rater.ratingStars)
             if (star.Sprite == rater.fillStar) lit++;
-        bool offered = rater.rateUs is { GameObject.ActiveSelf: true };
+        bool offered = rater.rateUs.GameObject.ActiveSelf;
         w.WriteStartObject("rateUsPrompt");
         w.WriteNumber("stars", lit);
         w.WriteString("mode", !offered ? "none" : rater.isToRate ? "rate" : "feedback");

@@ -24,7 +24,7 @@ public static class PlayScene
     /// </summary>
     public static readonly IReadOnlyList<string> FilledLater =
     [
-        "Utility.lastPosition", "Utility.backgroundAudioSource", "Utility.videoCoinAnim",
+        "QNAppRater.rateUsCanvas", "Utility.lastPosition", "Utility.backgroundAudioSource", "Utility.videoCoinAnim",
         "Utility.disableSingleBlocks", "Utility.disableHardBlocks", "Utility.disableAnimalBlocks",
         "RayCasting.doubleTappedObject1", "RayCasting.doubleTappedObject2",
         "SpawnBlocks.block", "SpawnBlocks.blockTransform", "SpawnBlocks.backgroundParent",

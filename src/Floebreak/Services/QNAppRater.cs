@@ -28,18 +28,19 @@ public sealed class QNAppRater : Behaviour
 
     public string email = "";
     public string mailSubject = "";
-    public Sprite? emptyStar;
-    public Sprite? fillStar;
+    public Sprite emptyStar = null!;
+    public Sprite fillStar = null!;
     /// <summary>From the lowest rating to the highest; their number is the highest rating.</summary>
     public UiImage[] ratingStars = [];
-    public UiButton? rateUs;
+    public UiButton rateUs = null!;
     /// <summary>The action button's caption, which says what it will do.</summary>
-    public UiText? rateUsCaption;
-    public Sprite? rateUsButtonImage;
-    public Sprite? feedbackButtonImage;
+    public UiText rateUsCaption = null!;
+    public Sprite rateUsButtonImage = null!;
+    public Sprite feedbackButtonImage = null!;
     /// <summary>The game's store page on the desktop, from the configuration.</summary>
     public string desktopAppLink = "";
 
+    /// <summary>Found by name when the prompt is made.</summary>
     public GameObject? rateUsCanvas;
     public int ratingByUser;
     public bool isToRate;
@@ -95,7 +96,6 @@ public sealed class QNAppRater : Behaviour
 
     public void ChangeButtonBehaviour(bool isToEnable)
     {
-        if (rateUs == null) return;
         rateUs.GameObject.SetActive(isToEnable);
         rateUs.Interactable = isToEnable;
     }
@@ -112,8 +112,7 @@ public sealed class QNAppRater : Behaviour
 
     private void ShowMode(bool rate)
     {
-        var face = rateUs?.GetComponent<UiImage>();
-        if (face != null) face.Sprite = rate ? rateUsButtonImage : feedbackButtonImage;
-        if (rateUsCaption != null) rateUsCaption.Text = rate ? RateCaption : FeedbackCaption;
+        rateUs.GetComponent<UiImage>()!.Sprite = rate ? rateUsButtonImage : feedbackButtonImage;
+        rateUsCaption.Text = rate ? RateCaption : FeedbackCaption;
     }
 }

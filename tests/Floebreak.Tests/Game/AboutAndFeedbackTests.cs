@@ -23,7 +23,7 @@ public sealed class AboutAndFeedbackTests
     {
         var h = new HomeHarness();
         var about = About(h);
-        Assert.False(about.AboutScreen!.ActiveSelf);
+        Assert.False(about.AboutScreen.ActiveSelf);
         foreach (char press in presses)
         {
             // Open is pressed on the home screen while the about screen is closed; over it, it is called directly.
@@ -42,7 +42,7 @@ public sealed class AboutAndFeedbackTests
         h.Click(nameof(OnclickingAbout.OnClickinAbout));
         h.Host.Step();
         var labels = new List<UiText>();
-        About(h).AboutScreen!.GetComponentsInChildren(labels);
+        About(h).AboutScreen.GetComponentsInChildren(labels);
         var texts = labels.Select(t => t.Text).ToList();
         Assert.Contains("FLOEBREAK", texts);
         Assert.Contains(texts, t => t.StartsWith("Version 1.", StringComparison.Ordinal) && !t.Contains('+', StringComparison.Ordinal));
