@@ -40,14 +40,7 @@ internal static class AboutUi
     /// <summary>Builds the screen hidden, on a canvas of its own over the home screen's, with its opener on <paramref name="owner"/>.</summary>
     public static OnclickingAbout Build(Engine e, GameObject owner)
     {
-        var screen = e.CreateObject("About Screen");
-        var root = screen.AddComponent<UiRect>();
-        root.Stretch = true;
-        root.SortOrder = SortOrder;
-        root.BlocksInput = true;
-        var dim = screen.AddComponent<UiImage>();
-        dim.Sprite = Sprites.White;
-        dim.Tint = Dim;
+        var screen = Overlay(e, "About Screen", SortOrder);
 
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 820), PanelBlue).Transform;
         Image(e, card, "Snowflake", Sprites.Snowflake, V(0.5f, 0), V(0, 70), V(72, 72), Ice);

@@ -29,14 +29,7 @@ internal static class RateUsUi
 
     public static QNAppRater Build(Engine e)
     {
-        var canvas = e.CreateObject(QNAppRater.CanvasName);
-        var root = canvas.AddComponent<UiRect>();
-        root.Stretch = true;
-        root.SortOrder = SortOrder;
-        root.BlocksInput = true;
-        var dim = canvas.AddComponent<UiImage>();
-        dim.Sprite = Sprites.White;
-        dim.Tint = Dim;
+        var canvas = Overlay(e, QNAppRater.CanvasName, SortOrder);
 
         var rater = canvas.AddComponent<QNAppRater>();
         var links = e.Services.Get<LinkSettings>() ?? new LinkSettings();

@@ -47,6 +47,23 @@ internal static class UiFactory
         return go;
     }
 
+    /// <summary>
+    /// A screen over everything of a lower <paramref name="sortOrder"/>: it covers the window, dims what lies
+    /// under it and keeps presses from reaching it.
+    /// </summary>
+    public static GameObject Overlay(Engine e, string name, int sortOrder, Transform? parent = null, Sprite? backdrop = null)
+    {
+        var go = e.CreateObject(name, parent);
+        var root = go.AddComponent<UiRect>();
+        root.Stretch = true;
+        root.SortOrder = sortOrder;
+        root.BlocksInput = true;
+        var img = go.AddComponent<UiImage>();
+        img.Sprite = backdrop ?? Sprites.White;
+        if (backdrop == null) img.Tint = Dim;
+        return go;
+    }
+
     public static GameObject Panel(Engine e, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color tint, Sprite? sprite = null)
     {
         var go = Node(e, parent, name, anchor, position, size);

@@ -16,13 +16,7 @@ internal static class VideoOverlayUi
         var holder = e.CreateObject("Video Overlay", parent);
         var overlay = holder.AddComponent<RewardedVideoOverlay>();
 
-        var screen = e.CreateObject("Video Screen", holder.Transform);
-        var root = screen.AddComponent<UiRect>();
-        root.Stretch = true;
-        root.SortOrder = SortOrder;
-        root.BlocksInput = true;
-        var sky = screen.AddComponent<UiImage>();
-        sky.Sprite = Sprites.Sky;
+        var screen = Overlay(e, "Video Screen", SortOrder, holder.Transform, Sprites.Sky);
         var t = screen.Transform;
 
         var flakes = new UiRect[FlakeCount];
