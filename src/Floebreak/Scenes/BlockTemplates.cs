@@ -68,6 +68,7 @@ internal static class BlockTemplates
         AddTrackRoot(root);
         root.AddComponent<SpecialCubesRepositioning>().kind = BlockKind.Animal;
 
+        // Children in the order BlockParts names them: the floe, the animal, the coin display.
         var floe = e.CreateObject("Floe", root.Transform);
         floe.Transform.LocalPosition = new Vector3(0, -0.8f - Meshes.FloeThickness * 0.5f, 0);
         floe.Transform.LocalScale = new Vector3(AnimalScale, 1f, AnimalScale);

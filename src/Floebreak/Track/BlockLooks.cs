@@ -30,7 +30,7 @@ public static class BlockLooks
         }
         else
         {
-            col.Enabled = true;
+            parts.Tappable = true;
             col.Size = BlueColliderSize;
         }
     }
