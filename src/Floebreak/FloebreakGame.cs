@@ -29,15 +29,22 @@ public static class FloebreakGame
         if (engine.Services.Get<IGamesService>() == null)
         {
             var steps = new Dictionary<string, int>(StringComparer.Ordinal);
-            foreach (var (name, a) in config.GamesService.Achievements) steps[ids[name]] = a.Steps;
+            var titles = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (name, a) in config.GamesService.Achievements)
+            {
+                steps[ids[name]] = a.Steps;
+                titles[ids[name]] = GameServiceIds.Title(name);
+            }
             var service = new LocalGamesService(
-                new GamesServiceConfig(config.GamesService.Enabled, config.GamesService.PlayerName, steps),
+                new GamesServiceConfig(config.GamesService.Enabled, config.GamesService.PlayerName, steps) { Names = titles },
                 engine.DataFolder, engine.Log)
             {
                 Offline = engine.Reachability.IsReachable == false,
             };
             engine.Services.Register<IGamesService>(service);
             engine.Services.AddPump(service.Pump);
+            var screens = new LocalGamesScreens(engine, service);
+            engine.Services.AddPump(screens.Pump);
         }
         InstallRewardedVideo(engine, config.Ads);
         engine.Services.Register(config.Links);

@@ -8,6 +8,9 @@ public sealed record GamesServiceConfig(bool Enabled, string PlayerName, Diction
 {
     public const int DefaultStepsToUnlock = 1;
 
+    /// <summary>What the service's screens call each achievement; one not named shows its id.</summary>
+    public IReadOnlyDictionary<string, string> Names { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
+
     public int StepsFor(string achievementId) =>
         StepsToUnlock.TryGetValue(achievementId, out int steps) && steps > 0 ? steps : DefaultStepsToUnlock;
 }

@@ -228,7 +228,7 @@ public sealed class LocalGamesService : IGamesService
     }
 
     private AchievementState State(string id) =>
-        new(id, _data.Steps.TryGetValue(id, out int steps) ? steps : 0, _config.StepsFor(id));
+        new(id, _data.Steps.TryGetValue(id, out int steps) ? steps : 0, _config.StepsFor(id), _config.Names.GetValueOrDefault(id, ""));
 
     /// <summary>A write that fails keeps the changes: the next batch, new best or flush tries again.</summary>
     private void Write()

@@ -65,6 +65,17 @@ public sealed class GameServiceIds
     /// <summary>The leaderboard of best scores.</summary>
     public string HighScoreBoard => this[leaderboard_high_score];
 
+    /// <summary>An achievement's name as the service's screens show it: "achievement_double_whammy_2" reads "Double Whammy 2".</summary>
+    public static string Title(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        const string prefix = "achievement_";
+        var words = (name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : name)
+            .Split('_', StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < words.Length; i++) words[i] = char.ToUpperInvariant(words[i][0]) + words[i][1..];
+        return string.Join(' ', words);
+    }
+
     /// <summary>The table installed on an engine.</summary>
     public static GameServiceIds Of(Engine engine)
     {

@@ -49,6 +49,8 @@ public sealed class GamesScreenOpenerTests
         h.Click(button);
 
         Assert.Equal(expected, service.ScreenRequested);
+        h.Host.Step();
+        Assert.Equal(expected != GamesScreen.None, h.Engine.Find(LocalGamesScreens.ObjectName) != null);
         if (expected == GamesScreen.Leaderboard) Assert.Equal(GameServiceIds.Of(h.Engine).HighScoreBoard, service.DefaultLeaderboardId);
         Assert.Contains(h.Host.Log.Recent(), l => l.EndsWith(logLine, StringComparison.Ordinal));
         var box = AlertBox.instance!;
