@@ -48,7 +48,7 @@ public static class FloebreakGame
         }
         InstallRewardedVideo(engine, config.Ads);
         engine.Services.Register(config.Links);
-        InstallSharing(engine);
+        InstallSharing(engine, config.Links);
         engine.Scenes.Register(HomeScene, Scenes.HomeScene.Name, Scenes.HomeScene.Build);
         engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);
     }
@@ -64,9 +64,9 @@ public static class FloebreakGame
         engine.Services.AddPump(service.Pump);
     }
 
-    private static void InstallSharing(Engine engine)
+    private static void InstallSharing(Engine engine, LinkSettings links)
     {
-        if (engine.Services.Get<ShareAddresses>() == null) engine.Services.Register(ShareAddresses.Default);
+        engine.Services.Register(ShareAddresses.From(links));
         if (engine.Services.Get<IShareSheet>() == null) engine.Services.Register<IShareSheet>(new LocalShareSheet(engine));
         if (engine.Services.Get<INativeBridge>() == null) engine.Services.Register<INativeBridge>(new LoggingNativeBridge(engine.Log));
         if (engine.Services.Get<ISocialNetwork>() != null) return;

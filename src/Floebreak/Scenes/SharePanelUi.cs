@@ -18,14 +18,7 @@ internal static class SharePanelUi
 
     public static SharePanel Build(Engine e, SocialScript social)
     {
-        var go = e.CreateObject(ObjectName);
-        var root = go.AddComponent<UiRect>();
-        root.Stretch = true;
-        root.SortOrder = SortOrder;
-        root.BlocksInput = true;
-        var dim = go.AddComponent<UiImage>();
-        dim.Sprite = Content.Sprites.White;
-        dim.Tint = Dim;
+        var go = Overlay(e, ObjectName, SortOrder);
         var holder = e.CreateObject("Share Panel Controller");
         var panel = holder.AddComponent<SharePanel>();
 

@@ -95,6 +95,25 @@ public sealed class SharingTests
         Assert.Equal([address], ((RecordingLinkOpener)h.Engine.Links).Opened);
     }
 
+    [Fact]
+    public void The_store_page_and_the_pages_come_from_the_links_configuration()
+    {
+        var links = new LinkSettings
+        {
+            StorePage = "https://studio.example/get",
+            Pages = new() { [ShareAddresses.VideoChannelName] = "https://studio.example/tv" },
+        };
+        var h = OpenSharePanel(new HomeHarness(config: new GameConfig { Links = links }));
+
+        h.Click(nameof(Share.Sharing));
+        Assert.Equal(Share.Body("https://studio.example/get"), ((LocalShareSheet)h.Engine.Services.Require<IShareSheet>()).Dialog.Body);
+        h.Click(LocalShareSheet.CloseOperation);
+        h.Click(nameof(Sharing.OpenVideoChannel));
+        h.Click(nameof(Sharing.OpenSocialPage));
+
+        Assert.Equal(["https://studio.example/tv", ShareAddresses.Default.SocialPage], ((RecordingLinkOpener)h.Engine.Links).Opened);
+    }
+
     private static HomeHarness OpenSharePanel(HomeHarness? harness = null)
     {
         var h = harness ?? new HomeHarness();

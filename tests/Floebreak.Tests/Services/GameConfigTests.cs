@@ -76,7 +76,8 @@ public sealed class GameConfigTests
         Assert.Equal(shipped.StudioSite, config.Links.StudioSite);
         Assert.Equal(shipped.StorePage, config.Links.StorePage);
         Assert.Equal(shipped.SharePicture, config.Links.SharePicture);
-        Assert.Empty(config.Links.Pages);
+        // A copy's table of pages replaces the shipped one whole: one holding only a bad entry leaves none.
+        Assert.Equal(named.StartsWith("links.pages", StringComparison.Ordinal) ? [] : shipped.Pages, config.Links.Pages);
     }
 
     [Fact]
