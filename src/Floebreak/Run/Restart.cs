@@ -8,23 +8,32 @@ public sealed class Restart : Behaviour
 {
     public void Reset()
     {
-        var u = Utility.instance;
         if (!Tutorial.IsTutorial)
         {
-            u?.Reset();
+            Utility.instance?.Reset();
             return;
         }
-        if (Engine.Scenes.Active?.BuildIndex != FloebreakGame.HomeScene)
+        ReloadLoadedScene(Engine);
+    }
+
+    /// <summary>
+    /// Loads the scene that is up again: the play scene after stopping the run and its save-me countdown,
+    /// with time running; the home scene as it is.
+    /// </summary>
+    internal static void ReloadLoadedScene(Engine engine)
+    {
+        if (engine.Scenes.Active?.BuildIndex != FloebreakGame.HomeScene)
         {
+            var u = Utility.instance;
             Utility.isGameStart = false;
             u?.ShowScreen(RunScreen.None);
             u?.CancelInvokeFunc();
-            Engine.Scenes.Load(FloebreakGame.PlayScene);
-            Time.TimeScale = 1f;
+            engine.Scenes.Load(FloebreakGame.PlayScene);
+            engine.Time.TimeScale = 1f;
         }
         else
         {
-            Engine.Scenes.Load(FloebreakGame.HomeScene);
+            engine.Scenes.Load(FloebreakGame.HomeScene);
         }
     }
 }

@@ -32,8 +32,9 @@ internal static class PlayUi
         BuildContinueTimer(e, c, u);
         BuildSaveMe(e, c, u, rewind, watch);
         BuildGetCoins(e, c, u, watch, coinManager);
-        BuildGameOver(e, c, u, restart, home);
-        BuildPause(e, c, u, restart);
+        var replay = restart.GameObject.AddComponent<PlayGame>();
+        BuildGameOver(e, c, u, restart, home, replay);
+        BuildPause(e, c, u, restart, replay);
         BuildNoVideo(e, c, u, watch);
     }
 
@@ -176,11 +177,11 @@ internal static class PlayUi
         u.getCoinsScreen = screen;
     }
 
-    private static void BuildGameOver(Engine e, Transform c, Utility u, Restart restart, HomeScreenScript home)
+    private static void BuildGameOver(Engine e, Transform c, Utility u, Restart restart, HomeScreenScript home, PlayGame replay)
     {
         var screen = Fill(e, c, "Game Over Screen", Dim, blocksInput: true);
         screen.AddComponent<GameOver>();
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 700), PanelBlue).Transform;
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 800), PanelBlue).Transform;
         Label(e, card, "Title", "GAME OVER", 84, V(0.5f, 0), V(0, 80), V(580, 100), color: Ice);
 
         Label(e, card, "Score Caption", "Score", 40, V(0.5f, 0), V(-130, 190), V(240, 60), TextAlign.Left, Ice);
@@ -201,17 +202,21 @@ internal static class PlayUi
 
         Button(e, card, "Retry", "Play Again", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(-85, 590), V(350, 110), ButtonGreen, 46);
         Button(e, card, "Home", "Home", nameof(HomeScreenScript.LoadHomePage), home.LoadHomePage, V(0.5f, 0), V(185, 590), V(170, 110), ButtonBlue, 40);
+        // A fresh track from a reloaded scene, where Play Again resets this one in place.
+        Button(e, card, "New Track", "New Track", nameof(PlayGame.LoadPreviousScreen), replay.LoadPreviousScreen, V(0.5f, 0), V(0, 715), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
         u.gameOverScreen = screen;
     }
 
-    private static void BuildPause(Engine e, Transform c, Utility u, Restart restart)
+    private static void BuildPause(Engine e, Transform c, Utility u, Restart restart, PlayGame replay)
     {
         var screen = Fill(e, c, "Paused Screen", Dim, blocksInput: true);
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 480), PanelBlue).Transform;
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 590), PanelBlue).Transform;
         Label(e, card, "Title", "PAUSED", 84, V(0.5f, 0), V(0, 90), V(520, 100), color: Ice);
         Button(e, card, "Resume", "Resume", nameof(Utility.HidePausedScreen), u.HidePausedScreen, V(0.5f, 0), V(0, 230), V(400, 110), ButtonGreen, 48);
         Button(e, card, "Retry", "Restart", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(0, 370), V(400, 100), ButtonBlue, 44);
+        // Time stands still here, so this reload goes at once.
+        Button(e, card, "New Track", "New Track", nameof(PlayGame.Retry), replay.Retry, V(0.5f, 0), V(0, 495), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
         u.gamePausedScreen = screen;
     }
