@@ -3,6 +3,7 @@ using Floebreak.Desktop.Audio;
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Scripting;
 using Floebreak.Desktop.Session;
+using Floebreak.Platform;
 using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;
@@ -157,6 +158,8 @@ public sealed class WindowHost : IDisposable
 
         SyncScreen();
         _driver = new FrameDriver(_session, _options, Raylib.ToggleBorderlessWindowed) { Signals = _signals };
+        // The scene is built while its pictures are painted on workers; the first draw of each waits for it.
+        Sprite.PaintAhead = true;
         _session.Boot();
         _trace.Step("start scene built");
         _clock.Start();

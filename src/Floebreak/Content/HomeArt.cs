@@ -8,8 +8,8 @@ namespace Floebreak.Content;
 public static class HomeArt
 {
     private const int Size = 128;
-    private static readonly Lazy<Sprite> gear = new(() => new Sprite("Gear", Gear().ToTexture("Gear")));
-    private static readonly Lazy<Sprite> gamepad = new(() => new Sprite("Gamepad", Gamepad().ToTexture("Gamepad")));
+    private static readonly Lazy<Sprite> gear = new(() => new Sprite("Gear", () => Gear().ToTexture("Gear")));
+    private static readonly Lazy<Sprite> gamepad = new(() => new Sprite("Gamepad", () => Gamepad().ToTexture("Gamepad")));
 
     public static Sprite GearIcon => gear.Value;
     public static Sprite GamepadIcon => gamepad.Value;
