@@ -20,6 +20,9 @@ public static class CommandLineParser
             "Hold the window to N frames a second, 0 for no limit (default: the game's own rate)", (t, out e) => ValueSyntax.Int(t, 0, out e));
         public readonly Option<bool> FrameStats = Flag("--frame-stats",
             "At exit print one line: frames, median/p90/p99 frame ms, CPU ms a frame, first frame ms, peak memory MB");
+        // Read as text: the parser would take "on" and "off" for a bare switch's stray argument.
+        public readonly Option<string?> Msaa = Text("--msaa", "on|off",
+            "4x multisampled edges (default: on with a hardware renderer, off with a software one)");
         public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "Folder for settings and the log");
         public readonly Option<int?> Seed = Valued<int?>("--seed", "N", "Seed of the game's random numbers",
             (t, out e) => ValueSyntax.Int(t, int.MinValue, out e));
@@ -59,7 +62,7 @@ public static class CommandLineParser
             var root = new RootCommand("Floebreak: smash the blue ice, spare the red.\n" +
                 "Mouse: left click taps; Shift+click or middle-click one half of a blue pair presses both halves; " +
                 "hold the right button to pin a second finger. Esc or P pauses and resumes, M mutes, F11 full screen.");
-            Option[] all = [Size, Fullscreen, Vsync, FpsLimit, FrameStats, DataDir, Seed, Scene, Prefs, Offline, NoLinks, Mute, Verbose, Headless, Dt, FixedDt,
+            Option[] all = [Size, Fullscreen, Vsync, FpsLimit, FrameStats, Msaa, DataDir, Seed, Scene, Prefs, Offline, NoLinks, Mute, Verbose, Headless, Dt, FixedDt,
                 Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot];
             foreach (var o in all) root.Options.Add(o);
             return root;
@@ -83,6 +86,12 @@ public static class CommandLineParser
             return new ParseOutcome(null, ExitCodes.Ok);
         }
 
+        bool? msaa = null;
+        if (result.GetValue(d.Msaa) is { } msaaText)
+        {
+            msaa = ValueSyntax.OnOff(msaaText, out string? msaaProblem);
+            if (msaaProblem != null) return Refuse(error, $"--msaa: {msaaProblem}");
+        }
         var options = new DesktopOptions
         {
             Size = result.GetValue(d.Size),
@@ -90,6 +99,7 @@ public static class CommandLineParser
             Vsync = result.GetValue(d.Vsync),
             FpsLimit = result.GetValue(d.FpsLimit),
             FrameStats = result.GetValue(d.FrameStats),
+            Msaa = msaa,
             DataDir = result.GetValue(d.DataDir),
             Seed = result.GetValue(d.Seed) ?? 0,
             Scene = result.GetValue(d.Scene),
@@ -118,6 +128,7 @@ public static class CommandLineParser
     {
         if (o.Headless && o.Screenshots.Count > 0) return "--screenshot: needs the window, so it cannot be used with --headless";
         if (o.Headless && o.Fullscreen) return "--fullscreen: there is no window to fill with --headless";
+        if (o.Headless && o.Msaa != null) return "--msaa: there is no window to draw with --headless";
         if (o.Headless && o.FpsLimit != null) return "--fps-limit: --headless runs as fast as it can, with no window to hold back";
         if (o.DumpAt.Count > 0 && o.DumpPath == null) return "--dump-at: needs --dump-state PATH to write to";
         if (o.DataDir is { Length: 0 }) return "--data-dir: expected a folder, got an empty name";

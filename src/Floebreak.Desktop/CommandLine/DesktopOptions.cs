@@ -20,6 +20,8 @@ public sealed record DesktopOptions
     public int? FpsLimit { get; init; }
     /// <summary>Print frame times, CPU a frame, time to the first frame and peak memory at exit.</summary>
     public bool FrameStats { get; init; }
+    /// <summary>4x multisampling; null: on with a hardware renderer, off with a software one.</summary>
+    public bool? Msaa { get; init; }
     public string? DataDir { get; init; }
     public int Seed { get; init; }
     public int? Scene { get; init; }

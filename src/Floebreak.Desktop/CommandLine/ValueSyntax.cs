@@ -25,6 +25,18 @@ public static class ValueSyntax
         return null;
     }
 
+    public static bool? OnOff(string text, out string? error)
+    {
+        error = null;
+        switch (text)
+        {
+            case "on": return true;
+            case "off": return false;
+        }
+        error = $"expected on or off, got '{Shorten.Value(text)}'";
+        return null;
+    }
+
     public static int? Int(string text, int min, out string? error)
     {
         error = null;

@@ -24,6 +24,9 @@ internal sealed partial class DisplayProbe : IDisposable
     /// <summary>Why no window can be opened here, or null when one can (or this cannot be checked).</summary>
     public string? Problem { get; }
 
+    /// <summary>The open X display while the probe holds it; zero where there is none.</summary>
+    public IntPtr Display => _display;
+
     /// <summary>Opens the display and keeps it open until disposed.</summary>
     public static DisplayProbe Open()
     {

@@ -109,10 +109,9 @@ public sealed class WindowHost : IDisposable
     {
         // The window library's own notes (its driver, its textures) only when asked for.
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
-        if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
         var (w0, h0) = _options.Size ?? WindowSizing.Fallback;
+        string? expected;
+        bool msaa;
         using (var probe = DisplayProbe.Open())
         {
             if (probe.Problem is { } problem)
@@ -120,6 +119,13 @@ public sealed class WindowHost : IDisposable
                 _session.Log.Info($"Window: {problem}; use --headless to run without a window");
                 return false;
             }
+            // A software renderer spends most of a frame on multisampled pixels, so it draws without them.
+            expected = RendererProbe.BeforeWindow(probe.Display);
+            msaa = _options.Msaa ?? !RendererProbe.IsSoftware(expected);
+            var flags = ConfigFlags.ResizableWindow;
+            if (msaa) flags |= ConfigFlags.Msaa4xHint;
+            if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
             WindowStartGuard.Run(() => Raylib.InitWindow(w0, h0, Title), FailedStart);
         }
         if (!Raylib.IsWindowReady())
@@ -127,6 +133,9 @@ public sealed class WindowHost : IDisposable
             _session.Log.Info("Window: could not open a window (is there a display?)");
             return false;
         }
+        string renderer = RendererProbe.Current() ?? expected ?? "unknown";
+        string why = _options.Msaa != null ? "--msaa" : RendererProbe.IsSoftware(expected) ? "software renderer" : "hardware renderer";
+        _session.Log.Info($"Window: OpenGL renderer {renderer}; 4x MSAA {(msaa ? "on" : "off")} ({why})");
         if (_options.Size == null)
         {
             int monitor = Raylib.GetCurrentMonitor();

@@ -16,13 +16,14 @@ public sealed class CommandLineTests
     public void Every_option_is_read_into_the_options()
     {
         var (outcome, _, err) = Parse(
-            "--size 600x800 --fullscreen --vsync --fps-limit 0 --frame-stats --data-dir d --seed -7 --scene 100 --prefs A=1,B=-2 --offline --no-links --mute --verbose " +
+            "--size 600x800 --fullscreen --vsync --fps-limit 0 --frame-stats --msaa off --data-dir d --seed -7 --scene 100 --prefs A=1,B=-2 --offline --no-links --mute --verbose " +
             "--fixed-dt --dt 0.02 --seconds 3.5 --frames 40 --script s.txt --autoplay --dump-state - --dump-at 2,0.5 " +
             "--screenshot a.png@1 --screenshot dir/b.png@2.25");
         Assert.Equal("", err);
         var o = Assert.IsType<DesktopOptions>(outcome.Options);
         Assert.Equal((600, 800), o.Size);
         Assert.Equal(0, o.FpsLimit);
+        Assert.False(o.Msaa);
         Assert.True(o.Fullscreen && o.Vsync && o.FrameStats && o.Offline && o.NoLinks && o.Mute && o.Verbose && o.FixedDt && o.Autoplay);
         Assert.Equal(("d", -7, 100), (o.DataDir, o.Seed, o.Scene));
         Assert.Equal([new("A", 1), new("B", -2)], o.Prefs);
@@ -41,6 +42,7 @@ public sealed class CommandLineTests
         Assert.Equal(1f / 60f, o.Dt);
         Assert.False(o.Headless);
         Assert.Null(o.FpsLimit);
+        Assert.Null(o.Msaa);
         Assert.False(o.FrameStats);
         Assert.Equal((768, 1024), o.HeadlessSize);
         Assert.Empty(o.Prefs);
@@ -70,6 +72,8 @@ public sealed class CommandLineTests
     [InlineData("--fps-limit -1", "--fps-limit")]
     [InlineData("--fps-limit fast", "--fps-limit")]
     [InlineData("--headless --fps-limit 30", "--fps-limit")]
+    [InlineData("--msaa 4", "--msaa")]
+    [InlineData("--headless --msaa on", "--msaa")]
     [InlineData("--bogus", "--bogus")]
     public void A_bad_value_is_refused_with_one_line_naming_the_option(string line, string option)
     {
