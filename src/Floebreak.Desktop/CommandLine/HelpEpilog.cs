@@ -1,6 +1,7 @@
 using Floebreak.Desktop.Scripting;
 using Floebreak.Frontend;
 using Floebreak.Run;
+using Floebreak.Services;
 using Floebreak.Tutorials;
 
 namespace Floebreak.Desktop.CommandLine;
@@ -28,7 +29,8 @@ public static class HelpEpilog
         Settings keys (--prefs KEY=INT,...): {Tutorial.PrefsKey} (1: done, so the run skips it), {HighScoreCoins.BestKey} (best score),
           {HighScoreCoins.CoinsKey} (the coin balance), {StartGame.SoundKey} (1: off), {StartGame.MusicKey} (1: off), {StartGame.FirstTimeKey} (0: the home screen writes
           the defaults), {Utility.RateUsCounterKey} (games over so far; every 10th asks for a rating),
-          {Services.QNAppRater.k_KeyAppRatingPrefs} (1: never ask for a rating again).
+          {QNAppRater.k_KeyAppRatingPrefs} (1: never ask for a rating again), {Sharing.HighScoreKey} (the score the
+          picture share tells; the best score while absent).
 
         Dumps (--dump-state PATH or '-'): one JSON object a line, at each --dump-at time and after the last
           frame: frame, time, scene, time scale, the game's screen and score, the track's blocks, the
