@@ -13,10 +13,10 @@ public sealed class AlertBox : Behaviour
     public Action<BoxEventType>? onBoxClicked;
     /// <summary>What the shown message belongs to (a screen of the run, say); none for a message of no screen.</summary>
     public object? owner;
-    public UiText? alertText;
-    public GameObject? okButton;
-    public GameObject? yesButton;
-    public GameObject? noButton;
+    public UiText alertText = null!;
+    public GameObject okButton = null!;
+    public GameObject yesButton = null!;
+    public GameObject noButton = null!;
 
     protected override void Awake()
     {
@@ -35,19 +35,19 @@ public sealed class AlertBox : Behaviour
         Log.Debug("Show");
         this.onBoxClicked = onBoxClicked;
         this.owner = owner;
-        okButton?.SetActive(false);
-        yesButton?.SetActive(false);
-        noButton?.SetActive(false);
+        okButton.SetActive(false);
+        yesButton.SetActive(false);
+        noButton.SetActive(false);
         if (boxType == BoxType.YES_NO)
         {
-            yesButton?.SetActive(true);
-            noButton?.SetActive(true);
+            yesButton.SetActive(true);
+            noButton.SetActive(true);
         }
         else if (boxType == BoxType.OK)
         {
-            okButton?.SetActive(true);
+            okButton.SetActive(true);
         }
-        if (alertText != null) alertText.Text = message;
+        alertText.Text = message;
         GameObject.SetActive(true);
     }
 

@@ -12,8 +12,8 @@ public sealed class ColourMarks : Behaviour
     /// <summary>Settings key: 1 = marks shown, anything else = colour alone.</summary>
     public const string PrefsKey = "ColourMarks";
 
-    public Material? blueMaterial;
-    public Material? redMaterial;
+    public Material blueMaterial = null!;
+    public Material redMaterial = null!;
 
     /// <summary>The switch's button, whose icon shows the setting.</summary>
     public UiImage? icon;
@@ -36,8 +36,8 @@ public sealed class ColourMarks : Behaviour
     public void Apply()
     {
         bool on = IsOn;
-        if (blueMaterial != null) blueMaterial.Pattern = on ? SurfacePattern.Sheen : SurfacePattern.None;
-        if (redMaterial != null) redMaterial.Pattern = on ? SurfacePattern.Cracks : SurfacePattern.None;
+        blueMaterial.Pattern = on ? SurfacePattern.Sheen : SurfacePattern.None;
+        redMaterial.Pattern = on ? SurfacePattern.Cracks : SurfacePattern.None;
         if (icon != null && (on ? marksOn : marksOff) is { } sprite) icon.Sprite = sprite;
     }
 }

@@ -7,8 +7,8 @@ namespace Floebreak.Frontend;
 /// <summary>Shows the best score and the coin balance on the home screen, as the store holds them when it opens.</summary>
 public sealed class HomeStats : Behaviour
 {
-    public UiText? bestText;
-    public UiText? coinsText;
+    public UiText bestText = null!;
+    public UiText coinsText = null!;
 
     protected override void Start()
     {
@@ -17,7 +17,7 @@ public sealed class HomeStats : Behaviour
         int coins = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
         // Coins credited here (a shared post) add to that balance, not to an empty one of a fresh process.
         HighScoreCoins.AnimalRescued = coins;
-        if (bestText != null) bestText.Text = "Best " + best.ToString(CultureInfo.InvariantCulture);
-        if (coinsText != null) coinsText.Text = "x " + coins.ToString(CultureInfo.InvariantCulture);
+        bestText.Text = "Best " + best.ToString(CultureInfo.InvariantCulture);
+        coinsText.Text = "x " + coins.ToString(CultureInfo.InvariantCulture);
     }
 }

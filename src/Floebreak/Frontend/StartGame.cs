@@ -23,20 +23,20 @@ public sealed partial class StartGame : Behaviour
     public const string IconChildName = "Icon";
 
     /// <summary>The music and sound switches; each shows its sprite on its child <see cref="IconChildName"/>.</summary>
-    public GameObject? iconMusic;
-    public GameObject? iconSound;
-    public GameObject? iconAchievment;
-    public GameObject? iconLeaderBoard;
-    public UiToggle? settingButton;
-    public UiToggle? gamesPanelButton;
-    public Sprite? musicOff;
-    public Sprite? musicOn;
-    public Sprite? soundOff;
-    public Sprite? soundOn;
-    public AudioClip? sound;
-    public AudioSource? audioSource;
-    public AudioSource? audioSourceIceBlock;
-    public AudioSource? audioSourceHardBlock;
+    public GameObject iconMusic = null!;
+    public GameObject iconSound = null!;
+    public GameObject iconAchievment = null!;
+    public GameObject iconLeaderBoard = null!;
+    public UiToggle settingButton = null!;
+    public UiToggle gamesPanelButton = null!;
+    public Sprite musicOff = null!;
+    public Sprite musicOn = null!;
+    public Sprite soundOff = null!;
+    public Sprite soundOn = null!;
+    public AudioClip sound = null!;
+    public AudioSource audioSource = null!;
+    public AudioSource audioSourceIceBlock = null!;
+    public AudioSource audioSourceHardBlock = null!;
     public AudioSource? audioSourcebg;
 
     protected override void Start()
@@ -56,7 +56,7 @@ public sealed partial class StartGame : Behaviour
 
         if (Prefs.GetInt(SoundKey) == 1)
         {
-            audioSource?.Stop();
+            audioSource.Stop();
             ShowIcon(iconSound, soundOff);
         }
         else
@@ -82,7 +82,7 @@ public sealed partial class StartGame : Behaviour
 
     public void SettingToggle()
     {
-        bool open = settingButton?.IsOn ?? false;
+        bool open = settingButton.IsOn;
         SetPlay(iconMusic, open);
         SetPlay(iconSound, open);
         if (!open) return;
@@ -92,12 +92,12 @@ public sealed partial class StartGame : Behaviour
 
     public void SettingCollapse()
     {
-        if (settingButton != null) settingButton.IsOn = false;
+        settingButton.IsOn = false;
     }
 
     public void GamesPanelToggle()
     {
-        bool open = gamesPanelButton?.IsOn ?? false;
+        bool open = gamesPanelButton.IsOn;
         SetPlay(iconAchievment, open);
         SetPlay(iconLeaderBoard, open);
         if (!open) return;
@@ -107,12 +107,12 @@ public sealed partial class StartGame : Behaviour
 
     public void GamesPanelCollapse()
     {
-        if (gamesPanelButton != null) gamesPanelButton.IsOn = false;
+        gamesPanelButton.IsOn = false;
     }
 
     public void GamesPanelAnimOff()
     {
-        var first = iconAchievment?.GetComponent<Animator>();
+        var first = iconAchievment.GetComponent<Animator>();
         if (first != null)
         {
             first.SetBool(PlayFlag, false);
@@ -127,12 +127,12 @@ public sealed partial class StartGame : Behaviour
         int music = Flip(MusicKey);
         if (music == 1)
         {
-            audioSourceIceBlock?.Stop();
-            audioSourceHardBlock?.Stop();
+            audioSourceIceBlock.Stop();
+            audioSourceHardBlock.Stop();
         }
         else
         {
-            audioSourceHardBlock?.Play();
+            audioSourceHardBlock.Play();
         }
     }
 

@@ -23,9 +23,9 @@ public sealed class RayCasting : Behaviour, IUpdatable
     public RaycastHit hit3;
     public GameObject? doubleTappedObject1;
     public GameObject? doubleTappedObject2;
-    public Material? blueMaterial;
-    public Material? redMaterial;
-    public Animator? animator;
+    public Material blueMaterial = null!;
+    public Material redMaterial = null!;
+    public Animator animator = null!;
 
     private Camera? _camera;
     private Action? _bonusFalse;
@@ -104,7 +104,7 @@ public sealed class RayCasting : Behaviour, IUpdatable
             u.PlaySound(GameSounds.DOUBLE_SMASH);
             u.bonus.SetActive(true);
         }
-        animator?.SetBool(BonusFlag, true);
+        animator.SetBool(BonusFlag, true);
         Invoke(_bonusFalse ??= BonusFalse, BonusTime);
         doubleTappedObject1?.GetComponent<TouchHandler>()?.ObjectTapped(true);
         doubleTappedObject2?.GetComponent<TouchHandler>()?.ObjectTapped(true);
@@ -115,7 +115,7 @@ public sealed class RayCasting : Behaviour, IUpdatable
     public void BonusFalse()
     {
         Utility.instance?.bonus.SetActive(false);
-        animator?.SetBool(BonusFlag, false);
+        animator.SetBool(BonusFlag, false);
     }
 
     private static bool ChangedThisFrame(in Touch t) => t.Phase is TouchPhase.Began or TouchPhase.Ended;

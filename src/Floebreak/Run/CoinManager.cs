@@ -9,7 +9,7 @@ public sealed class CoinManager : Behaviour
 
     public static CoinManager? instance;
 
-    public UiText? coins;
+    public UiText coins = null!;
 
     protected override void Start() => instance = this;
 

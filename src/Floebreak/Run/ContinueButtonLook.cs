@@ -8,9 +8,9 @@ namespace Floebreak.Run;
 /// </summary>
 public sealed class ContinueButtonLook : Behaviour, IUpdatable
 {
-    public UiImage? look;
-    public UiText? caption;
-    public UiText? price;
+    public UiImage look = null!;
+    public UiText caption = null!;
+    public UiText price = null!;
     public Color available;
     public Color unavailable;
     public Color captionUnavailable;
@@ -29,8 +29,8 @@ public sealed class ContinueButtonLook : Behaviour, IUpdatable
         bool affordable = Affordable;
         if (affordable == _shownAffordable) return;
         _shownAffordable = affordable;
-        if (look != null) look.Tint = affordable ? available : unavailable;
-        if (caption != null) caption.Color = affordable ? Color.White : captionUnavailable;
-        if (price != null) price.Color = affordable ? Color.White : priceShort;
+        look.Tint = affordable ? available : unavailable;
+        caption.Color = affordable ? Color.White : captionUnavailable;
+        price.Color = affordable ? Color.White : priceShort;
     }
 }

@@ -8,8 +8,8 @@ namespace Floebreak.Run;
 /// </summary>
 public sealed class GetCoinsPanel : Behaviour, IUpdatable
 {
-    public UiText? priceText;
-    public UiImage? timeLeft;
+    public UiText priceText = null!;
+    public UiImage timeLeft = null!;
 
     protected override void OnEnable()
     {
@@ -22,7 +22,7 @@ public sealed class GetCoinsPanel : Behaviour, IUpdatable
     public void Update()
     {
         var bar = Utility.instance?.timeCounter;
-        if (timeLeft != null && bar != null) timeLeft.FillAmount = bar.FillAmount;
+        if (bar != null) timeLeft.FillAmount = bar.FillAmount;
     }
 
     /// <summary>The back control: the save-me screen underneath takes over again.</summary>

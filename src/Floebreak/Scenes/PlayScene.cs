@@ -99,7 +99,7 @@ public static class PlayScene
         var home = manager.AddComponent<HomeScreenScript>();
 
         PlayUi.Build(e, u, restart, rewind, home);
-        rays.animator = u.bonus.GetComponent<Animator>();
+        rays.animator = u.bonus.GetComponent<Animator>()!;
 
         RateUsUi.Build(e);
         AlertBoxUi.Build(e);

@@ -137,7 +137,7 @@ internal static class PlayUi
         u.coins = Label(e, pay.Transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
         u.getcoinsButton = pay;
         var look = pay.GameObject.AddComponent<ContinueButtonLook>();
-        look.look = pay.GameObject.GetComponent<UiImage>();
+        look.look = pay.GameObject.GetComponent<UiImage>()!;
         look.caption = caption;
         look.price = u.coins;
         look.available = ButtonGreen;

@@ -50,8 +50,8 @@ internal static class VideoOverlayUi
         overlay.timeLeft = left;
         overlay.skipButton = skip;
         overlay.skipCaption = caption;
-        overlay.skipLook = skip.GameObject.GetComponent<UiImage>();
-        overlay.coin = coinNode.GetComponent<UiRect>();
+        overlay.skipLook = skip.GameObject.GetComponent<UiImage>()!;
+        overlay.coin = coinNode.GetComponent<UiRect>()!;
         overlay.flakes = flakes;
         overlay.skipReady = ButtonBlue;
         overlay.skipWaiting = ButtonGrey;

@@ -9,13 +9,13 @@ namespace Floebreak.Services;
 /// </summary>
 public sealed class RewardedVideoOverlay : Behaviour, IUpdatable
 {
-    public GameObject? screen;
-    public UiImage? progress;
-    public UiText? timeLeft;
-    public UiButton? skipButton;
-    public UiText? skipCaption;
-    public UiImage? skipLook;
-    public UiRect? coin;
+    public GameObject screen = null!;
+    public UiImage progress = null!;
+    public UiText timeLeft = null!;
+    public UiButton skipButton = null!;
+    public UiText skipCaption = null!;
+    public UiImage skipLook = null!;
+    public UiRect coin = null!;
     public UiRect[] flakes = [];
     public Color skipReady = new(0.2f, 0.6f, 0.95f);
     public Color skipWaiting = new(0.45f, 0.52f, 0.6f);
@@ -30,7 +30,6 @@ public sealed class RewardedVideoOverlay : Behaviour, IUpdatable
     public void Update()
     {
         bool showing = _service?.IsShowing == true;
-        if (screen == null) return;
         if (showing != screen.ActiveSelf)
         {
             screen.SetActive(showing);
@@ -42,7 +41,7 @@ public sealed class RewardedVideoOverlay : Behaviour, IUpdatable
         var service = _service!;
         _playedFor += Time.UnscaledDeltaTime;
         float duration = MathF.Max(0.01f, service.Duration);
-        if (progress != null) progress.FillAmount = Math.Clamp(service.Elapsed / duration, 0f, 1f);
+        progress.FillAmount = Math.Clamp(service.Elapsed / duration, 0f, 1f);
         int left = (int)MathF.Ceiling(MathF.Max(0f, duration - service.Elapsed));
         if (left != _shownSecondsLeft)
         {
@@ -59,8 +58,8 @@ public sealed class RewardedVideoOverlay : Behaviour, IUpdatable
         int skipIn = service.CanSkip ? 0 : Math.Max(1, (int)MathF.Ceiling(service.SkipAfter - service.Elapsed));
         if (skipIn == _shownSkipIn) return;
         _shownSkipIn = skipIn;
-        if (skipButton != null) skipButton.Interactable = skipIn == 0;
-        if (skipLook != null) skipLook.Tint = skipIn == 0 ? skipReady : skipWaiting;
+        skipButton.Interactable = skipIn == 0;
+        skipLook.Tint = skipIn == 0 ? skipReady : skipWaiting;
         Run.Utility.SetText(skipCaption, skipIn == 0 ? "Skip" : "Skip in " + Run.Utility.Decimal(skipIn));
     }
 
@@ -68,11 +67,8 @@ public sealed class RewardedVideoOverlay : Behaviour, IUpdatable
     private void Animate()
     {
         float t = _playedFor;
-        if (coin != null)
-        {
-            coin.Position = new Vector2(0, -20f * MathF.Sin(t * 3f));
-            coin.Scale = 1f + 0.05f * MathF.Sin(t * 6f);
-        }
+        coin.Position = new Vector2(0, -20f * MathF.Sin(t * 3f));
+        coin.Scale = 1f + 0.05f * MathF.Sin(t * 6f);
         for (int i = 0; i < flakes.Length; i++)
         {
             var f = flakes[i];
