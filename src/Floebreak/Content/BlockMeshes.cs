@@ -134,7 +134,9 @@ internal static class BlockMeshes
                 for (var r = 0; r < 4; r++)
                 {
                     var spot = n * 0.53f + u * ((r & 1) == 0 ? -0.27f : 0.27f) + v * ((r & 2) == 0 ? -0.27f : 0.27f);
-                    b.Ellipsoid(spot, across * 0.05f + Vector3.Abs(n) * 0.035f, 8, 5);
+                    // A rivet is a few pixels across even on the nearest block: six sides and three rings
+                    // round it as well as more would.
+                    b.Ellipsoid(spot, across * 0.05f + Vector3.Abs(n) * 0.035f, 6, 3);
                 }
             }
             b.Translate(s * 0.5f);

@@ -71,16 +71,28 @@ internal static class SceneryMeshes
                 var x = side * hw;
                 b.FlatPolygon([new(x, -SlabDepth, z0), new(x, BankHeight, z0), new(x, BankHeight, z1), new(x, -SlabDepth, z1)], Vector3.UnitX * side);
             }
-            b.Color = new Color(0.5f, 0.6f, 0.7f);
-            for (var i = 0; i < xSteps; i++)
-            {
-                var x0 = -hw + TrackWidth * i / xSteps;
-                var x1 = -hw + TrackWidth * (i + 1) / xSteps;
-                b.FlatPolygon([new(x0, -SlabDepth, z0), new(x1, -SlabDepth, z0), new(x1, -SlabDepth, z1), new(x0, -SlabDepth, z1)], -Vector3.UnitY);
-            }
-            b.Color = new Color(0.7f, 0.8f, 0.9f);
         }
+        Underside(b, xSteps, zSteps, hw, hl);
         return b.ToMesh("TrackSlab");
+    }
+
+    /// <summary>
+    /// The slab's underside, which the camera never sees: one fan from its centre to the bottom edge points
+    /// of the sides and ends, so the tile stays watertight with a tenth of a grid's triangles.
+    /// </summary>
+    private static void Underside(MeshBuilder b, int xSteps, int zSteps, float hw, float hl)
+    {
+        b.Color = new Color(0.5f, 0.6f, 0.7f);
+        var down = -Vector3.UnitY;
+        var centre = b.Vertex(new Vector3(0f, -SlabDepth, 0f), down, new Vector2(0.5f, 0.5f));
+        var ring = new List<Vector3>(2 * (xSteps + zSteps));
+        for (var i = 0; i < xSteps; i++) ring.Add(new(-hw + 2 * hw * i / xSteps, -SlabDepth, -hl));
+        for (var j = 0; j < zSteps; j++) ring.Add(new(hw, -SlabDepth, -hl + 2 * hl * j / zSteps));
+        for (var i = xSteps; i > 0; i--) ring.Add(new(-hw + 2 * hw * i / xSteps, -SlabDepth, hl));
+        for (var j = zSteps; j > 0; j--) ring.Add(new(-hw, -SlabDepth, -hl + 2 * hl * j / zSteps));
+        var first = b.VertexCount;
+        foreach (var p in ring) b.Vertex(p, down, new Vector2(p.X / (2 * hw) + 0.5f, p.Z / (2 * hl) + 0.5f));
+        for (var k = 0; k < ring.Count; k++) b.Triangle(centre, first + k, first + (k + 1) % ring.Count);
     }
 
     /// <summary>The sea: a flat plane facing up, 160 units square, its UVs repeating every 8 units.</summary>
