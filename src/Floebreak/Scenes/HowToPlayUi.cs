@@ -26,20 +26,14 @@ internal static class HowToPlayUi
 
     public static SwipeTutorials Build(Engine e, Transform homeCanvas)
     {
-        var panel = e.CreateObject(ObjectName);
-        var root = panel.AddComponent<UiRect>();
-        root.Stretch = true;
-        root.SortOrder = SortOrder;
-        root.BlocksInput = true;
-        var dim = panel.AddComponent<UiImage>();
-        dim.Sprite = Sprites.White;
-        dim.Tint = Dim with { A = 0.7f };
+        var panel = Overlay(e, ObjectName, SortOrder);
+        panel.GetComponent<UiImage>()!.Tint = Dim with { A = 0.7f };
         for (int i = 0; i < SwipeTutorials.PageCount; i++) BuildPage(e, panel.Transform, i);
         var pages = panel.AddComponent<SwipeTutorials>();
         panel.SetActive(false);
 
-        Button(e, homeCanvas, "How To Play Button", "HOW TO PLAY", nameof(SwipeTutorials.SettingInitialPosition), pages.SettingInitialPosition,
-            V(0.5f, 0), V(0, 452), V(330, 70), ArtStyle.Navy with { A = 0.85f }, 34);
+        HomeLinksUi.WithClickSound(Button(e, homeCanvas, "How To Play Button", "HOW TO PLAY", nameof(SwipeTutorials.SettingInitialPosition),
+            pages.SettingInitialPosition, V(0.5f, 0), V(0, 444), V(330, 64), ArtStyle.Navy with { A = 0.85f }, 32));
         return pages;
     }
 

@@ -211,7 +211,7 @@ internal static class PlayUi
     private static void BuildPause(Engine e, Transform c, Utility u, Restart restart, PlayGame replay)
     {
         var screen = Fill(e, c, "Paused Screen", Dim, blocksInput: true);
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 590), PanelBlue).Transform;
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 570), PanelBlue).Transform;
         Label(e, card, "Title", "PAUSED", 84, V(0.5f, 0), V(0, 90), V(520, 100), color: Ice);
         Button(e, card, "Resume", "Resume", nameof(Utility.HidePausedScreen), u.HidePausedScreen, V(0.5f, 0), V(0, 230), V(400, 110), ButtonGreen, 48);
         Button(e, card, "Retry", "Restart", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(0, 370), V(400, 100), ButtonBlue, 44);
