@@ -26,8 +26,7 @@ internal static class HowToPlayUi
 
     public static SwipeTutorials Build(Engine e, Transform homeCanvas)
     {
-        var panel = Overlay(e, ObjectName, SortOrder);
-        panel.GetComponent<UiImage>()!.Tint = Dim with { A = 0.7f };
+        var panel = Overlay(e, ObjectName, SortOrder, dim: Dim with { A = 0.7f });
         for (int i = 0; i < SwipeTutorials.PageCount; i++) BuildPage(e, panel.Transform, i);
         var pages = panel.AddComponent<SwipeTutorials>();
         panel.SetActive(false);

@@ -49,9 +49,10 @@ internal static class UiFactory
 
     /// <summary>
     /// A screen over everything of a lower <paramref name="sortOrder"/>: it covers the window, dims what lies
-    /// under it and keeps presses from reaching it.
+    /// under it (by <paramref name="dim"/>, or the usual <see cref="Dim"/>) or shows a <paramref name="backdrop"/>
+    /// instead, and keeps presses from reaching it.
     /// </summary>
-    public static GameObject Overlay(Engine e, string name, int sortOrder, Transform? parent = null, Sprite? backdrop = null)
+    public static GameObject Overlay(Engine e, string name, int sortOrder, Transform? parent = null, Sprite? backdrop = null, Color? dim = null)
     {
         var go = e.CreateObject(name, parent);
         var root = go.AddComponent<UiRect>();
@@ -60,7 +61,7 @@ internal static class UiFactory
         root.BlocksInput = true;
         var img = go.AddComponent<UiImage>();
         img.Sprite = backdrop ?? Sprites.White;
-        if (backdrop == null) img.Tint = Dim;
+        if (backdrop == null) img.Tint = dim ?? Dim;
         return go;
     }
 

@@ -128,6 +128,21 @@ public sealed class HeadlessRunTests
         Assert.Contains(final.GetProperty("log").EnumerateArray(), l => l.GetString()!.EndsWith("Opening link: " + mail, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void Only_a_window_without_no_links_hands_links_to_the_system_and_tells_the_machine_apart(bool headless, bool noLinks, bool system)
+    {
+        using var dir = new TempFolder();
+        var options = Options(dir) with { Headless = headless, NoLinks = noLinks, DumpPath = null };
+        using var session = GameSession.Create(options, options.HeadlessSize, null);
+        Assert.Equal(system, session.Engine.Links is Floebreak.Desktop.Device.SystemLinkOpener);
+        Assert.Equal(!system, session.Engine.Links is Floebreak.Platform.RecordingLinkOpener);
+        Assert.Equal(headless, session.Engine.Device == Floebreak.Platform.DeviceText.Headless);
+        Assert.False(string.IsNullOrWhiteSpace(session.Engine.Device.OperatingSystem));
+    }
+
     [Fact]
     public void A_tap_where_the_camera_shows_a_blue_block_smashes_it()
     {
