@@ -30,7 +30,8 @@ public static class HelpEpilog
           {HighScoreCoins.CoinsKey} (the coin balance), {StartGame.SoundKey} (1: off), {StartGame.MusicKey} (1: off), {StartGame.FirstTimeKey} (0: the home screen writes
           the defaults), {Utility.RateUsCounterKey} (games over so far; every 10th asks for a rating),
           {QNAppRater.k_KeyAppRatingPrefs} (1: never ask for a rating again), {Sharing.HighScoreKey} (the score the
-          picture share tells; the best score while absent).
+          picture share tells; the best score while absent), {ColourMarks.PrefsKey} (1: marks on the ice that
+          tell red from blue without colour).
 
         Dumps (--dump-state PATH or '-'): one JSON object a line, at each --dump-at time and after the last
           frame: frame, time, scene, time scale, the game's screen and score, the track's blocks, the

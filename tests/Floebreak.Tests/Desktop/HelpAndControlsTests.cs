@@ -38,6 +38,20 @@ public sealed class HelpAndControlsTests
         Assert.All(keys, k => Assert.Contains(k + " (", help, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Help_names_every_settings_key_the_game_declares()
+    {
+        // A key written only on a press (a switch) never shows up in a played session: read the declarations.
+        var keys = typeof(Floebreak.FloebreakGame).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.Contains("Key", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToList();
+        Assert.Contains("ColourMarks", keys);
+        string help = Help();
+        Assert.All(keys, k => Assert.Contains(k + " (", help, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(1, "on show at the start: TapToStart", "PauseGame")]
     [InlineData(0, "on show at the start:", "HidePausedScreen")]
