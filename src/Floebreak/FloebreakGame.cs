@@ -81,6 +81,7 @@ public static class FloebreakGame
         Utility.instance = null;
         Utility.isGameStart = false;
         MoveForward.speed = 0;
+        MoveBackground.speed = 0;
         HighScoreCoins.AnimalRescued = 0;
         Tutorial.IsTutorial = false;
         Tutorial.IsFailed = false;

@@ -53,6 +53,39 @@ internal static class GameState
             w.WriteEndObject();
         }
         w.WriteEndArray();
+        WriteScenery(w, engine, u);
+    }
+
+    /// <summary>Every background tile with its world z, then the mist's alpha and the ripples' texture offset.</summary>
+    private static void WriteScenery(Utf8JsonWriter w, Engine engine, Utility u)
+    {
+        w.WriteStartArray("scenery");
+        foreach (var go in engine.Objects)
+        {
+            if (go.IsDestroyed || go.GetComponent<RepositionTile>() == null) continue;
+            w.WriteStartObject();
+            w.WriteString("name", go.Name);
+            w.WriteNumber("z", go.Transform.Position.Z);
+            w.WriteEndObject();
+        }
+        if (u.mistEffect?.GetComponent<SpriteRenderer>() is { } mist)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", u.mistEffect.Name);
+            w.WriteNumber("alpha", mist.Tint.A);
+            w.WriteEndObject();
+        }
+        foreach (var go in engine.Objects)
+        {
+            if (go.IsDestroyed || go.GetComponent<AnimateBackground>() == null) continue;
+            var offset = go.GetComponent<Renderer>()?.SharedMaterial?.TextureOffset ?? default;
+            w.WriteStartObject();
+            w.WriteString("name", go.Name);
+            w.WriteNumber("offsetX", offset.X);
+            w.WriteNumber("offsetY", offset.Y);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static void WriteRun(Utf8JsonWriter w, Utility u)

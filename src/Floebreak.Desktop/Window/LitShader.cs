@@ -7,7 +7,8 @@ namespace Floebreak.Desktop.Window;
 /// The scene's one shader: a directional sun, a sky-to-snow ambient, a glossy highlight and a cool rim, so
 /// that ice reads as solid and polished; a brighter edge light and marks (cracks, sheen) for surfaces that
 /// ask for them; a distance haze that thickens into the sky colour, so the sea
-/// melts into the sky with no edge. Unlit surfaces skip the lighting but not the haze.
+/// melts into the sky with no edge. Unlit surfaces skip the lighting but not the haze. A surface with a fade
+/// range turns clear over those distances from the eye.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -58,6 +59,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float unlit;
         uniform float rim;
         uniform int pattern;
+        uniform vec2 fadeRange;
         out vec4 finalColor;
 
         vec3 hash3(vec3 p)
@@ -104,7 +106,8 @@ internal sealed unsafe class LitShader : IDisposable
             base.rgb = mark(base.rgb);
             float dist = length(viewPos - fragPosition);
             float haze = smoothstep(fogRange.x, fogRange.y, dist);
-            if (unlit > 0.5) { finalColor = vec4(mix(base.rgb, fogColor, haze), base.a); return; }
+            float fade = fadeRange.y > 0.0 ? 1.0 - smoothstep(fadeRange.x, fadeRange.y, dist) : 1.0;
+            if (unlit > 0.5) { finalColor = vec4(mix(base.rgb, fogColor, haze), base.a * fade); return; }
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 l = normalize(-lightDir);
@@ -117,12 +120,12 @@ internal sealed unsafe class LitShader : IDisposable
             // The edge light: faces turned away from the eye brighten toward white.
             vec3 edge = vec3(1.0) * pow(1.0 - max(dot(n, v), 0.0), 1.6) * rim;
             vec3 c = base.rgb * (ambient + lightColor * ndl) + lightColor * spec * 0.8 + sheen + edge;
-            finalColor = vec4(mix(c, fogColor, haze), min(1.0, base.a + spec * 0.5));
+            finalColor = vec4(mix(c, fogColor, haze), min(1.0, base.a + spec * 0.5) * fade);
         }
         """;
 
     private readonly int _lightDir, _lightColor, _skyAmbient, _groundAmbient, _viewPos, _fogColor, _fogRange;
-    private readonly int _gloss, _unlit, _texOffset, _texScale, _rim, _pattern;
+    private readonly int _gloss, _unlit, _texOffset, _texScale, _rim, _pattern, _fadeRange;
 
     public LitShader()
     {
@@ -140,6 +143,7 @@ internal sealed unsafe class LitShader : IDisposable
         _texScale = Loc("texScale");
         _rim = Loc("rim");
         _pattern = Loc("pattern");
+        _fadeRange = Loc("fadeRange");
         // The normal matrix is filled in by raylib when the shader asks for it.
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
     }
@@ -158,8 +162,9 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_fogRange, fogRange);
     }
 
-    public void SetSurface(float gloss, bool unlit, Vector2 texOffset, Vector2 texScale, float rim = 0f, int pattern = 0)
+    public void SetSurface(float gloss, bool unlit, Vector2 texOffset, Vector2 texScale, float rim = 0f, int pattern = 0, Vector2 fadeRange = default)
     {
+        Set(_fadeRange, fadeRange);
         Set(_rim, rim);
         Raylib.SetShaderValue(Shader, _pattern, &pattern, ShaderUniformDataType.Int);
         Set(_gloss, gloss);

@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Floebreak.Desktop.Window;
 
 /// <summary>
-/// Draws what the main camera sees: opaque meshes, then transparent meshes and sprites from back to front.
+/// Draws what the main camera sees: opaque meshes, then transparent meshes, surfaces that fade with
+/// distance and sprites from back to front.
 /// The engine's space is left-handed and OpenGL's right-handed, so the world and the camera are drawn
 /// mirrored in x; the picture is the one the engine's camera describes, with +x to the right.
 /// Meshes wind clockwise seen from outside, so the faces culled are the counter-clockwise ones.
@@ -63,8 +64,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _transparentCount; i++)
         {
             var r = _transparent[i];
-            if (r is SpriteRenderer s) DrawSprite(s, cam);
-            else DrawMesh(r);
+            if (r is SpriteRenderer s)
+            {
+                DrawSprite(s, cam);
+            }
+            else if (r.SharedMaterial!.Fades)
+            {
+                // Solid where it is near: it hides what is behind it as an opaque surface would.
+                Rlgl.EnableDepthMask();
+                DrawMesh(r);
+                Rlgl.DisableDepthMask();
+            }
+            else
+            {
+                DrawMesh(r);
+            }
         }
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -92,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else
             {
                 if (r.Mesh == null || r.SharedMaterial == null) continue;
-                transparent = r.SharedMaterial.IsTransparent || r.Alpha < 0.999f;
+                transparent = r.SharedMaterial.IsTransparent || r.SharedMaterial.Fades || r.Alpha < 0.999f;
             }
             if (!transparent)
             {
@@ -114,7 +128,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMesh(Renderer r)
     {
         var m = r.SharedMaterial!;
-        _shader.SetSurface(m.Gloss, m.Unlit, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern);
+        _shader.SetSurface(m.Gloss, m.Unlit, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern, m.FadeRange);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, r.Alpha);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.Texture);
         Raylib.DrawMesh(_gpu.Get(r.Mesh!), _material, ToRaylib(r.Transform.LocalToWorldRef));

@@ -21,12 +21,19 @@ public sealed class Material(string name, Color color)
     public float Rim { get; set; }
     /// <summary>A mark drawn into the surface in the object's own space, so it travels with it.</summary>
     public SurfacePattern Pattern { get; set; }
+    /// <summary>
+    /// Distances from the camera over which the surface fades out to nothing, near to far; zero for a surface
+    /// that never fades. Scenery that is sent on ahead uses it, so what arrives far off is not seen to appear.
+    /// </summary>
+    public Vector2 FadeRange { get; set; }
+
+    public bool Fades => FadeRange.Y > 0f;
 
     public bool IsTransparent => Color.A < 0.999f;
 
     /// <summary>A copy that can change without touching the original (a renderer's own instance).</summary>
     public Material Clone(string? newName = null) =>
-        new(newName ?? Name + " (instance)", Color) { Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale, Unlit = Unlit, Gloss = Gloss, Rim = Rim, Pattern = Pattern };
+        new(newName ?? Name + " (instance)", Color) { Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale, Unlit = Unlit, Gloss = Gloss, Rim = Rim, Pattern = Pattern, FadeRange = FadeRange };
 
     public override string ToString() => Name;
 }

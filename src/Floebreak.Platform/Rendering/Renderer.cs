@@ -7,6 +7,7 @@ namespace Floebreak.Platform;
 public class Renderer : Component
 {
     private Material? _material;
+    private bool _ownsMaterial;
     private Bounds _bounds = new(default, new System.Numerics.Vector3(0.5f));
 
     public bool Enabled { get; set; } = true;
@@ -16,7 +17,28 @@ public class Renderer : Component
     public Material? SharedMaterial
     {
         get => _material;
-        set => _material = value;
+        set
+        {
+            _material = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own copy of its material, made from the shared one on first use, so a change here
+    /// touches no other renderer.
+    /// </summary>
+    public Material? Material
+    {
+        get
+        {
+            if (_material != null && !_ownsMaterial)
+            {
+                _material = _material.Clone();
+                _ownsMaterial = true;
+            }
+            return _material;
+        }
     }
 
     /// <summary>A per-renderer multiplier on the material's alpha, for fades that must not touch the shared material.</summary>

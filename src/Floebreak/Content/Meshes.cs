@@ -32,6 +32,9 @@ public static class Meshes
     private static readonly Lazy<MeshData> coin = new(PropMeshes.Coin);
     private static readonly Lazy<MeshData> trackSlab = new(SceneryMeshes.TrackSlab);
     private static readonly Lazy<MeshData> water = new(SceneryMeshes.Water);
+    private static readonly Lazy<MeshData> waterSheen = new(SceneryMeshes.WaterSheen);
+    private static readonly Lazy<MeshData> bankLeft = new(() => SceneryMeshes.Bank(-1));
+    private static readonly Lazy<MeshData> bankRight = new(() => SceneryMeshes.Bank(1));
     private static readonly Lazy<MeshData[]> icebergs = new(() => [.. Enumerable.Range(0, IcebergCount).Select(SceneryMeshes.Iceberg)]);
 
     /// <summary>
@@ -76,6 +79,12 @@ public static class Meshes
 
     /// <summary>The sea plane at y = 0, facing up.</summary>
     public static MeshData Water => water.Value;
+
+    /// <summary>A plain sheet the size of the sea, for the ripples that run over it.</summary>
+    public static MeshData WaterSheen => waterSheen.Value;
+
+    /// <summary>A bank tile reaching from x = 0 to the left (<paramref name="side"/> −1) or the right (1), <see cref="TrackSlabLength"/> long and open at its ends.</summary>
+    public static MeshData Bank(int side) => side < 0 ? bankLeft.Value : bankRight.Value;
 
     /// <summary>Background iceberg <paramref name="variant"/> (0 to <see cref="IcebergCount"/> − 1), standing on y = 0.</summary>
     public static MeshData Iceberg(int variant)

@@ -16,17 +16,27 @@ internal static class SceneryMeshes
     /// A strip of packed snow, top at y = 0 with low banks along both sides, centred on the origin. Its
     /// look repeats exactly along z, so tiles laid end to end show no seam.
     /// </summary>
-    public static MeshData TrackSlab()
+    public static MeshData TrackSlab() => Slab(TrackLength, 0f, "TrackSlab", ends: true);
+
+    /// <summary>
+    /// A bank tile: a track slab reaching from x = 0 outward on one side (<paramref name="side"/> −1 left, 1
+    /// right), so a stretch widens it away from the channel. Tiles meet end to end without overlapping (where
+    /// the row fades, an overlap would be drawn twice and show as a bright line), and without end walls, which
+    /// would show through a neighbour there.
+    /// </summary>
+    public static MeshData Bank(int side) => Slab(TrackLength, side * TrackWidth / 2f, side < 0 ? "BankLeft" : "BankRight", ends: false);
+
+    private static MeshData Slab(float length, float shiftX, string name, bool ends)
     {
         const int xSteps = 32;
         const int zSteps = 8;
         const float hw = TrackWidth / 2f;
-        const float hl = TrackLength / 2f;
+        float hl = length / 2f;
         var b = new MeshBuilder();
         var first = b.VertexCount;
         for (var j = 0; j <= zSteps; j++)
         {
-            var z = -hl + TrackLength * j / zSteps;
+            var z = -hl + length * j / zSteps;
             for (var i = 0; i <= xSteps; i++)
             {
                 var x = -hw + TrackWidth * i / xSteps;
@@ -49,14 +59,14 @@ internal static class SceneryMeshes
             }
         }
 
-        // Sides, ends and underside share the top's edge points so the tile is watertight.
+        // Sides, ends and underside share the top's edge points so the tile is watertight (with its ends).
         b.Color = new Color(0.7f, 0.8f, 0.9f);
         for (var i = 0; i < xSteps; i++)
         {
             var x0 = -hw + TrackWidth * i / xSteps;
             var x1 = -hw + TrackWidth * (i + 1) / xSteps;
             var (h0, h1) = (Bank(x0).Height, Bank(x1).Height);
-            for (var end = -1; end <= 1; end += 2)
+            for (var end = -1; ends && end <= 1; end += 2)
             {
                 var z = end * hl;
                 b.FlatPolygon([new(x0, -SlabDepth, z), new(x0, h0, z), new(x1, h1, z), new(x1, -SlabDepth, z)], Vector3.UnitZ * end);
@@ -64,8 +74,8 @@ internal static class SceneryMeshes
         }
         for (var j = 0; j < zSteps; j++)
         {
-            var z0 = -hl + TrackLength * j / zSteps;
-            var z1 = -hl + TrackLength * (j + 1) / zSteps;
+            var z0 = -hl + length * j / zSteps;
+            var z1 = -hl + length * (j + 1) / zSteps;
             for (var side = -1; side <= 1; side += 2)
             {
                 var x = side * hw;
@@ -73,7 +83,8 @@ internal static class SceneryMeshes
             }
         }
         Underside(b, xSteps, zSteps, hw, hl);
-        return b.ToMesh("TrackSlab");
+        b.Translate(new Vector3(shiftX, 0f, 0f));
+        return b.ToMesh(name);
     }
 
     /// <summary>
@@ -124,6 +135,25 @@ internal static class SceneryMeshes
         }
         return b.ToMesh("Water");
     }
+
+    /// <summary>
+    /// A plain white sheet the size of the sea for the ripples drawn over it. Its texture runs toward the
+    /// camera as the offset falls (v grows toward −z) and repeats every <see cref="RippleRepeat"/> units.
+    /// </summary>
+    public static MeshData WaterSheen()
+    {
+        const float half = 320f;
+        var b = new MeshBuilder { Color = Color.White };
+        int a = b.Vertex(new Vector3(-half, 0f, -half), Vector3.UnitY, new Vector2(-half / RippleRepeat, half / RippleRepeat));
+        b.Vertex(new Vector3(-half, 0f, half), Vector3.UnitY, new Vector2(-half / RippleRepeat, -half / RippleRepeat));
+        b.Vertex(new Vector3(half, 0f, half), Vector3.UnitY, new Vector2(half / RippleRepeat, -half / RippleRepeat));
+        b.Vertex(new Vector3(half, 0f, -half), Vector3.UnitY, new Vector2(half / RippleRepeat, half / RippleRepeat));
+        b.Quad(a, a + 1, a + 2, a + 3);
+        return b.ToMesh("WaterSheen");
+    }
+
+    /// <summary>World units over which the ripple picture repeats.</summary>
+    public const float RippleRepeat = 8f;
 
     public const int IcebergCount = 3;
 

@@ -20,7 +20,7 @@ internal static class HomeBackdrop
     {
         var cameraObject = e.CreateObject("Main Camera");
         PlayCamera.Place(cameraObject.AddComponent<Camera>());
-        Scenery.Build(e, m);
+        Scenery.Build(e, m, scrolls: false);
 
         var root = e.CreateObject("Floating Ice").Transform;
         // Nothing floats in the band of the screen the play button and its label cover (about z −16 to

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Floebreak.Content;
+using Floebreak.Content.Animations;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -54,14 +55,17 @@ public static class PlayScene
         wall.Size = new Vector3(60f, 60f, 0.1f);
         wall.Enabled = false;
 
+        // Off until a run starts, so it takes no draw from the track's random numbers while the scene is built.
         var mist = e.CreateObject(Utility.MistName, cameraObject.Transform);
+        mist.SetActive(false);
         mist.Transform.LocalPosition = new Vector3(0, 0, 6f);
         var mistSprite = mist.AddComponent<SpriteRenderer>();
         mistSprite.Sprite = Sprites.Mist;
         mistSprite.SharedMaterial = m.Mist;
         mistSprite.Size = new Vector2(14f, 14f);
         mistSprite.Tint = new Color(1, 1, 1, 0);
-        mist.SetActive(false);
+        mist.AddComponent<Animator>().Graph = new MistGraph();
+        mist.AddComponent<MistEffectScript>();
 
         var track = e.CreateObject(SpawnBlocks.TrackParentName);
         var spawner = track.AddComponent<SpawnBlocks>();
@@ -103,7 +107,7 @@ public static class PlayScene
 
         RateUsUi.Build(e);
         AlertBoxUi.Build(e);
-        Scenery.Build(e, m);
+        Scenery.Build(e, m, scrolls: true);
         AddColourMarks(e, m);
         // Last, so the music can finish synthesising while the rest is built.
         SharedObjects.EnsureBackgroundMusic(e);

@@ -6,8 +6,6 @@ namespace Floebreak.Track;
 /// <summary>Bobs an object up and down about <see cref="midpointy"/>, relative to its parent, by a fixed phase step per frame.</summary>
 public sealed class HeadBobingScript : Behaviour, IUpdatable
 {
-    private const float TwoPi = 6.2831855f;
-
     public float timer;
     public float bobbingSpeed = 0.1f;
     public float bobbingAmount = 0.1f;
@@ -15,9 +13,7 @@ public sealed class HeadBobingScript : Behaviour, IUpdatable
 
     public void Update()
     {
-        float s = MathF.Sin(timer);
-        timer += bobbingSpeed;
-        if (timer > TwoPi) timer -= TwoPi;
+        float s = BobPhase.Advance(ref timer, bobbingSpeed);
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, midpointy + s * bobbingAmount, p.Z);
     }

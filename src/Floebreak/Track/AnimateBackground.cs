@@ -1,0 +1,24 @@
+using System.Numerics;
+using Floebreak.Platform;
+
+namespace Floebreak.Track;
+
+/// <summary>Scrolls its object's texture by one texture height a second, on its own copy of the material.</summary>
+public sealed class AnimateBackground : Behaviour, IUpdatable
+{
+    public Renderer? mr;
+
+    protected override void Start() => mr = GetComponent<Renderer>();
+
+    public void Update()
+    {
+        var material = mr?.Material;
+        if (material == null) return;
+        var offset = material.TextureOffset;
+        float y = offset.Y - Time.DeltaTime;
+        // The texture repeats: dropping whole heights changes nothing on screen and keeps the offset precise
+        // however long the game runs.
+        if (y <= -1f) y += 1f;
+        material.TextureOffset = new Vector2(offset.X, y);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Floebreak.Platform;
+
+namespace Floebreak.Track;
+
+/// <summary>Sways an object from side to side about <see cref="midpointx"/>, relative to its parent, by a fixed phase step per frame.</summary>
+public sealed class headBobingScriptRight : Behaviour, IUpdatable
+{
+    public float timer;
+    public float bobbingSpeed = 0.1f;
+    public float bobbingAmount = 0.2f;
+    public float midpointx;
+
+    public void Update()
+    {
+        float s = BobPhase.Advance(ref timer, bobbingSpeed);
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(midpointx + s * bobbingAmount, p.Y, p.Z);
+    }
+}
