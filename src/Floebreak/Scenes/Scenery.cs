@@ -42,7 +42,7 @@ internal static class Scenery
         var root = e.CreateObject("Scenery");
         MeshObject.Create(e, root.Transform, "Water", Meshes.Water, m.Water, new Vector3(0.2f, WaterLevel, 20f));
         var ripples = MeshObject.Create(e, root.Transform, "Water Ripples", Meshes.WaterSheen, m.Ripples, new Vector3(0.2f, WaterLevel + 0.02f, 20f));
-        ripples.AddComponent<AnimateBackground>();
+        ripples.AddComponent<AnimateBackground>().mr = ripples.GetComponent<Renderer>();
 
         // Banks either side of the channel, tile after tile into the distance; each widens away from the water.
         for (int i = 0; i < BankTiles; i++)
@@ -100,6 +100,6 @@ internal static class Scenery
     private static void Scroll(GameObject tile)
     {
         tile.AddComponent<MoveBackground>();
-        tile.AddComponent<RepositionTile>();
+        tile.AddComponent<RepositionTile>().tile = tile.Transform;
     }
 }

@@ -6,9 +6,8 @@ namespace Floebreak.Track;
 /// <summary>Scrolls its object's texture by one texture height a second, on its own copy of the material.</summary>
 public sealed class AnimateBackground : Behaviour, IUpdatable
 {
+    /// <summary>The renderer whose material scrolls: the object's own.</summary>
     public Renderer? mr;
-
-    protected override void Start() => mr = GetComponent<Renderer>();
 
     public void Update()
     {

@@ -13,9 +13,8 @@ public sealed class RepositionTile : Behaviour, IVisibilityHandler
     /// <summary>How far a tile jumps, and the length of z a row of tiles covers.</summary>
     public const float Span = 71f;
 
+    /// <summary>The tile's own transform.</summary>
     public Transform? tile;
-
-    protected override void Awake() => tile = Transform;
 
     public void OnBecameVisible() { }
 
