@@ -45,12 +45,12 @@ internal sealed unsafe class GpuCache : IDisposable
         if (data == null) return White;
         if (data.HostHandle is GpuTexture t) return t.Texture;
         Texture2D tex;
-        fixed (byte* p = data.Rgba)
+        var chain = MipChain.Build(data.Rgba, data.Width, data.Height, out int levels);
+        fixed (byte* p = chain)
         {
-            var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         data.HostHandle = new GpuTexture(tex);
