@@ -42,7 +42,7 @@ internal static class AboutUi
     {
         var screen = Overlay(e, "About Screen", SortOrder);
 
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 820), PanelBlue).Transform;
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 820), PanelBlue with { A = 1f }).Transform;
         Image(e, card, "Snowflake", Sprites.Snowflake, V(0.5f, 0), V(0, 70), V(72, 72), Ice);
         Label(e, card, "Name", "FLOEBREAK", 80, V(0.5f, 0), V(0, 160), V(580, 100)).MinFontSize = 56;
         Label(e, card, "Version", $"Version {Version}", 32, V(0.5f, 0), V(0, 226), V(560, 44), color: ArtStyle.GoldLight);

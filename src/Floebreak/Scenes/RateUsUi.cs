@@ -41,7 +41,7 @@ internal static class RateUsUi
         rater.rateUsButtonImage = LinkArt.RateFace;
         rater.feedbackButtonImage = LinkArt.FeedbackFace;
 
-        var card = Panel(e, canvas.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 620), PanelBlue).Transform;
+        var card = Panel(e, canvas.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 620), PanelBlue with { A = 1f }).Transform;
         Label(e, card, "Title", Title, 52, V(0.5f, 0), V(0, 80), V(580, 70)).MinFontSize = 36;
         Label(e, card, "Question", Question, 32, V(0.5f, 0), V(0, 150), V(560, 50), color: ArtStyle.GoldLight).MinFontSize = 24;
 
