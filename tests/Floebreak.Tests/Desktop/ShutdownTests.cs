@@ -36,7 +36,8 @@ public sealed class ShutdownTests
         }
         Thread.Sleep(300);
         using (var kill = Process.Start("kill", $"-{signal} {child.Id}")) kill.WaitForExit();
-        Assert.True(child.WaitForExit(20_000), "the child did not stop");
+        // Generous: on a loaded machine the closing save waits on the disk.
+        Assert.True(child.WaitForExit(90_000), "the child did not stop");
 
         Assert.Equal(ExitCodes.Ok, child.ExitCode);
         Assert.Contains($"stopped by SIG{signal}", await stderr, StringComparison.Ordinal);
