@@ -38,7 +38,7 @@ internal static class HowToPlayArt
         return c;
     }
 
-    /// <summary>A studded steel block with the two ripples of a double tap, and a blue pair with two hands.</summary>
+    /// <summary>A studded armoured block with the two ripples of a double tap, and a blue pair with two hands.</summary>
     public static Canvas2D HardAndPairBlocks()
     {
         var c = Sea();
