@@ -57,8 +57,8 @@ public sealed class FrameStats
         var sorted = _frameMs.AsSpan(0, _count).ToArray();
         Array.Sort(sorted);
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames={frames} median_ms={Rank(sorted, 0.5):0.00} p90_ms={Rank(sorted, 0.9):0.00} p99_ms={Rank(sorted, 0.99):0.00} " +
-            $"cpu_ms_per_frame={cpuMsPerFrame:0.00} first_frame_ms={firstFrameMs:0} peak_rss_mb={peakMb:0}");
+            $"frames={frames} median_ms={Rank(sorted, 0.5):0.000} p90_ms={Rank(sorted, 0.9):0.000} p99_ms={Rank(sorted, 0.99):0.000} " +
+            $"cpu_ms_per_frame={cpuMsPerFrame:0.000} first_frame_ms={firstFrameMs:0} peak_rss_mb={peakMb:0}");
     }
 
     /// <summary>The nearest-rank percentile: the smallest time that at least <paramref name="q"/> of the frames do not exceed.</summary>
