@@ -56,6 +56,13 @@ internal static class GameState
         WriteScenery(w, engine, u);
     }
 
+    private static GameObject? FrameRateLabel(Engine engine)
+    {
+        foreach (var go in engine.Objects)
+            if (!go.IsDestroyed && go.GetComponent<HUDFPS>() is { } fps) return fps.fpsText?.GameObject;
+        return null;
+    }
+
     /// <summary>Every background tile with its world z, then the mist's alpha and the ripples' texture offset.</summary>
     private static void WriteScenery(Utf8JsonWriter w, Engine engine, Utility u)
     {
@@ -114,6 +121,7 @@ internal static class GameState
         Shown(w, nameof(u.tutorialRetry), u.tutorialRetry);
         Shown(w, nameof(u.bonus), u.bonus);
         Shown(w, nameof(u.mistEffect), u.mistEffect);
+        Shown(w, nameof(HUDFPS.fpsText), FrameRateLabel(u.Engine));
     }
 
     private static void RateUsShown(Utf8JsonWriter w, QNAppRater rater)

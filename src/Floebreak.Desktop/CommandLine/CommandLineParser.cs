@@ -33,6 +33,7 @@ public static class CommandLineParser
         public readonly Option<bool> Offline = Flag("--offline", "Act as if the internet cannot be reached");
         public readonly Option<bool> NoLinks = Flag("--no-links", "Log the links the game would open (mail, web pages) instead of opening them");
         public readonly Option<bool> Mute = Flag("--mute", "Start muted");
+        public readonly Option<bool> ShowFps = Flag("--show-fps", "Show the measured frame rate during a run (F3 toggles it)");
         public readonly Option<bool> Verbose = Flag("--verbose", "Log the game's detail lines too (each smash, each touch), and the window library's notes");
         public readonly Option<bool> Headless = Flag("--headless", "No window and no audio device; fixed frame time, as fast as possible");
         public readonly Option<float?> Dt = Valued<float?>("--dt", "S",
@@ -61,8 +62,8 @@ public static class CommandLineParser
         {
             var root = new RootCommand("Floebreak: smash the blue ice, spare the red.\n" +
                 "Mouse: left click taps; Shift+click or middle-click one half of a blue pair presses both halves; " +
-                "hold the right button to pin a second finger. Esc or P pauses and resumes, M mutes, F11 full screen.");
-            Option[] all = [Size, Fullscreen, Vsync, FpsLimit, FrameStats, Msaa, DataDir, Seed, Scene, Prefs, Offline, NoLinks, Mute, Verbose, Headless, Dt, FixedDt,
+                "hold the right button to pin a second finger. Esc or P pauses and resumes, M mutes, F11 full screen, F3 the frame rate.");
+            Option[] all = [Size, Fullscreen, Vsync, FpsLimit, FrameStats, Msaa, DataDir, Seed, Scene, Prefs, Offline, NoLinks, Mute, ShowFps, Verbose, Headless, Dt, FixedDt,
                 Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot];
             foreach (var o in all) root.Options.Add(o);
             return root;
@@ -107,6 +108,7 @@ public static class CommandLineParser
             Offline = result.GetValue(d.Offline),
             NoLinks = result.GetValue(d.NoLinks),
             Mute = result.GetValue(d.Mute),
+            ShowFps = result.GetValue(d.ShowFps),
             Verbose = result.GetValue(d.Verbose),
             Headless = result.GetValue(d.Headless),
             Dt = result.GetValue(d.Dt) ?? DesktopOptions.DefaultDt,

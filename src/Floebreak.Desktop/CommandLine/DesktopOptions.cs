@@ -30,6 +30,8 @@ public sealed record DesktopOptions
     /// <summary>Links are logged and never handed to the system (always so with <see cref="Headless"/>).</summary>
     public bool NoLinks { get; init; }
     public bool Mute { get; init; }
+    /// <summary>The measured frame rate is on show from the start.</summary>
+    public bool ShowFps { get; init; }
     /// <summary>Debug lines are logged too.</summary>
     public bool Verbose { get; init; }
     public bool Headless { get; init; }

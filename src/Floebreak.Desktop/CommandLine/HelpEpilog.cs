@@ -20,7 +20,7 @@ public static class HelpEpilog
           T up F                       finger F lifted
           T swipe X1 Y1 X2 Y2 [SECS]   finger 0 drawn from one point to the other (default {ScriptEvent.DefaultSwipeDuration} s)
           T click NAME                 the control on show bound to NAME, pressed where it lies
-          T key NAME                   {KeyNames.Escape} (or Esc), {KeyNames.P}, {KeyNames.M}, {KeyNames.F11}
+          T key NAME                   {KeyNames.Escape} (or Esc), {KeyNames.P}, {KeyNames.M}, {KeyNames.F11}, {KeyNames.F3}
         Click names are the operations of a scene's controls: --list-controls [--scene N] prints them, and a
         click that finds none says which are on show.
 

@@ -7,6 +7,7 @@ public static class KeyNames
     public const string P = "P";
     public const string M = "M";
     public const string F11 = "F11";
+    public const string F3 = "F3";
 
     /// <summary>The canonical name of a key, or null for a key the program does not use.</summary>
     public static string? Normalize(string name) => name.ToUpperInvariant() switch
@@ -15,6 +16,7 @@ public static class KeyNames
         "P" => P,
         "M" => M,
         "F11" => F11,
+        "F3" => F3,
         _ => null,
     };
 }

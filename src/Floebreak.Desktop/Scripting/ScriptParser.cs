@@ -84,7 +84,7 @@ public static class ScriptParser
                 return e with { Action = ScriptAction.Click, Name = w[2] };
             case "key":
                 Count(w, 3, 3, "key NAME", at);
-                string key = KeyNames.Normalize(w[2]) ?? throw at.Error($"unknown key '{Shorten.Value(w[2])}' (keys: Escape, P, M, F11)");
+                string key = KeyNames.Normalize(w[2]) ?? throw at.Error($"unknown key '{Shorten.Value(w[2])}' (keys: Escape, P, M, F11, F3)");
                 return e with { Action = ScriptAction.Key, Name = key };
             default:
                 throw at.Error($"unknown action '{Shorten.Value(w[1])}' (tap, down, move, up, swipe, click, key)");

@@ -85,6 +85,7 @@ public sealed class GameSession : IDisposable
             throw new StartupException($"--scene: no scene has build index {scene}");
         }
         engine.Audio.Muted = options.Mute;
+        engine.ShowFrameRate = options.ShowFps;
         return new GameSession(engine, scene, script, folder, folderLock);
     }
 

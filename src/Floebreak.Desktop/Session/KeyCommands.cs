@@ -5,7 +5,7 @@ namespace Floebreak.Desktop.Session;
 
 /// <summary>
 /// What the keys do, for the keyboard and for scripts alike: Esc and P press the shown pause control, or the
-/// resume control while paused; M mutes; F11 toggles full screen.
+/// resume control while paused; M mutes; F11 toggles full screen; F3 shows or hides the measured frame rate.
 /// </summary>
 public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggleFullscreen = null)
 {
@@ -31,6 +31,10 @@ public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggl
             case KeyNames.M:
                 engine.Audio.Muted = !engine.Audio.Muted;
                 engine.Log.Info(engine.Audio.Muted ? "Audio: muted" : "Audio: unmuted");
+                break;
+            case KeyNames.F3:
+                engine.ShowFrameRate = !engine.ShowFrameRate;
+                engine.Log.Info(engine.ShowFrameRate ? "Frame rate: shown" : "Frame rate: hidden");
                 break;
             case KeyNames.F11:
                 toggleFullscreen?.Invoke();

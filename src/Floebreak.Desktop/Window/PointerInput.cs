@@ -8,7 +8,7 @@ namespace Floebreak.Desktop.Window;
 internal static class PointerInput
 {
     private static readonly (KeyboardKey Key, string Name)[] Keys =
-        [(KeyboardKey.Escape, KeyNames.Escape), (KeyboardKey.P, KeyNames.P), (KeyboardKey.M, KeyNames.M), (KeyboardKey.F11, KeyNames.F11)];
+        [(KeyboardKey.Escape, KeyNames.Escape), (KeyboardKey.P, KeyNames.P), (KeyboardKey.M, KeyNames.M), (KeyboardKey.F11, KeyNames.F11), (KeyboardKey.F3, KeyNames.F3)];
 
     public static void Poll(MouseFingers mouse, KeyCommands keys)
     {

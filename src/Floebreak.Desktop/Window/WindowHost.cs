@@ -15,6 +15,8 @@ namespace Floebreak.Desktop.Window;
 public sealed class WindowHost : IDisposable
 {
     public const string Title = "Floebreak";
+    /// <summary>Frames a second the window holds to while the game has asked for no rate of its own.</summary>
+    public const int DefaultFrameRate = 60;
 
     private readonly GameSession _session;
     private readonly DesktopOptions _options;
@@ -187,9 +189,11 @@ public sealed class WindowHost : IDisposable
     {
         var engine = _session.Engine;
         double now = _clock.Elapsed.TotalSeconds;
-        float dt = _options.FixedDt ? _options.Dt : (float)(_lastTick == 0 ? 1.0 / Math.Max(1, engine.Time.TargetFrameRate) : now - _lastTick);
+        int asked = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate;
+        float dt = _options.FixedDt ? _options.Dt : (float)(_lastTick == 0 ? 1.0 / asked : now - _lastTick);
         _lastTick = now;
-        int fps = _options.FpsLimit ?? engine.Time.TargetFrameRate;
+        // With vsync the display sets the pace; without it the window holds to the rate the game asked for.
+        int fps = _options.FpsLimit ?? (_options.Vsync ? 0 : asked);
         if (fps != _targetFps)
         {
             _targetFps = fps;

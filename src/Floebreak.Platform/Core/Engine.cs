@@ -73,6 +73,9 @@ public sealed partial class Engine
     public Reachability Reachability { get; } = new();
     public string? DataFolder { get; }
 
+    /// <summary>The player has asked to see the measured frame rate (a host's switch; the game shows it).</summary>
+    public bool ShowFrameRate { get; set; }
+
     /// <summary>Every object of the loaded scenes and the survivors; destroyed ones leave at the end of the frame.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<Renderer> Renderers => _renderers;

@@ -36,8 +36,8 @@ public sealed class FrameTime
     /// <summary>Frames stepped so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Frames per second the game asks the host for.</summary>
-    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>Frames per second the game asks the host for; 0 until it asks, which leaves the pace to the host.</summary>
+    public int TargetFrameRate { get; set; }
 
     internal double ScaledTime { get; private set; }
     internal double SceneTime { get; private set; }

@@ -1,5 +1,6 @@
 using Floebreak.Content;
 using Floebreak.Content.Animations;
+using Floebreak.Frontend;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -36,6 +37,15 @@ internal static class PlayUi
         BuildGameOver(e, c, u, restart, home, replay);
         BuildPause(e, c, u, restart, replay);
         BuildNoVideo(e, c, u, watch);
+        BuildFrameRate(e, canvas);
+    }
+
+    /// <summary>The measured frame rate in the bottom left corner, hidden until the player asks for it.</summary>
+    private static void BuildFrameRate(Engine e, GameObject canvas)
+    {
+        var fps = canvas.AddComponent<HUDFPS>();
+        fps.fpsText = Label(e, canvas.Transform, "Frame Rate", "", 30, V(0, 1), V(110, -30), V(200, 44), TextAlign.Left);
+        fps.fpsText.GameObject.SetActive(false);
     }
 
     private static void BuildHud(Engine e, Transform c, Utility u)

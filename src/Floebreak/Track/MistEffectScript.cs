@@ -33,7 +33,9 @@ public sealed class MistEffectScript : Behaviour
     {
         var u = Utility.instance;
         if (MoveForward.speed == 0 || u == null || u.currentScreen != GameScreens.PLAY) return;
-        _animator?.SetBool(MistGraph.Flag, Random.Range(0, 2) == 0);
+        bool comesIn = Random.Range(0, 2) == 0;
+        _animator?.SetBool(MistGraph.Flag, comesIn);
+        Log.Debug(comesIn ? "Mist: coming in" : "Mist: clearing");
     }
 
     protected override void OnDisable()

@@ -16,7 +16,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read_into_the_options()
     {
         var (outcome, _, err) = Parse(
-            "--size 600x800 --fullscreen --vsync --fps-limit 0 --frame-stats --msaa off --data-dir d --seed -7 --scene 100 --prefs A=1,B=-2 --offline --no-links --mute --verbose " +
+            "--size 600x800 --fullscreen --vsync --fps-limit 0 --frame-stats --msaa off --data-dir d --seed -7 --scene 100 --prefs A=1,B=-2 --offline --no-links --mute --show-fps --verbose " +
             "--fixed-dt --dt 0.02 --seconds 3.5 --frames 40 --script s.txt --autoplay --dump-state - --dump-at 2,0.5 " +
             "--screenshot a.png@1 --screenshot dir/b.png@2.25");
         Assert.Equal("", err);
@@ -24,7 +24,7 @@ public sealed class CommandLineTests
         Assert.Equal((600, 800), o.Size);
         Assert.Equal(0, o.FpsLimit);
         Assert.False(o.Msaa);
-        Assert.True(o.Fullscreen && o.Vsync && o.FrameStats && o.Offline && o.NoLinks && o.Mute && o.Verbose && o.FixedDt && o.Autoplay);
+        Assert.True(o.Fullscreen && o.Vsync && o.FrameStats && o.Offline && o.NoLinks && o.Mute && o.ShowFps && o.Verbose && o.FixedDt && o.Autoplay);
         Assert.Equal(("d", -7, 100), (o.DataDir, o.Seed, o.Scene));
         Assert.Equal([new("A", 1), new("B", -2)], o.Prefs);
         Assert.Equal(0.02f, o.Dt);

@@ -38,4 +38,29 @@ public sealed class KeyCommandTests
         var seen = dumps.Take(5).Select(d => (d.GetProperty("screen").GetString(), d.GetProperty("timeScale").GetDouble())).ToArray();
         Assert.Equal([("PLAY", 1.0), ("PAUSE", 0.0), ("PLAY", 1.0), ("PAUSE", 0.0), ("PLAY", 1.0)], seen);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F3_switches_the_frame_rate_label_and_show_fps_starts_with_it_on(bool showFps)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("keys.txt"), "0.5 click TapToStart\n1.0 key F3\n2.0 key F3\n");
+        var options = new DesktopOptions
+        {
+            Headless = true,
+            DataDir = dir.File("data"),
+            Scene = FloebreakGame.PlayScene,
+            Prefs = [new("Tutorial", 1)],
+            ScriptPath = dir.File("keys.txt"),
+            DumpPath = dir.File("dump.jsonl"),
+            DumpAt = [0.8, 1.5, 2.5],
+            Seconds = 2.6,
+            ShowFps = showFps,
+        };
+        Assert.Equal(ExitCodes.Ok, HeadlessRunner.Run(options, null).ExitCode);
+        var shown = File.ReadAllLines(options.DumpPath).Take(3)
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("shown").GetProperty("fpsText").GetBoolean()).ToArray();
+        Assert.Equal([showFps, !showFps, showFps], shown);
+    }
 }
