@@ -126,4 +126,21 @@ public sealed class SceneryTests
         p.Host.Step();
         Assert.InRange(MathF.Abs(read() - before), 0f, amount * step * 1.01f);
     }
+
+    [Fact]
+    public void The_ripples_scroll_one_texture_height_a_second_on_their_own_copy_of_the_material()
+    {
+        var p = new PlayHarness(seed: 2);
+        var ripples = p.Host.Find("Water Ripples").GetComponent<Renderer>()!;
+        p.Host.Step(30);
+        var own = ripples.SharedMaterial!;
+        Assert.Equal("Ripples (instance)", own.Name);
+        Assert.Equal(0f, own.TextureOffset.X);
+        Assert.Equal(-31f / 60f, own.TextureOffset.Y, 1e-5f);
+
+        // A whole height later the picture is the same; the offset stays within one height.
+        p.Host.StepSeconds(100f);
+        Assert.InRange(own.TextureOffset.Y, -1f, 0f);
+        Assert.Equal(-31f / 60f, own.TextureOffset.Y, 1e-3f);
+    }
 }
