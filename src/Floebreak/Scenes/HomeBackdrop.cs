@@ -24,7 +24,7 @@ internal static class HomeBackdrop
 
         var root = e.CreateObject("Floating Ice").Transform;
         // Nothing floats in the band of the screen the play button and its label cover (about z −16 to
-        // 3); the bear stays below it, between the corner buttons.
+        // 3), nor behind the row of link buttons below it; the animals wait up the channel.
         var blocks = new (float X, float Z, bool Blue)[]
         {
             (-1.2f, 8.5f, true), (1.4f, 12.5f, false), (0.1f, 17.5f, true), (-1.3f, 22f, true), (1.5f, 28f, false),
@@ -46,7 +46,7 @@ internal static class HomeBackdrop
         var hardSound = hard.AddComponent<AudioSource>();
         hardSound.Clip = Content.Sounds.HardBlock;
 
-        Animal(e, root, "Bear", Meshes.Bear, m, new Vector3(1.2f, SpawnBlocks.TrackHeight, -18f), 160f, 1);
+        Animal(e, root, "Bear", Meshes.Bear, m, new Vector3(0.4f, SpawnBlocks.TrackHeight, 31f), 160f, 1);
         Animal(e, root, "Penguin", Meshes.Penguin, m, new Vector3(-1.7f, SpawnBlocks.TrackHeight, 10f), 200f, 2);
         Animal(e, root, "Seal", Meshes.Seal, m, new Vector3(1.8f, SpawnBlocks.TrackHeight, 15f), 150f, 4);
         Animal(e, root, "Walrus", Meshes.Walrus, m, new Vector3(-1.8f, SpawnBlocks.TrackHeight, 25f), 210f, 5);

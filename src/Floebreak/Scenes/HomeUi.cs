@@ -30,10 +30,7 @@ internal static class HomeUi
         BuildStats(e, c);
         BuildPlayButton(e, c, s);
         BuildSettings(e, c, s, marks);
-        BuildGamesService(e, c, s);
-        // Sharing folds out with the games service, above its two buttons.
-        PanelButton(e, c, "Share Button", V(1, 1), RightCorner, 3, ShareArt.ShareIcon, nameof(SharePanel.OpenSharePanel), share.OpenSharePanel,
-            s.iconAchievment!.GetComponent<Animator>());
+        BuildGamesService(e, c, s, share);
         HowToPlayUi.Build(e, c);
         HomeLinksUi.Build(e, c, s);
     }
@@ -109,13 +106,17 @@ internal static class HomeUi
         s.settingButton.Changed += _ => s.SettingToggle();
     }
 
-    private static void BuildGamesService(Engine e, Transform c, StartGame s)
+    private static void BuildGamesService(Engine e, Transform c, StartGame s, SharePanel share)
     {
+        // The icons first, so the toggle draws over them while they are folded behind it.
         var opener = s.GameObject.AddComponent<AchievementOpener>();
         s.iconLeaderBoard = PanelButton(e, c, "Leaderboard Button", V(1, 1), RightCorner, 1, Sprites.Leaderboard, nameof(AchievementOpener.openLeaderBoard),
             opener.openLeaderBoard);
         s.iconAchievment = PanelButton(e, c, "Achievement Button", V(1, 1), RightCorner, 2, Sprites.Trophy, nameof(AchievementOpener.Open),
             opener.Open);
+        // Sharing folds out with the games service, above its two buttons.
+        PanelButton(e, c, "Share Button", V(1, 1), RightCorner, 3, ShareArt.ShareIcon, nameof(SharePanel.OpenSharePanel), share.OpenSharePanel,
+            s.iconAchievment.GetComponent<Animator>());
         s.gamesPanelButton = CornerToggle(e, c, "Games Panel Button", V(1, 1), RightCorner, HomeArt.GamepadIcon, nameof(StartGame.GamesPanelToggle));
         s.gamesPanelButton.Changed += _ => s.GamesPanelToggle();
     }

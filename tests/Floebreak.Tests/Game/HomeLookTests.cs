@@ -8,7 +8,7 @@ namespace Floebreak.Tests.Game;
 [Collection("Sequential")]
 public sealed class HomeLookTests
 {
-    private static readonly string[] KeepClear = ["Play Button", "Play Label"];
+    private static readonly string[] KeepClear = ["Play Button", "Play Label", "Link Buttons"];
 
     [Theory]
     [InlineData(37, 12, "Best 37", "x 12")]
@@ -34,7 +34,7 @@ public sealed class HomeLookTests
     [InlineData(576, 1024)]
     [InlineData(473, 1024)]
     [InlineData(1280, 720)]
-    public void Nothing_afloat_runs_over_the_play_button_or_its_label(int width, int height)
+    public void Nothing_afloat_runs_over_the_play_button_its_label_or_the_link_row(int width, int height)
     {
         var h = new HomeHarness(width: width, height: height);
         var keepClear = KeepClear.Select(n => h.Host.Find(n).GetComponent<UiRect>()!.ScreenRect()).ToArray();

@@ -158,4 +158,21 @@ public sealed class HomeScreenTests
         Assert.Same(first.GetComponent<AdsHandler>(), AdsHandler.GetInstance(h.Engine));
         Assert.True(h.Music.IsPlaying);
     }
+    [Theory]
+    [InlineData("Setting Button")]
+    [InlineData("Games Panel Button")]
+    public void A_folded_panel_waits_under_its_corner_toggle_not_over_it(string toggleName)
+    {
+        var h = new HomeHarness();
+        var toggle = h.Engine.Find(toggleName)!.Transform;
+        var corner = toggle.GameObject.GetComponent<Platform.UiRect>()!.ScreenRect();
+        var folded = h.Engine.Objects
+            .Where(o => o.IsAlive && o.Transform.Parent == toggle.Parent && o.Transform != toggle && o.GetComponent<Platform.UiButton>() != null)
+            .Where(o => corner.Contains(o.GetComponent<Platform.UiRect>()!.ScreenRect().Center))
+            .ToList();
+
+        Assert.NotEmpty(folded);
+        // Drawn in sibling order: a folded button made after its toggle shows through it.
+        Assert.All(folded, o => Assert.True(o.Transform.GetSiblingIndex() < toggle.GetSiblingIndex(), o.Name + " draws over " + toggleName));
+    }
 }
