@@ -4,7 +4,8 @@ namespace Floebreak.Desktop.Window;
 
 /// <summary>
 /// The UI font rasterised at the pixel sizes the screen asks for (rounded to a few steps), so text is drawn
-/// at or near its natural size and stays crisp. Without a system font, raylib's own font is used.
+/// at or near its natural size and stays crisp, each holding only the characters the labels use. Without a
+/// system font, raylib's own font is used.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -12,18 +13,20 @@ internal sealed class FontCache : IDisposable
     private const int MaxFonts = 24;
 
     private readonly string? _path;
-    private readonly int[] _codepoints;
+    private readonly GlyphSet _glyphs = new();
     private readonly Dictionary<int, Font> _fonts = [];
     private readonly Queue<int> _age = new();
 
     public FontCache(string? path)
     {
         _path = path;
-        var cps = new List<int>();
-        for (int c = 32; c < 127; c++) cps.Add(c);
-        for (int c = 160; c < 256; c++) cps.Add(c);
-        cps.AddRange(['•', '…', '×', '←', '→', '↑', '↓', '★', '♥', '–', '—', '‘', '’', '“', '”', '€']);
-        _codepoints = [.. cps];
+    }
+
+    /// <summary>Makes the atlases hold every character of <paramref name="text"/>; a new one reloads the sizes in use.</summary>
+    public void Cover(string text)
+    {
+        if (_path == null || !_glyphs.Cover(text)) return;
+        UnloadAll();
     }
 
     /// <summary>The raster size a font of <paramref name="pixels"/> is drawn from.</summary>
@@ -41,19 +44,27 @@ internal sealed class FontCache : IDisposable
         if (_fonts.Count >= MaxFonts)
         {
             int old = _age.Dequeue();
+            // Text already queued this frame still samples the old atlas.
+            Rlgl.DrawRenderBatchActive();
             Raylib.UnloadFont(_fonts[old]);
             _fonts.Remove(old);
         }
-        font = Raylib.LoadFontEx(_path, size, _codepoints, _codepoints.Length);
+        var codepoints = _glyphs.Codepoints;
+        font = Raylib.LoadFontEx(_path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[size] = font;
         _age.Enqueue(size);
         return font;
     }
 
-    public void Dispose()
+    private void UnloadAll()
     {
+        if (_fonts.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
         foreach (var f in _fonts.Values) Raylib.UnloadFont(f);
         _fonts.Clear();
+        _age.Clear();
     }
+
+    public void Dispose() => UnloadAll();
 }

@@ -35,6 +35,7 @@ internal sealed unsafe class TextLayout
         ArgumentNullException.ThrowIfNull(fonts);
         if (ReferenceEquals(text, _text) && pixels == _pixels && minPixels == _minPixels && MathF.Abs(maxWidth - _maxWidth) < 0.5f
             && MathF.Abs(maxHeight - _maxHeight) < 0.5f && ReferenceEquals(fonts, _fonts)) return;
+        if (!ReferenceEquals(text, _text)) fonts.Cover(text);
         _text = text;
         _pixels = pixels;
         _minPixels = minPixels;
