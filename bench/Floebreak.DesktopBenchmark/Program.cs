@@ -2,4 +2,10 @@ using Floebreak.DesktopBenchmark;
 
 // Run under a display (xvfb-run for software OpenGL): dotnet run -c Release --project bench/Floebreak.DesktopBenchmark
 // `demo` followed by the program's own options runs the program on the demo scene instead.
-return args is [DemoProgram.Command, .. var rest] ? DemoProgram.Run(rest) : FrameBenchmark.Run(args);
+// `alloc` prints the bytes a steady headless frame allocates (play scene with autoplay, home scene idle).
+return args switch
+{
+    [DemoProgram.Command, .. var rest] => DemoProgram.Run(rest),
+    [AllocationRun.Command, ..] => AllocationRun.Run(),
+    _ => FrameBenchmark.Run(args),
+};

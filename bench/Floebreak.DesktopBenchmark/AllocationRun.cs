@@ -1,0 +1,57 @@
+using System.Globalization;
+using Floebreak.Desktop.CommandLine;
+using Floebreak.Desktop.Session;
+
+namespace Floebreak.DesktopBenchmark;
+
+/// <summary>
+/// Bytes the game allocates a frame once it is steady: the headless frame loop on this thread, counted after
+/// the loading and first frames are past.
+/// </summary>
+internal static class AllocationRun
+{
+    public const string Command = "alloc";
+    private const int WarmFrames = 600;
+    private const int CountedFrames = 3000;
+
+    public static int Run()
+    {
+        Measure("play, autoplay", ["--scene", "1", "--prefs", "Tutorial=1", "--autoplay", "--seed", "7"]);
+        Measure("home, idle", []);
+        return 0;
+    }
+
+    private static void Measure(string label, string[] start)
+    {
+        string data = Directory.CreateTempSubdirectory("floebreak-alloc-").FullName;
+        try
+        {
+            string frames = (WarmFrames + CountedFrames + 10).ToString(CultureInfo.InvariantCulture);
+            var parsed = CommandLineParser.Parse([.. start, "--headless", "--data-dir", data, "--frames", frames], Console.Out, Console.Error);
+            var options = parsed.Options ?? throw new InvalidOperationException(parsed.Error);
+            using var session = GameSession.Create(options, options.HeadlessSize, null);
+            using var driver = new FrameDriver(session, options);
+            session.Boot();
+            var engine = session.Engine;
+            float dt = options.Dt;
+            long worst = 0, total = 0;
+            for (int i = 0; i < WarmFrames + CountedFrames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                driver.BeforeStep(dt);
+                engine.Step(dt);
+                driver.AfterStep();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (i < WarmFrames) continue;
+                total += bytes;
+                worst = Math.Max(worst, bytes);
+            }
+            Console.WriteLine($"{label,-16} {total / (double)CountedFrames,8:0} bytes a frame (worst {worst}) over {CountedFrames} frames, ending in {engine.Scenes.Active?.Name}");
+            driver.Finish();
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+}
