@@ -36,7 +36,10 @@ public sealed class BlockKind
     };
 
     /// <summary>Every kind, in the order the retry's clearing pass takes them.</summary>
-    public static readonly IReadOnlyList<BlockKind> All = [Ice, Hard, Animal];
+    public static IReadOnlyList<BlockKind> All => Kinds;
+
+    // Looked through by tag for every block each frame: an array walk leaves no enumerator behind.
+    private static readonly BlockKind[] Kinds = [Ice, Hard, Animal];
 
     private BlockKind()
     {
@@ -71,7 +74,7 @@ public sealed class BlockKind
     /// <summary>The kind whose blocks carry the tag; null for anything that is not a block.</summary>
     public static BlockKind? OfTag(string? tag)
     {
-        foreach (var kind in All)
+        foreach (var kind in Kinds)
             if (string.Equals(kind.Tag, tag, StringComparison.Ordinal)) return kind;
         return null;
     }
