@@ -1,24 +1,33 @@
 using Floebreak.Desktop.CommandLine;
-using Floebreak.DesktopBenchmark.Demo;
 using Floebreak.Desktop.Session;
 using Floebreak.Desktop.Window;
 using Raylib_cs;
 
 namespace Floebreak.DesktopBenchmark;
 
-/// <summary>The demo scene as the program runs it: an engine step, then the scene and UI renderers.</summary>
-internal sealed class EngineLoop : IDisposable
+/// <summary>
+/// The real play scene as the window runs it: the autoplayer's taps, an engine step of fixed length, then
+/// the scene and UI renderers. The tutorial is marked done, so the run starts at once.
+/// </summary>
+internal sealed class PlayLoop : IDisposable
 {
     private readonly GameSession _session;
+    private readonly FrameDriver _driver;
     private readonly GpuCache _gpu = new();
     private readonly SceneRenderer _scene;
     private readonly FontCache _fonts;
     private readonly UiRenderer _ui;
 
-    public EngineLoop(string dataDir, string? fontPath)
+    public PlayLoop(string dataDir, string? fontPath)
     {
-        var options = DemoScene.WithDemo(new DesktopOptions { DataDir = dataDir, Mute = true });
+        var options = new DesktopOptions
+        {
+            DataDir = dataDir, Mute = true, Offline = true, NoLinks = true, Seed = 7, Scene = 1, Autoplay = true, FixedDt = true,
+            Prefs = [new("Tutorial", 1)],
+        };
         _session = GameSession.Create(options, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), null);
+        _driver = new FrameDriver(_session, options);
+        Platform.Sprite.PaintAhead = true;
         _session.Boot();
         _scene = new SceneRenderer(_gpu);
         _fonts = new FontCache(fontPath);
@@ -28,9 +37,12 @@ internal sealed class EngineLoop : IDisposable
     public void Frame(float dt)
     {
         var engine = _session.Engine;
+        _driver.BeforeStep(dt);
         engine.Step(dt);
+        _driver.AfterStep();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Colors.ToRaylib(engine.MainCamera!.Background));
+        var bg = engine.MainCamera?.Background ?? Platform.Color.Black;
+        Raylib.ClearBackground(Colors.ToRaylib(bg.WithAlpha(1f)));
         _scene.Draw(engine);
         _ui.Draw(engine);
         Raylib.EndDrawing();
@@ -41,6 +53,7 @@ internal sealed class EngineLoop : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         _gpu.Dispose();
+        _driver.Dispose();
         _session.Dispose();
     }
 }
