@@ -177,8 +177,11 @@ internal static class GameState
         into.Clear();
         var u = Utility.instance;
         var cam = engine.MainCamera;
-        foreach (var go in engine.Objects)
+        // Indexed: the built-in player takes this every frame, and a foreach over the list's interface boxes its enumerator.
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy || BlockKind.OfTag(go.Tag) is not { } kind) continue;
             var t = go.Transform;
             var p = t.Position;
