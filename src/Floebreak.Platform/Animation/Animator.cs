@@ -10,6 +10,8 @@ public sealed class Animator : Component
     private string[] _names = [];
     private bool[] _values = [];
     private AnimationGraph? _graph;
+    /// <summary>The last unknown flag already reported, so a graph that polls it each frame formats no message.</summary>
+    private string? _reportedSlip;
 
     public bool Enabled { get; set; } = true;
     public float Speed { get; set; } = 1f;
@@ -68,8 +70,11 @@ public sealed class Animator : Component
         ArgumentNullException.ThrowIfNull(name);
         for (int i = 0; i < _names.Length; i++)
             if (string.Equals(_names[i], name, StringComparison.Ordinal)) return i;
+        if (string.Equals(name, _reportedSlip, StringComparison.Ordinal)) return -1;
         string owner = _graph == null ? "it has no graph" : _graph.GetType().Name;
         Engine.Contracts.Fail($"Animator on {GameObject.Name}: no flag \"{name}\" ({owner}); ignored");
+        // Reached only when the slip is logged rather than thrown.
+        _reportedSlip = name;
         return -1;
     }
 }
