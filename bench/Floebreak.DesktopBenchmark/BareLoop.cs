@@ -11,7 +11,7 @@ namespace Floebreak.DesktopBenchmark;
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private readonly SurfaceShader _shader = new(SurfaceKind.Lit);
     private readonly Raylib_cs.Material _material;
     private readonly Mesh _part = Raylib.GenMeshCube(0.46f, 0.46f, 0.46f);
     private readonly Mesh _ground = Raylib.GenMeshCube(7f, 0.4f, 90f);
@@ -80,7 +80,7 @@ internal sealed unsafe class BareLoop : IDisposable
 
     private void Draw(Mesh mesh, Vector3 at, Raylib_cs.Color colour, float gloss)
     {
-        _shader.SetSurface(gloss, false, Vector2.Zero, Vector2.One);
+        _shader.SetSurface(gloss, Vector2.Zero, Vector2.One);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(at)));
     }

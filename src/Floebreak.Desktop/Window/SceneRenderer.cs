@@ -26,21 +26,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
+    /// <summary>Below this much opacity nothing would show, so the surface is not drawn at all.</summary>
+    private const float Invisible = 0.5f / 255f;
+
     private readonly GpuCache _gpu;
-    private readonly LitShader _shader;
-    private readonly Raylib_cs.Material _material;
+    private readonly SurfaceShader _unlit = new(SurfaceKind.Unlit);
+    private readonly SurfaceShader _lit = new(SurfaceKind.Lit);
+    private readonly SurfaceShader _marked = new(SurfaceKind.Marked);
+    private Raylib_cs.Material _material;
     private readonly Mesh _quad;
-    private readonly List<Renderer> _opaque = new(1024);
-    private Renderer[] _transparent = new Renderer[256];
-    private float[] _depth = new float[256];
-    private int _transparentCount;
+    private readonly DrawList _opaque = new();
+    private readonly DrawList _transparent = new();
 
     public SceneRenderer(GpuCache gpu)
     {
         _gpu = gpu;
-        _shader = new LitShader();
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     }
 
@@ -51,17 +52,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (pos, forward, up) = cam.Pose;
         var camera = new Camera3D(Flip(pos), Flip(pos + forward), Flip(up), cam.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
-        _shader.SetFrame(Flip(SunDirection), Flip(pos), ToVector(cam.Background), new Vector2(HazeStart, MathF.Max(HazeStart + 1f, MathF.Min(cam.FarClip * 0.8f, HazeEnd))));
+        var fog = ToVector(cam.Background);
+        var fogRange = new Vector2(HazeStart, MathF.Max(HazeStart + 1f, MathF.Min(cam.FarClip * 0.8f, HazeEnd)));
+        _unlit.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
+        _lit.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
+        _marked.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
 
         Sort(engine, pos, forward);
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        foreach (var r in _opaque) DrawMesh(r);
+        // Opaque surfaces nearest first, unblended: what a nearer one hides is never shaded.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < _opaque.Count; i++) DrawMesh(_opaque[i]);
+        Rlgl.EnableColorBlend();
 
-        // Transparent surfaces: blended over what is behind, without hiding each other.
+        // Transparent surfaces, farthest first: blended over what is behind, without hiding each other.
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparentCount; i++)
+        for (int i = _transparent.Count - 1; i >= 0; i--)
         {
             var r = _transparent[i];
             if (r is SpriteRenderer s)
@@ -83,14 +92,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-        Array.Clear(_transparent, 0, _transparentCount);
         _opaque.Clear();
+        _transparent.Clear();
     }
 
     private void Sort(Engine engine, Vector3 camPos, Vector3 forward)
     {
         _opaque.Clear();
-        _transparentCount = 0;
+        _transparent.Clear();
         var renderers = engine.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -100,35 +109,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
             bool transparent;
             if (r is SpriteRenderer s)
             {
-                if (s.Sprite == null) continue;
+                if (s.Sprite == null || s.Alpha * s.Tint.A < Invisible) continue;
                 transparent = true;
             }
             else
             {
-                if (r.Mesh == null || r.SharedMaterial == null) continue;
-                transparent = r.SharedMaterial.IsTransparent || r.SharedMaterial.Fades || r.Alpha < 0.999f;
+                var m = r.SharedMaterial;
+                if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible) continue;
+                transparent = m.IsTransparent || r.Alpha < 0.999f || (m.Fades && !NearerThan(r.WorldBounds, camPos, m.FadeRange.X));
             }
-            if (!transparent)
-            {
-                _opaque.Add(r);
-                continue;
-            }
-            if (_transparentCount == _transparent.Length)
-            {
-                Array.Resize(ref _transparent, _transparentCount * 2);
-                Array.Resize(ref _depth, _transparentCount * 2);
-            }
-            // Negative depth: the sort is ascending and the farthest must come first.
-            _depth[_transparentCount] = -Vector3.Dot(r.WorldBounds.Center - camPos, forward);
-            _transparent[_transparentCount++] = r;
+            float depth = Vector3.Dot(r.WorldBounds.Center - camPos, forward);
+            (transparent ? _transparent : _opaque).Add(r, depth);
         }
-        Array.Sort(_depth, _transparent, 0, _transparentCount);
+        _opaque.Sort();
+        _transparent.Sort();
     }
+
+    /// <summary>Whether every point of the box is closer to the eye than the distance (a fading surface that is solid all over).</summary>
+    private static bool NearerThan(in Bounds b, Vector3 eye, float distance)
+    {
+        var far = Vector3.Abs(b.Center - eye) + b.Extents;
+        return far.LengthSquared() < distance * distance;
+    }
+
+    private SurfaceShader ShaderFor(Platform.Material m) =>
+        m.Unlit ? _unlit : m.Pattern != SurfacePattern.None ? _marked : _lit;
 
     private void DrawMesh(Renderer r)
     {
         var m = r.SharedMaterial!;
-        _shader.SetSurface(m.Gloss, m.Unlit, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern, m.FadeRange);
+        var shader = ShaderFor(m);
+        shader.SetSurface(m.Gloss, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern, m.FadeRange);
+        _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, r.Alpha);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.Texture);
         Raylib.DrawMesh(_gpu.Get(r.Mesh!), _material, ToRaylib(r.Transform.LocalToWorldRef));
@@ -146,7 +158,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 -t.Up.X, -t.Up.Y, -t.Up.Z, 0,
                 0, 0, 0, 1)
             * Matrix4x4.CreateTranslation(s.Transform.Position);
-        _shader.SetSurface(0f, unlit: true, Vector2.Zero, Vector2.One);
+        _unlit.SetSurface(0f, Vector2.Zero, Vector2.One);
+        _material.Shader = _unlit.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(s.Tint, s.Alpha);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(s.Sprite!.Texture);
         Rlgl.DisableBackfaceCulling();
@@ -166,6 +179,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The material's shader and textures belong to others; only its map array is its own.
         Raylib.MemFree(_material.Maps);
         Raylib.UnloadMesh(_quad);
-        _shader.Dispose();
+        _unlit.Dispose();
+        _lit.Dispose();
+        _marked.Dispose();
     }
 }

@@ -3,17 +3,29 @@ using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;
 
+/// <summary>How a surface is shaded; each kind is its own compiled program, so no pixel pays for a branch it never takes.</summary>
+internal enum SurfaceKind
+{
+    /// <summary>Colour and texture only, then the haze (sky, glows, sprites, the water's shine).</summary>
+    Unlit,
+    /// <summary>Sun, sky-to-snow ambient, gloss, sheen and edge light.</summary>
+    Lit,
+    /// <summary>Lit, with cracks or bands of sheen drawn in the object's own space.</summary>
+    Marked,
+}
+
 /// <summary>
-/// The scene's one shader: a directional sun, a sky-to-snow ambient, a glossy highlight and a cool rim, so
+/// The scene's shading: a directional sun, a sky-to-snow ambient, a glossy highlight and a cool rim, so
 /// that ice reads as solid and polished; a brighter edge light and marks (cracks, sheen) for surfaces that
-/// ask for them; a distance haze that thickens into the sky colour, so the sea
-/// melts into the sky with no edge. Unlit surfaces skip the lighting but not the haze. A surface with a fade
-/// range turns clear over those distances from the eye.
+/// ask for them; a distance haze that thickens into the sky colour, so the sea melts into the sky with no
+/// edge. A surface with a fade range turns clear over those distances from the eye.
+/// The light is worked out at the vertices and blended across each face: the meshes are fine enough that
+/// it reads the same as lighting every pixel, and a software renderer spends most of a frame in the pixel
+/// stage. Haze, fade and marks stay per pixel, where distance and the object's own space change fastest.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed unsafe class SurfaceShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -23,45 +35,70 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform vec2 texOffset;
         uniform vec2 texScale;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragLocal;
-        void main()
-        {
-            fragLocal = vertexPosition;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * texScale + texOffset;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragLocal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 viewPos;
+        uniform float gloss;
+        uniform float rim;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        #if LIT
+        out vec3 fragLight;
+        out vec4 fragGlow;
+        #endif
+        #if MARKED
+        out vec3 fragLocal;
+        #endif
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * texScale + texOffset;
+            fragColor = vertexColor;
+            #if MARKED
+            fragLocal = vertexPosition;
+            #endif
+            #if LIT
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 l = normalize(-lightDir);
+            float ndl = max(dot(n, l), 0.0);
+            vec3 h = normalize(l + v);
+            float spec = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss;
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            vec3 sheen = skyAmbient * pow(facing, 3.0) * (0.15 + 0.4 * gloss);
+            // The edge light: faces turned away from the eye brighten toward white.
+            vec3 edge = vec3(pow(facing, 1.6) * rim);
+            fragLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + lightColor * ndl;
+            fragGlow = vec4(lightColor * spec * 0.8 + sheen + edge, spec * 0.5);
+            #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        #if LIT
+        in vec3 fragLight;
+        in vec4 fragGlow;
+        #endif
+        #if MARKED
+        in vec3 fragLocal;
+        uniform int pattern;
+        #endif
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float gloss;
-        uniform float unlit;
-        uniform float rim;
-        uniform int pattern;
         uniform vec2 fadeRange;
         out vec4 finalColor;
 
+        #if MARKED
         vec3 hash3(vec3 p)
         {
             p = vec3(dot(p, vec3(127.1, 311.7, 74.7)), dot(p, vec3(269.5, 183.3, 246.1)), dot(p, vec3(113.5, 271.9, 124.6)));
@@ -99,37 +136,38 @@ internal sealed unsafe class LitShader : IDisposable
             }
             return c;
         }
+        #endif
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            base.rgb = mark(base.rgb);
             float dist = length(viewPos - fragPosition);
             float haze = smoothstep(fogRange.x, fogRange.y, dist);
             float fade = fadeRange.y > 0.0 ? 1.0 - smoothstep(fadeRange.x, fadeRange.y, dist) : 1.0;
-            if (unlit > 0.5) { finalColor = vec4(mix(base.rgb, fogColor, haze), base.a * fade); return; }
-            vec3 n = normalize(fragNormal);
-            vec3 v = normalize(viewPos - fragPosition);
-            vec3 l = normalize(-lightDir);
-            float ndl = max(dot(n, l), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss;
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            vec3 sheen = skyAmbient * fresnel * (0.15 + 0.4 * gloss);
-            // The edge light: faces turned away from the eye brighten toward white.
-            vec3 edge = vec3(1.0) * pow(1.0 - max(dot(n, v), 0.0), 1.6) * rim;
-            vec3 c = base.rgb * (ambient + lightColor * ndl) + lightColor * spec * 0.8 + sheen + edge;
-            finalColor = vec4(mix(c, fogColor, haze), min(1.0, base.a + spec * 0.5) * fade);
+            #if MARKED
+            base.rgb = mark(base.rgb);
+            #endif
+            #if LIT
+            vec3 c = base.rgb * fragLight + fragGlow.rgb;
+            finalColor = vec4(mix(c, fogColor, haze), min(1.0, base.a + fragGlow.a) * fade);
+            #else
+            finalColor = vec4(mix(base.rgb, fogColor, haze), base.a * fade);
+            #endif
         }
         """;
 
     private readonly int _lightDir, _lightColor, _skyAmbient, _groundAmbient, _viewPos, _fogColor, _fogRange;
-    private readonly int _gloss, _unlit, _texOffset, _texScale, _rim, _pattern, _fadeRange;
+    private readonly int _gloss, _texOffset, _texScale, _rim, _pattern, _fadeRange;
+    // What the program holds now, so a run of draws with one look sets nothing twice.
+    private float _setGloss = float.NaN, _setRim = float.NaN;
+    private int _setPattern = -1;
+    private Vector2 _setTexOffset = new(float.NaN), _setTexScale = new(float.NaN), _setFadeRange = new(float.NaN);
 
-    public LitShader()
+    public SurfaceShader(SurfaceKind kind)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Kind = kind;
+        string defines = $"#version 330\n#define LIT {(kind == SurfaceKind.Unlit ? 0 : 1)}\n#define MARKED {(kind == SurfaceKind.Marked ? 1 : 0)}\n";
+        Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         _lightDir = Loc("lightDir");
         _lightColor = Loc("lightColor");
         _skyAmbient = Loc("skyAmbient");
@@ -138,7 +176,6 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Loc("fogColor");
         _fogRange = Loc("fogRange");
         _gloss = Loc("gloss");
-        _unlit = Loc("unlit");
         _texOffset = Loc("texOffset");
         _texScale = Loc("texScale");
         _rim = Loc("rim");
@@ -147,6 +184,8 @@ internal sealed unsafe class LitShader : IDisposable
         // The normal matrix is filled in by raylib when the shader asks for it.
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
     }
+
+    public SurfaceKind Kind { get; }
 
     public Shader Shader { get; }
 
@@ -162,20 +201,37 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_fogRange, fogRange);
     }
 
-    public void SetSurface(float gloss, bool unlit, Vector2 texOffset, Vector2 texScale, float rim = 0f, int pattern = 0, Vector2 fadeRange = default)
+    public void SetSurface(float gloss, Vector2 texOffset, Vector2 texScale, float rim = 0f, int pattern = 0, Vector2 fadeRange = default)
     {
-        Set(_fadeRange, fadeRange);
-        Set(_rim, rim);
-        Raylib.SetShaderValue(Shader, _pattern, &pattern, ShaderUniformDataType.Int);
-        Set(_gloss, gloss);
-        Set(_unlit, unlit ? 1f : 0f);
-        Set(_texOffset, texOffset);
-        Set(_texScale, texScale);
+        Set(_fadeRange, ref _setFadeRange, fadeRange);
+        Set(_texOffset, ref _setTexOffset, texOffset);
+        Set(_texScale, ref _setTexScale, texScale);
+        if (Kind == SurfaceKind.Unlit) return;
+        Set(_rim, ref _setRim, rim);
+        Set(_gloss, ref _setGloss, gloss);
+        if (Kind == SurfaceKind.Marked && pattern != _setPattern)
+        {
+            Raylib.SetShaderValue(Shader, _pattern, &pattern, ShaderUniformDataType.Int);
+            _setPattern = pattern;
+        }
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    private void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+    private void Set(int loc, ref float held, float v)
+    {
+        if (v == held) return;
+        held = v;
+        Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+    }
+
+    private void Set(int loc, ref Vector2 held, Vector2 v)
+    {
+        if (v == held) return;
+        held = v;
+        Set(loc, v);
+    }
+
     private void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2);
     private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
 
