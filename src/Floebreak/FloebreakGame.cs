@@ -37,7 +37,7 @@ public static class FloebreakGame
             }
             var service = new LocalGamesService(
                 new GamesServiceConfig(config.GamesService.Enabled, config.GamesService.PlayerName, steps) { Names = titles },
-                engine.DataFolder, engine.Log)
+                engine.DataFolder, engine.Log, engine.Saves)
             {
                 Offline = engine.Reachability.IsReachable == false,
             };

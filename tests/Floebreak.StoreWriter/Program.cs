@@ -3,14 +3,18 @@ using Floebreak.Platform;
 // Writes the settings store in a loop: every round sets each key named on the command line, and "round", to
 // the round number, then saves. It prints "saving" once its first round is on disk, so the store tests know
 // when a kill lands in the middle of the loop. With --lock it first claims the data folder as the game does,
-// and a folder another copy holds ends it with one line and exit code 1. It stops when killed, or, when its
-// standard input closes, after the round it is in, printing "done ROUND".
-// Usage: Floebreak.StoreWriter [--lock] DATA_FOLDER KEY...
-bool claim = args.Length > 0 && args[0] == "--lock";
-string[] rest = claim ? args[1..] : args;
-if (rest.Length < 1)
+// and a folder another copy holds ends it with one line and exit code 1. With --background the saves go
+// through a background writer as in the game, each round ending where the game's next frame would begin;
+// --announce then prints "saved ROUND" there and waits for a line on standard input before the next round.
+// It stops when killed, or, when its standard input closes, after the round it is in, printing "done ROUND".
+// Usage: Floebreak.StoreWriter [--lock] [--background [--announce]] DATA_FOLDER KEY...
+var flags = args.TakeWhile(a => a.StartsWith("--", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
+bool claim = flags.Contains("--lock");
+bool announce = flags.Contains("--announce");
+string[] rest = args[flags.Count..];
+if (rest.Length < 1 || !flags.IsSubsetOf(["--lock", "--background", "--announce"]))
 {
-    Console.Error.WriteLine("usage: Floebreak.StoreWriter [--lock] DATA_FOLDER KEY...");
+    Console.Error.WriteLine("usage: Floebreak.StoreWriter [--lock] [--background [--announce]] DATA_FOLDER KEY...");
     return 2;
 }
 
@@ -22,16 +26,19 @@ if (claim && !DataFolderLock.TryAcquire(rest[0], out folderLock))
 }
 
 using var log = new Log(Console.Error);
-var store = SettingsStore.Open(rest[0], log);
+using var saves = new SaveWriter(background: flags.Contains("--background"));
+var store = SettingsStore.Open(rest[0], log, saves);
 int stop = 0;
+using var nextRound = new SemaphoreSlim(0);
 var watcher = new Thread(() =>
 {
-    Console.In.ReadToEnd();
+    while (Console.In.ReadLine() != null) nextRound.Release();
     Volatile.Write(ref stop, 1);
+    nextRound.Release();
 }) { IsBackground = true };
 watcher.Start();
 
-bool announced = false;
+bool startSaid = false;
 int round = store.GetInt("round");
 while (Volatile.Read(ref stop) == 0)
 {
@@ -39,12 +46,19 @@ while (Volatile.Read(ref stop) == 0)
     for (int i = 1; i < rest.Length; i++) store.SetInt(rest[i], round);
     store.SetInt("round", round);
     store.Save();
+    saves.FrameStart();
     if (store.IsInMemoryOnly) return 1;
-    if (!announced)
+    if (!startSaid)
     {
         Console.Out.WriteLine("saving");
         Console.Out.Flush();
-        announced = true;
+        startSaid = true;
+    }
+    if (announce)
+    {
+        Console.Out.WriteLine($"saved {round}");
+        Console.Out.Flush();
+        nextRound.Wait();
     }
 }
 Console.Out.WriteLine($"done {round}");

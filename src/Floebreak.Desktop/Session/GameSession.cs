@@ -57,7 +57,9 @@ public sealed class GameSession : IDisposable
         if (!DataFolderLock.TryAcquire(folder, out var folderLock))
             throw new StartupException($"the game is already running on the data folder {folder}; close it or pass another --data-dir", ExitCodes.Failure);
         var log = new Log(console, Path.Combine(folder, LogFileName)) { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
-        var store = SettingsStore.Open(folder, log);
+        // Saves go to disk off the frame's thread; the engine waits for the durable ones at the next frame.
+        var saves = new SaveWriter(background: true);
+        var store = SettingsStore.Open(folder, log, saves);
         foreach (var (key, value) in options.Prefs) store.SetInt(key, value);
         var engine = new Engine(new EngineOptions
         {
@@ -67,6 +69,7 @@ public sealed class GameSession : IDisposable
             DataFolder = folder,
             Log = log,
             Prefs = store,
+            Saves = saves,
             Strict = options.Strict,
             // Headless runs neither open links nor tell the machine apart, so tests and CI start no browser
             // and their dumps replay anywhere.
@@ -80,6 +83,7 @@ public sealed class GameSession : IDisposable
         int scene = options.Scene ?? FloebreakGame.DefaultScene;
         if (!engine.Scenes.IsRegistered(scene))
         {
+            saves.Dispose();
             log.Dispose();
             folderLock.Dispose();
             throw new StartupException($"--scene: no scene has build index {scene}");
@@ -102,12 +106,13 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Writes what the game changed since its last explicit save (a new best is only written with the next
-    /// save of the store) and the games service's progress.
+    /// save of the store) and the games service's progress, and waits until every write is on disk.
     /// </summary>
     public void Save()
     {
         Engine.Prefs.Save();
         (Engine.Services.Get<IGamesService>() as LocalGamesService)?.Flush();
+        Engine.Saves.Settle();
     }
 
     /// <summary>Adds text to the log file alone (not standard error), such as the whole of a crash; a file that cannot take it is left be.</summary>
@@ -127,6 +132,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Save();
+        Engine.Saves.Dispose();
         Engine.Log.Dispose();
         _folderLock.Dispose();
     }

@@ -48,6 +48,7 @@ public sealed partial class Engine
         Clipboard = options.Clipboard ?? new RecordingClipboard();
         Device = options.Device ?? DeviceText.Headless;
         DataFolder = options.DataFolder;
+        Saves = options.Saves ?? SaveWriter.Inline();
     }
 
     public FrameTime Time { get; }
@@ -72,6 +73,8 @@ public sealed partial class Engine
     public ServiceRegistry Services { get; } = new();
     public Reachability Reachability { get; } = new();
     public string? DataFolder { get; }
+    /// <summary>Writes the data folder's files, so the store and the services share one writer.</summary>
+    public SaveWriter Saves { get; }
 
     /// <summary>The player has asked to see the measured frame rate (a host's switch; the game shows it).</summary>
     public bool ShowFrameRate { get; set; }
@@ -97,6 +100,9 @@ public sealed partial class Engine
     /// <summary>Runs one frame. The order of the phases is the engine's contract with the game.</summary>
     public void Step(float realDeltaSeconds)
     {
+        // 0. Saves the last frame asked to be durable are on disk before anything of this frame happens, so
+        // a kill from here on finds them; what the game sees never depends on when the disk finished.
+        Saves.FrameStart();
         // 1. Time, then completions of the online services. They run before anything of this frame can ask
         // for more, so a completion always comes on a later frame than its request.
         Time.Advance(realDeltaSeconds);

@@ -10,6 +10,8 @@ public sealed record EngineOptions
     public string? DataFolder { get; init; }
     public Log? Log { get; init; }
     public ISettingsStore? Prefs { get; init; }
+    /// <summary>Writes the data folder's files; null writes each at once on the frame's thread.</summary>
+    public SaveWriter? Saves { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ILinkOpener? Links { get; init; }
     public IClipboard? Clipboard { get; init; }

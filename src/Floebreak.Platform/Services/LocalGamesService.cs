@@ -36,14 +36,18 @@ public sealed class LocalGamesService : IGamesService
     public const int StepWriteInterval = 120;
     private bool _debugLogging;
 
-    public LocalGamesService(GamesServiceConfig config, string? dataFolder, Log log)
+    /// <param name="config">The achievements and the switch.</param>
+    /// <param name="dataFolder">Where progress is kept; null keeps it in memory.</param>
+    /// <param name="log">Where problems are said.</param>
+    /// <param name="writer">Runs the writes; null writes each at once.</param>
+    public LocalGamesService(GamesServiceConfig config, string? dataFolder, Log log, SaveWriter? writer = null)
     {
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(log);
         _config = config;
         _log = log;
         PlayerName = string.IsNullOrEmpty(config.PlayerName) ? "Player" : config.PlayerName;
-        _file = KeptFile<GamesServiceData>.Open(dataFolder, FileName, Owner, "starting with no progress", log, GamesServiceFile.Parse);
+        _file = KeptFile<GamesServiceData>.Open(dataFolder, FileName, Owner, "starting with no progress", log, GamesServiceFile.Parse, writer);
         _data = _file.Load(out bool fromBackup) ?? new GamesServiceData();
         // What came from the backup goes back to the main file with the next write.
         _dirty = fromBackup;
@@ -130,7 +134,8 @@ public sealed class LocalGamesService : IGamesService
         // A new best is on disk before the completion that confirms it runs. Achievement steps are batched so
         // a run of smashes does not flush the disk every frame; closing the game flushes the rest.
         _pumpsSinceWrite++;
-        if (_dirty && (_scoreChanged || _pumpsSinceWrite >= StepWriteInterval)) Write();
+        if (_scoreChanged && _dirty) WriteAndSettle();
+        else if (Unwritten && _pumpsSinceWrite >= StepWriteInterval) Write(durable: false);
         // Only what was waiting when the pump began: a completion that asks for more waits for the next frame.
         for (int due = _pending.Count; due > 0; due--)
         {
@@ -148,8 +153,10 @@ public sealed class LocalGamesService : IGamesService
     /// <summary>Writes changes not yet written; the host calls it when the game closes.</summary>
     public void Flush()
     {
-        if (_dirty) Write();
+        if (Unwritten) WriteAndSettle();
     }
+
+    private bool Unwritten => _dirty || _file.HasUnwritten;
 
     private bool CompleteSignIn()
     {
@@ -230,11 +237,25 @@ public sealed class LocalGamesService : IGamesService
     private AchievementState State(string id) =>
         new(id, _data.Steps.TryGetValue(id, out int steps) ? steps : 0, _config.StepsFor(id), _config.Names.GetValueOrDefault(id, ""));
 
-    /// <summary>A write that fails keeps the changes: the next batch, new best or flush tries again.</summary>
-    private void Write()
+    /// <summary>
+    /// A batch of steps is not waited for: the writer settles it with the next durable save, and at the latest
+    /// before the next batch is asked for, which is when a failure is heard of. A write that fails keeps the
+    /// changes: the next batch, new best or flush tries again.
+    /// </summary>
+    private void Write(bool durable)
     {
         _scoreChanged = false;
         _pumpsSinceWrite = 0;
-        if (_file.Path == null || _file.Write(GamesServiceFile.Serialize(_data))) _dirty = false;
+        _dirty = false;
+        if (_file.Path == null) return;
+        if (!durable) _file.Writer.Settle();
+        _file.Write(GamesServiceFile.Serialize(_data), durable);
+    }
+
+    /// <summary>A new best and the closing flush are on disk before anything confirms them.</summary>
+    private void WriteAndSettle()
+    {
+        Write(durable: true);
+        _file.Writer.Settle();
     }
 }

@@ -25,8 +25,8 @@ public static class AtomicFile
 
     /// <summary>
     /// Replaces <paramref name="path"/> with <paramref name="data"/>. With <paramref name="keepBackup"/> the
-    /// current contents are first copied, just as durably, to <c>path + ".bak"</c>; pass it only when the
-    /// current file is known to be good, so a damaged file never overwrites a good backup.
+    /// current contents first become <c>path + ".bak"</c>, just as durably; pass it only when the current file
+    /// is known to be good, so a damaged file never overwrites a good backup.
     /// </summary>
     /// <exception cref="IOException">The folder or file cannot be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file cannot be written.</exception>
@@ -36,11 +36,7 @@ public static class AtomicFile
         string fullPath = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(fullPath) ?? ".";
 
-        if (keepBackup && ReadForBackup(fullPath) is { } previous)
-        {
-            string backup = fullPath + BackupSuffix;
-            Replace(backup, previous);
-        }
+        if (keepBackup) KeepBackup(fullPath);
 
         Replace(fullPath, data);
         // The rename lives in the folder's own entries; without this a power cut may still bring back the old name.
@@ -154,7 +150,7 @@ public static class AtomicFile
     /// </summary>
     private static void Replace(string target, ReadOnlySpan<byte> data)
     {
-        string temp = $"{target}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}{TempSuffix}";
+        string temp = TempName(target);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
@@ -170,6 +166,42 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>
+    /// Makes the current file the backup. Where the system allows, the backup is a second name for the file
+    /// itself, which reached the disk when it was written and is never written in place, so only the folder's
+    /// entries change (the caller's folder flush covers them); elsewhere the contents are copied.
+    /// </summary>
+    private static void KeepBackup(string fullPath)
+    {
+        string backup = fullPath + BackupSuffix;
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        {
+            var info = new FileInfo(fullPath);
+            if (!info.Exists || info.LinkTarget != null || info.Length > MaxReadBytes) return;
+            string temp = TempName(backup);
+            switch (NativeMethods.TryLink(fullPath, temp))
+            {
+                case LinkOutcome.Linked:
+                    try
+                    {
+                        File.Move(temp, backup, overwrite: true);
+                    }
+                    catch
+                    {
+                        TryDelete(temp);
+                        throw;
+                    }
+                    return;
+                case LinkOutcome.Missing:
+                    return;
+            }
+        }
+        if (ReadForBackup(fullPath) is { } previous) Replace(backup, previous);
+    }
+
+    private static string TempName(string target) =>
+        $"{target}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}{TempSuffix}";
 
     /// <summary>The current file for the backup, or null when it is missing or no longer a readable file.</summary>
     private static byte[]? ReadForBackup(string path)
@@ -236,10 +268,31 @@ public static class AtomicFile
         }
     }
 
+    private enum LinkOutcome
+    {
+        Linked,
+        Missing,
+        /// <summary>No second names here (a file system without them, no libc): copy instead.</summary>
+        Unsupported,
+    }
+
     private static class NativeMethods
     {
         public const int O_RDONLY = 0;
         public const int ENOENT = 2;
+
+        public static LinkOutcome TryLink(string existing, string newName)
+        {
+            try
+            {
+                if (link(PathBytes(existing), PathBytes(newName)) == 0) return LinkOutcome.Linked;
+                return Marshal.GetLastPInvokeError() == ENOENT ? LinkOutcome.Missing : LinkOutcome.Unsupported;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+            {
+                return LinkOutcome.Unsupported;
+            }
+        }
 
         public static byte[] PathBytes(string path)
         {
@@ -253,6 +306,9 @@ public static class AtomicFile
 
         [DllImport("libc", SetLastError = true)]
         public static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int link(byte[] existing, byte[] newName);
 
         [DllImport("libc", SetLastError = true)]
         public static extern int close(int fd);

@@ -1,10 +1,14 @@
+using System.Runtime.ExceptionServices;
+
 namespace Floebreak.Platform;
 
 /// <summary>
 /// One file of the data folder and its <c>.bak</c>, as the settings store and the games service keep theirs:
 /// loading falls back to the backup when the file is damaged, writes are atomic and refresh the backup from a
 /// file known to be good, and a failed write keeps the path so the next one tries again. Each problem is one
-/// log line: a write that fails is reported once, and so is the write that works again.
+/// log line: a write that fails is reported once, and so is the write that works again. Writes go through a
+/// <see cref="SaveWriter"/>, which may run them off the owner's thread; the owner hears how they went when
+/// the writer settles.
 /// </summary>
 /// <typeparam name="T">What the file holds once parsed.</typeparam>
 internal sealed class KeptFile<T>
@@ -14,21 +18,28 @@ internal sealed class KeptFile<T>
     private readonly string _fresh;
     private readonly Log _log;
     private readonly Func<byte[], T> _parse;
-    /// <summary>The file on disk is one this process read or wrote whole, so it may become the backup.</summary>
-    private bool _fileIsGood;
+    private readonly SaveWriter _writer;
+    private readonly Slot _slot;
     private bool _failing;
 
-    private KeptFile(string? path, string owner, string fresh, Log log, Func<byte[], T> parse)
+    private KeptFile(string? path, string owner, string fresh, Log log, Func<byte[], T> parse, SaveWriter? writer)
     {
         Path = path;
         _owner = owner;
         _fresh = fresh;
         _log = log;
         _parse = parse;
+        _writer = writer ?? SaveWriter.Inline();
+        _slot = new Slot(this);
     }
 
     /// <summary>Where writes go, or null while the owner keeps everything in memory only.</summary>
     public string? Path { get; private set; }
+
+    /// <summary>The newest write failed and nothing newer was asked for: the owner should write again.</summary>
+    public bool HasUnwritten { get; private set; }
+
+    public SaveWriter Writer => _writer;
 
     /// <summary>
     /// The file <paramref name="fileName"/> in <paramref name="dataFolder"/>, creating the folder if needed;
@@ -40,10 +51,12 @@ internal sealed class KeptFile<T>
     /// <param name="fresh">What the owner does with no good file, for the log line ("starting from defaults").</param>
     /// <param name="log">Where the lines go.</param>
     /// <param name="parse">Throws <see cref="InvalidDataException"/> or a JSON fault for anything it does not accept.</param>
-    public static KeptFile<T> Open(string? dataFolder, string fileName, string owner, string fresh, Log log, Func<byte[], T> parse)
+    /// <param name="writer">Runs the writes; null writes at once on the caller's thread.</param>
+    public static KeptFile<T> Open(string? dataFolder, string fileName, string owner, string fresh, Log log, Func<byte[], T> parse,
+        SaveWriter? writer = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (dataFolder == null) return new KeptFile<T>(null, owner, fresh, log, parse);
+        if (dataFolder == null) return new KeptFile<T>(null, owner, fresh, log, parse, writer);
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -51,9 +64,9 @@ internal sealed class KeptFile<T>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Info($"{owner}: cannot use data folder {dataFolder} ({e.Message}); going on in memory");
-            return new KeptFile<T>(null, owner, fresh, log, parse);
+            return new KeptFile<T>(null, owner, fresh, log, parse, writer);
         }
-        return new KeptFile<T>(System.IO.Path.Combine(dataFolder, fileName), owner, fresh, log, parse);
+        return new KeptFile<T>(System.IO.Path.Combine(dataFolder, fileName), owner, fresh, log, parse, writer);
     }
 
     /// <summary>
@@ -70,7 +83,7 @@ internal sealed class KeptFile<T>
         var outcome = StoredFile.Load(path, _parse, out var contents, out string problem);
         if (outcome == StoredFileOutcome.Loaded)
         {
-            _fileIsGood = true;
+            _slot.FileIsGood = true;
             return contents;
         }
 
@@ -103,25 +116,46 @@ internal sealed class KeptFile<T>
     }
 
     /// <summary>
-    /// Writes <paramref name="data"/> as the file; false when the write failed and the owner should keep its
-    /// changes for the next try. With no path there is nothing to write, which counts as done.
+    /// Asks for <paramref name="data"/> to become the file; <paramref name="durable"/> writes must be on disk
+    /// before the next frame. A failure is logged when the writer settles and leaves <see cref="HasUnwritten"/>
+    /// set, so the owner's next save tries again. With no path there is nothing to write.
     /// </summary>
-    public bool Write(byte[] data)
+    public void Write(byte[] data, bool durable)
     {
-        if (Path is not { } path) return true;
-        try
+        if (Path == null) return;
+        HasUnwritten = false;
+        _writer.Request(_slot, data, durable);
+    }
+
+    private void Report(Exception? error)
+    {
+        if (error is IOException or UnauthorizedAccessException)
         {
-            AtomicFile.Write(path, data, keepBackup: _fileIsGood);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_failing) _log.Info($"{_owner}: cannot write {path} ({e.Message}); keeping the changes in memory and trying again");
+            if (!_failing) _log.Info($"{_owner}: cannot write {Path} ({error.Message}); keeping the changes in memory and trying again");
             _failing = true;
-            return false;
+            HasUnwritten = true;
+            return;
         }
-        if (_failing) _log.Info($"{_owner}: {path} written again");
+        if (error != null) ExceptionDispatchInfo.Throw(error);
+        if (_failing) _log.Info($"{_owner}: {Path} written again");
         _failing = false;
-        _fileIsGood = true;
-        return true;
+    }
+
+    /// <summary>The file's side of the writer: the write itself runs on the writer's thread.</summary>
+    private sealed class Slot(KeptFile<T> file) : SaveSlot
+    {
+        /// <summary>
+        /// The file on disk is one this process read or wrote whole, so it may become the backup. Set by the
+        /// load before any write is asked for, then only by the writes, one at a time.
+        /// </summary>
+        public bool FileIsGood;
+
+        internal override void WriteNow(byte[] data)
+        {
+            AtomicFile.Write(file.Path!, data, keepBackup: FileIsGood);
+            FileIsGood = true;
+        }
+
+        internal override void Report(Exception? error) => file.Report(error);
     }
 }

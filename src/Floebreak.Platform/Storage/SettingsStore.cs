@@ -30,10 +30,13 @@ public sealed class SettingsStore : ISettingsStore
     /// Opens the store of <paramref name="dataFolder"/>, creating the folder if needed; null keeps everything in
     /// memory. Never throws for a bad folder or file: the problem is logged once and play goes on.
     /// </summary>
-    public static SettingsStore Open(string? dataFolder, Log log)
+    /// <param name="dataFolder">The data folder, or null for memory only.</param>
+    /// <param name="log">Where problems are said.</param>
+    /// <param name="writer">Runs the saves; null writes each at once, before Save returns.</param>
+    public static SettingsStore Open(string? dataFolder, Log log, SaveWriter? writer = null)
     {
         var store = new SettingsStore(KeptFile<Dictionary<string, int>>.Open(
-            dataFolder, FileName, Owner, "starting from defaults", log, SettingsFile.Parse));
+            dataFolder, FileName, Owner, "starting from defaults", log, SettingsFile.Parse, writer));
         if (store._file.Load(out bool fromBackup) is { } values)
         {
             foreach (var (key, value) in values) store._values[key] = value;
@@ -69,13 +72,15 @@ public sealed class SettingsStore : ISettingsStore
     }
 
     /// <summary>
-    /// Writes the file if anything changed since the last write. A failed write is logged once; the changes
-    /// stay and the next Save (the host's at exit included) tries again.
+    /// Writes the file if anything changed since the last write; it is on disk before the next frame begins
+    /// (at once when the store writes inline). A failed write is logged once; the changes stay and the next
+    /// Save (the host's at exit included) tries again.
     /// </summary>
     public void Save()
     {
-        if (_file.Path == null || !_dirty) return;
-        if (_file.Write(SettingsFile.Serialize(Entries()))) _dirty = false;
+        if (_file.Path == null || !(_dirty || _file.HasUnwritten)) return;
+        _dirty = false;
+        _file.Write(SettingsFile.Serialize(Entries()), durable: true);
     }
 
     public IReadOnlyList<KeyValuePair<string, int>> Entries()

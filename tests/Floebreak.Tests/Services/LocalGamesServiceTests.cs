@@ -12,9 +12,9 @@ public sealed class LocalGamesServiceTests
         new(enabled, player, new Dictionary<string, int> { ["achievement_rookie"] = 3, ["achievement_amateur"] = 10 });
 
     /// <summary>An active service whose sign-in has completed.</summary>
-    private static LocalGamesService SignedIn(string? dataFolder = null, string player = "Ann", Log? log = null)
+    private static LocalGamesService SignedIn(string? dataFolder = null, string player = "Ann", Log? log = null, SaveWriter? writer = null)
     {
-        var service = new LocalGamesService(Config(player: player), dataFolder, log ?? new Log());
+        var service = new LocalGamesService(Config(player: player), dataFolder, log ?? new Log(), writer);
         service.Activate(debugLogging: true);
         service.SignIn(_ => { });
         service.Pump();
@@ -183,23 +183,32 @@ public sealed class LocalGamesServiceTests
         Assert.Equal(0, State(reopened, "achievement_rookie").Steps);
     }
 
-    [Fact]
-    public void Achievement_steps_reach_disk_in_batches_a_new_best_at_once_and_the_rest_on_flush()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Achievement_steps_reach_disk_in_batches_a_new_best_at_once_and_the_rest_on_flush(bool background)
     {
         using var folder = new TempFolder();
         var log = new Log();
-        var service = SignedIn(folder.Path, log: log);
+        using var writer = new SaveWriter(background);
+        var service = SignedIn(folder.Path, log: log, writer: writer);
         int Stored() => State(new LocalGamesService(Config(), folder.Path, log), "achievement_rookie").Steps;
+        long StoredBest() => new LocalGamesService(Config(), folder.Path, log).TopScores(Board, 1) is [var top] ? top.Score : 0;
 
         service.IncrementAchievement("achievement_rookie", 1, null);
         service.Pump();
+        writer.Settle();
         Assert.Equal(0, Stored());
         for (int i = 1; i < LocalGamesService.StepWriteInterval; i++) service.Pump();
+        // A batch is not waited for; the next frame's settle or the next batch hears of it.
+        writer.Settle();
         Assert.Equal(1, Stored());
 
         service.IncrementAchievement("achievement_rookie", 1, null);
-        service.ReportScore(12, Board, null);
+        long bestWhenConfirmed = -1;
+        service.ReportScore(12, Board, _ => bestWhenConfirmed = StoredBest());
         service.Pump();
+        Assert.Equal(12, bestWhenConfirmed);
         Assert.Equal(2, Stored());
 
         service.IncrementAchievement("achievement_rookie", 1, null);
@@ -229,13 +238,16 @@ public sealed class LocalGamesServiceTests
         Assert.Equal(2, State(service, "achievement_rookie").Steps); // the first report came before sign-in
     }
 
-    [Fact]
-    public void A_write_that_fails_keeps_the_progress_and_a_later_write_or_the_flush_at_exit_stores_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_write_that_fails_keeps_the_progress_and_a_later_write_or_the_flush_at_exit_stores_it(bool background)
     {
         using var temp = new TempFolder();
         string dataFolder = temp.File("data");
         var log = new Log();
-        var service = SignedIn(dataFolder, log: log);
+        using var writer = new SaveWriter(background);
+        var service = SignedIn(dataFolder, log: log, writer: writer);
 
         // The folder vanishes under the game for a while, as on a full or unplugged disk.
         Directory.Delete(dataFolder, recursive: true);
@@ -246,6 +258,7 @@ public sealed class LocalGamesServiceTests
             service.IncrementAchievement("achievement_rookie", 1, null);
             service.Pump();
         }
+        writer.Settle();
         var fileLines = log.Recent().Where(l => l.Contains(dataFolder, StringComparison.Ordinal)).ToList();
         Assert.Contains("cannot write", Assert.Single(fileLines), StringComparison.Ordinal);
         Assert.NotNull(service.FilePath);

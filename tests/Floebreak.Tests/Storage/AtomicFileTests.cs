@@ -21,6 +21,22 @@ public sealed class AtomicFileTests
         Assert.Equal(["data.json", "data.json.bak"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void A_file_damaged_in_place_after_its_writes_leaves_the_backup_whole()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("data.json");
+        AtomicFile.Write(path, "one"u8);
+        AtomicFile.Write(path, "two"u8, keepBackup: true);
+        AtomicFile.Write(path, "three"u8, keepBackup: true);
+
+        // An editor or a stray program writing over the file where it lies.
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Write)) stream.Write("{garbage"u8);
+
+        Assert.Equal("two", File.ReadAllText(path + ".bak"));
+        Assert.Equal("{garbage", File.ReadAllText(path));
+    }
+
     [Theory]
     [InlineData("data.json.tmp")]
     [InlineData("data.json.bak.tmp")]

@@ -6,7 +6,8 @@ namespace Floebreak.Tests.Storage;
 /// <summary>
 /// Child processes save the store in a loop and are killed at seeded random moments; whatever the moment, the
 /// next open finds one whole round the writer saved, no older than the last one seen, and the next writer
-/// finds the folder free again: the lock dies with its holder.
+/// finds the folder free again: the lock dies with its holder. Saving on a background writer, as the game
+/// does, keeps all of that, and a save is on disk once the next frame has begun.
 /// </summary>
 [Collection("Sequential")]
 public sealed class SettingsStoreKillTests(ITestOutputHelper output)
@@ -17,17 +18,50 @@ public sealed class SettingsStoreKillTests(ITestOutputHelper output)
     private const int Lanes = 10;
     private const int KillsPerLane = 30;
 
-    [Fact]
-    public async Task Writers_killed_mid_loop_leave_the_old_or_a_newer_whole_state()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Writers_killed_mid_loop_leave_the_old_or_a_newer_whole_state(bool background)
     {
-        int[] kills = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => KillLane(20_417 + lane))));
+        int[] kills = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => KillLane(20_417 + lane, background))));
 
         // Every kill above asserted a whole round with no damaged file; this counts them.
         output.WriteLine($"{kills.Sum()} seeded kills, 0 corrupted files");
         Assert.Equal(Lanes * KillsPerLane, kills.Sum());
     }
 
-    private static async Task<int> KillLane(int seed)
+    [Fact]
+    public async Task A_save_is_on_disk_for_a_kill_once_the_next_frame_has_begun()
+    {
+        using var folder = new TempFolder();
+        var random = new Random(7_321);
+        for (int kill = 0; kill < 12; kill++)
+        {
+            int announced = 0;
+            using (var writer = StoreWriterProcess.Start(folder.Path, Keys, claimFolder: true, background: true, announce: true))
+            {
+                Assert.Equal("saving", await StoreWriterProcess.FirstLine(writer));
+                int rounds = random.Next(1, 20);
+                for (int i = 1; i <= rounds; i++)
+                {
+                    string? line = await StoreWriterProcess.FirstLine(writer);
+                    if (line == null || !line.StartsWith("saved ", StringComparison.Ordinal))
+                    {
+                        writer.Kill(entireProcessTree: true);
+                        Assert.Fail($"kill {kill}: the writer said '{line}': " + await writer.StandardError.ReadToEndAsync());
+                    }
+                    announced = int.Parse(line["saved ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                    if (i < rounds) await writer.StandardInput.WriteLineAsync();
+                }
+                // Killed the moment its next frame has begun: nothing after that point may be needed.
+                writer.Kill(entireProcessTree: true);
+                await writer.WaitForExitAsync();
+            }
+            Assert.Equal(announced, AssertWholeRound(folder.Path));
+        }
+    }
+
+    private static async Task<int> KillLane(int seed, bool background)
     {
         using var folder = new TempFolder();
         string path = folder.File(SettingsStore.FileName);
@@ -37,7 +71,7 @@ public sealed class SettingsStoreKillTests(ITestOutputHelper output)
 
         for (int kill = 0; kill < KillsPerLane; kill++)
         {
-            using (var writer = StoreWriterProcess.Start(folder.Path, Keys, claimFolder: true))
+            using (var writer = StoreWriterProcess.Start(folder.Path, Keys, claimFolder: true, background: background))
             {
                 string? first = await StoreWriterProcess.FirstLine(writer);
                 if (first != "saving")

@@ -4,7 +4,8 @@ namespace Floebreak.Tests.Storage;
 
 /// <summary>
 /// Builds tests/Floebreak.StoreWriter once per test run and starts it as a child process that saves the settings
-/// store in a loop; with <c>claimFolder</c> it first claims the data folder as the game does.
+/// store in a loop; with <c>claimFolder</c> it first claims the data folder as the game does, with
+/// <c>background</c> it saves through a background writer as the game does.
 /// </summary>
 internal static class StoreWriterProcess
 {
@@ -16,12 +17,15 @@ internal static class StoreWriterProcess
     private const string Configuration = "Release";
 #endif
 
-    public static Process Start(string dataFolder, IEnumerable<string> keys, bool claimFolder = false)
+    public static Process Start(string dataFolder, IEnumerable<string> keys, bool claimFolder = false, bool background = false,
+        bool announce = false)
     {
         var info = DotNet();
         info.RedirectStandardInput = true;
         info.ArgumentList.Add(Built.Value);
         if (claimFolder) info.ArgumentList.Add("--lock");
+        if (background) info.ArgumentList.Add("--background");
+        if (announce) info.ArgumentList.Add("--announce");
         info.ArgumentList.Add(dataFolder);
         foreach (var key in keys) info.ArgumentList.Add(key);
         return Process.Start(info) ?? throw new InvalidOperationException("the store writer did not start");
