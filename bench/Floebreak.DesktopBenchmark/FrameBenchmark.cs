@@ -38,7 +38,11 @@ internal static class FrameBenchmark
         var play = new PlayLoop(data, font);
         var batched = new BatchedLoop(font);
         var lit = new BareLoop(font);
-        Series[] all = [new("play scene", play.Frame), new("batched boxes", batched.Frame), new("lit boxes", lit.Frame)];
+        Series[] all =
+        [
+            new("play scene", play.Frame), new("batched boxes", batched.Frame), new("lit boxes", lit.Frame),
+            new("play unbatched", dt => { play.Batching = false; play.Frame(dt); play.Batching = true; }),
+        ];
         // Past the first builds, uploads and font loads, and into a run.
         for (int i = 0; i < 180; i++)
             foreach (var s in all) s.Frame(Dt);
@@ -74,7 +78,7 @@ internal static class FrameBenchmark
         foreach (var s in all)
         {
             var sorted = s.Times.Order().ToArray();
-            Console.WriteLine($"{s.Name,-14} median {At(sorted, 0.5),7:0.000} ms  p90 {At(sorted, 0.9),7:0.000}  p99 {At(sorted, 0.99),7:0.000}  cpu {s.CpuMs / s.Times.Count,8:0.000} ms a frame");
+            Console.WriteLine($"{s.Name,-15} median {At(sorted, 0.5),7:0.000} ms  p90 {At(sorted, 0.9),7:0.000}  p99 {At(sorted, 0.99),7:0.000}  cpu {s.CpuMs / s.Times.Count,8:0.000} ms a frame");
         }
         double ratio = At([.. all[0].Times.Order()], 0.5) / At([.. all[1].Times.Order()], 0.5);
         Console.WriteLine($"play / batched median ratio {ratio:0.00}");

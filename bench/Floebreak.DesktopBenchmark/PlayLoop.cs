@@ -34,6 +34,13 @@ internal sealed class PlayLoop : IDisposable
         _ui = new UiRenderer(_gpu, _fonts);
     }
 
+    /// <summary>Whether small meshes are drawn in batches (on in the program); off shows what batching saves.</summary>
+    public bool Batching
+    {
+        get => _scene.BatchSmallMeshes;
+        set => _scene.BatchSmallMeshes = value;
+    }
+
     public void Frame(float dt)
     {
         var engine = _session.Engine;

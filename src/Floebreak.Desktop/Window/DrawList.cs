@@ -12,6 +12,25 @@ internal sealed class DrawList
 
     public Renderer this[int i] => _items[i];
 
+    /// <summary>
+    /// Keeps, in order, only the entries the test passes and returns how many it dropped (those drawn some
+    /// other way).
+    /// </summary>
+    public int RemoveWhere<TState>(Func<Renderer, TState, bool> drop, TState state)
+    {
+        int kept = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (drop(_items[i], state)) continue;
+            _depth[kept] = _depth[i];
+            _items[kept++] = _items[i];
+        }
+        int dropped = Count - kept;
+        Array.Clear(_items, kept, dropped);
+        Count = kept;
+        return dropped;
+    }
+
     public void Add(Renderer r, float depth)
     {
         if (Count == _items.Length)

@@ -37,13 +37,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh _quad;
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
+    private readonly MeshBatch _batch = new();
+    private readonly Action<Platform.Material, float, Mesh> _drawBatched;
 
     public SceneRenderer(GpuCache gpu)
     {
         _gpu = gpu;
         _material = Raylib.LoadMaterialDefault();
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _drawBatched = (m, alpha, mesh) => Draw(m, alpha, mesh, Matrix4x4.Identity);
     }
+
+    /// <summary>Small opaque meshes sharing a material are drawn as one; off only to measure what that saves.</summary>
+    public bool BatchSmallMeshes { get; set; } = true;
 
     public void Draw(Engine engine)
     {
@@ -62,9 +68,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        // Opaque surfaces nearest first, unblended: what a nearer one hides is never shaded.
+        // Opaque surfaces unblended, the small pieces first in a few batches, then the rest nearest first:
+        // what a nearer surface hides is never shaded.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        if (BatchSmallMeshes) _opaque.RemoveWhere(Batched, _batch);
+        _batch.Flush(_drawBatched);
         for (int i = 0; i < _opaque.Count; i++) DrawMesh(_opaque[i]);
         Rlgl.EnableColorBlend();
 
@@ -118,12 +127,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible) continue;
                 transparent = m.IsTransparent || r.Alpha < 0.999f || (m.Fades && !NearerThan(r.WorldBounds, camPos, m.FadeRange.X));
             }
-            float depth = Vector3.Dot(r.WorldBounds.Center - camPos, forward);
-            (transparent ? _transparent : _opaque).Add(r, depth);
+            var b = r.WorldBounds;
+            float depth = Vector3.Dot(b.Center - camPos, forward);
+            if (transparent) _transparent.Add(r, depth);
+            // Opaque ones by their far side, so a sea or a sky that reaches past everything comes last.
+            else _opaque.Add(r, depth + Vector3.Dot(b.Extents, Vector3.Abs(forward)));
         }
         _opaque.Sort();
         _transparent.Sort();
     }
+
+    private static readonly Func<Renderer, MeshBatch, bool> Batched = (r, batch) => batch.TryAdd(r, r.Transform.LocalToWorldRef * Mirror);
 
     /// <summary>Whether every point of the box is closer to the eye than the distance (a fading surface that is solid all over).</summary>
     private static bool NearerThan(in Bounds b, Vector3 eye, float distance)
@@ -135,15 +149,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private SurfaceShader ShaderFor(Platform.Material m) =>
         m.Unlit ? _unlit : m.Pattern != SurfacePattern.None ? _marked : _lit;
 
-    private void DrawMesh(Renderer r)
+    private void DrawMesh(Renderer r) =>
+        Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(r.Mesh!), ToRaylib(r.Transform.LocalToWorldRef));
+
+    private void Draw(Platform.Material m, float alpha, Mesh mesh, in Matrix4x4 transform)
     {
-        var m = r.SharedMaterial!;
         var shader = ShaderFor(m);
         shader.SetSurface(m.Gloss, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern, m.FadeRange);
         _material.Shader = shader.Shader;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, r.Alpha);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, alpha);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.Texture);
-        Raylib.DrawMesh(_gpu.Get(r.Mesh!), _material, ToRaylib(r.Transform.LocalToWorldRef));
+        Raylib.DrawMesh(mesh, _material, transform);
     }
 
     private void DrawSprite(SpriteRenderer s, Camera cam)
@@ -179,6 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The material's shader and textures belong to others; only its map array is its own.
         Raylib.MemFree(_material.Maps);
         Raylib.UnloadMesh(_quad);
+        _batch.Dispose();
         _unlit.Dispose();
         _lit.Dispose();
         _marked.Dispose();
