@@ -3,9 +3,9 @@ using Floebreak.Platform;
 // Writes the settings store in a loop: every round sets each key named on the command line, and "round", to
 // the round number, then saves. It prints "saving" once its first round is on disk, so the store tests know
 // when a kill lands in the middle of the loop. With --lock it first claims the data folder as the game does,
-// and a folder another copy holds ends it with one line and exit code 1. With --background the saves go
-// through a background writer as in the game, each round ending where the game's next frame would begin;
-// --announce then prints "saved ROUND" there and waits for a line on standard input before the next round.
+// and a folder another copy holds ends it with one line and exit code 1. With --background the saves reach
+// the disk through a background writer as in the game; --announce prints "saved ROUND" once a round's save
+// has returned and waits for a line on standard input before the next round.
 // It stops when killed, or, when its standard input closes, after the round it is in, printing "done ROUND".
 // Usage: Floebreak.StoreWriter [--lock] [--background [--announce]] DATA_FOLDER KEY...
 var flags = args.TakeWhile(a => a.StartsWith("--", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
@@ -46,7 +46,6 @@ while (Volatile.Read(ref stop) == 0)
     for (int i = 1; i < rest.Length; i++) store.SetInt(rest[i], round);
     store.SetInt("round", round);
     store.Save();
-    saves.FrameStart();
     if (store.IsInMemoryOnly) return 1;
     if (!startSaid)
     {

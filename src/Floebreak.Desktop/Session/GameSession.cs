@@ -57,7 +57,7 @@ public sealed class GameSession : IDisposable
         if (!DataFolderLock.TryAcquire(folder, out var folderLock))
             throw new StartupException($"the game is already running on the data folder {folder}; close it or pass another --data-dir", ExitCodes.Failure);
         var log = new Log(console, Path.Combine(folder, LogFileName)) { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
-        // Saves go to disk off the frame's thread; the engine waits for the durable ones at the next frame.
+        // Saves reach the disk off the frame's thread; a kill after a save returns loses nothing either way.
         var saves = new SaveWriter(background: true);
         var store = SettingsStore.Open(folder, log, saves);
         foreach (var (key, value) in options.Prefs) store.SetInt(key, value);

@@ -100,9 +100,6 @@ public sealed partial class Engine
     /// <summary>Runs one frame. The order of the phases is the engine's contract with the game.</summary>
     public void Step(float realDeltaSeconds)
     {
-        // 0. Saves the last frame asked to be durable are on disk before anything of this frame happens, so
-        // a kill from here on finds them; what the game sees never depends on when the disk finished.
-        Saves.FrameStart();
         // 1. Time, then completions of the online services. They run before anything of this frame can ask
         // for more, so a completion always comes on a later frame than its request.
         Time.Advance(realDeltaSeconds);

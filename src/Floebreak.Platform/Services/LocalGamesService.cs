@@ -135,7 +135,7 @@ public sealed class LocalGamesService : IGamesService
         // a run of smashes does not flush the disk every frame; closing the game flushes the rest.
         _pumpsSinceWrite++;
         if (_scoreChanged && _dirty) WriteAndSettle();
-        else if (Unwritten && _pumpsSinceWrite >= StepWriteInterval) Write(durable: false);
+        else if (Unwritten && _pumpsSinceWrite >= StepWriteInterval) Write();
         // Only what was waiting when the pump began: a completion that asks for more waits for the next frame.
         for (int due = _pending.Count; due > 0; due--)
         {
@@ -238,24 +238,21 @@ public sealed class LocalGamesService : IGamesService
         new(id, _data.Steps.TryGetValue(id, out int steps) ? steps : 0, _config.StepsFor(id), _config.Names.GetValueOrDefault(id, ""));
 
     /// <summary>
-    /// A batch of steps is not waited for: the writer settles it with the next durable save, and at the latest
-    /// before the next batch is asked for, which is when a failure is heard of. A write that fails keeps the
-    /// changes: the next batch, new best or flush tries again.
+    /// A batch of steps is not waited for: once written a kill cannot lose it, and the writer brings it to the
+    /// disk. A write that fails keeps the changes: the next batch, new best or flush tries again.
     /// </summary>
-    private void Write(bool durable)
+    private void Write()
     {
         _scoreChanged = false;
         _pumpsSinceWrite = 0;
         _dirty = false;
-        if (_file.Path == null) return;
-        if (!durable) _file.Writer.Settle();
-        _file.Write(GamesServiceFile.Serialize(_data), durable);
+        _file.Write(GamesServiceFile.Serialize(_data));
     }
 
-    /// <summary>A new best and the closing flush are on disk before anything confirms them.</summary>
+    /// <summary>A new best and the closing flush are on the disk itself before anything confirms them.</summary>
     private void WriteAndSettle()
     {
-        Write(durable: true);
+        Write();
         _file.Writer.Settle();
     }
 }

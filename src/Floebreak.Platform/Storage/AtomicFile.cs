@@ -122,7 +122,7 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// True for <c>name[.bak][.PID-N].tmp</c>: the names the writes here give their temporaries, and the
+    /// True for <c>name[.bak|.next][.PID-N].tmp</c>: the names the writes here give their temporaries, and the
     /// fixed ones earlier versions used.
     /// </summary>
     internal static bool IsTemporaryOf(string name, string candidate)
@@ -131,6 +131,7 @@ public static class AtomicFile
             return false;
         var middle = candidate.AsSpan(name.Length, candidate.Length - name.Length - TempSuffix.Length);
         if (middle.StartsWith(BackupSuffix, StringComparison.Ordinal)) middle = middle[BackupSuffix.Length..];
+        else if (middle.StartsWith(PendingFile.Suffix, StringComparison.Ordinal)) middle = middle[PendingFile.Suffix.Length..];
         if (middle.IsEmpty) return true;
         if (middle[0] != '.') return false;
         int dash = middle.IndexOf('-');
@@ -172,7 +173,7 @@ public static class AtomicFile
     /// itself, which reached the disk when it was written and is never written in place, so only the folder's
     /// entries change (the caller's folder flush covers them); elsewhere the contents are copied.
     /// </summary>
-    private static void KeepBackup(string fullPath)
+    internal static void KeepBackup(string fullPath)
     {
         string backup = fullPath + BackupSuffix;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
@@ -200,7 +201,7 @@ public static class AtomicFile
         if (ReadForBackup(fullPath) is { } previous) Replace(backup, previous);
     }
 
-    private static string TempName(string target) =>
+    internal static string TempName(string target) =>
         $"{target}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}{TempSuffix}";
 
     /// <summary>The current file for the backup, or null when it is missing or no longer a readable file.</summary>
@@ -240,7 +241,7 @@ public static class AtomicFile
         return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 1);
     }
 
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {
@@ -252,7 +253,7 @@ public static class AtomicFile
         }
     }
 
-    private static void SyncFolder(string folder)
+    internal static void SyncFolder(string folder)
     {
         if (!OperatingSystem.IsLinux()) return; // Windows has no folder flush; renames there are journalled.
         try

@@ -6,9 +6,10 @@ namespace Floebreak.Platform;
 /// One file of the data folder and its <c>.bak</c>, as the settings store and the games service keep theirs:
 /// loading falls back to the backup when the file is damaged, writes are atomic and refresh the backup from a
 /// file known to be good, and a failed write keeps the path so the next one tries again. Each problem is one
-/// log line: a write that fails is reported once, and so is the write that works again. Writes go through a
-/// <see cref="SaveWriter"/>, which may run them off the owner's thread; the owner hears how they went when
-/// the writer settles.
+/// log line: a write that fails is reported once, and so is the write that works again. A write puts the
+/// contents beside the file at once (<see cref="PendingFile"/>), where a kill cannot lose them, and leaves
+/// the flush and the move into place to a <see cref="SaveWriter"/>, which may run them off the owner's thread;
+/// the owner hears how those went when the writer settles.
 /// </summary>
 /// <typeparam name="T">What the file holds once parsed.</typeparam>
 internal sealed class KeptFile<T>
@@ -80,6 +81,11 @@ internal sealed class KeptFile<T>
         if (Path is not { } path) return null;
         // Its backup's temporaries too: they share the file's name as a prefix.
         AtomicFile.RemoveTemporaries(path);
+        if (TakeLeftOver(path) is { } newest)
+        {
+            fromBackup = true;
+            return newest;
+        }
         var outcome = StoredFile.Load(path, _parse, out var contents, out string problem);
         if (outcome == StoredFileOutcome.Loaded)
         {
@@ -116,15 +122,56 @@ internal sealed class KeptFile<T>
     }
 
     /// <summary>
-    /// Asks for <paramref name="data"/> to become the file; <paramref name="durable"/> writes must be on disk
-    /// before the next frame. A failure is logged when the writer settles and leaves <see cref="HasUnwritten"/>
-    /// set, so the owner's next save tries again. With no path there is nothing to write.
+    /// Newer contents a killed run left beside the file, moved into place before the file is read; null when
+    /// there were none, or they are in place now. Contents that could not be moved are returned, and the next
+    /// write puts them in place. Contents that do not parse (a power cut came before their flush) are set
+    /// aside with a log line, and the file is read as it is.
     /// </summary>
-    public void Write(byte[] data, bool durable)
+    private T? TakeLeftOver(string path)
+    {
+        string pending = path + PendingFile.Suffix;
+        var outcome = StoredFile.Load(pending, _parse, out var contents, out string problem);
+        switch (outcome)
+        {
+            case StoredFileOutcome.Loaded:
+                try
+                {
+                    PendingFile.PromoteLeftOver(System.IO.Path.GetFullPath(path));
+                    return null;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _log.Info($"{_owner}: cannot move {pending} into place ({e.Message}); using it until the next write");
+                    return contents;
+                }
+            case StoredFileOutcome.Missing:
+                return null;
+            default:
+                _log.Info($"{_owner}: {problem}; using {System.IO.Path.GetFileName(path)}");
+                return null;
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="data"/> the file: on return it is beside the file, where a kill cannot lose it,
+    /// and the writer brings it to the disk and into place. A failure is logged (at once, or when the writer
+    /// settles) and leaves <see cref="HasUnwritten"/> set, so the owner's next save tries again. With no path
+    /// there is nothing to write.
+    /// </summary>
+    public void Write(byte[] data)
     {
         if (Path == null) return;
         HasUnwritten = false;
-        _writer.Request(_slot, data, durable);
+        try
+        {
+            _slot.Stage(data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(e);
+            return;
+        }
+        _writer.Request(_slot);
     }
 
     private void Report(Exception? error)
@@ -141,19 +188,74 @@ internal sealed class KeptFile<T>
         _failing = false;
     }
 
-    /// <summary>The file's side of the writer: the write itself runs on the writer's thread.</summary>
+    /// <summary>
+    /// The file's side of the writer. The owner stages each new contents as the <c>.next</c>; the writer flushes
+    /// the newest and moves it over the file, unless newer contents were staged meanwhile (their own turn
+    /// moves those). Staging and moving take turns under one lock, so only flushed contents are ever moved.
+    /// </summary>
     private sealed class Slot(KeptFile<T> file) : SaveSlot
     {
+        private readonly object _gate = new();
+        private FileStream? _staged;
+        private int _generation;
+        private int _stagedGeneration;
+
         /// <summary>
         /// The file on disk is one this process read or wrote whole, so it may become the backup. Set by the
-        /// load before any write is asked for, then only by the writes, one at a time.
+        /// load before any write is asked for, then only under the lock.
         /// </summary>
         public bool FileIsGood;
 
-        internal override void WriteNow(byte[] data)
+        private string FullPath => System.IO.Path.GetFullPath(file.Path!);
+
+        /// <summary>On the owner's thread.</summary>
+        public void Stage(byte[] data)
         {
-            AtomicFile.Write(file.Path!, data, keepBackup: FileIsGood);
-            FileIsGood = true;
+            string path = FullPath;
+            var stream = PendingFile.WriteTemporary(path, data, out string temp);
+            FileStream? replaced;
+            try
+            {
+                lock (_gate)
+                {
+                    PendingFile.Publish(temp, path);
+                    replaced = _staged;
+                    _staged = stream;
+                    _stagedGeneration = ++_generation;
+                }
+            }
+            catch
+            {
+                stream.Dispose();
+                AtomicFile.TryDelete(temp);
+                throw;
+            }
+            // Newer contents stand in its place: it need never reach the disk.
+            replaced?.Dispose();
+        }
+
+        internal override void Finish()
+        {
+            FileStream? stream;
+            int generation;
+            lock (_gate)
+            {
+                stream = _staged;
+                generation = _stagedGeneration;
+                _staged = null;
+            }
+            // An earlier turn already moved the newest contents.
+            if (stream == null) return;
+            using (stream) stream.Flush(flushToDisk: true);
+            string path = FullPath;
+            lock (_gate)
+            {
+                if (generation != _generation) return;
+                PendingFile.Promote(path, keepBackup: FileIsGood);
+                FileIsGood = true;
+            }
+            // The renames live in the folder's own entries; without this a power cut may still bring back the old names.
+            AtomicFile.SyncFolder(System.IO.Path.GetDirectoryName(path) ?? ".");
         }
 
         internal override void Report(Exception? error) => file.Report(error);

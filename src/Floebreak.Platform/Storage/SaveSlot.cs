@@ -1,20 +1,20 @@
 namespace Floebreak.Platform;
 
 /// <summary>
-/// One file's place in a <see cref="SaveWriter"/>: the newest contents waiting to be written, and how the
-/// last write went until its owner hears of it. The writer's lock guards every field.
+/// One file's place in a <see cref="SaveWriter"/>: its newest contents are already beside it, and the writer
+/// finishes them; how that went waits here until the owner settles. The writer's lock guards the fields.
 /// </summary>
 internal abstract class SaveSlot
 {
-    /// <summary>Contents asked for and not yet started; a newer request replaces them.</summary>
-    internal byte[]? Waiting;
-    /// <summary>A write finished since the owner last heard; <see cref="Error"/> says how.</summary>
+    /// <summary>In the writer's queue; asking again meanwhile adds nothing.</summary>
+    internal bool Queued;
+    /// <summary>A finish ran since the owner last heard; <see cref="Error"/> says how.</summary>
     internal bool HasOutcome;
     internal Exception? Error;
 
-    /// <summary>Writes <paramref name="data"/> whole, on the writer's thread; throws what went wrong.</summary>
-    internal abstract void WriteNow(byte[] data);
+    /// <summary>Brings the newest contents to the disk, on the writer's thread; throws what went wrong.</summary>
+    internal abstract void Finish();
 
-    /// <summary>On the owner's thread: the newest write finished, with <paramref name="error"/> null when it worked.</summary>
+    /// <summary>On the owner's thread: the newest finish is over, with <paramref name="error"/> null when it worked.</summary>
     internal abstract void Report(Exception? error);
 }

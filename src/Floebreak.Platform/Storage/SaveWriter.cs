@@ -3,12 +3,11 @@ using System.Runtime.ExceptionServices;
 namespace Floebreak.Platform;
 
 /// <summary>
-/// Writes the data folder's files, either at once on the caller's thread or on one background thread, so a
-/// frame does not wait on the disk. In the background a file asked for again while its write is still queued
-/// is written once, with the newest contents. Owners hear how their writes went only in <see cref="Settle"/>,
-/// on their own thread, so what the game logs never depends on when the disk finished. A write asked for as
-/// durable is on disk before the next frame begins: the engine settles at the start of every frame that
-/// follows one.
+/// Finishes the data folder's writes, at once on the caller's thread or on one background thread, so a frame
+/// does not wait on the disk: the owner has already put the newest contents beside the file, where a kill
+/// cannot lose them, and the writer flushes them and moves them into place. A file asked for again while it
+/// is still queued is finished once, with its newest contents. Owners hear how the finishing went only in
+/// <see cref="Settle"/>, on their own thread, so what the game logs never depends on when the disk finished.
 /// </summary>
 public sealed class SaveWriter : IDisposable
 {
@@ -18,7 +17,6 @@ public sealed class SaveWriter : IDisposable
     private readonly List<SaveSlot> _reporting = [];
     private bool _background;
     private bool _busy;
-    private bool _durableAsked;
     private bool _stopping;
     private Thread? _thread;
 
@@ -33,33 +31,20 @@ public sealed class SaveWriter : IDisposable
 
     public bool IsBackground => _background;
 
-    /// <summary>A durable write was asked for since the last <see cref="Settle"/>.</summary>
-    public bool DurablePending
-    {
-        get
-        {
-            lock (_gate) return _durableAsked;
-        }
-    }
-
-    /// <summary>
-    /// Asks for <paramref name="data"/> to become the slot's file. Inline, the write and its report happen
-    /// before this returns.
-    /// </summary>
-    internal void Request(SaveSlot slot, byte[] data, bool durable)
+    /// <summary>Asks for the slot's newest contents to be finished; inline, that and its report happen before this returns.</summary>
+    internal void Request(SaveSlot slot)
     {
         ArgumentNullException.ThrowIfNull(slot);
-        ArgumentNullException.ThrowIfNull(data);
         if (!_background)
         {
-            slot.Report(Run(slot, data));
+            slot.Report(Run(slot));
             return;
         }
         lock (_gate)
         {
-            if (slot.Waiting == null) _queue.Enqueue(slot);
-            slot.Waiting = data;
-            _durableAsked |= durable;
+            if (slot.Queued) return;
+            slot.Queued = true;
+            _queue.Enqueue(slot);
             if (_thread == null)
             {
                 _thread = new Thread(WriteLoop) { IsBackground = true, Name = "Saves" };
@@ -69,22 +54,15 @@ public sealed class SaveWriter : IDisposable
         }
     }
 
-    /// <summary>At the start of a frame: waits for the writes the last frame asked to be durable.</summary>
-    public void FrameStart()
-    {
-        if (DurablePending) Settle();
-    }
-
     /// <summary>
     /// Waits until every write asked for so far is on disk (or failed), then tells each owner how its newest
-    /// write went, on this thread.
+    /// write went, on this thread. The host settles on closing and after a crash.
     /// </summary>
     public void Settle()
     {
         lock (_gate)
         {
             while (_queue.Count > 0 || _busy) Monitor.Wait(_gate);
-            _durableAsked = false;
             _reporting.AddRange(_finished);
             _finished.Clear();
         }
@@ -131,17 +109,15 @@ public sealed class SaveWriter : IDisposable
         while (true)
         {
             SaveSlot slot;
-            byte[] data;
             lock (_gate)
             {
                 while (_queue.Count == 0 && !_stopping) Monitor.Wait(_gate);
                 if (_queue.Count == 0) return;
                 slot = _queue.Dequeue();
-                data = slot.Waiting!;
-                slot.Waiting = null;
+                slot.Queued = false;
                 _busy = true;
             }
-            var error = Run(slot, data);
+            var error = Run(slot);
             lock (_gate)
             {
                 slot.Error = error;
@@ -153,11 +129,11 @@ public sealed class SaveWriter : IDisposable
         }
     }
 
-    private static Exception? Run(SaveSlot slot, byte[] data)
+    private static Exception? Run(SaveSlot slot)
     {
         try
         {
-            slot.WriteNow(data);
+            slot.Finish();
             return null;
         }
         catch (Exception e)

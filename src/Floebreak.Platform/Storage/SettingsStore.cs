@@ -72,15 +72,15 @@ public sealed class SettingsStore : ISettingsStore
     }
 
     /// <summary>
-    /// Writes the file if anything changed since the last write; it is on disk before the next frame begins
-    /// (at once when the store writes inline). A failed write is logged once; the changes stay and the next
-    /// Save (the host's at exit included) tries again.
+    /// Writes the file if anything changed since the last write: on return a kill can no longer lose the
+    /// changes, and the store's writer brings them to the disk (at once when it writes inline). A failed write
+    /// is logged once; the changes stay and the next Save (the host's at exit included) tries again.
     /// </summary>
     public void Save()
     {
         if (_file.Path == null || !(_dirty || _file.HasUnwritten)) return;
         _dirty = false;
-        _file.Write(SettingsFile.Serialize(Entries()), durable: true);
+        _file.Write(SettingsFile.Serialize(Entries()));
     }
 
     public IReadOnlyList<KeyValuePair<string, int>> Entries()

@@ -200,7 +200,7 @@ public sealed class LocalGamesServiceTests
         writer.Settle();
         Assert.Equal(0, Stored());
         for (int i = 1; i < LocalGamesService.StepWriteInterval; i++) service.Pump();
-        // A batch is not waited for; the next frame's settle or the next batch hears of it.
+        // A batch is not waited for: the writer finishes it when it can.
         writer.Settle();
         Assert.Equal(1, Stored());
 

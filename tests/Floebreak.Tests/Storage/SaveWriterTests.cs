@@ -1,12 +1,11 @@
-using System.Text;
 using Floebreak.Platform;
 
 namespace Floebreak.Tests.Storage;
 
 /// <summary>
-/// The background writer, with files whose write can be held half-way: requests that pile up behind a write
-/// are written once with the newest contents, owners hear of outcomes only when they settle, on their own
-/// thread, and a frame waits only for the writes asked to be durable.
+/// The background writer, held up by a file whose finishing waits for the test: asking again while a file is
+/// queued finishes it once with its newest contents, owners hear of outcomes only when they settle, on their
+/// own thread, and what was saved before the writer got to it survives a kill.
 /// </summary>
 public sealed class SaveWriterTests
 {
@@ -17,15 +16,15 @@ public sealed class SaveWriterTests
     {
         public readonly ManualResetEventSlim Started = new();
         public readonly ManualResetEventSlim Release = new(initialState: true);
-        public readonly List<string> Written = [];
         public readonly List<(Exception? Error, int Thread)> Reports = [];
+        public int Finishes;
         public Exception? Fault;
 
-        internal override void WriteNow(byte[] data)
+        internal override void Finish()
         {
             Started.Set();
             Assert.True(Release.Wait(Hang), "the test never let the write finish");
-            lock (Written) Written.Add(Encoding.UTF8.GetString(data));
+            Interlocked.Increment(ref Finishes);
             if (Fault != null) throw Fault;
         }
 
@@ -38,102 +37,134 @@ public sealed class SaveWriterTests
         }
     }
 
-    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+    /// <summary>A writer whose one thread is busy with a held file until the returned slot is released.</summary>
+    private static HeldSlot Hold(SaveWriter writer)
+    {
+        var blocker = new HeldSlot();
+        blocker.Release.Reset();
+        writer.Request(blocker);
+        Assert.True(blocker.Started.Wait(Hang));
+        return blocker;
+    }
 
     [Fact]
-    public void Requests_behind_a_write_in_progress_are_written_once_with_the_newest_contents()
+    public void A_file_asked_for_again_while_queued_is_finished_once_and_its_owner_hears_only_on_settling()
     {
         using var writer = new SaveWriter(background: true);
-        using var slot = new HeldSlot();
+        using var slot = new HeldSlot { Fault = new IOException("disk full") };
         using var other = new HeldSlot();
-        slot.Release.Reset();
+        using var last = new HeldSlot();
+        using var blocker = Hold(writer);
 
-        writer.Request(slot, Bytes("a"), durable: false);
-        Assert.True(slot.Started.Wait(Hang));
-        writer.Request(slot, Bytes("b"), durable: true);
-        writer.Request(other, Bytes("x"), durable: false);
-        writer.Request(slot, Bytes("c"), durable: false);
-        writer.Request(slot, Bytes("d"), durable: false);
-        slot.Release.Set();
+        writer.Request(slot);
+        writer.Request(other);
+        writer.Request(slot);
+        writer.Request(slot);
+        writer.Request(last);
+        blocker.Release.Set();
+        // One thread, in order: once the last file has started, the others are over.
+        Assert.True(last.Started.Wait(Hang));
+        Assert.Empty(slot.Reports);
+        Assert.Empty(other.Reports);
+
         writer.Settle();
-
-        Assert.Equal(["a", "d"], slot.Written);
-        Assert.Equal(["x"], other.Written);
-        // One report each: the newest write's.
-        Assert.Equal(Environment.CurrentManagedThreadId, Assert.Single(slot.Reports).Thread);
+        Assert.Equal(1, slot.Finishes);
+        Assert.Equal(1, other.Finishes);
+        var (error, thread) = Assert.Single(slot.Reports);
+        Assert.Equal("disk full", Assert.IsType<IOException>(error).Message);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
         Assert.Null(Assert.Single(other.Reports).Error);
     }
 
     [Fact]
-    public void A_failure_is_heard_only_when_the_owner_settles_and_on_the_owners_thread()
-    {
-        using var writer = new SaveWriter(background: true);
-        using var slot = new HeldSlot { Fault = new IOException("disk full") };
-        using var done = new HeldSlot();
-        slot.Release.Reset();
-
-        writer.Request(slot, Bytes("a"), durable: false);
-        writer.Request(done, Bytes("b"), durable: false);
-        slot.Release.Set();
-        // The second file's write follows the first on the one thread: once it has started, the first is over.
-        Assert.True(done.Started.Wait(Hang));
-        Assert.Empty(slot.Reports);
-
-        writer.Settle();
-        var (error, thread) = Assert.Single(slot.Reports);
-        Assert.Equal("disk full", Assert.IsType<IOException>(error).Message);
-        Assert.Equal(Environment.CurrentManagedThreadId, thread);
-    }
-
-    [Fact]
-    public async Task A_frame_waits_for_the_last_frames_durable_writes_and_not_for_a_batch()
-    {
-        using var writer = new SaveWriter(background: true);
-        using var batch = new HeldSlot();
-        using var durable = new HeldSlot();
-        batch.Release.Reset();
-
-        writer.Request(batch, Bytes("steps"), durable: false);
-        Assert.True(batch.Started.Wait(Hang));
-        // A frame that waited here would wait for ever: the batch is held.
-        await Task.Run(writer.FrameStart).WaitAsync(Hang);
-        Assert.Empty(batch.Reports);
-
-        writer.Request(durable, Bytes("best"), durable: true);
-        var frame = Task.Run(writer.FrameStart);
-        await Task.WhenAny(frame, Task.Delay(50));
-        Assert.False(frame.IsCompleted, "the frame began before the durable write was on disk");
-        batch.Release.Set();
-        await frame.WaitAsync(Hang);
-        Assert.Equal(["best"], durable.Written);
-        Assert.False(writer.DurablePending);
-    }
-
-    [Fact]
-    public async Task Closing_the_writer_writes_what_is_queued_and_later_requests_are_written_at_once()
+    public async Task Closing_the_writer_finishes_what_is_queued_and_later_requests_are_finished_at_once()
     {
         var writer = new SaveWriter(background: true);
         using var slot = new HeldSlot();
-        slot.Release.Reset();
-        writer.Request(slot, Bytes("a"), durable: false);
-        Assert.True(slot.Started.Wait(Hang));
-        writer.Request(slot, Bytes("b"), durable: false);
+        using var blocker = Hold(writer);
+        writer.Request(slot);
 
         var closing = Task.Run(writer.Dispose);
-        slot.Release.Set();
+        blocker.Release.Set();
         await closing.WaitAsync(Hang);
-        Assert.Equal(["a", "b"], slot.Written);
+        Assert.Equal(1, slot.Finishes);
         Assert.Single(slot.Reports);
 
-        writer.Request(slot, Bytes("c"), durable: true);
-        Assert.Equal(["a", "b", "c"], slot.Written);
+        writer.Request(slot);
+        Assert.Equal(2, slot.Finishes);
         Assert.Equal(2, slot.Reports.Count);
+    }
+
+    [Fact]
+    public void Saves_made_while_the_writer_is_busy_survive_a_kill_and_reach_the_file_newest_last()
+    {
+        using var folder = new TempFolder();
+        var log = new Log();
+        using var writer = new SaveWriter(background: true);
+        var store = SettingsStore.Open(folder.Path, log, writer);
+        store.SetInt("Best", 1);
+        store.Save();
+        writer.Settle();
+
+        var blocker = Hold(writer);
+        try
+        {
+            store.SetInt("Best", 2);
+            store.Save();
+            store.SetInt("Best", 3);
+            store.SetInt("AnimalRescued", 9);
+            store.Save();
+
+            // The disk as a kill would leave it now, before the writer got to the saves.
+            using var killed = new TempFolder();
+            foreach (string file in Directory.GetFiles(folder.Path)) File.Copy(file, killed.File(Path.GetFileName(file)));
+            var reopenLog = new Log();
+            var reopened = SettingsStore.Open(killed.Path, reopenLog);
+            Assert.Equal(3, reopened.GetInt("Best"));
+            Assert.Equal(9, reopened.GetInt("AnimalRescued"));
+            Assert.Empty(reopenLog.Recent());
+            Assert.Equal(["settings.json"], Directory.GetFiles(killed.Path).Select(Path.GetFileName));
+        }
+        finally
+        {
+            blocker.Release.Set();
+        }
+        writer.Settle();
+        blocker.Dispose();
+
+        Assert.Empty(log.Recent());
+        Assert.Equal(["settings.json", "settings.json.bak"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(3, SettingsStore.Open(folder.Path, new Log()).GetInt("Best"));
+        File.Copy(folder.File("settings.json.bak"), folder.File("copy.json"));
+        File.Move(folder.File("copy.json"), folder.File("settings.json"), overwrite: true);
+        Assert.Equal(1, SettingsStore.Open(folder.Path, new Log()).GetInt("Best"));
+    }
+
+    [Fact]
+    public void Unfinished_contents_that_do_not_parse_are_set_aside_with_one_line_and_the_file_is_used()
+    {
+        using var folder = new TempFolder();
+        var store = SettingsStore.Open(folder.Path, new Log());
+        store.SetInt("Best", 5);
+        store.Save();
+        // What a power cut before the flush may leave.
+        File.WriteAllBytes(folder.File("settings.json.next"), new byte[40]);
+
+        var log = new Log();
+        var reopened = SettingsStore.Open(folder.Path, log);
+
+        Assert.Equal(5, reopened.GetInt("Best"));
+        var line = Assert.Single(log.Recent());
+        Assert.Contains("settings.json.next is damaged", line, StringComparison.Ordinal);
+        Assert.EndsWith("using settings.json", line, StringComparison.Ordinal);
+        Assert.True(File.Exists(folder.File("settings.json.next.damaged-1")));
+        Assert.False(File.Exists(folder.File("settings.json.next")));
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_store_save_that_fails_is_logged_once_at_the_next_frame_and_written_by_the_next_save(bool background)
+    public void A_store_save_that_fails_is_logged_once_and_written_by_the_next_save(bool background)
     {
         using var temp = new TempFolder();
         string data = temp.File("data");
@@ -142,7 +173,7 @@ public sealed class SaveWriterTests
         var store = SettingsStore.Open(data, log, writer);
         store.SetInt("Best", 7);
         store.Save();
-        writer.FrameStart();
+        writer.Settle();
 
         // The folder turns into a file under the game, as on a disk that went away.
         Directory.Delete(data, recursive: true);
@@ -151,15 +182,15 @@ public sealed class SaveWriterTests
         {
             store.SetInt("AnimalRescued", frame + 1);
             store.Save();
-            writer.FrameStart();
         }
+        writer.Settle();
         Assert.Contains("cannot write", Assert.Single(log.Recent()), StringComparison.Ordinal);
 
         File.Delete(data);
         Directory.CreateDirectory(data);
         // Nothing changed since the failures, yet the next save writes them.
         store.Save();
-        writer.FrameStart();
+        writer.Settle();
         Assert.Contains("written again", log.Recent()[^1], StringComparison.Ordinal);
         var reopened = SettingsStore.Open(data, new Log());
         Assert.Equal(7, reopened.GetInt("Best"));

@@ -6,8 +6,8 @@ namespace Floebreak.Tests.Storage;
 /// <summary>
 /// Child processes save the store in a loop and are killed at seeded random moments; whatever the moment, the
 /// next open finds one whole round the writer saved, no older than the last one seen, and the next writer
-/// finds the folder free again: the lock dies with its holder. Saving on a background writer, as the game
-/// does, keeps all of that, and a save is on disk once the next frame has begun.
+/// finds the folder free again: the lock dies with its holder. Saving through a background writer, as the
+/// game does, keeps all of that, and a kill the moment a save returns still finds it.
 /// </summary>
 [Collection("Sequential")]
 public sealed class SettingsStoreKillTests(ITestOutputHelper output)
@@ -31,7 +31,7 @@ public sealed class SettingsStoreKillTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public async Task A_save_is_on_disk_for_a_kill_once_the_next_frame_has_begun()
+    public async Task A_kill_the_moment_a_save_returns_finds_it_at_the_next_open()
     {
         using var folder = new TempFolder();
         var random = new Random(7_321);
@@ -53,7 +53,7 @@ public sealed class SettingsStoreKillTests(ITestOutputHelper output)
                     announced = int.Parse(line["saved ".Length..], System.Globalization.CultureInfo.InvariantCulture);
                     if (i < rounds) await writer.StandardInput.WriteLineAsync();
                 }
-                // Killed the moment its next frame has begun: nothing after that point may be needed.
+                // Killed the moment the save returned, while its flush may still be under way.
                 writer.Kill(entireProcessTree: true);
                 await writer.WaitForExitAsync();
             }

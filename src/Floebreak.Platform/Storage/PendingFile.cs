@@ -1,0 +1,60 @@
+namespace Floebreak.Platform;
+
+/// <summary>
+/// A file's newest contents kept beside it as <c>name.next</c> until they have reached the disk. Putting them
+/// there is quick (no flush) and survives the program being killed; moving them over the file comes only after
+/// their flush, so a power cut leaves the old file whole, and at worst a <c>.next</c> that does not parse and
+/// is set aside. A <c>.next</c> is always newer than the file beside it: the next open moves it into place.
+/// </summary>
+internal static class PendingFile
+{
+    public const string Suffix = ".next";
+
+    /// <summary>
+    /// Writes <paramref name="data"/> to a temporary beside <paramref name="fullPath"/> and returns it still
+    /// open, for the flush later; the caller publishes it with <see cref="Publish"/> or deletes it.
+    /// </summary>
+    /// <exception cref="IOException">The folder or file cannot be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or file cannot be written.</exception>
+    public static FileStream WriteTemporary(string fullPath, byte[] data, out string temp)
+    {
+        temp = AtomicFile.TempName(fullPath + Suffix);
+        FileStream? stream = null;
+        try
+        {
+            // Shared for reading: it stays open until its flush, and a copy or an open must be able to read it.
+            stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 1);
+            stream.Write(data);
+            stream.Flush(flushToDisk: false);
+            return stream;
+        }
+        catch
+        {
+            stream?.Dispose();
+            AtomicFile.TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>The temporary becomes the <c>.next</c> of <paramref name="fullPath"/>, replacing any older one.</summary>
+    public static void Publish(string temp, string fullPath) => File.Move(temp, fullPath + Suffix, overwrite: true);
+
+    /// <summary>
+    /// Moves the flushed <c>.next</c> over <paramref name="fullPath"/>, first making the current file the backup
+    /// when <paramref name="keepBackup"/>; the caller flushes the folder.
+    /// </summary>
+    public static void Promote(string fullPath, bool keepBackup)
+    {
+        if (keepBackup) AtomicFile.KeepBackup(fullPath);
+        File.Move(fullPath + Suffix, fullPath, overwrite: true);
+    }
+
+    /// <summary>At open: flushes the <c>.next</c> a killed run left and moves it over the file.</summary>
+    public static void PromoteLeftOver(string fullPath)
+    {
+        using (var stream = new FileStream(fullPath + Suffix, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 1))
+            stream.Flush(flushToDisk: true);
+        Promote(fullPath, keepBackup: false);
+        AtomicFile.SyncFolder(Path.GetDirectoryName(fullPath) ?? ".");
+    }
+}
