@@ -102,8 +102,11 @@ public sealed class MeshBuilder
         Triangle(Vertex(a, n, Planar(a, n)), Vertex(b, n, Planar(b, n)), Vertex(c, n, Planar(c, n)));
     }
 
-    /// <summary>A flat-shaded convex polygon (corners in order around it) facing <paramref name="outward"/>.</summary>
-    public void FlatPolygon(ReadOnlySpan<Vector3> ring, Vector3 outward)
+    /// <summary>
+    /// A flat-shaded convex polygon (corners in order around it) facing <paramref name="outward"/>, its
+    /// texture mapped flat along its main axis or, given <paramref name="uv"/>, one spot of it all over.
+    /// </summary>
+    public void FlatPolygon(ReadOnlySpan<Vector3> ring, Vector3 outward, Vector2? uv = null)
     {
         if (ring.Length < 3) return;
         var n = Vector3.Zero;
@@ -112,7 +115,7 @@ public sealed class MeshBuilder
         var reverse = Vector3.Dot(n, outward) < 0f;
         n = Vector3.Normalize(reverse ? -n : n);
         var first = VertexCount;
-        foreach (var p in ring) Vertex(p, n, Planar(p, n));
+        foreach (var p in ring) Vertex(p, n, uv ?? Planar(p, n));
         for (var i = 1; i + 1 < ring.Length; i++)
         {
             if (reverse) Triangle(first, first + i + 1, first + i);

@@ -35,6 +35,7 @@ public static class Meshes
     private static readonly Lazy<MeshData> waterSheen = new(SceneryMeshes.WaterSheen);
     private static readonly Lazy<MeshData> bankLeft = new(() => SceneryMeshes.Bank(-1));
     private static readonly Lazy<MeshData> bankRight = new(() => SceneryMeshes.Bank(1));
+    private static readonly Lazy<TextureData> snowGrain = new(SceneryMeshes.SnowGrainTexture);
     private static readonly Lazy<MeshData[]> icebergs = new(() => [.. Enumerable.Range(0, IcebergCount).Select(SceneryMeshes.Iceberg)]);
 
     /// <summary>
@@ -85,6 +86,9 @@ public static class Meshes
 
     /// <summary>A bank tile reaching from x = 0 to the left (<paramref name="side"/> −1) or the right (1), <see cref="TrackSlabLength"/> long and open at its ends.</summary>
     public static MeshData Bank(int side) => side < 0 ? bankLeft.Value : bankRight.Value;
+
+    /// <summary>The grain of the snow on the track and bank tiles, for their material: one tile's worth, repeating along z.</summary>
+    public static TextureData SnowGrain => snowGrain.Value;
 
     /// <summary>Background iceberg <paramref name="variant"/> (0 to <see cref="IcebergCount"/> − 1), standing on y = 0.</summary>
     public static MeshData Iceberg(int variant)

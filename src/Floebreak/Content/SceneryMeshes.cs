@@ -28,81 +28,139 @@ internal static class SceneryMeshes
 
     private static MeshData Slab(float length, float shiftX, string name, bool ends)
     {
-        const int xSteps = 32;
-        const int zSteps = 8;
         const float hw = TrackWidth / 2f;
         float hl = length / 2f;
+        var xs = Columns();
         var b = new MeshBuilder();
         var first = b.VertexCount;
-        for (var j = 0; j <= zSteps; j++)
+        for (var j = 0; j <= SlabRows; j++)
         {
-            var z = -hl + length * j / zSteps;
-            for (var i = 0; i <= xSteps; i++)
+            var z = -hl + length * j / SlabRows;
+            foreach (var x in xs)
             {
-                var x = -hw + TrackWidth * i / xSteps;
                 var (h, slope) = Bank(x);
-                var bank = h / BankHeight;
-                var grain = SnowGrain(x, z);
-                var shade = 0.9f + 0.06f * grain;
-                var lane = new Color(0.84f * shade, 0.91f * shade, MathF.Min(1f, 0.99f * shade + 0.02f));
-                b.Color = Color.Lerp(lane, new Color(0.98f, 0.99f, 1f), bank);
-                b.Vertex(new Vector3(x, h, z), new Vector3(-slope, 1f, 0f), new Vector2((float)i / xSteps, (float)j / zSteps));
+                b.Color = SnowBase(x);
+                b.Vertex(new Vector3(x, h, z), new Vector3(-slope, 1f, 0f), GrainUv(x, (z + hl) / length));
             }
         }
-        for (var j = 0; j < zSteps; j++)
+        var row = xs.Length;
+        for (var j = 0; j < SlabRows; j++)
         {
-            for (var i = 0; i < xSteps; i++)
+            for (var i = 0; i + 1 < row; i++)
             {
-                var a = first + j * (xSteps + 1) + i;
+                var a = first + j * row + i;
                 // Seen from above (+y) with x right and z away, a → a+row → a+row+1 → a+1 turns clockwise.
-                b.Quad(a, a + xSteps + 1, a + xSteps + 2, a + 1);
+                b.Quad(a, a + row, a + row + 1, a + 1);
             }
         }
 
         // Sides, ends and underside share the top's edge points so the tile is watertight (with its ends).
+        // They take the grain's plain edge texel, so the picture leaves their colour alone.
         b.Color = new Color(0.7f, 0.8f, 0.9f);
-        for (var i = 0; i < xSteps; i++)
+        var plain = GrainUv(hw, 0f);
+        for (var i = 0; ends && i + 1 < row; i++)
         {
-            var x0 = -hw + TrackWidth * i / xSteps;
-            var x1 = -hw + TrackWidth * (i + 1) / xSteps;
+            var (x0, x1) = (xs[i], xs[i + 1]);
             var (h0, h1) = (Bank(x0).Height, Bank(x1).Height);
-            for (var end = -1; ends && end <= 1; end += 2)
+            for (var end = -1; end <= 1; end += 2)
             {
                 var z = end * hl;
-                b.FlatPolygon([new(x0, -SlabDepth, z), new(x0, h0, z), new(x1, h1, z), new(x1, -SlabDepth, z)], Vector3.UnitZ * end);
+                b.FlatPolygon([new(x0, -SlabDepth, z), new(x0, h0, z), new(x1, h1, z), new(x1, -SlabDepth, z)], Vector3.UnitZ * end, plain);
             }
         }
-        for (var j = 0; j < zSteps; j++)
+        for (var j = 0; j < SlabRows; j++)
         {
-            var z0 = -hl + length * j / zSteps;
-            var z1 = -hl + length * (j + 1) / zSteps;
+            var z0 = -hl + length * j / SlabRows;
+            var z1 = -hl + length * (j + 1) / SlabRows;
             for (var side = -1; side <= 1; side += 2)
             {
                 var x = side * hw;
-                b.FlatPolygon([new(x, -SlabDepth, z0), new(x, BankHeight, z0), new(x, BankHeight, z1), new(x, -SlabDepth, z1)], Vector3.UnitX * side);
+                b.FlatPolygon([new(x, -SlabDepth, z0), new(x, BankHeight, z0), new(x, BankHeight, z1), new(x, -SlabDepth, z1)], Vector3.UnitX * side, plain);
             }
         }
-        Underside(b, xSteps, zSteps, hw, hl);
+        Underside(b, ends ? xs : [-hw, hw], hl, plain);
         b.Translate(new Vector3(shiftX, 0f, 0f));
         return b.ToMesh(name);
     }
 
+    /// <summary>Rows of the slab's top along z: the grain is in the texture, so the flat top needs only a couple.</summary>
+    private const int SlabRows = 2;
+    /// <summary>Columns of the grain picture across the tile, a texel every quarter unit.</summary>
+    private const int GrainColumns = 33;
+    /// <summary>Rows of the grain picture along the tile; the grain repeats over the tile length.</summary>
+    private const int GrainRows = 8;
+
+    /// <summary>
+    /// Where the top's points lie across the tile: a quarter unit apart over the rising outer unit each side,
+    /// where the profile curves, and a few wide steps over the flat middle.
+    /// </summary>
+    private static float[] Columns()
+    {
+        const float hw = TrackWidth / 2f;
+        const int riseSteps = 4;
+        const int flatSteps = 3;
+        var xs = new List<float>();
+        for (var i = 0; i < riseSteps; i++) xs.Add(-hw + (float)i / riseSteps);
+        for (var i = 0; i < flatSteps; i++) xs.Add(-hw + 1f + (TrackWidth - 2f) * i / flatSteps);
+        for (var i = 0; i <= riseSteps; i++) xs.Add(hw - 1f + (float)i / riseSteps);
+        return [.. xs];
+    }
+
+    /// <summary>
+    /// Texture coordinates of a top point at x across and <paramref name="along"/> (0 to 1) down the tile:
+    /// texel centres fall on the quarter-unit grid, and one tile length is one repeat of the picture.
+    /// </summary>
+    private static Vector2 GrainUv(float x, float along) =>
+        new(((x + TrackWidth / 2f) * (GrainColumns - 1) / TrackWidth + 0.5f) / GrainColumns, along + 0.5f / GrainRows);
+
+    /// <summary>The packed snow's colour with the grain at its brightest: the picture only darkens it.</summary>
+    private static Color SnowBase(float x) => SnowColor(x, 1f);
+
+    /// <summary>The snow's colour at x for a grain value in −1..1, the lane's shade fading out up the banks.</summary>
+    private static Color SnowColor(float x, float grain)
+    {
+        var bank = Bank(x).Height / BankHeight;
+        var shade = 0.9f + 0.06f * grain;
+        var lane = new Color(0.84f * shade, 0.91f * shade, MathF.Min(1f, 0.99f * shade + 0.02f));
+        return Color.Lerp(lane, new Color(0.98f, 0.99f, 1f), bank);
+    }
+
+    /// <summary>
+    /// The snow grain for the track and banks: at each quarter-unit point across a tile and each eighth along
+    /// it, the grain's colour over <see cref="SnowBase"/>, so texture times vertex colour is the snow there.
+    /// Up the banks the grain fades out and the picture turns plain white.
+    /// </summary>
+    public static TextureData SnowGrainTexture()
+    {
+        var c = new Canvas2D(GrainColumns, GrainRows);
+        c.Paint((i, j) =>
+        {
+            var x = -TrackWidth / 2f + TrackWidth * i / (GrainColumns - 1);
+            var z = TrackLength * ((float)j / GrainRows - 0.5f);
+            var snow = SnowColor(x, SnowGrain(x, z));
+            var top = SnowBase(x);
+            return new Color(MathF.Min(1f, snow.R / top.R), MathF.Min(1f, snow.G / top.G), MathF.Min(1f, snow.B / top.B));
+        });
+        return c.ToTexture("SnowGrain");
+    }
+
     /// <summary>
     /// The slab's underside, which the camera never sees: one fan from its centre to the bottom edge points
-    /// of the sides and ends, so the tile stays watertight with a tenth of a grid's triangles.
+    /// of the sides and of the ends at <paramref name="xs"/>, so the tile stays watertight with few triangles.
     /// </summary>
-    private static void Underside(MeshBuilder b, int xSteps, int zSteps, float hw, float hl)
+    private static void Underside(MeshBuilder b, float[] xs, float hl, Vector2 uv)
     {
+        const float hw = TrackWidth / 2f;
         b.Color = new Color(0.5f, 0.6f, 0.7f);
         var down = -Vector3.UnitY;
-        var centre = b.Vertex(new Vector3(0f, -SlabDepth, 0f), down, new Vector2(0.5f, 0.5f));
-        var ring = new List<Vector3>(2 * (xSteps + zSteps));
-        for (var i = 0; i < xSteps; i++) ring.Add(new(-hw + 2 * hw * i / xSteps, -SlabDepth, -hl));
-        for (var j = 0; j < zSteps; j++) ring.Add(new(hw, -SlabDepth, -hl + 2 * hl * j / zSteps));
-        for (var i = xSteps; i > 0; i--) ring.Add(new(-hw + 2 * hw * i / xSteps, -SlabDepth, hl));
-        for (var j = zSteps; j > 0; j--) ring.Add(new(-hw, -SlabDepth, -hl + 2 * hl * j / zSteps));
+        var centre = b.Vertex(new Vector3(0f, -SlabDepth, 0f), down, uv);
+        var ring = new List<Vector3>(2 * (xs.Length + SlabRows));
+        for (var i = 0; i + 1 < xs.Length; i++) ring.Add(new(xs[i], -SlabDepth, -hl));
+        for (var j = 0; j < SlabRows; j++) ring.Add(new(hw, -SlabDepth, -hl + 2 * hl * j / SlabRows));
+        for (var i = xs.Length - 1; i > 0; i--) ring.Add(new(xs[i], -SlabDepth, hl));
+        for (var j = SlabRows; j > 0; j--) ring.Add(new(-hw, -SlabDepth, -hl + 2 * hl * j / SlabRows));
         var first = b.VertexCount;
-        foreach (var p in ring) b.Vertex(p, down, new Vector2(p.X / (2 * hw) + 0.5f, p.Z / (2 * hl) + 0.5f));
+        foreach (var p in ring) b.Vertex(p, down, uv);
         for (var k = 0; k < ring.Count; k++) b.Triangle(centre, first + k, first + (k + 1) % ring.Count);
     }
 

@@ -20,7 +20,7 @@ internal sealed class SceneMaterials
     public Material Water { get; } = new("Water", new Color(0.55f, 0.8f, 0.95f)) { Gloss = 1f };
     public Material Snow { get; } = new("Snow", Color.White) { Gloss = 0.15f };
     /// <summary>The banks: they melt away before their row's far end, where the tiles sent on arrive.</summary>
-    public Material Bank { get; } = new("Bank", Color.White) { Gloss = 0.15f, FadeRange = new System.Numerics.Vector2(BankFade.X, BankFade.Y) };
+    public Material Bank { get; } = new("Bank", Color.White) { Gloss = 0.15f, Texture = Content.Meshes.SnowGrain, FadeRange = new System.Numerics.Vector2(BankFade.X, BankFade.Y) };
     /// <summary>The icebergs, likewise, a little farther off.</summary>
     public Material Berg { get; } = new("Berg", Color.White) { Gloss = 0.15f, FadeRange = new System.Numerics.Vector2(BergFade.X, BergFade.Y) };
     /// <summary>Light caught by small waves, drawn over the sea.</summary>
