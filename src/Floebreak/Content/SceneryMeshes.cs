@@ -164,34 +164,81 @@ internal static class SceneryMeshes
         for (var k = 0; k < ring.Count; k++) b.Triangle(centre, first + k, first + (k + 1) % ring.Count);
     }
 
-    /// <summary>The sea: a flat plane facing up, 160 units square, its UVs repeating every 8 units.</summary>
+    /// <summary>
+    /// The sea: a flat plane facing up, 640 units square, coloured all over by <see cref="WaterTintTexture"/>.
+    /// Its grid carries only the light, so its lines are the tint's own where the sea is seen near, every
+    /// second or fourth farther off, and none where the view never reaches or the haze hides the light.
+    /// </summary>
     public static MeshData Water()
     {
         // Wider than the far clip reaches, so the haze, not an edge, ends the sea at every window shape.
-        const int steps = 48;
-        const float size = 640f;
-        var rng = new ContentRandom(0x5EA);
-        var b = new MeshBuilder();
-        for (var j = 0; j <= steps; j++)
+        var xs = SeaLines(SeaAcross);
+        var zs = SeaLines(SeaAlong);
+        var b = new MeshBuilder { Color = Color.White };
+        foreach (var j in zs)
         {
-            for (var i = 0; i <= steps; i++)
+            foreach (var i in xs)
             {
-                var x = -size / 2f + size * i / steps;
-                var z = -size / 2f + size * j / steps;
-                var v = rng.Range(-0.03f, 0.03f);
-                b.Color = new Color(0.12f + v, 0.36f + v, 0.5f + v);
-                b.Vertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2(x / 8f, z / 8f));
+                var at = new Vector2(i, j) / WaterTintSteps;
+                var uv = at * (WaterTintSteps / (WaterTintSteps + 1f)) + new Vector2(0.5f / (WaterTintSteps + 1f));
+                b.Vertex(new Vector3(WaterSize * (at.X - 0.5f), 0f, WaterSize * (at.Y - 0.5f)), Vector3.UnitY, uv);
             }
         }
-        for (var j = 0; j < steps; j++)
+        var row = xs.Length;
+        for (var j = 0; j + 1 < zs.Length; j++)
         {
-            for (var i = 0; i < steps; i++)
+            for (var i = 0; i + 1 < row; i++)
             {
-                var a = j * (steps + 1) + i;
-                b.Quad(a, a + steps + 1, a + steps + 2, a + 1);
+                var a = j * row + i;
+                b.Quad(a, a + row, a + row + 1, a + 1);
             }
         }
         return b.ToMesh("Water");
+    }
+
+    /// <summary>
+    /// The tint grid's lines (0 to <see cref="WaterTintSteps"/>) the sea's grid keeps across one axis: both
+    /// edges, and within each band (from, to in the sheet's own units) every line whose index is a multiple
+    /// of the band's step.
+    /// </summary>
+    private static int[] SeaLines(ReadOnlySpan<(float From, float To, int Every)> bands)
+    {
+        var lines = new List<int>();
+        for (var i = 0; i <= WaterTintSteps; i++)
+        {
+            var c = WaterSize * ((float)i / WaterTintSteps - 0.5f);
+            var keep = i == 0 || i == WaterTintSteps;
+            foreach (var (from, to, every) in bands) keep |= c >= from - 0.01f && c <= to + 0.01f && i % every == 0;
+            if (keep) lines.Add(i);
+        }
+        return [.. lines];
+    }
+
+    // The sheet lies under the camera's feet at its own (0, −54), looking toward +z: the view meets the sea
+    // from z −40 on and the haze has it all past z 150, and reaches farther to the sides the farther off.
+    private static readonly (float, float, int)[] SeaAcross = [(-40f, 40f, 1), (-120f, 120f, 2), (-200f, 200f, 4)];
+    private static readonly (float, float, int)[] SeaAlong = [(-60f, 40f, 1), (-60f, 150f, 2)];
+
+    private const float WaterSize = 640f;
+    /// <summary>Cells of the sea's tint across it: one texel every 13⅓ units.</summary>
+    private const int WaterTintSteps = 48;
+
+    /// <summary>
+    /// The sea's colour, a slightly mottled deep blue: texel (i, j) is the colour at the i-th and j-th of
+    /// <see cref="WaterTintSteps"/> equal steps across the sea, so the sea's corners fall on texel centres.
+    /// </summary>
+    public static TextureData WaterTintTexture()
+    {
+        var rng = new ContentRandom(0x5EA);
+        var c = new Canvas2D(WaterTintSteps + 1, WaterTintSteps + 1);
+        var tint = new float[(WaterTintSteps + 1) * (WaterTintSteps + 1)];
+        for (var k = 0; k < tint.Length; k++) tint[k] = rng.Range(-0.03f, 0.03f);
+        c.Paint((i, j) =>
+        {
+            var v = tint[j * (WaterTintSteps + 1) + i];
+            return new Color(0.12f + v, 0.36f + v, 0.5f + v);
+        });
+        return c.ToTexture("WaterTint");
     }
 
     /// <summary>
