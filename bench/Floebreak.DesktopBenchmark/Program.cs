@@ -2,10 +2,12 @@ using Floebreak.DesktopBenchmark;
 
 // Run under a display (xvfb-run for software OpenGL): dotnet run -c Release --project bench/Floebreak.DesktopBenchmark
 // `demo` followed by the program's own options runs the program on the demo scene instead.
+// `bare [WxH] [msaa]` prints the peak memory of a window drawing the batched bare loop and nothing else.
 // `alloc` prints the bytes a steady headless frame allocates (play scene with autoplay, home scene idle).
 return args switch
 {
     [DemoProgram.Command, .. var rest] => DemoProgram.Run(rest),
     [AllocationRun.Command, ..] => AllocationRun.Run(),
+    [BareWindowRun.Command, .. var rest] => BareWindowRun.Run(rest),
     _ => FrameBenchmark.Run(args),
 };

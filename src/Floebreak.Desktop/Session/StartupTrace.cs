@@ -4,7 +4,8 @@ using Floebreak.Platform;
 namespace Floebreak.Desktop.Session;
 
 /// <summary>
-/// How long each start-up step took and how much memory the process held after it, counted from the
+/// How long each start-up step took and how much memory the process held after it (and how much of that
+/// is the managed heap), counted from the
 /// process's start. Steps are kept until the log can take them (the session makes the log), then written
 /// as detail lines, so they show with --verbose.
 /// </summary>
@@ -26,7 +27,8 @@ public sealed class StartupTrace
     {
         double now = (DateTime.Now - _processStart).TotalMilliseconds;
         long mb = Environment.WorkingSet / (1024 * 1024);
-        string line = $"Start-up: {name} {now - _lastMs:0} ms (at {now:0} ms), {mb} MB";
+        long managed = GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024);
+        string line = $"Start-up: {name} {now - _lastMs:0} ms (at {now:0} ms), {mb} MB ({managed} MB managed heap)";
         _lastMs = now;
         if (_log != null) _log.Debug(line);
         else _pending.Add(line);
