@@ -28,14 +28,14 @@ internal sealed unsafe class MeshBatch : IDisposable
     private int _used;
 
     /// <summary>
-    /// Whether the renderer's mesh was taken into a batch. Marked surfaces are not: their marks are drawn in
-    /// the object's own space, which a batch no longer knows.
+    /// Whether the renderer's mesh was taken into a batch. Marked and overlaid surfaces are not: their marks
+    /// and overlays are drawn in the object's own space, which a batch no longer knows.
     /// </summary>
     public bool TryAdd(Renderer r, in Matrix4x4 toDrawingSpace)
     {
         var data = r.Mesh!;
         var m = r.SharedMaterial!;
-        if (data.Positions.Length > MaxMeshVertices || m.Pattern != SurfacePattern.None) return false;
+        if (data.Positions.Length > MaxMeshVertices || m.Pattern != SurfacePattern.None || m.Overlay != null) return false;
         var bucket = BucketFor(m, r.Alpha, data.Positions.Length, data.Indices.Length);
         Append(bucket, data, toDrawingSpace);
         return true;

@@ -33,6 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SurfaceShader _unlit = new(SurfaceKind.Unlit);
     private readonly SurfaceShader _lit = new(SurfaceKind.Lit);
     private readonly SurfaceShader _marked = new(SurfaceKind.Marked);
+    private readonly SurfaceShader _overlaid = new(SurfaceKind.Overlaid);
     private Raylib_cs.Material _material;
     private readonly Mesh _quad;
     private readonly DrawList _opaque = new();
@@ -63,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _unlit.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
         _lit.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
         _marked.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
+        _overlaid.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
 
         Sort(engine, pos, forward);
         Raylib.BeginMode3D(camera);
@@ -147,7 +149,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private SurfaceShader ShaderFor(Platform.Material m) =>
-        m.Unlit ? _unlit : m.Pattern != SurfacePattern.None ? _marked : _lit;
+        m.Unlit ? _unlit : m.Pattern != SurfacePattern.None ? _marked : m.Overlay != null ? _overlaid : _lit;
 
     private void DrawMesh(Renderer r) =>
         Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(r.Mesh!), ToRaylib(r.Transform.LocalToWorldRef));
@@ -159,7 +161,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, alpha);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.Texture);
+        var overlay = m.Overlay;
+        if (overlay != null)
+        {
+            var c = overlay.Color;
+            shader.SetOverlay(new Vector4(c.R, c.G, c.B, c.A), m.OverlayScale, overlay.TextureOffset);
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _gpu.Get(overlay.Texture);
+        }
         Raylib.DrawMesh(mesh, _material, transform);
+        // An unused map stays empty, so raylib binds nothing for it.
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
     }
 
     private void DrawSprite(SpriteRenderer s, Camera cam)
@@ -199,5 +210,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _unlit.Dispose();
         _lit.Dispose();
         _marked.Dispose();
+        _overlaid.Dispose();
     }
 }

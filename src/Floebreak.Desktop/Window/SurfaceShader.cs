@@ -12,6 +12,8 @@ internal enum SurfaceKind
     Lit,
     /// <summary>Lit, with cracks or bands of sheen drawn in the object's own space.</summary>
     Marked,
+    /// <summary>Lit, with an unlit picture laid over it in the object's own space (the sea's ripples).</summary>
+    Overlaid,
 }
 
 /// <summary>
@@ -42,6 +44,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uniform vec3 viewPos;
         uniform float gloss;
         uniform float rim;
+        uniform vec2 overlayScale;
+        uniform vec2 overlayOffset;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -52,6 +56,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
         #if MARKED
         out vec3 fragLocal;
         #endif
+        #if OVERLAID
+        out vec2 fragOverlay;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -59,6 +66,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
             fragColor = vertexColor;
             #if MARKED
             fragLocal = vertexPosition;
+            #endif
+            #if OVERLAID
+            fragOverlay = vertexPosition.xz * overlayScale + overlayOffset;
             #endif
             #if LIT
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -89,6 +99,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
         #if MARKED
         in vec3 fragLocal;
         uniform int pattern;
+        #endif
+        #if OVERLAID
+        in vec2 fragOverlay;
+        uniform sampler2D texture1;
+        uniform vec4 overlayColor;
         #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -150,6 +165,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
             #if LIT
             vec3 c = base.rgb * fragLight + fragGlow.rgb;
             finalColor = vec4(mix(c, fogColor, haze), min(1.0, base.a + fragGlow.a) * fade);
+            #if OVERLAID
+            // Blended as a clear sheet on the surface would be, hazed as the sheet would be.
+            vec4 over = texture(texture1, fragOverlay) * overlayColor;
+            finalColor.rgb = mix(finalColor.rgb, mix(over.rgb, fogColor, haze), over.a);
+            #endif
             #else
             finalColor = vec4(mix(base.rgb, fogColor, haze), base.a * fade);
             #endif
@@ -157,7 +177,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         """;
 
     private readonly int _lightDir, _lightColor, _skyAmbient, _groundAmbient, _viewPos, _fogColor, _fogRange;
-    private readonly int _gloss, _texOffset, _texScale, _rim, _pattern, _fadeRange;
+    private readonly int _gloss, _texOffset, _texScale, _rim, _pattern, _fadeRange, _overlayColor, _overlayScale, _overlayOffset;
     // What the program holds now, so a run of draws with one look sets nothing twice.
     private float _setGloss = float.NaN, _setRim = float.NaN;
     private int _setPattern = -1;
@@ -166,7 +186,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public SurfaceShader(SurfaceKind kind)
     {
         Kind = kind;
-        string defines = $"#version 330\n#define LIT {(kind == SurfaceKind.Unlit ? 0 : 1)}\n#define MARKED {(kind == SurfaceKind.Marked ? 1 : 0)}\n";
+        string defines = $"#version 330\n#define LIT {(kind == SurfaceKind.Unlit ? 0 : 1)}\n#define MARKED {(kind == SurfaceKind.Marked ? 1 : 0)}\n#define OVERLAID {(kind == SurfaceKind.Overlaid ? 1 : 0)}\n";
         Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         _lightDir = Loc("lightDir");
         _lightColor = Loc("lightColor");
@@ -181,6 +201,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
         _rim = Loc("rim");
         _pattern = Loc("pattern");
         _fadeRange = Loc("fadeRange");
+        _overlayColor = Loc("overlayColor");
+        _overlayScale = Loc("overlayScale");
+        _overlayOffset = Loc("overlayOffset");
+        // The overlay's picture is bound as the material's second map, which raylib hands to this sampler.
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("texture1");
         // The normal matrix is filled in by raylib when the shader asks for it.
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
     }
@@ -214,6 +239,14 @@ internal sealed unsafe class SurfaceShader : IDisposable
             Raylib.SetShaderValue(Shader, _pattern, &pattern, ShaderUniformDataType.Int);
             _setPattern = pattern;
         }
+    }
+
+    /// <summary>The overlay's colour (alpha for strength), how it maps from the surface's x and z, and its scroll.</summary>
+    public void SetOverlay(Vector4 color, Vector2 scale, Vector2 offset)
+    {
+        Raylib.SetShaderValue(Shader, _overlayColor, &color, ShaderUniformDataType.Vec4);
+        Set(_overlayScale, scale);
+        Set(_overlayOffset, offset);
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

@@ -27,13 +27,23 @@ public sealed class Material(string name, Color color)
     /// </summary>
     public Vector2 FadeRange { get; set; }
 
+    /// <summary>
+    /// An unlit picture laid over this surface in its own pass, looking as a clear sheet just above it would:
+    /// the overlay's texture, colour (its alpha says how strongly it shows) and texture offset are read
+    /// from that material each frame, so scrolling it scrolls the picture.
+    /// </summary>
+    public Material? Overlay { get; set; }
+
+    /// <summary>How the overlay's picture maps from this surface's own x and z (texture units a world unit).</summary>
+    public Vector2 OverlayScale { get; set; } = Vector2.One;
+
     public bool Fades => FadeRange.Y > 0f;
 
     public bool IsTransparent => Color.A < 0.999f;
 
     /// <summary>A copy that can change without touching the original (a renderer's own instance).</summary>
     public Material Clone(string? newName = null) =>
-        new(newName ?? Name + " (instance)", Color) { Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale, Unlit = Unlit, Gloss = Gloss, Rim = Rim, Pattern = Pattern, FadeRange = FadeRange };
+        new(newName ?? Name + " (instance)", Color) { Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale, Unlit = Unlit, Gloss = Gloss, Rim = Rim, Pattern = Pattern, FadeRange = FadeRange, Overlay = Overlay, OverlayScale = OverlayScale };
 
     public override string ToString() => Name;
 }

@@ -40,9 +40,15 @@ internal static class Scenery
     public static void Build(Engine e, SceneMaterials m, bool scrolls)
     {
         var root = e.CreateObject("Scenery");
-        MeshObject.Create(e, root.Transform, "Water", Meshes.Water, m.Water, new Vector3(0.2f, WaterLevel, 20f));
+        var water = MeshObject.Create(e, root.Transform, "Water", Meshes.Water, m.Water, new Vector3(0.2f, WaterLevel, 20f)).GetComponent<Renderer>()!;
         var ripples = MeshObject.Create(e, root.Transform, "Water Ripples", Meshes.WaterSheen, m.Ripples, new Vector3(0.2f, WaterLevel + 0.02f, 20f));
-        ripples.AddComponent<AnimateBackground>().mr = ripples.GetComponent<Renderer>();
+        var sheen = ripples.GetComponent<Renderer>()!;
+        ripples.AddComponent<AnimateBackground>().mr = sheen;
+        // The sea draws the ripples as its overlay, in the sheet's own mapping (v runs toward -z): a sheet
+        // of their own would blend over the whole sea a second time.
+        water.Material!.Overlay = sheen.Material;
+        water.Material.OverlayScale = new Vector2(1f, -1f) / SceneryMeshes.RippleRepeat;
+        sheen.Enabled = false;
 
         // Banks either side of the channel, tile after tile into the distance; each widens away from the water.
         for (int i = 0; i < BankTiles; i++)
