@@ -41,6 +41,8 @@ public sealed class ShutdownTests
 
         Assert.Equal(ExitCodes.Ok, child.ExitCode);
         Assert.Contains($"stopped by SIG{signal}", await stderr, StringComparison.Ordinal);
+        // The closing save reached its place before the exit: the next open need not finish it.
+        Assert.False(File.Exists(Path.Combine(data, SettingsStore.FileName + ".next")));
         Assert.Equal(123, SettingsStore.Open(data, new Log()).GetInt("Best"));
     }
 
@@ -74,6 +76,7 @@ public sealed class ShutdownTests
         // The message's own line break stays inside the one line, and the stack goes to the file only.
         Assert.Contains("the ice cracked under the bear", line, StringComparison.Ordinal);
         Assert.DoesNotContain("Thrower.Update", console.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(options.DataDir!, SettingsStore.FileName + ".next")));
         Assert.Equal(321, SettingsStore.Open(options.DataDir!, new Log()).GetInt("Best"));
         string log = File.ReadAllText(Path.Combine(options.DataDir!, "floebreak.log"));
         Assert.Contains("Crash in frame 40, last input:", log, StringComparison.Ordinal);
