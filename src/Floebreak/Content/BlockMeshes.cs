@@ -134,15 +134,32 @@ internal static class BlockMeshes
                 for (var r = 0; r < 4; r++)
                 {
                     var spot = n * 0.53f + u * ((r & 1) == 0 ? -0.27f : 0.27f) + v * ((r & 2) == 0 ? -0.27f : 0.27f);
-                    // A rivet is a few pixels across even on the nearest block: six sides and three rings
-                    // round it as well as more would.
-                    b.Ellipsoid(spot, across * 0.05f + Vector3.Abs(n) * 0.035f, 6, 3);
+                    Rivet(b, spot, n, u, v);
                 }
             }
             b.Translate(s * 0.5f);
             pieces[k] = Centred(b, $"HardBlockPart{k}", Vector3.Normalize(s + new Vector3(0f, 0.4f, 0f)));
         }
         return pieces;
+    }
+
+    /// <summary>
+    /// A rivet standing on a plate at <paramref name="spot"/>, facing <paramref name="n"/>: a few pixels across
+    /// even on the nearest block, so a six-sided dome, its sides lit as a rounded head's, reads as round as
+    /// a finer one would. A flat base hidden in the plate closes it.
+    /// </summary>
+    private static void Rivet(MeshBuilder b, Vector3 spot, Vector3 n, Vector3 u, Vector3 v)
+    {
+        const int sides = 6;
+        const float height = 0.035f;
+        const float radius = 0.043f;
+        // The normal of a round head of that height and radius where its edge meets the plate.
+        const float slope = 0.8f;
+        Vector3 Out(float s) => u * MathF.Cos(s * MathF.Tau) + v * MathF.Sin(s * MathF.Tau);
+        b.Surface(sides, 1, (s, t) => t == 0f ? (spot + n * height, n) : (spot + Out(s) * radius, Out(s) + n * slope), smooth: true);
+        Span<Vector3> ring = stackalloc Vector3[sides];
+        for (var i = 0; i < sides; i++) ring[i] = spot + Out((float)i / sides) * radius;
+        b.FlatPolygon(ring, -n);
     }
 
     /// <summary>All pieces of a block merged at their offsets: the whole block in one mesh.</summary>
