@@ -30,10 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float Invisible = 0.5f / 255f;
 
     private readonly GpuCache _gpu;
-    private readonly SurfaceShader _unlit = new(SurfaceKind.Unlit);
-    private readonly SurfaceShader _lit = new(SurfaceKind.Lit);
-    private readonly SurfaceShader _marked = new(SurfaceKind.Marked);
-    private readonly SurfaceShader _overlaid = new(SurfaceKind.Overlaid);
+    private readonly SurfaceShaders _shaders = new();
     private Raylib_cs.Material _material;
     private readonly Mesh _quad;
     private readonly DrawList _opaque = new();
@@ -61,10 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         var fog = ToVector(cam.Background);
         var fogRange = new Vector2(HazeStart, MathF.Max(HazeStart + 1f, MathF.Min(cam.FarClip * 0.8f, HazeEnd)));
-        _unlit.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
-        _lit.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
-        _marked.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
-        _overlaid.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
+        _shaders.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
 
         Sort(engine, pos, forward);
         Raylib.BeginMode3D(camera);
@@ -148,8 +142,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return far.LengthSquared() < distance * distance;
     }
 
-    private SurfaceShader ShaderFor(Platform.Material m) =>
-        m.Unlit ? _unlit : m.Pattern != SurfacePattern.None ? _marked : m.Overlay != null ? _overlaid : _lit;
+    private SurfaceShader ShaderFor(Platform.Material m)
+    {
+        var kind = m.Unlit ? SurfaceKind.Unlit
+            : m.Pattern != SurfacePattern.None ? SurfaceKind.Marked
+            : m.Overlay != null ? SurfaceKind.Overlaid
+            : SurfaceKind.Lit;
+        return _shaders.For(kind, textured: m.Texture != null);
+    }
 
     private void DrawMesh(Renderer r) =>
         Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(r.Mesh!), ToRaylib(r.Transform.LocalToWorldRef));
@@ -185,8 +185,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 -t.Up.X, -t.Up.Y, -t.Up.Z, 0,
                 0, 0, 0, 1)
             * Matrix4x4.CreateTranslation(s.Transform.Position);
-        _unlit.SetSurface(0f, Vector2.Zero, Vector2.One);
-        _material.Shader = _unlit.Shader;
+        var unlit = _shaders.For(SurfaceKind.Unlit, textured: true);
+        unlit.SetSurface(0f, Vector2.Zero, Vector2.One);
+        _material.Shader = unlit.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(s.Tint, s.Alpha);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(s.Sprite!.Texture);
         Rlgl.DisableBackfaceCulling();
@@ -207,9 +208,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.MemFree(_material.Maps);
         Raylib.UnloadMesh(_quad);
         _batch.Dispose();
-        _unlit.Dispose();
-        _lit.Dispose();
-        _marked.Dispose();
-        _overlaid.Dispose();
+        _shaders.Dispose();
     }
 }

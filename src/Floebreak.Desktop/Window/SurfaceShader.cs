@@ -155,7 +155,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
         void main()
         {
+            #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #else
+            vec4 base = colDiffuse * fragColor;
+            #endif
             float dist = length(viewPos - fragPosition);
             float haze = smoothstep(fogRange.x, fogRange.y, dist);
             float fade = fadeRange.y > 0.0 ? 1.0 - smoothstep(fadeRange.x, fadeRange.y, dist) : 1.0;
@@ -183,10 +187,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
     private int _setPattern = -1;
     private Vector2 _setTexOffset = new(float.NaN), _setTexScale = new(float.NaN), _setFadeRange = new(float.NaN);
 
-    public SurfaceShader(SurfaceKind kind)
+    /// <param name="kind">How the surface is shaded.</param>
+    /// <param name="textured">Whether the surface's colour is multiplied by its picture; without one nothing is sampled.</param>
+    public SurfaceShader(SurfaceKind kind, bool textured = true)
     {
         Kind = kind;
-        string defines = $"#version 330\n#define LIT {(kind == SurfaceKind.Unlit ? 0 : 1)}\n#define MARKED {(kind == SurfaceKind.Marked ? 1 : 0)}\n#define OVERLAID {(kind == SurfaceKind.Overlaid ? 1 : 0)}\n";
+        string defines = $"#version 330\n#define LIT {Flag(kind != SurfaceKind.Unlit)}\n#define MARKED {Flag(kind == SurfaceKind.Marked)}\n"
+            + $"#define OVERLAID {Flag(kind == SurfaceKind.Overlaid)}\n#define TEXTURED {Flag(textured)}\n";
         Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         _lightDir = Loc("lightDir");
         _lightColor = Loc("lightColor");
@@ -248,6 +255,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Set(_overlayScale, scale);
         Set(_overlayOffset, offset);
     }
+
+    private static int Flag(bool on) => on ? 1 : 0;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 

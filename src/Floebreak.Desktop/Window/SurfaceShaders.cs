@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Floebreak.Desktop.Window;
+
+/// <summary>
+/// The scene's surface programs, each built the first time a surface needs it: one for every kind of
+/// shading, with and without a picture (an untextured surface samples nothing, which a software renderer
+/// feels in every pixel). All of them share the frame's light, view and haze.
+/// </summary>
+internal sealed class SurfaceShaders : IDisposable
+{
+    private readonly SurfaceShader?[] _built = new SurfaceShader?[Enum.GetValues<SurfaceKind>().Length * 2];
+    private Vector3 _lightDir, _viewPos, _fogColor;
+    private Vector2 _fogRange;
+
+    /// <summary>The frame's light, view and haze, all in the drawing (mirrored) space.</summary>
+    public void SetFrame(Vector3 lightDir, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
+    {
+        (_lightDir, _viewPos, _fogColor, _fogRange) = (lightDir, viewPos, fogColor, fogRange);
+        foreach (var s in _built) s?.SetFrame(lightDir, viewPos, fogColor, fogRange);
+    }
+
+    public SurfaceShader For(SurfaceKind kind, bool textured)
+    {
+        int i = (int)kind * 2 + (textured ? 1 : 0);
+        if (_built[i] is { } built) return built;
+        var fresh = new SurfaceShader(kind, textured);
+        fresh.SetFrame(_lightDir, _viewPos, _fogColor, _fogRange);
+        return _built[i] = fresh;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _built.Length; i++)
+        {
+            _built[i]?.Dispose();
+            _built[i] = null;
+        }
+    }
+}
