@@ -22,8 +22,9 @@ internal static class PendingFile
         FileStream? stream = null;
         try
         {
-            // Shared for reading: it stays open until its flush, and a copy or an open must be able to read it.
-            stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 1);
+            // It stays open until its flush: a copy or an open may still read it, and it may be renamed, or
+            // replaced by newer contents, meanwhile (which Windows allows only when the handle says so).
+            stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 1);
             stream.Write(data);
             stream.Flush(flushToDisk: false);
             return stream;
