@@ -52,9 +52,23 @@ internal sealed class FontCache : IDisposable
         var codepoints = _glyphs.Codepoints;
         font = Raylib.LoadFontEx(_path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(font);
         _fonts[size] = font;
         _age.Enqueue(size);
         return font;
+    }
+
+    /// <summary>
+    /// Text is drawn from the atlas alone; each glyph's own copy of its pixels is freed at once (unloading the
+    /// font later finds nothing left to free).
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private void UnloadAll()
