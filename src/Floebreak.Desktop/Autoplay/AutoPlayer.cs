@@ -44,6 +44,7 @@ public sealed class AutoPlayer
     private readonly List<int> _candidates = new(64);
     private readonly List<TrackObjectView> _covered = new(4);
     private readonly List<(TrackObjectView Block, double Until)> _recent = new(16);
+    private IReadOnlyList<UiRect>? _order;
     private double _nextControlPress;
     private bool _fingersSettling;
 
@@ -74,9 +75,13 @@ public sealed class AutoPlayer
         _view.ScreenWidth = _engine.Screen.Width;
         _view.ScreenHeight = _engine.Screen.Height;
         _snapshot(_engine, _view.Blocks);
+        // Looking changes nothing on the screen: one draw order serves every look of this frame.
+        _order = null;
         if (!PlanForBlocks()) PressStartControl(frameTime);
         _fingersSettling = _plan.Run(frameTime, _input);
     }
+
+    private IReadOnlyList<UiRect> Order => _order ??= _engine.Ui.DrawOrder();
 
     private bool PlanForBlocks()
     {
@@ -89,7 +94,7 @@ public sealed class AutoPlayer
             if (!b.Visible || b.Smashed || b.Sy < top || b.Sy > bottom || b.Sx < 0 || b.Sx > _view.ScreenWidth) continue;
             if (RecentlyPlayed(b)) continue;
             // A block under a panel, a dialog or an overlay is not there to the player.
-            if (_engine.Ui.HitTest(new System.Numerics.Vector2(b.Sx, b.Sy)) != null) continue;
+            if (UiSystem.HitTest(new System.Numerics.Vector2(b.Sx, b.Sy), Order) != null) continue;
             if (Hidden(b, blocks)) continue;
             // Lowest on the screen first: it leaves soonest.
             int at = _candidates.Count;
@@ -155,7 +160,7 @@ public sealed class AutoPlayer
         if (now < _nextControlPress) return;
         foreach (var op in StartOperations)
         {
-            var rect = _engine.Ui.FindControl(op)?.GetComponent<UiRect>();
+            var rect = UiSystem.FindControl(op, Order)?.GetComponent<UiRect>();
             if (rect == null) continue;
             _plan.Tap(now, 0, rect.ScreenRect().Center);
             _nextControlPress = now + ControlRepeatSeconds;

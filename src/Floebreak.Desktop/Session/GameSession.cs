@@ -75,6 +75,7 @@ public sealed class GameSession : IDisposable
             // and their dumps replay anywhere.
             Links = options.Headless || options.NoLinks ? new RecordingLinkOpener(log) : new SystemLinkOpener(log),
             Device = options.Headless ? DeviceText.Headless : DesktopDeviceText.Read(),
+            Draws = !options.Headless,
         });
         if (options.Offline) engine.Reachability.Override = false;
         FloebreakGame.Install(engine);

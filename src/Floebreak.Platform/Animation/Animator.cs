@@ -68,6 +68,9 @@ public sealed class Animator : Component
     private int IndexOf(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        // Graphs and the game name flags by the same constants: the same string object, found without comparing text.
+        for (int i = 0; i < _names.Length; i++)
+            if (ReferenceEquals(_names[i], name)) return i;
         for (int i = 0; i < _names.Length; i++)
             if (string.Equals(_names[i], name, StringComparison.Ordinal)) return i;
         if (string.Equals(name, _reportedSlip, StringComparison.Ordinal)) return -1;

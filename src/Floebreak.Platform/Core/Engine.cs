@@ -49,6 +49,7 @@ public sealed partial class Engine
         Device = options.Device ?? DeviceText.Headless;
         DataFolder = options.DataFolder;
         Saves = options.Saves ?? SaveWriter.Inline();
+        Draws = options.Draws;
     }
 
     public FrameTime Time { get; }
@@ -75,6 +76,14 @@ public sealed partial class Engine
     public string? DataFolder { get; }
     /// <summary>Writes the data folder's files, so the store and the services share one writer.</summary>
     public SaveWriter Saves { get; }
+
+    /// <summary>
+    /// A host draws the renderers, so every one is tested for visibility. Without one, only renderers the
+    /// game can see the result of are: those with no mesh (a block's root, a sprite) and those whose
+    /// object has a visibility handler. A drawn part's own flag then stays as it was (not visible), and
+    /// its world matrix is not rebuilt for nobody.
+    /// </summary>
+    public bool Draws { get; }
 
     /// <summary>The player has asked to see the measured frame rate (a host's switch; the game shows it).</summary>
     public bool ShowFrameRate { get; set; }
@@ -186,9 +195,11 @@ public sealed partial class Engine
         var cam = MainCamera;
         if (cam == null) return;
         var frustum = cam.GetFrustum();
+        bool all = Draws;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
+            if (!all && r.Mesh != null && r.GameObject.VisibilityHandlers == 0) continue;
             bool visible = r.Enabled && !r.IsDestroyed && r.GameObject.ActiveInHierarchy && frustum.Intersects(r.WorldBounds);
             if (visible == r.IsVisible) continue;
             r.IsVisible = visible;

@@ -19,4 +19,9 @@ public sealed record EngineOptions
     public bool Strict { get; init; }
     /// <summary>The machine's model and system as text; null says <see cref="DeviceText.Headless"/>.</summary>
     public DeviceText? Device { get; init; }
+    /// <summary>
+    /// A host draws the renderers and needs each one's visibility to leave the unseen ones out. Without one,
+    /// the visibility pass tests only the renderers whose result the game can see (see <see cref="Engine.Draws"/>).
+    /// </summary>
+    public bool Draws { get; init; } = true;
 }

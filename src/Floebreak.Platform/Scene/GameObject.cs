@@ -54,6 +54,7 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         _components.Add(c);
+        if (c is IVisibilityHandler) VisibilityHandlers++;
         Engine.RegisterComponent(c);
         return c;
     }
@@ -103,7 +104,13 @@ public sealed class GameObject
             Transform.GetChild(i).GameObject.Collect(results, includeInactive);
     }
 
-    internal void RemoveComponentNow(Component c) => _components.Remove(c);
+    internal void RemoveComponentNow(Component c)
+    {
+        if (_components.Remove(c) && c is IVisibilityHandler) VisibilityHandlers--;
+    }
+
+    /// <summary>How many of its components want to hear when its renderer is seen or lost.</summary>
+    internal int VisibilityHandlers { get; private set; }
 
     internal void OnParentChanged()
     {

@@ -57,9 +57,12 @@ public sealed class UiSystem
     }
 
     /// <summary>The active control bound to <paramref name="operation"/> that would take a press, if any.</summary>
-    public UiButton? FindControl(string operation)
+    public UiButton? FindControl(string operation) => FindControl(operation, DrawOrder());
+
+    /// <summary>As <see cref="FindControl(string)"/>, in a draw order taken since nothing on the canvas changed.</summary>
+    public static UiButton? FindControl(string operation, IReadOnlyList<UiRect> order)
     {
-        var order = DrawOrder();
+        ArgumentNullException.ThrowIfNull(order);
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var b = order[i].GameObject.GetComponent<UiButton>();
@@ -83,6 +86,13 @@ public sealed class UiSystem
 
     /// <summary>The topmost UI object under the point that takes presses.</summary>
     public UiRect? HitTest(Vector2 point) => TopTakerAt(DrawOrder(), point);
+
+    /// <summary>As <see cref="HitTest(Vector2)"/>, in a draw order taken since nothing on the canvas changed.</summary>
+    public static UiRect? HitTest(Vector2 point, IReadOnlyList<UiRect> order)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        return TopTakerAt(order, point);
+    }
 
     private static UiRect? TopTakerAt(IReadOnlyList<UiRect> order, Vector2 point)
     {

@@ -74,6 +74,8 @@ public sealed class BlockKind
     /// <summary>The kind whose blocks carry the tag; null for anything that is not a block.</summary>
     public static BlockKind? OfTag(string? tag)
     {
+        // Most objects keep the shared default tag: known at a glance, with no text compared.
+        if (tag is null || ReferenceEquals(tag, GameObject.Untagged)) return null;
         foreach (var kind in Kinds)
             if (string.Equals(kind.Tag, tag, StringComparison.Ordinal)) return kind;
         return null;

@@ -102,4 +102,40 @@ public sealed class VisibilityTests
         Assert.Equal(0, probe.BecameInvisible);
         Assert.True(probe.Transform.Position.Z > -0.2f);
     }
+
+    private static readonly MeshData Triangle = new("Triangle",
+        [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], [Vector2.Zero, Vector2.UnitX, Vector2.UnitY], [0, 1, 2]);
+
+    // A host that draws nothing still tests what the game reads: a renderer without a mesh (a block's
+    // root) and one whose object listens, however late its listener came. Only a drawn part nobody hears
+    // is left untested.
+    [Theory]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, false, false, true)]
+    [InlineData(false, true, false, false)]
+    [InlineData(false, true, true, true)]
+    public void Without_a_drawing_host_only_renderers_the_game_can_see_are_tested(bool draws, bool mesh, bool listens, bool tested)
+    {
+        var host = new TestHost(new EngineOptions { Draws = draws });
+        Renderer renderer = null!;
+        Probe? probe = null;
+        host.Boot(e =>
+        {
+            e.CreateObject("Camera").AddComponent<Camera>();
+            var go = e.CreateObject("Part");
+            go.Transform.Position = new Vector3(0, 0, 10);
+            renderer = go.AddComponent<Renderer>();
+            if (mesh) renderer.Mesh = Triangle;
+        });
+        if (listens) probe = renderer.GameObject.AddComponent<Probe>();
+        host.Step();
+        Assert.Equal(tested, renderer.IsVisible);
+        Assert.Equal(listens ? 1 : 0, probe?.BecameVisible ?? 0);
+
+        // Gone from view: a tested renderer says so, and its listener hears it.
+        renderer.Transform.Position = new Vector3(0, 0, -10);
+        host.Step();
+        Assert.False(renderer.IsVisible);
+        Assert.Equal(listens ? 1 : 0, probe?.BecameInvisible ?? 0);
+    }
 }
