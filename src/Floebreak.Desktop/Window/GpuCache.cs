@@ -79,7 +79,22 @@ internal sealed unsafe class GpuCache : IDisposable
             for (int i = 0; i < d.Colors.Length; i++) c[i] = Colors.ToRaylib(d.Colors[i]);
         }
         Raylib.UploadMesh(ref mesh, false);
+        // The buffers now hold the points and the engine keeps its own copy; raylib's is freed. The indices
+        // stay, as raylib draws indexed meshes only while it still has them.
+        FreeVertexCopies(ref mesh);
         return mesh;
+    }
+
+    private static void FreeVertexCopies(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     public void Dispose()
