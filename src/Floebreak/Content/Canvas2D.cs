@@ -88,7 +88,10 @@ public sealed class Canvas2D
     /// The picture as straight-alpha RGBA8, rows from the top. Fully transparent pixels take the colour
     /// of their painted neighbours, so filtering at an edge does not pull in a dark fringe.
     /// </summary>
-    public TextureData ToTexture(string name)
+    public TextureData ToTexture(string name) => new(name, Width, Height, ToRgba());
+
+    /// <summary>The pixels <see cref="ToTexture"/> holds.</summary>
+    public byte[] ToRgba()
     {
         var colour = new Vector3[pixels.Length];
         var known = new bool[pixels.Length];
@@ -113,7 +116,7 @@ public sealed class Canvas2D
             bytes[i * 4 + 2] = ToByte(colour[i].Z);
             bytes[i * 4 + 3] = ToByte(pixels[i].W);
         }
-        return new TextureData(name, Width, Height, bytes);
+        return bytes;
     }
 
     private void Bleed(Vector3[] colour, bool[] known, Vector3 fallback)

@@ -1,9 +1,9 @@
 namespace Floebreak.Content;
 
 /// <summary>
-/// Starts building the slow content (the painted sprites, the effects) on worker threads, so
-/// the first scene does not wait for each piece in turn. Every piece is a thread-safe lazy value that
-/// depends on nothing but its own code, so who builds it first does not change what it is.
+/// Starts building the slow content (the painted sprites, the effects' samples) on worker threads, so a
+/// host that shows and plays them does not wait for each piece in turn. Every piece is a thread-safe lazy
+/// value that depends on nothing but its own code, so who builds it first does not change what it is.
 /// </summary>
 public static class ContentWarmup
 {
@@ -14,9 +14,10 @@ public static class ContentWarmup
         if (Interlocked.Exchange(ref _started, 1) == 1) return;
         Task.Run(() =>
         {
-            foreach (var clip in Sounds.GameEffects) _ = clip;
-            _ = Sounds.IceSmash;
-            _ = Sounds.NewBest;
+            foreach (var clip in Sounds.GameEffects) _ = clip.Samples;
+            _ = Sounds.IceSmash.Samples;
+            _ = Sounds.NewBest.Samples;
+            _ = Sounds.ButtonClick.Samples;
         });
         Task.Run(() =>
         {

@@ -130,7 +130,7 @@ internal static class SceneryMeshes
     /// it, the grain's colour over <see cref="SnowBase"/>, so texture times vertex colour is the snow there.
     /// Up the banks the grain fades out and the picture turns plain white.
     /// </summary>
-    public static TextureData SnowGrainTexture()
+    public static TextureData SnowGrainTexture() => new("SnowGrain", GrainColumns, GrainRows, () =>
     {
         var c = new Canvas2D(GrainColumns, GrainRows);
         c.Paint((i, j) =>
@@ -141,8 +141,8 @@ internal static class SceneryMeshes
             var top = SnowBase(x);
             return new Color(MathF.Min(1f, snow.R / top.R), MathF.Min(1f, snow.G / top.G), MathF.Min(1f, snow.B / top.B));
         });
-        return c.ToTexture("SnowGrain");
-    }
+        return c.ToRgba();
+    });
 
     /// <summary>
     /// The slab's underside, which the camera never sees: one fan from its centre to the bottom edge points
@@ -227,7 +227,7 @@ internal static class SceneryMeshes
     /// The sea's colour, a slightly mottled deep blue: texel (i, j) is the colour at the i-th and j-th of
     /// <see cref="WaterTintSteps"/> equal steps across the sea, so the sea's corners fall on texel centres.
     /// </summary>
-    public static TextureData WaterTintTexture()
+    public static TextureData WaterTintTexture() => new("WaterTint", WaterTintSteps + 1, WaterTintSteps + 1, () =>
     {
         var rng = new ContentRandom(0x5EA);
         var c = new Canvas2D(WaterTintSteps + 1, WaterTintSteps + 1);
@@ -238,8 +238,8 @@ internal static class SceneryMeshes
             var v = tint[j * (WaterTintSteps + 1) + i];
             return new Color(0.12f + v, 0.36f + v, 0.5f + v);
         });
-        return c.ToTexture("WaterTint");
-    }
+        return c.ToRgba();
+    });
 
     /// <summary>
     /// A plain white sheet the size of the sea for the ripples drawn over it. Its texture runs toward the

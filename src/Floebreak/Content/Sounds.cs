@@ -12,14 +12,18 @@ public static class Sounds
     public const float EffectPeak = 0.85f;
     public const float MusicPeak = 0.55f;
 
-    private static readonly Lazy<AudioClip> iceSmash = new(() => Effect("IceSmash", IceSmashSamples(), EffectPeak));
-    private static readonly Lazy<AudioClip> hardBlock = new(() => Effect("HardBlock", HardBlockSamples(), 0.88f));
-    private static readonly Lazy<AudioClip> doubleSmash = new(() => Effect("DoubleSmash", DoubleSmashSamples(), 0.88f, 0.06f));
-    private static readonly Lazy<AudioClip> coinCollect = new(() => Effect("CoinCollect", CoinSamples(), EffectPeak));
-    private static readonly Lazy<AudioClip> animalMiss = new(() => Effect("AnimalMiss", AnimalMissSamples(), 0.8f));
-    private static readonly Lazy<AudioClip> gameOver = new(() => Effect("GameOver", GameOverSamples(), EffectPeak, 0.1f));
-    private static readonly Lazy<AudioClip> newBest = new(() => Effect("NewBest", NewBestSamples(), EffectPeak, 0.15f));
-    private static readonly Lazy<AudioClip> buttonClick = new(() => Effect("ButtonClick", ClickSamples(), 0.6f, 0.01f));
+    private const float IceSmashSeconds = 0.9f;
+
+    // Each effect's length is known up front and its samples are made on first need: a run with no audio
+    // device never synthesises them, and a host that plays warms them up on workers (see ContentWarmup).
+    private static readonly Lazy<AudioClip> iceSmash = new(() => Effect("IceSmash", IceSmashSeconds, IceSmashSamples, EffectPeak));
+    private static readonly Lazy<AudioClip> hardBlock = new(() => Effect("HardBlock", 0.9f, HardBlockSamples, 0.88f));
+    private static readonly Lazy<AudioClip> doubleSmash = new(() => Effect("DoubleSmash", 1.2f, DoubleSmashSamples, 0.88f, 0.06f));
+    private static readonly Lazy<AudioClip> coinCollect = new(() => Effect("CoinCollect", 0.55f, CoinSamples, EffectPeak));
+    private static readonly Lazy<AudioClip> animalMiss = new(() => Effect("AnimalMiss", 0.85f, AnimalMissSamples, 0.8f));
+    private static readonly Lazy<AudioClip> gameOver = new(() => Effect("GameOver", 2.1f, GameOverSamples, EffectPeak, 0.1f));
+    private static readonly Lazy<AudioClip> newBest = new(() => Effect("NewBest", 2.5f, NewBestSamples, EffectPeak, 0.15f));
+    private static readonly Lazy<AudioClip> buttonClick = new(() => Effect("ButtonClick", 0.06f, ClickSamples, 0.6f, 0.01f));
     private static readonly Lazy<AudioClip[]> gameEffects = new(() => [CoinCollect, DoubleSmash, HardBlock, AnimalMiss, GameOver]);
     // The music's samples are made when a device first plays it, never on the way to the first frame.
     private static readonly Lazy<AudioClip> music = new(() =>
@@ -54,9 +58,8 @@ public static class Sounds
     /// <summary>The effects in the order of the game manager's sound list: coin, double smash, hard block, animal miss, game over.</summary>
     public static IReadOnlyList<AudioClip> GameEffects => gameEffects.Value;
 
-    private static float[] IceSmashSamples()
+    private static void IceSmashSamples(float[] x)
     {
-        var x = Buffer(0.9f);
         var crack = Noise(Samples(0.15f), 0x1CE5);
         HighPass(crack, 1800f);
         Shape(crack, t => Strike(t, 0.0008f, 0.02f) + 0.6f * Strike(t - 0.017f, 0.0005f, 0.012f));
@@ -77,12 +80,10 @@ public static class Sounds
             var amp = rng.Range(0.2f, 0.45f) * (1f - r * 0.6f);
             Add(x, start, 0.35f, t => amp * Strike(t, 0.0015f, decay) * (Sine(f * t) + 0.5f * Sine(2.76f * f * t) + 0.25f * Sine(5.4f * f * t)));
         }
-        return x;
     }
 
-    private static float[] HardBlockSamples()
+    private static void HardBlockSamples(float[] x)
     {
-        var x = Buffer(0.9f);
         Add(x, 0f, 0.8f, t => Strike(t, 0.003f, 0.16f) * Sine(Glide(150f, 45f, 0.25f, t)));
         var thump = Noise(Samples(0.3f), 0x7B0D);
         LowPass(thump, 400f);
@@ -102,40 +103,33 @@ public static class Sounds
         HighPass(tick, 3000f);
         Shape(tick, t => 0.5f * Strike(t, 0.0005f, 0.006f));
         Mix(x, tick, 0.004f);
-        return x;
     }
 
-    private static float[] DoubleSmashSamples()
+    private static void DoubleSmashSamples(float[] x)
     {
-        var x = Buffer(1.2f);
-        var smash = IceSmashSamples();
+        var smash = Buffer(IceSmashSeconds);
+        IceSmashSamples(smash);
         Normalize(smash, 0.5f);
         Mix(x, smash);
         Add(x, 0.04f, 1.1f, t => 0.45f * Bell(Hz(91), t, 0.3f));
         Add(x, 0.17f, 1f, t => 0.5f * Bell(Hz(96), t, 0.4f));
-        return x;
     }
 
-    private static float[] CoinSamples()
+    private static void CoinSamples(float[] x)
     {
-        var x = Buffer(0.55f);
         float f1 = Hz(83), f2 = Hz(88);
         Add(x, 0f, 0.08f, t => 0.45f * Gate(t, 0.08f, 0.002f, 0.012f) * (SoftSquare(f1 * t, 4) * 0.6f + Sine(f1 * t) * 0.4f));
         Add(x, 0.075f, 0.47f, t => 0.5f * Strike(t, 0.002f, 0.16f) * Gate(t, 0.47f, 0.002f, 0.06f) * (SoftSquare(f2 * t, 4) * 0.55f + Sine(f2 * t) * 0.45f));
-        return x;
     }
 
-    private static float[] AnimalMissSamples()
+    private static void AnimalMissSamples(float[] x)
     {
-        var x = Buffer(0.85f);
         Add(x, 0f, 0.3f, t => 0.5f * Gate(t, 0.3f, 0.012f, 0.08f) * Boop(Glide(392f, 330f, 0.3f, t)));
         Add(x, 0.32f, 0.5f, t => 0.5f * Gate(t, 0.5f, 0.012f, 0.2f) * Boop(Glide(311f, 220f, 0.45f, t) + 0.012f * MathF.Sin(MathF.Tau * 6f * t)));
-        return x;
     }
 
-    private static float[] GameOverSamples()
+    private static void GameOverSamples(float[] x)
     {
-        var x = Buffer(2.1f);
         ReadOnlySpan<(float Start, int Note, float Length)> phrase = [(0f, 72, 0.24f), (0.25f, 67, 0.24f), (0.5f, 63, 0.24f), (0.75f, 60, 1.3f)];
         foreach (var (start, note, length) in phrase)
         {
@@ -153,12 +147,10 @@ public static class Sounds
             var f = Hz(note);
             Add(x, 0.75f, 1.3f, t => 0.12f * Gate(t, 1.3f, 0.15f, 0.6f) * Sine(f * t));
         }
-        return x;
     }
 
-    private static float[] NewBestSamples()
+    private static void NewBestSamples(float[] x)
     {
-        var x = Buffer(2.5f);
         ReadOnlySpan<(float Start, int Note, float Length)> fanfare =
             [(0f, 72, 0.12f), (0.12f, 76, 0.12f), (0.24f, 79, 0.12f), (0.36f, 84, 0.34f), (0.72f, 79, 0.12f), (0.84f, 84, 1.55f)];
         foreach (var (start, note, length) in fanfare)
@@ -183,18 +175,15 @@ public static class Sounds
         HighPass(shimmer, 5000f);
         Shape(shimmer, t => 0.12f * Strike(t, 0.003f, 0.35f));
         Mix(x, shimmer, 0.84f);
-        return x;
     }
 
-    private static float[] ClickSamples()
+    private static void ClickSamples(float[] x)
     {
-        var x = Buffer(0.06f);
         Add(x, 0f, 0.06f, t => Strike(t, 0.001f, 0.008f) * (0.6f * Sine(1600f * t) + 0.4f * Sine(520f * t) * Strike(t, 0.001f, 0.012f)));
         var tick = Noise(Samples(0.03f), 0xC11C);
         HighPass(tick, 2500f);
         Shape(tick, t => 0.3f * Strike(t, 0.001f, 0.004f));
         Mix(x, tick);
-        return x;
     }
 
     /// <summary>A bell-like strike: a few partials, the higher ones fading sooner.</summary>

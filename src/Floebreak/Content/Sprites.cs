@@ -35,7 +35,9 @@ public static class Sprites
     private static readonly Lazy<Sprite> leaderboard = Make("Leaderboard", IconArt.Leaderboard);
     private static readonly Lazy<Sprite> videoIcon = Make("VideoIcon", IconArt.Video);
     private static readonly Lazy<Sprite> sky = Make("Sky", UiArt.Sky);
-    private static readonly Lazy<Sprite> waterRipples = Make("WaterRipples", UiArt.WaterRipples);
+    // A material holds its picture: made with its size, the sea's ripples are painted only when first drawn.
+    private static readonly Lazy<Sprite> waterRipples = new(() => new Sprite("WaterRipples",
+        new TextureData("WaterRipples", UiArt.WaterRipplesSize, UiArt.WaterRipplesSize, () => UiArt.WaterRipples().ToRgba())));
     private static readonly Lazy<Sprite> howToBlue = Make("HowToBlue", HowToPlayArt.BlueBlocks);
     private static readonly Lazy<Sprite> howToRed = Make("HowToRed", HowToPlayArt.RedBlocks);
     private static readonly Lazy<Sprite> howToHardAndPair = Make("HowToHardAndPair", HowToPlayArt.HardAndPairBlocks);

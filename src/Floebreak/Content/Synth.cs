@@ -193,11 +193,20 @@ public static class Synth
         for (var i = 0; i < m; i++) x[x.Length - 1 - i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / m);
     }
 
-    /// <summary>Finishes a sound effect: peak at <paramref name="peak"/>, short fades at both ends.</summary>
-    public static AudioClip Effect(string name, float[] x, float peak, float fadeOut = 0.03f)
+    /// <summary>
+    /// A sound effect <paramref name="seconds"/> long whose samples <paramref name="fill"/> writes on first
+    /// need, finished with its peak at <paramref name="peak"/> and short fades at both ends.
+    /// </summary>
+    public static AudioClip Effect(string name, float seconds, Action<float[]> fill, float peak, float fadeOut = 0.03f)
     {
-        Normalize(x, peak);
-        Fade(x, 0.002f, fadeOut);
-        return new AudioClip(name, SampleRate, 1, x);
+        ArgumentNullException.ThrowIfNull(fill);
+        return new AudioClip(name, SampleRate, 1, Samples(seconds), () =>
+        {
+            var x = Buffer(seconds);
+            fill(x);
+            Normalize(x, peak);
+            Fade(x, 0.002f, fadeOut);
+            return x;
+        });
     }
 }

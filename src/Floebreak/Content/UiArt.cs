@@ -112,10 +112,13 @@ internal static class UiArt
         return c;
     }
 
+    /// <summary>The width and height of <see cref="WaterRipples"/>, known before it is painted.</summary>
+    public const int WaterRipplesSize = 256;
+
     /// <summary>Light caustic ripples on transparent; the noise repeats with the picture so it tiles.</summary>
     public static Canvas2D WaterRipples()
     {
-        const int size = 256;
+        const int size = WaterRipplesSize;
         const int cells = 8;
         var c = new Canvas2D(size, size);
         c.Paint((x, y) =>

@@ -38,7 +38,8 @@ public static class PlayScene
     public static void Build(Engine e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        ContentWarmup.Start();
+        // A host that draws also plays; a headless run reads neither pictures nor samples.
+        if (e.Draws) ContentWarmup.Start();
         var m = new SceneMaterials();
 
         var cameraObject = e.CreateObject("Main Camera");

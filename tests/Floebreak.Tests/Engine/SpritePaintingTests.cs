@@ -31,4 +31,25 @@ public sealed class SpritePaintingTests
             Sprite.PaintAhead = false;
         }
     }
+
+    [Fact]
+    public void A_picture_made_with_its_size_is_painted_on_first_read_once_and_refuses_another_size()
+    {
+        int painted = 0;
+        var texture = new TextureData("Dot", 1, 2, () =>
+        {
+            Interlocked.Increment(ref painted);
+            return [1, 2, 3, 4, 5, 6, 7, 8];
+        });
+        var sprite = new Sprite("Dot", texture);
+        Assert.Equal((1, 2, false, 0), (sprite.Texture.Width, sprite.Texture.Height, texture.Painted, painted));
+        Assert.Equal(8, texture.Rgba.Length);
+        Assert.Same(texture.Rgba, texture.Rgba);
+        Assert.Equal((true, 1), (texture.Painted, painted));
+
+        var wrong = new TextureData("Wrong", 2, 2, () => new byte[4]);
+        var e = Assert.Throws<ArgumentException>(() => wrong.Rgba);
+        Assert.Contains("Wrong", e.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => new TextureData("Eager", 2, 2, new byte[4]));
+    }
 }
