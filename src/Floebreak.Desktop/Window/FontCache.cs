@@ -29,12 +29,21 @@ internal sealed class FontCache : IDisposable
         UnloadAll();
     }
 
-    /// <summary>The raster size a font of <paramref name="pixels"/> is drawn from.</summary>
+    /// <summary>
+    /// The raster size a font of <paramref name="pixels"/> is drawn from: its own size up to 40 px, above that
+    /// the next of a few sizes 12 % apart, drawn a little smaller. A big atlas costs megabytes, and a title that
+    /// pulses would otherwise raster every size it passes through.
+    /// </summary>
     public static int Bucket(float pixels)
     {
         int px = Math.Clamp((int)MathF.Round(pixels), 6, MaxRasterSize);
-        return px <= 40 ? px : (px + 3) / 4 * 4;
+        if (px <= 40) return px;
+        foreach (int size in LargeSizes)
+            if (size >= px) return size;
+        return MaxRasterSize;
     }
+
+    private static readonly int[] LargeSizes = [45, 50, 56, 63, 70, 79, 88, 99, 111, 124, 139, 156, MaxRasterSize];
 
     public Font Get(float pixels)
     {

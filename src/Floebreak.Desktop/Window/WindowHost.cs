@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     private FrameDriver? _driver;
     private GpuCache? _gpu;
     private SceneRenderer? _scene;
+    private Scene? _builtScene;
     private FontCache? _fonts;
     private UiRenderer? _ui;
     private IDisposable? _audio;
@@ -172,9 +173,7 @@ public sealed class WindowHost : IDisposable
         // The scene is built while its pictures are painted on workers; the first draw of each waits for it.
         Sprite.PaintAhead = true;
         _session.Boot();
-        // Painting and meshing the start scene leave most of the managed heap behind as garbage; giving it
-        // back before the first frame keeps the window's peak about 11 MB lower.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        HandBackSceneGarbage();
         _trace.Step("start scene built");
         _clock.Start();
         return true;
@@ -207,6 +206,18 @@ public sealed class WindowHost : IDisposable
         _driver.BeforeStep(dt);
         engine.Step(dt);
         _driver.AfterStep();
+        if (!ReferenceEquals(engine.Scenes.Active, _builtScene)) HandBackSceneGarbage();
+    }
+
+    /// <summary>
+    /// Painting and meshing a scene leave most of the managed heap behind as garbage; giving it back to the
+    /// system before the scene's first frame keeps the window's peak about 11 MB lower at start and 10 MB lower once
+    /// Play is pressed, for a collection of a few milliseconds in a frame that is long anyway.
+    /// </summary>
+    private void HandBackSceneGarbage()
+    {
+        _builtScene = _session.Engine.Scenes.Active;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void Draw()
