@@ -19,7 +19,7 @@ public static class CommandLineParser
         public readonly Option<int?> FpsLimit = Valued<int?>("--fps-limit", "N",
             "Hold the window to N frames a second, 0 for no limit (default: the game's own rate)", (t, out e) => ValueSyntax.Int(t, 0, out e));
         public readonly Option<bool> FrameStats = Flag("--frame-stats",
-            "At exit print one line: frames, median/p90/p99 frame ms, CPU ms a frame, first frame ms, peak memory MB");
+            "At exit print one line: frames, median/p90/p99/mean frame ms, CPU ms a frame, first frame ms, peak memory MB");
         // Read as text: the parser would take "on" and "off" for a bare switch's stray argument.
         public readonly Option<string?> Msaa = Text("--msaa", "on|off",
             "4x multisampled edges (default: on with a hardware renderer, off with a software one)");

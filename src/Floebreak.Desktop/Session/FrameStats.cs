@@ -57,8 +57,16 @@ public sealed class FrameStats
         var sorted = _frameMs.AsSpan(0, _count).ToArray();
         Array.Sort(sorted);
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames={frames} median_ms={Rank(sorted, 0.5):0.000} p90_ms={Rank(sorted, 0.9):0.000} p99_ms={Rank(sorted, 0.99):0.000} " +
+            $"frames={frames} median_ms={Rank(sorted, 0.5):0.000} p90_ms={Rank(sorted, 0.9):0.000} p99_ms={Rank(sorted, 0.99):0.000} mean_ms={Mean(sorted):0.000} " +
             $"cpu_ms_per_frame={cpuMsPerFrame:0.000} first_frame_ms={firstFrameMs:0} peak_rss_mb={peakMb:0}");
+    }
+
+    private static double Mean(double[] frames)
+    {
+        if (frames.Length == 0) return 0;
+        double sum = 0;
+        foreach (double ms in frames) sum += ms;
+        return sum / frames.Length;
     }
 
     /// <summary>The nearest-rank percentile: the smallest time that at least <paramref name="q"/> of the frames do not exceed.</summary>

@@ -78,4 +78,41 @@ public sealed class BlockGraphTests
             Assert.Equal(1f, parts[i].GameObject.GetComponent<Renderer>()!.Alpha);
         }
     }
+
+    // A block that does not rock writes no part that is already in place, so whatever moved a part (a burst,
+    // a rock, anything else) must be noticed and undone on the next frame.
+    [Theory]
+    [InlineData("PlayIce")]
+    [InlineData("RotateFrontBack")]
+    [InlineData("RotateAround")]
+    [InlineData("")]
+    public void A_block_that_stops_moving_puts_every_part_back_where_it_was_built(string flag)
+    {
+        var p = new PlayHarness();
+        p.StartRun();
+        var block = p.BlocksByZ()[0];
+        var parts = Enumerable.Range(0, 7).Select(i => block.Transform.GetChild(i)).ToArray();
+        var anim = block.GetComponent<Animator>()!;
+        // Whatever rock the run gave the block is taken away: it starts still.
+        foreach (var rock in new[] { BlockGraph.RotateFrontBack, BlockGraph.RotateLeftRight, BlockGraph.RotateRndomly, BlockGraph.RotateAround })
+            anim.SetBool(rock, false);
+        p.Host.Step();
+        var built = parts.Select(t => (t.LocalPosition, t.LocalRotation)).ToArray();
+
+        if (flag.Length > 0) anim.SetBool(flag, true);
+        else parts[3].LocalPosition += new Vector3(0, 2f, 0);
+        p.Host.Step(15);
+        if (flag.Length > 0)
+        {
+            Assert.NotEqual(built[1], (parts[1].LocalPosition, parts[1].LocalRotation));
+            anim.SetBool(flag, false);
+        }
+        p.Host.Step();
+
+        for (int i = 0; i < parts.Length; i++)
+        {
+            Assert.Equal(built[i], (parts[i].LocalPosition, parts[i].LocalRotation));
+            Assert.True(Vector3.Distance(block.Transform.TransformPoint(built[i].LocalPosition), parts[i].Position) < 1e-4f, $"part {i} is where its block is");
+        }
+    }
 }

@@ -31,6 +31,8 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
     private Vector3[] _restPos = [];
     private Quaternion[] _restRot = [];
     private Vector3[] _restScale = [];
+    private Vector3[] _stillPos = [];
+    private Quaternion[] _stillRot = [];
     private float _smashTime = -1f;
     private float _rock;
     private float _spin;
@@ -47,6 +49,8 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
         _restPos = new Vector3[n];
         _restRot = new Quaternion[n];
         _restScale = new Vector3[n];
+        _stillPos = new Vector3[n];
+        _stillRot = new Quaternion[n];
         for (int i = 0; i < n; i++)
         {
             _parts[i] = t.GetChild(i);
@@ -54,6 +58,9 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
             _restPos[i] = _parts[i].LocalPosition;
             _restRot[i] = _parts[i].LocalRotation;
             _restScale[i] = _parts[i].LocalScale;
+            // What the unrocked pose writes, worked out as it does, so a part already there is known to be.
+            _stillPos[i] = Vector3.Transform(_restPos[i], Quaternion.Identity);
+            _stillRot[i] = Quaternion.Normalize(Quaternion.Identity * _restRot[i]);
         }
     }
 
@@ -69,14 +76,32 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
         if (_smashTime >= 0) EndBurst();
         _rock += dt * RockSpeed;
         var pose = Quaternion.Identity;
-        if (animator.GetBool(RotateFrontBack)) pose = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_rock) * RockAngle);
-        else if (animator.GetBool(RotateLeftRight)) pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_rock) * RockAngle);
+        bool still = true;
+        if (animator.GetBool(RotateFrontBack))
+        {
+            pose = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_rock) * RockAngle);
+            still = false;
+        }
+        else if (animator.GetBool(RotateLeftRight))
+        {
+            pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_rock) * RockAngle);
+            still = false;
+        }
         if (animator.GetBool(RotateRndomly))
+        {
             pose *= Quaternion.CreateFromYawPitchRoll(MathF.Sin(_rock * 0.7f) * RockAngle, MathF.Sin(_rock * 1.3f) * RockAngle, 0);
+            still = false;
+        }
         if (animator.GetBool(RotateAround))
         {
             _spin += dt * MathF.PI * 0.5f;
             pose *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin);
+            still = false;
+        }
+        if (still)
+        {
+            HoldStill();
+            return;
         }
         for (int i = 0; i < _parts.Length; i++)
         {
@@ -84,6 +109,32 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
             _parts[i].LocalRotation = pose * _restRot[i];
         }
     }
+
+    /// <summary>
+    /// The unrocked pose, written only to parts not already in it: a block that does not rock moves no
+    /// part, so nothing under it is marked moved each frame.
+    /// </summary>
+    private void HoldStill()
+    {
+        for (int i = 0; i < _parts.Length; i++)
+        {
+            var part = _parts[i];
+            if (SameBits(part.LocalPosition, _stillPos[i]) && SameBits(part.LocalRotation, _stillRot[i])) continue;
+            part.LocalPosition = Vector3.Transform(_restPos[i], Quaternion.Identity);
+            part.LocalRotation = Quaternion.Identity * _restRot[i];
+        }
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private void EndBurst()
     {
