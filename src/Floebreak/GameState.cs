@@ -177,8 +177,9 @@ internal static class GameState
         into.Clear();
         var u = Utility.instance;
         var cam = engine.MainCamera;
-        // Indexed: the built-in player takes this every frame, and a foreach over the list's interface boxes its enumerator.
-        var objects = engine.Objects;
+        // Indexed: the built-in player takes this every frame, and a foreach over the list's interface boxes its
+        // enumerator. Only tagged objects can be blocks.
+        var objects = engine.TaggedObjects;
         for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];

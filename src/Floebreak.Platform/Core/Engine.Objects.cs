@@ -138,6 +138,19 @@ public sealed partial class Engine
         }
     }
 
+    internal void OnTaggedChanged(GameObject go, bool tagged)
+    {
+        if (!tagged)
+        {
+            _tagged.Remove(go);
+            return;
+        }
+        // In creation order, as in the object list; a tag is nearly always given to the newest object.
+        int at = _tagged.Count;
+        while (at > 0 && _tagged[at - 1].CreationIndex > go.CreationIndex) at--;
+        _tagged.Insert(at, go);
+    }
+
     internal void RegisterComponent(Component c)
     {
         c.CreationIndex = _creationCounter++;
@@ -238,6 +251,7 @@ public sealed partial class Engine
         _objects.RemoveAll(static go => go.IsDestroyed);
         _updatables.RemoveAll(static e => e.Behaviour.IsDestroyed);
         _renderers.RemoveAll(static r => r.IsDestroyed);
+        _tagged.RemoveAll(static go => go.IsDestroyed);
         _animators.RemoveAll(static a => a.IsDestroyed);
         _cameras.RemoveAll(static c => c.IsDestroyed);
         Physics.RemoveDestroyed();

@@ -17,6 +17,7 @@ public sealed partial class Engine
     private readonly List<Behaviour> _pendingStart = new(256);
     private readonly List<Behaviour> _deferredAwake = new(256);
     private readonly List<Renderer> _renderers = new(512);
+    private readonly List<GameObject> _tagged = new(64);
     private readonly List<Animator> _animators = new(256);
     private readonly List<Camera> _cameras = new(2);
     private readonly List<GameObject> _destroyQueue = new(32);
@@ -91,6 +92,12 @@ public sealed partial class Engine
     /// <summary>Every object of the loaded scenes and the survivors; destroyed ones leave at the end of the frame.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>
+    /// The objects of <see cref="Objects"/> whose tag is not <see cref="GameObject.Untagged"/>, in the same
+    /// order, so a per-frame look at the few tagged ones does not walk every object.
+    /// </summary>
+    public IReadOnlyList<GameObject> TaggedObjects => _tagged;
 
     /// <summary>The first enabled camera on an active object.</summary>
     public Camera? MainCamera

@@ -7,6 +7,7 @@ public sealed class GameObject
 
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private string _tag = Untagged;
 
     internal GameObject(Engine engine, string name, Scene? scene)
     {
@@ -19,7 +20,19 @@ public sealed class GameObject
 
     public Engine Engine { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    /// <summary>What look-ups by tag find it by; the engine keeps every object with a tag of its own in a list.</summary>
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            bool was = IsTagged;
+            _tag = value;
+            if (IsTagged != was && !IsDestroyed) Engine.OnTaggedChanged(this, !was);
+        }
+    }
+
+    private bool IsTagged => !string.Equals(_tag, Untagged, StringComparison.Ordinal);
     public Transform Transform { get; }
 
     /// <summary>The scene the object belongs to; null once it survives scene loads.</summary>

@@ -161,6 +161,37 @@ public sealed class DestructionTests
     }
 
     [Fact]
+    public void The_tagged_list_follows_tags_given_late_taken_away_and_destroyed_in_object_order()
+    {
+        var host = new TestHost();
+        GameObject a = null!, b = null!, c = null!;
+        host.Boot(e =>
+        {
+            a = e.CreateObject("A");
+            b = e.CreateObject("B");
+            c = e.CreateObject("C");
+        });
+        var e = host.Engine;
+        string[] Tagged() => [.. e.TaggedObjects.Select(g => g.Name)];
+        string[] FromObjects() => [.. e.Objects.Where(g => g.Tag != GameObject.Untagged).Select(g => g.Name)];
+
+        c.Tag = "Block";
+        a.Tag = "Block";
+        b.Tag = "Other";
+        Assert.Equal(["A", "B", "C"], Tagged());
+        a.Tag = "Other";
+        b.Tag = GameObject.Untagged;
+        Assert.Equal(["A", "C"], Tagged());
+        e.Destroy(c);
+        host.Step();
+        c.Tag = "Block";
+        var d = e.CreateObject("D");
+        d.Tag = "Block";
+        Assert.Equal(["A", "D"], Tagged());
+        Assert.Equal(FromObjects(), Tagged());
+    }
+
+    [Fact]
     public void A_marked_name_held_by_two_active_objects_is_a_slip()
     {
         var host = new TestHost();
