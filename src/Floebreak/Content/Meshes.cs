@@ -36,7 +36,6 @@ public static class Meshes
     private static readonly Lazy<MeshData> bankLeft = new(() => SceneryMeshes.Bank(-1));
     private static readonly Lazy<MeshData> bankRight = new(() => SceneryMeshes.Bank(1));
     private static readonly Lazy<TextureData> snowGrain = new(SceneryMeshes.SnowGrainTexture);
-    private static readonly Lazy<TextureData> waterTint = new(SceneryMeshes.WaterTintTexture);
     private static readonly Lazy<MeshData[]> icebergs = new(() => [.. Enumerable.Range(0, IcebergCount).Select(SceneryMeshes.Iceberg)]);
 
     /// <summary>
@@ -91,8 +90,6 @@ public static class Meshes
     /// <summary>The grain of the snow on the track and bank tiles, for their material: one tile's worth, repeating along z.</summary>
     public static TextureData SnowGrain => snowGrain.Value;
 
-    /// <summary>The sea's colour, for its material.</summary>
-    public static TextureData WaterTint => waterTint.Value;
 
     /// <summary>Background iceberg <paramref name="variant"/> (0 to <see cref="IcebergCount"/> − 1), standing on y = 0.</summary>
     public static MeshData Iceberg(int variant)

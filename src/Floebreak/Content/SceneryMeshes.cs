@@ -165,23 +165,26 @@ internal static class SceneryMeshes
     }
 
     /// <summary>
-    /// The sea: a flat plane facing up, 640 units square, coloured all over by <see cref="WaterTintTexture"/>.
-    /// Its grid carries only the light, so its lines are the tint's own where the sea is seen near, every
-    /// second or fourth farther off, and none where the view never reaches or the haze hides the light.
+    /// The sea: a flat plane facing up, 640 units square, mottled by a random tint at the points of a 48-step
+    /// grid. It keeps the grid's own lines where the sea is seen near, so the mottling there is the grid's,
+    /// every second or fourth farther off, where the haze thins it, and none where the view never reaches.
+    /// The tint rides on the points rather than in a picture: a software renderer pays for every sample.
     /// </summary>
     public static MeshData Water()
     {
         // Wider than the far clip reaches, so the haze, not an edge, ends the sea at every window shape.
         var xs = SeaLines(SeaAcross);
         var zs = SeaLines(SeaAlong);
-        var b = new MeshBuilder { Color = Color.White };
+        var tint = WaterTint();
+        var b = new MeshBuilder();
         foreach (var j in zs)
         {
             foreach (var i in xs)
             {
                 var at = new Vector2(i, j) / WaterTintSteps;
-                var uv = at * (WaterTintSteps / (WaterTintSteps + 1f)) + new Vector2(0.5f / (WaterTintSteps + 1f));
-                b.Vertex(new Vector3(WaterSize * (at.X - 0.5f), 0f, WaterSize * (at.Y - 0.5f)), Vector3.UnitY, uv);
+                var v = tint[j * (WaterTintSteps + 1) + i];
+                b.Color = new Color(0.12f + v, 0.36f + v, 0.5f + v);
+                b.Vertex(new Vector3(WaterSize * (at.X - 0.5f), 0f, WaterSize * (at.Y - 0.5f)), Vector3.UnitY, at);
             }
         }
         var row = xs.Length;
@@ -220,26 +223,17 @@ internal static class SceneryMeshes
     private static readonly (float, float, int)[] SeaAlong = [(-60f, 40f, 1), (-60f, 150f, 2)];
 
     private const float WaterSize = 640f;
-    /// <summary>Cells of the sea's tint across it: one texel every 13⅓ units.</summary>
+    /// <summary>Cells of the sea's tint across it: a tint point every 13⅓ units.</summary>
     private const int WaterTintSteps = 48;
 
-    /// <summary>
-    /// The sea's colour, a slightly mottled deep blue: texel (i, j) is the colour at the i-th and j-th of
-    /// <see cref="WaterTintSteps"/> equal steps across the sea, so the sea's corners fall on texel centres.
-    /// </summary>
-    public static TextureData WaterTintTexture() => new("WaterTint", WaterTintSteps + 1, WaterTintSteps + 1, () =>
+    /// <summary>The tint at each of the grid's (<see cref="WaterTintSteps"/> + 1)² points, row by row along z.</summary>
+    private static float[] WaterTint()
     {
         var rng = new ContentRandom(0x5EA);
-        var c = new Canvas2D(WaterTintSteps + 1, WaterTintSteps + 1);
         var tint = new float[(WaterTintSteps + 1) * (WaterTintSteps + 1)];
         for (var k = 0; k < tint.Length; k++) tint[k] = rng.Range(-0.03f, 0.03f);
-        c.Paint((i, j) =>
-        {
-            var v = tint[j * (WaterTintSteps + 1) + i];
-            return new Color(0.12f + v, 0.36f + v, 0.5f + v);
-        });
-        return c.ToRgba();
-    });
+        return tint;
+    }
 
     /// <summary>
     /// A plain white sheet the size of the sea for the ripples drawn over it. Its texture runs toward the

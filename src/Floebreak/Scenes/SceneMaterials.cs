@@ -17,7 +17,7 @@ internal sealed class SceneMaterials
     public Material Painted { get; } = new("Painted", Color.White) { Gloss = 0.35f };
     public Material Hard { get; } = new("Hard Block", Color.White) { Gloss = 0.55f, Rim = 0.5f };
     public Material Coin { get; } = new("Coin", Color.White) { Gloss = 0.9f };
-    public Material Water { get; } = new("Water", new Color(0.55f, 0.8f, 0.95f)) { Gloss = 1f, Texture = Content.Meshes.WaterTint };
+    public Material Water { get; } = new("Water", new Color(0.55f, 0.8f, 0.95f)) { Gloss = 1f };
     public Material Snow { get; } = new("Snow", Color.White) { Gloss = 0.15f };
     /// <summary>The banks: they melt away before their row's far end, where the tiles sent on arrive.</summary>
     public Material Bank { get; } = new("Bank", Color.White) { Gloss = 0.15f, Texture = Content.Meshes.SnowGrain, FadeRange = new System.Numerics.Vector2(BankFade.X, BankFade.Y) };
