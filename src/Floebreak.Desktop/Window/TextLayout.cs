@@ -21,6 +21,14 @@ internal sealed unsafe class TextLayout
     private float _maxHeight;
     private FontCache? _fonts;
     private TextMeasure? _measure;
+    private TextMeasure? _sizing;
+
+    /// <summary>
+    /// A label that shrinks tries sizes with this font size at most, scaled up: trying each size with its own
+    /// atlas would raster a big title at every size it passes through. The size found is then checked with
+    /// its own font.
+    /// </summary>
+    private const float SizingPixels = 32f;
 
     public IReadOnlyList<Line> Lines => _lines;
 
@@ -45,11 +53,15 @@ internal sealed unsafe class TextLayout
         {
             _fonts = fonts;
             _measure = (s, px) => Measure(fonts.Get(px), Utf8(s), px);
+            _sizing = (s, px) => Measure(fonts.Get(MathF.Min(px, SizingPixels)), Utf8(s), px);
         }
         var measure = _measure!;
-        Pixels = minPixels > 0 && minPixels < pixels
-            ? LineBreaker.FitSize(text, pixels, minPixels, maxWidth, maxHeight, measure, _broken)
-            : pixels;
+        Pixels = pixels;
+        if (minPixels > 0 && minPixels < pixels)
+        {
+            float near = LineBreaker.FitSize(text, pixels, minPixels, maxWidth, maxHeight, _sizing!, _broken);
+            Pixels = LineBreaker.FitSize(text, near, minPixels, maxWidth, maxHeight, measure, _broken);
+        }
         LineBreaker.Break(text, Pixels, maxWidth, measure, _broken);
         _lines.Clear();
         foreach (var (s, width) in _broken) _lines.Add(new Line(Utf8(s), width));
