@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Floebreak.Desktop.Window;
 
 /// <summary>
-/// Draws what the main camera sees: opaque meshes, then transparent meshes, surfaces that fade with
+/// Draws what the main camera sees: opaque meshes (the small pieces batched by material, the rest by their
+/// far side, nearest first, so the sea comes last), then transparent meshes, surfaces that fade with
 /// distance and sprites from back to front.
 /// The engine's space is left-handed and OpenGL's right-handed, so the world and the camera are drawn
 /// mirrored in x; the picture is the one the engine's camera describes, with +x to the right.
