@@ -49,6 +49,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new SilentAudioBackend(frame);
     }
 
+    public bool Audible => true;
+
     public bool Muted
     {
         get => _muted;

@@ -13,8 +13,8 @@ internal sealed unsafe class MeshBatch : IDisposable
 {
     /// <summary>Meshes up to this many vertices are worth moving on the CPU; larger ones are drawn on their own.</summary>
     public const int MaxMeshVertices = 512;
-    // A track's pieces of one material come to a few thousand points; more only start another batch.
-    private const int VertexCapacity = 4096;
+    // A track's pieces of one material come to a couple of thousand points; more only start another batch.
+    private const int VertexCapacity = 2048;
     private const int IndexCapacity = VertexCapacity * 3;
 
     private sealed class Bucket(Mesh mesh)

@@ -236,7 +236,7 @@ public sealed class WindowHost : IDisposable
             _firstFrameShown = true;
             _trace.Step("first frame drawn");
             // The run's sounds are synthesised while the home screen is up, so pressing Play does not wait for them.
-            Content.ContentWarmup.Start();
+            Content.ContentWarmup.Start(sounds: _session.Engine.Audio.Audible);
             using var process = Process.GetCurrentProcess();
             var since = DateTime.Now - process.StartTime;
             Console.Error.WriteLine($"floebreak: first frame after {since.TotalMilliseconds:0} ms");

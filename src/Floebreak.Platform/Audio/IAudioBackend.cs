@@ -13,6 +13,8 @@ public interface IAudioBackend
     void Stop(AudioSource source);
     void SetVolume(AudioSource source, float volume);
     bool IsPlaying(AudioSource source);
+    /// <summary>Whether anything is heard at all; a backend that is not never reads a clip's samples.</summary>
+    bool Audible { get; }
     /// <summary>Silences everything without forgetting what plays.</summary>
     bool Muted { get; set; }
     /// <summary>Called once a frame with real time, to feed streams and retire finished voices.</summary>

@@ -15,6 +15,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public SilentAudioBackend(Func<int>? frame = null) => _frame = frame ?? (() => 0);
 
+    public bool Audible => false;
+
     public List<PlayedSound> Played { get; } = [];
     /// <summary>Keeps the record from growing without end in long headless runs.</summary>
     public int MaxRecorded { get; set; } = 20000;

@@ -9,10 +9,11 @@ public static class ContentWarmup
 {
     private static int _started;
 
-    public static void Start()
+    /// <param name="sounds">Whether the effects' samples are made too: not when nothing is heard.</param>
+    public static void Start(bool sounds)
     {
         if (Interlocked.Exchange(ref _started, 1) == 1) return;
-        Task.Run(() =>
+        if (sounds) Task.Run(() =>
         {
             foreach (var clip in Sounds.GameEffects) _ = clip.Samples;
             _ = Sounds.IceSmash.Samples;

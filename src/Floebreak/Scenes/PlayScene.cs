@@ -39,7 +39,7 @@ public static class PlayScene
     {
         ArgumentNullException.ThrowIfNull(e);
         // A host that draws also plays; a headless run reads neither pictures nor samples.
-        if (e.Draws) ContentWarmup.Start();
+        if (e.Draws) ContentWarmup.Start(sounds: e.Audio.Audible);
         var m = new SceneMaterials();
 
         var cameraObject = e.CreateObject("Main Camera");
