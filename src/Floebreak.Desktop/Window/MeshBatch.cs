@@ -32,13 +32,15 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// Whether the renderer's mesh was taken into a batch. Marked and overlaid surfaces are not: their marks
     /// and overlays are drawn in the object's own space, which a batch no longer knows.
     /// </summary>
+    /// <param name="r">An opaque renderer with a mesh and a material.</param>
+    /// <param name="toDrawingSpace">Applied after the renderer's world matrix (the host's mirror).</param>
     public bool TryAdd(Renderer r, in Matrix4x4 toDrawingSpace)
     {
         var data = r.Mesh!;
         var m = r.SharedMaterial!;
         if (data.Positions.Length > MaxMeshVertices || m.Pattern != SurfacePattern.None || m.Overlay != null) return false;
         var bucket = BucketFor(m, r.Alpha, data.Positions.Length, data.Indices.Length);
-        Append(bucket, data, toDrawingSpace);
+        Append(bucket, data, r.Transform.LocalToWorldRef * toDrawingSpace);
         return true;
     }
 

@@ -134,7 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Sort();
     }
 
-    private static readonly Func<Renderer, MeshBatch, bool> Batched = (r, batch) => batch.TryAdd(r, r.Transform.LocalToWorldRef * Mirror);
+    private static readonly Func<Renderer, MeshBatch, bool> Batched = (r, batch) => batch.TryAdd(r, Mirror);
 
     /// <summary>Whether every point of the box is closer to the eye than the distance (a fading surface that is solid all over).</summary>
     private static bool NearerThan(in Bounds b, Vector3 eye, float distance)
