@@ -6,8 +6,8 @@ namespace Floebreak.Platform;
 /// </summary>
 public abstract class AnimationGraph
 {
-    /// <summary>Every flag and trigger the graph reads: the only names its animator accepts.</summary>
-    public abstract IReadOnlyList<string> Flags { get; }
+    /// <summary>Every flag and trigger the graph reads: the only handles its animator accepts.</summary>
+    public abstract IReadOnlyList<AnimatorFlag> Flags { get; }
 
     /// <summary>Called once when the graph is given to an animator.</summary>
     public virtual void Bind(Animator animator) { }

@@ -1,17 +1,18 @@
 namespace Floebreak.Platform;
 
 /// <summary>
-/// Named bool flags and triggers that an <see cref="AnimationGraph"/> turns into poses. The graph's
-/// <see cref="AnimationGraph.Flags"/> are the only names it knows: any other is a slip, reported through
-/// <see cref="Engine.Contracts"/>, and reads as false.
+/// Bool flags and triggers that an <see cref="AnimationGraph"/> turns into poses. The graph's
+/// <see cref="AnimationGraph.Flags"/> are the only handles it knows, found by identity: any other (a flag of
+/// another graph, even one with the same text) is a slip, reported through <see cref="Engine.Contracts"/>,
+/// and reads as false.
 /// </summary>
 public sealed class Animator : Component
 {
-    private string[] _names = [];
+    private AnimatorFlag[] _flags = [];
     private bool[] _values = [];
     private AnimationGraph? _graph;
     /// <summary>The last unknown flag already reported, so a graph that polls it each frame formats no message.</summary>
-    private string? _reportedSlip;
+    private AnimatorFlag? _reportedSlip;
 
     public bool Enabled { get; set; } = true;
     public float Speed { get; set; } = 1f;
@@ -22,30 +23,30 @@ public sealed class Animator : Component
         set
         {
             _graph = value;
-            _names = value == null ? [] : [.. value.Flags];
-            _values = new bool[_names.Length];
+            _flags = value == null ? [] : [.. value.Flags];
+            _values = new bool[_flags.Length];
             value?.Bind(this);
         }
     }
 
-    public void SetBool(string name, bool value)
+    public void SetBool(AnimatorFlag flag, bool value)
     {
-        int i = IndexOf(name);
+        int i = IndexOf(flag);
         if (i >= 0) _values[i] = value;
     }
 
-    public bool GetBool(string name)
+    public bool GetBool(AnimatorFlag flag)
     {
-        int i = IndexOf(name);
+        int i = IndexOf(flag);
         return i >= 0 && _values[i];
     }
 
-    public void SetTrigger(string name) => SetBool(name, true);
+    public void SetTrigger(AnimatorFlag flag) => SetBool(flag, true);
 
     /// <summary>For graphs: reads a trigger and clears it.</summary>
-    public bool ConsumeTrigger(string name)
+    public bool ConsumeTrigger(AnimatorFlag flag)
     {
-        int i = IndexOf(name);
+        int i = IndexOf(flag);
         if (i < 0 || !_values[i]) return false;
         _values[i] = false;
         return true;
@@ -65,19 +66,16 @@ public sealed class Animator : Component
         _graph.Advance(this, scaledDt * Speed);
     }
 
-    private int IndexOf(string name)
+    private int IndexOf(AnimatorFlag flag)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        // Graphs and the game name flags by the same constants: the same string object, found without comparing text.
-        for (int i = 0; i < _names.Length; i++)
-            if (ReferenceEquals(_names[i], name)) return i;
-        for (int i = 0; i < _names.Length; i++)
-            if (string.Equals(_names[i], name, StringComparison.Ordinal)) return i;
-        if (string.Equals(name, _reportedSlip, StringComparison.Ordinal)) return -1;
+        ArgumentNullException.ThrowIfNull(flag);
+        for (int i = 0; i < _flags.Length; i++)
+            if (ReferenceEquals(_flags[i], flag)) return i;
+        if (ReferenceEquals(flag, _reportedSlip)) return -1;
         string owner = _graph == null ? "it has no graph" : _graph.GetType().Name;
-        Engine.Contracts.Fail($"Animator on {GameObject.Name}: no flag \"{name}\" ({owner}); ignored");
+        Engine.Contracts.Fail($"Animator on {GameObject.Name}: no flag \"{flag.Name}\" of its own ({owner}); ignored");
         // Reached only when the slip is logged rather than thrown.
-        _reportedSlip = name;
+        _reportedSlip = flag;
         return -1;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Run;
 
@@ -16,7 +17,7 @@ public sealed class PlayAnimation : Behaviour, IAnimationEventReceiver
 
     public void AddAnimation()
     {
-        PlayButton?.GetComponent<Animator>()?.SetBool(StartGame.PlayFlag, true);
+        PlayButton?.GetComponent<Animator>()?.SetBool(PressGraph.Pressed, true);
         StartCoroutine(ScaleTheButton());
     }
 
@@ -36,7 +37,7 @@ public sealed class PlayAnimation : Behaviour, IAnimationEventReceiver
     private IEnumerator ScaleTheButton()
     {
         yield return new WaitForSeconds(0.1f);
-        PlayButton?.GetComponent<Animator>()?.SetBool(StartGame.PlayFlag, false);
+        PlayButton?.GetComponent<Animator>()?.SetBool(PressGraph.Pressed, false);
     }
 
     // The load waits a frame, so the frame that ended the press still finishes in the home scene.

@@ -1,3 +1,4 @@
+using Floebreak.Content.Animations;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
@@ -11,7 +12,8 @@ namespace Floebreak.Frontend;
 /// </summary>
 public sealed partial class StartGame : Behaviour
 {
-    public const string PlayFlag = "Play";
+    /// <summary>The panel icons' flag: true while their panel is open.</summary>
+    public static readonly AnimatorFlag PlayFlag = FoldOutGraph.Open;
     /// <summary>Stored switches: 1 is off, anything else on.</summary>
     public const string SoundKey = "Sound";
     public const string MusicKey = "Music";

@@ -19,9 +19,9 @@ public abstract class AnimalSwipe : Behaviour, IPressHandler, IReleaseHandler
     public Vector3 lastPos;
 
     /// <summary>The flag set on a swipe to the right (its name ends in "Left").</summary>
-    protected abstract string RightSwipeFlag { get; }
+    protected abstract AnimatorFlag RightSwipeFlag { get; }
     /// <summary>The flag set on a swipe to the left (its name ends in "Right").</summary>
-    protected abstract string LeftSwipeFlag { get; }
+    protected abstract AnimatorFlag LeftSwipeFlag { get; }
 
     public void OnPress()
     {

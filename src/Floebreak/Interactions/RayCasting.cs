@@ -14,7 +14,7 @@ public sealed class RayCasting : Behaviour, IUpdatable
     public const float RayLength = 500f;
     public const float BonusTime = 0.9f;
     /// <summary>The bonus marker's flag, set for <see cref="BonusTime"/> after a pair is smashed.</summary>
-    public const string BonusFlag = "Bonus";
+    public static readonly AnimatorFlag BonusFlag = new("Bonus");
 
     public static RayCasting? instance;
 

@@ -1,9 +1,10 @@
 using Floebreak.Content.Animations;
+using Floebreak.Platform;
 
 namespace Floebreak.Interactions;
 
 public sealed class SwipeBear : AnimalSwipe
 {
-    protected override string RightSwipeFlag => AnimalGraph.MoveLeft;
-    protected override string LeftSwipeFlag => AnimalGraph.MoveRight;
+    protected override AnimatorFlag RightSwipeFlag => AnimalGraph.MoveLeft;
+    protected override AnimatorFlag LeftSwipeFlag => AnimalGraph.MoveRight;
 }

@@ -1,9 +1,10 @@
 using Floebreak.Content.Animations;
+using Floebreak.Platform;
 
 namespace Floebreak.Interactions;
 
 public sealed class SwipePenguin : AnimalSwipe
 {
-    protected override string RightSwipeFlag => AnimalGraph.MovePenguinLeft;
-    protected override string LeftSwipeFlag => AnimalGraph.MovePenguinRight;
+    protected override AnimatorFlag RightSwipeFlag => AnimalGraph.MovePenguinLeft;
+    protected override AnimatorFlag LeftSwipeFlag => AnimalGraph.MovePenguinRight;
 }

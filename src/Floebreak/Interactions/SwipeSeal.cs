@@ -1,9 +1,10 @@
 using Floebreak.Content.Animations;
+using Floebreak.Platform;
 
 namespace Floebreak.Interactions;
 
 public sealed class SwipeSeal : AnimalSwipe
 {
-    protected override string RightSwipeFlag => AnimalGraph.MoveSealLeft;
-    protected override string LeftSwipeFlag => AnimalGraph.MoveSealRight;
+    protected override AnimatorFlag RightSwipeFlag => AnimalGraph.MoveSealLeft;
+    protected override AnimatorFlag LeftSwipeFlag => AnimalGraph.MoveSealRight;
 }

@@ -1,9 +1,10 @@
 using Floebreak.Content.Animations;
+using Floebreak.Platform;
 
 namespace Floebreak.Interactions;
 
 public sealed class SwipeWalrus : AnimalSwipe
 {
-    protected override string RightSwipeFlag => AnimalGraph.MoveWalrusLeft;
-    protected override string LeftSwipeFlag => AnimalGraph.MoveWalrusRight;
+    protected override AnimatorFlag RightSwipeFlag => AnimalGraph.MoveWalrusLeft;
+    protected override AnimatorFlag LeftSwipeFlag => AnimalGraph.MoveWalrusRight;
 }

@@ -12,10 +12,8 @@ namespace Floebreak.Run;
 /// </summary>
 public sealed partial class Utility : Behaviour, IUpdatable
 {
-    /// <summary>The pause button's animator flag that <see cref="StopAnimation"/> clears.</summary>
-    public const string PauseButtonFlag = "Play";
     /// <summary>The trigger that throbs the coin icon when coins come in (on <see cref="videoCoinAnim"/>).</summary>
-    public const string CoinIconTrigger = "Play";
+    public static readonly AnimatorFlag CoinIconTrigger = new("Play");
 
     /// <summary>Games over so far, kept in the store; every tenth asks for a rating.</summary>
     public const string RateUsCounterKey = "RateUsCounter";
@@ -165,7 +163,10 @@ public sealed partial class Utility : Behaviour, IUpdatable
 
     public void PlaySound(GameSounds value) => PlaySound((int)value);
 
-    public void StopAnimation() => pauseButton.GetComponent<Animator>()?.SetBool(PauseButtonFlag, false);
+    /// <summary>The pause button has no animation of its own: there is nothing for this to stop.</summary>
+    public void StopAnimation()
+    {
+    }
 
     /// <summary>The steps the start and the reset share: sound setting, the tap prompt, the run held, the bar empty, the music and coin icon found.</summary>
     private void WaitForTap()

@@ -60,7 +60,7 @@ internal static class BlockTemplates
         Animal<SwipeWalrus>(m, "Walrus", Meshes.Walrus, AnimalGraph.MoveWalrusLeft, AnimalGraph.MoveWalrusRight),
     ];
 
-    private static Template Animal<TSwipe>(SceneMaterials m, string name, MeshData mesh, string rightSwipeFlag, string leftSwipeFlag)
+    private static Template Animal<TSwipe>(SceneMaterials m, string name, MeshData mesh, AnimatorFlag rightSwipeFlag, AnimatorFlag leftSwipeFlag)
         where TSwipe : AnimalSwipe, new() => new(name + "Block", e =>
     {
         var root = e.CreateObject(name + "Block");

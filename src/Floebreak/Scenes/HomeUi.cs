@@ -74,7 +74,7 @@ internal static class HomeUi
         s.audioSource = click;
         var sound = play.AddComponent<AddSoundScript>();
         var press = play.AddComponent<PlayAnimation>();
-        play.AddComponent<Animator>().Graph = new PressGraph(StartGame.PlayFlag, nameof(PlayAnimation.StartGameAfterAnimation));
+        play.AddComponent<Animator>().Graph = new PressGraph(nameof(PlayAnimation.StartGameAfterAnimation));
         play.AddComponent<UiButton>().Bind(nameof(PlayAnimation.AddAnimation), () =>
         {
             sound.AddSound();
@@ -128,7 +128,7 @@ internal static class HomeUi
         var b = Button(e, c, name, "", operation, onClick, anchor, corner, V(PanelIcon, PanelIcon), ButtonBlue);
         b.GetComponent<UiImage>()!.SliceScale = PanelIcon / 80f;
         Image(e, b.Transform, StartGame.IconChildName, icon, V(0.5f, 0.5f), V(0, 0), V(64, 64));
-        b.GameObject.AddComponent<Animator>().Graph = new FoldOutGraph(StartGame.PlayFlag, V(0, -PanelStep * slot), follow: follow);
+        b.GameObject.AddComponent<Animator>().Graph = new FoldOutGraph(V(0, -PanelStep * slot), follow: follow);
         return b.GameObject;
     }
 

@@ -15,7 +15,7 @@ namespace Floebreak.Scenes;
 internal static class PlayUi
 {
     /// <summary>The flag that keeps the tap-to-start label and the new-best banner throbbing.</summary>
-    private const string PulseFlag = "Pulse";
+    private static readonly AnimatorFlag PulseFlag = new("Pulse");
 
     public static void Build(Engine e, Utility u, Restart restart, RewindFunctionality rewind, HomeScreenScript home)
     {
@@ -65,7 +65,6 @@ internal static class PlayUi
 
         var pause = Button(e, t, "Pause Button", "", nameof(Utility.PauseGame), u.PauseGame, V(0, 0), V(70, 70), V(84, 84), ButtonBlue);
         Image(e, pause.Transform, "Icon", Sprites.PauseIcon, V(0.5f, 0.5f), V(0, 0), V(48, 48));
-        pause.GameObject.AddComponent<Animator>().Graph = new StillGraph(Utility.PauseButtonFlag);
         pause.GameObject.SetActive(false);
         u.pauseButton = pause.GameObject;
     }

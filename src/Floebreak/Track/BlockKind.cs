@@ -58,7 +58,7 @@ public sealed class BlockKind
     public int Cap { get; private init; }
 
     /// <summary>The animation flag its smash sets on the root; null for a kind that is not smashed.</summary>
-    public string? SmashFlag { get; private init; }
+    public AnimatorFlag? SmashFlag { get; private init; }
 
     /// <summary>Carries an animal and a coin display: rescued by a swipe, and a pass unrescued plays the miss sound.</summary>
     public bool CarriesAnimal { get; private init; }

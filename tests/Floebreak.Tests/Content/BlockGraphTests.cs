@@ -1,6 +1,7 @@
 using System.Numerics;
 using Floebreak.Content.Animations;
 using Floebreak.Platform;
+using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
 
 namespace Floebreak.Tests.Content;
@@ -13,7 +14,7 @@ public sealed class BlockGraphTests
     {
         var data = new TheoryData<int, string>();
         foreach (int animal in new[] { SpecialBlockSetup.Bear, SpecialBlockSetup.Penguin, SpecialBlockSetup.Seal, SpecialBlockSetup.Walrus })
-            foreach (var rock in new[] { "", "RotateFrontBack", "RotateLeftRight" })
+            foreach (var rock in new[] { "", "rock front-back", "rock left-right" })
                 data.Add(animal, rock);
         return data;
     }
@@ -28,7 +29,7 @@ public sealed class BlockGraphTests
         var floe = block.Transform.GetChild(0);
         var built = floe.LocalScale;
         Assert.True(built.X > 1.2f, "the floe is built wider than its mesh");
-        if (rock.Length > 0) block.GetComponent<Animator>()!.SetBool(rock, true);
+        if (rock.Length > 0) block.GetComponent<Animator>()!.SetBool(Flags[rock], true);
 
         p.Host.Step(12);
 
@@ -36,23 +37,64 @@ public sealed class BlockGraphTests
         Assert.True(Vector3.Distance(new Vector3(0, floe.LocalPosition.Y, 0), floe.LocalPosition) < 0.3f, "the floe stays under the animal");
     }
 
+    /// <summary>The flags the rows name: each block's own, and others with the same text from other graphs.</summary>
+    private static readonly Dictionary<string, AnimatorFlag> Flags = new()
+    {
+        ["ice smash"] = BlockGraph.IceSmash,
+        ["hard smash"] = BlockGraph.HardSmash,
+        ["rock"] = BlockGraph.RotateRndomly,
+        ["rock front-back"] = BlockGraph.RotateFrontBack,
+        ["rock left-right"] = BlockGraph.RotateLeftRight,
+        ["spin"] = BlockGraph.RotateAround,
+        ["a new PlayIce"] = new AnimatorFlag("PlayIce"),
+        ["coin icon Play"] = Utility.CoinIconTrigger,
+        ["panel icon Play"] = FoldOutGraph.Open,
+        ["play button Play"] = PressGraph.Pressed,
+    };
+
     [Theory]
-    [InlineData(false, BlockGraph.IceSmash, true)]
-    [InlineData(false, BlockGraph.HardSmash, false)]
-    [InlineData(false, "Playice", false)]
-    [InlineData(true, BlockGraph.HardSmash, true)]
-    [InlineData(true, BlockGraph.IceSmash, false)]
-    [InlineData(true, "RotateRandomly", false)]
-    public void A_block_takes_only_the_flags_of_its_own_graph(bool hard, string flag, bool known)
+    [InlineData(false, "ice smash", true)]
+    [InlineData(false, "rock", true)]
+    [InlineData(false, "hard smash", false)]
+    [InlineData(false, "a new PlayIce", false)]
+    [InlineData(true, "hard smash", true)]
+    [InlineData(true, "ice smash", false)]
+    [InlineData(true, "coin icon Play", false)]
+    [InlineData(true, "panel icon Play", false)]
+    [InlineData(true, "play button Play", false)]
+    public void A_block_takes_only_the_flags_of_its_own_graph_whatever_their_text(bool hard, string flag, bool known)
     {
         var p = new PlayHarness();
         p.StartRun();
         var block = hard ? p.AddHardBlock(20f) : p.BlocksByZ()[0];
         var anim = block.GetComponent<Animator>()!;
 
-        if (known) anim.SetBool(flag, true);
-        else Assert.Throws<InvalidOperationException>(() => anim.SetBool(flag, true));
+        if (known) anim.SetBool(Flags[flag], true);
+        else Assert.Throws<InvalidOperationException>(() => anim.SetBool(Flags[flag], true));
     }
+
+    [Fact]
+    public void A_coin_icon_trigger_in_play_leaves_a_hard_block_whole()
+    {
+        var engine = new Platform.Engine();
+        var hard = engine.CreateObject("Hard").AddComponent<Animator>();
+        hard.Graph = new BlockGraph(BlockGraph.HardSmash, []);
+
+        hard.SetTrigger(Utility.CoinIconTrigger);
+        hard.SetBool(FoldOutGraph.Open, true);
+
+        Assert.Equal(BlockGraph.HardSmash.Name, Utility.CoinIconTrigger.Name);
+        Assert.False(hard.GetBool(BlockGraph.HardSmash));
+    }
+
+    [Theory]
+    [InlineData("ice smash", "PlayIce")]
+    [InlineData("hard smash", "Play")]
+    [InlineData("rock", "RotateRndomly")]
+    [InlineData("coin icon Play", "Play")]
+    [InlineData("panel icon Play", "Play")]
+    [InlineData("play button Play", "Play")]
+    public void A_flag_carries_the_text_the_animations_know_it_by(string flag, string text) => Assert.Equal(text, Flags[flag].Name);
 
     [Fact]
     public void A_smashed_block_put_back_on_the_track_is_whole_again()
@@ -64,12 +106,12 @@ public sealed class BlockGraphTests
         var built = parts.Select(t => t.LocalScale).ToArray();
         var anim = block.GetComponent<Animator>()!;
 
-        anim.SetBool("PlayIce", true);
+        anim.SetBool(BlockGraph.IceSmash, true);
         p.Host.Step(20);
         Assert.All(parts, t => Assert.True(t.LocalScale.X < 0.95f, "the burst shrinks the parts"));
         Assert.All(parts, t => Assert.True(t.GameObject.GetComponent<Renderer>()!.Alpha < 1f, "the burst fades the parts"));
 
-        anim.SetBool("PlayIce", false);
+        anim.SetBool(BlockGraph.IceSmash, false);
         p.Host.Step(2);
 
         for (int i = 0; i < parts.Length; i++)
@@ -82,9 +124,9 @@ public sealed class BlockGraphTests
     // A block that does not rock writes no part that is already in place, so whatever moved a part (a burst,
     // a rock, anything else) must be noticed and undone on the next frame.
     [Theory]
-    [InlineData("PlayIce")]
-    [InlineData("RotateFrontBack")]
-    [InlineData("RotateAround")]
+    [InlineData("ice smash")]
+    [InlineData("rock front-back")]
+    [InlineData("spin")]
     [InlineData("")]
     public void A_block_that_stops_moving_puts_every_part_back_where_it_was_built(string flag)
     {
@@ -99,13 +141,13 @@ public sealed class BlockGraphTests
         p.Host.Step();
         var built = parts.Select(t => (t.LocalPosition, t.LocalRotation)).ToArray();
 
-        if (flag.Length > 0) anim.SetBool(flag, true);
+        if (flag.Length > 0) anim.SetBool(Flags[flag], true);
         else parts[3].LocalPosition += new Vector3(0, 2f, 0);
         p.Host.Step(15);
         if (flag.Length > 0)
         {
             Assert.NotEqual(built[1], (parts[1].LocalPosition, parts[1].LocalRotation));
-            anim.SetBool(flag, false);
+            anim.SetBool(Flags[flag], false);
         }
         p.Host.Step();
 

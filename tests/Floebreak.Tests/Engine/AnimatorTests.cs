@@ -9,15 +9,19 @@ public sealed class AnimatorTests
     /// <summary>Keeps the time it was given and plays a "Hop" clip of 0.5 s when the trigger is set.</summary>
     private sealed class HopGraph : AnimationGraph
     {
+        public static readonly AnimatorFlag Hop = new("Hop");
+        public static readonly AnimatorFlag Swim = new("Swim");
+        public static readonly AnimatorFlag Fly = new("Fly");
+
         public float Elapsed;
         public float HopLeft = -1;
 
-        public override IReadOnlyList<string> Flags => ["Hop", "Swim", "Fly"];
+        public override IReadOnlyList<AnimatorFlag> Flags => [Hop, Swim, Fly];
 
         public override void Advance(Animator animator, float dt)
         {
             Elapsed += dt;
-            if (animator.ConsumeTrigger("Hop")) HopLeft = 0.5f;
+            if (animator.ConsumeTrigger(Hop)) HopLeft = 0.5f;
             if (HopLeft < 0) return;
             HopLeft -= dt;
             if (HopLeft <= 0)
@@ -69,27 +73,39 @@ public sealed class AnimatorTests
     public void A_trigger_is_consumed_once_and_a_clip_end_calls_the_objects_behaviours()
     {
         var (host, animator, _, listener) = Boot();
-        animator.SetBool("Swim", true);
-        animator.SetTrigger("Hop");
+        animator.SetBool(HopGraph.Swim, true);
+        animator.SetTrigger(HopGraph.Hop);
         host.Step();
-        Assert.False(animator.ConsumeTrigger("Hop"));
-        Assert.True(animator.GetBool("Swim"));
-        Assert.False(animator.GetBool("Fly"));
+        Assert.False(animator.ConsumeTrigger(HopGraph.Hop));
+        Assert.True(animator.GetBool(HopGraph.Swim));
+        Assert.False(animator.GetBool(HopGraph.Fly));
         host.Step(40);
         Assert.Equal([("HopEnded", 30)], listener.Events);
         listener.Enabled = false;
-        animator.SetTrigger("Hop");
+        animator.SetTrigger(HopGraph.Hop);
         host.Step(40);
         Assert.Single(listener.Events);
+    }
+
+    /// <summary>Another graph whose flags have the same texts as <see cref="HopGraph"/>'s.</summary>
+    private sealed class TwinGraph : AnimationGraph
+    {
+        public static readonly AnimatorFlag Hop = new("Hop");
+        public static readonly AnimatorFlag Swim = new("Swim");
+
+        public override IReadOnlyList<AnimatorFlag> Flags => [Hop, Swim];
+
+        public override void Advance(Animator animator, float dt) { }
     }
 
     private static void Slip(Animator animator, string kind)
     {
         switch (kind)
         {
-            case "set": animator.SetBool("Swimm", true); break;
-            case "trigger": animator.SetTrigger("hop"); break;
-            case "read": animator.GetBool("Fyl"); break;
+            case "set": animator.SetBool(TwinGraph.Swim, true); break;
+            case "trigger": animator.SetTrigger(TwinGraph.Hop); break;
+            case "read": animator.GetBool(TwinGraph.Swim); break;
+            case "consume": animator.ConsumeTrigger(TwinGraph.Hop); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
     }
@@ -98,12 +114,36 @@ public sealed class AnimatorTests
     [InlineData("set")]
     [InlineData("trigger")]
     [InlineData("read")]
-    public void A_flag_the_graph_lacks_fails_a_test_at_once(string kind)
+    [InlineData("consume")]
+    public void A_flag_of_another_graph_with_the_same_text_fails_a_test_at_once(string kind)
     {
-        var (_, animator, _, _) = Boot();
+        var (_, animator, graph, _) = Boot();
         var e = Assert.Throws<InvalidOperationException>(() => Slip(animator, kind));
         Assert.Contains("Seal", e.Message);
         Assert.Contains(nameof(HopGraph), e.Message);
+        Assert.Equal(-1, graph.HopLeft);
+    }
+
+    [Fact]
+    public void A_flag_drives_only_the_graph_that_declares_it()
+    {
+        var engine = new Engine();
+        var seal = engine.CreateObject("Seal").AddComponent<Animator>();
+        var hop = new HopGraph();
+        seal.Graph = hop;
+        var twin = engine.CreateObject("Twin").AddComponent<Animator>();
+        twin.Graph = new TwinGraph();
+
+        twin.SetTrigger(TwinGraph.Hop);
+        twin.SetBool(TwinGraph.Swim, true);
+        seal.SetTrigger(TwinGraph.Hop);
+        seal.SetBool(TwinGraph.Swim, true);
+        engine.Step(1f / 60f);
+
+        Assert.Equal(-1, hop.HopLeft);
+        Assert.False(seal.GetBool(HopGraph.Swim));
+        Assert.True(twin.GetBool(TwinGraph.Swim));
+        Assert.False(twin.GetBool(HopGraph.Swim));
     }
 
     [Fact]
@@ -115,16 +155,16 @@ public sealed class AnimatorTests
         var bare = engine.CreateObject("Rock").AddComponent<Animator>();
         for (int i = 0; i < 3; i++)
         {
-            animator.SetBool("Swimm", true);
-            bare.SetBool("Swim", true);
+            animator.SetBool(TwinGraph.Swim, true);
+            bare.SetBool(HopGraph.Swim, true);
         }
-        Assert.False(animator.GetBool("Swimm"));
-        Assert.False(animator.GetBool("Swim"));
-        Assert.False(bare.GetBool("Swim"));
+        Assert.False(animator.GetBool(TwinGraph.Swim));
+        Assert.False(animator.GetBool(HopGraph.Swim));
+        Assert.False(bare.GetBool(HopGraph.Swim));
         var lines = engine.Log.Recent();
-        Assert.Single(lines, l => l.Contains("Seal", StringComparison.Ordinal) && l.Contains("\"Swimm\"", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("Seal", StringComparison.Ordinal) && l.Contains("\"Swim\"", StringComparison.Ordinal));
         Assert.Single(lines, l => l.Contains("Rock", StringComparison.Ordinal) && l.Contains("no graph", StringComparison.Ordinal));
-        animator.SetBool("Swim", true);
-        Assert.True(animator.GetBool("Swim"));
+        animator.SetBool(HopGraph.Swim, true);
+        Assert.True(animator.GetBool(HopGraph.Swim));
     }
 }

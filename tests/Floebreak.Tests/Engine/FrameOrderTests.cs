@@ -10,7 +10,7 @@ public sealed class FrameOrderTests
 {
     private sealed class RecordingGraph : AnimationGraph
     {
-        public override IReadOnlyList<string> Flags => [];
+        public override IReadOnlyList<AnimatorFlag> Flags => [];
         public override void Advance(Animator animator, float dt) => Trace.Of(animator.Engine).Add($"{animator.GameObject.Name}.Animator");
     }
 

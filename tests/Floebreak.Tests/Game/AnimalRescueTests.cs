@@ -25,7 +25,7 @@ public sealed class AnimalRescueTests
     private static List<string> FlagsSet(GameObject animalBlock)
     {
         var animal = SpecialBlockSetup.AnimalAnimator(animalBlock);
-        return AnimalGraph.AllFlags.Where(animal.GetBool).ToList();
+        return AnimalGraph.AllFlags.Where(animal.GetBool).Select(f => f.Name).ToList();
     }
 
     private static void AssertNothingHappened(PlayHarness p, GameObject block, int coinsBefore)
@@ -34,7 +34,7 @@ public sealed class AnimalRescueTests
         Assert.Equal(0, p.Utility.animalSecured);
         Assert.Equal(0, p.CountPlayed(Sounds.CoinCollect.Name));
         Assert.Empty(FlagsSet(block));
-        Assert.False(SpecialBlockSetup.CoinAnimator(block).GetBool("GetCoins"));
+        Assert.False(SpecialBlockSetup.CoinAnimator(block).GetBool(CoinGraph.GetCoins));
         Assert.False(block.GetComponent<SpecialCubesRepositioning>()!.IsSwiped);
     }
 
@@ -53,7 +53,7 @@ public sealed class AnimalRescueTests
         Assert.Equal(1, p.Utility.animalSecured);
         Assert.Equal("x 1", p.Utility.animalSecureTextMesh!.Text);
         Assert.Equal(1, p.CountPlayed(Sounds.CoinCollect.Name));
-        Assert.True(SpecialBlockSetup.CoinAnimator(bear).GetBool("GetCoins"));
+        Assert.True(SpecialBlockSetup.CoinAnimator(bear).GetBool(CoinGraph.GetCoins));
         Assert.Equal(["moveLeft"], FlagsSet(bear));
         Assert.True(bear.GetComponent<SpecialCubesRepositioning>()!.IsSwiped);
         Assert.Equal(GameServiceIds.Rescue.Select(id => (id, "1")), reports);
@@ -106,7 +106,7 @@ public sealed class AnimalRescueTests
         p.Swipe(block, dx);
 
         Assert.Equal([flag], FlagsSet(block));
-        Assert.True(SpecialBlockSetup.CoinAnimator(block).GetBool("GetCoins"));
+        Assert.True(SpecialBlockSetup.CoinAnimator(block).GetBool(CoinGraph.GetCoins));
         Assert.Equal(1, p.CountPlayed(Sounds.CoinCollect.Name));
 
         // The player sees it leave the way the finger went.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Floebreak.Content;
+using Floebreak.Content.Animations;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -12,7 +13,7 @@ namespace Floebreak.Tests.Game;
 [Collection("Sequential")]
 public sealed class HardBlockTests
 {
-    private static readonly string[] RotationFlags = ["RotateLeftRight", "RotateFrontBack", "RotateRndomly", "RotateAround"];
+    private static readonly AnimatorFlag[] RotationFlags = [BlockGraph.RotateLeftRight, BlockGraph.RotateFrontBack, BlockGraph.RotateRndomly, BlockGraph.RotateAround];
 
     /// <summary>A run in motion with a hard block in front of every ice block, close enough to press.</summary>
     private static (PlayHarness P, GameObject Hard) Run(int? sound = null, float z = -8f)
@@ -28,7 +29,7 @@ public sealed class HardBlockTests
     }
 
     private static bool IsSmashed(GameObject hard) =>
-        !hard.GetComponent<BoxCollider>()!.Enabled && hard.GetComponent<Animator>()!.GetBool("Play");
+        !hard.GetComponent<BoxCollider>()!.Enabled && hard.GetComponent<Animator>()!.GetBool(BlockGraph.HardSmash);
 
     [Theory]
     [InlineData(null, true)]
@@ -46,7 +47,7 @@ public sealed class HardBlockTests
         Assert.Equal(2, p.Utility.score);
         Assert.Equal("2", p.Utility.scoreTextMesh!.Text);
         Assert.True(IsSmashed(hard));
-        foreach (var flag in RotationFlags) Assert.False(anim.GetBool(flag), flag);
+        foreach (var flag in RotationFlags) Assert.False(anim.GetBool(flag), flag.Name);
         Assert.False(hard.GetComponent<DoubleTapScript>()!.firstTapDone);
         // The shared effect on the game manager and the block's own smash, or neither with sound off.
         Assert.Equal(audible ? 1 : 0, p.CountPlayed(Sounds.HardBlock.Name));

@@ -1,3 +1,4 @@
+using Floebreak.Content.Animations;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -135,7 +136,7 @@ public sealed class RecyclingTests
         p.TapBlock(left);
 
         Assert.Equal(1, p.Utility.score);
-        Assert.True(left.GetComponent<Animator>()!.GetBool("PlayIce"));
+        Assert.True(left.GetComponent<Animator>()!.GetBool(BlockGraph.IceSmash));
         Assert.Equal(GameScreens.PLAY, p.Utility.currentScreen);
     }
 
@@ -151,7 +152,7 @@ public sealed class RecyclingTests
         p.StartRun();
         PlayHarness.PlaceAt(block, -4f);
         p.TapBlock(block);
-        Assert.True(block.GetComponent<Animator>()!.GetBool("PlayIce"));
+        Assert.True(block.GetComponent<Animator>()!.GetBool(BlockGraph.IceSmash));
         // Smashed as half of a tap-both pair by the two-finger path, and hidden by a save-me screen.
         p.Handler(block).isDoubleTapNeeded = true;
         for (int i = 0; i < block.Transform.ChildCount; i++) block.Transform.GetChild(i).GameObject.GetComponent<Renderer>()!.Enabled = false;
@@ -161,7 +162,7 @@ public sealed class RecyclingTests
         else recycling.DoubleBlocks();
 
         Assert.True(block.GetComponent<BoxCollider>()!.Enabled);
-        Assert.False(block.GetComponent<Animator>()!.GetBool("PlayIce"));
+        Assert.False(block.GetComponent<Animator>()!.GetBool(BlockGraph.IceSmash));
         for (int i = 0; i < block.Transform.ChildCount; i++)
             Assert.True(block.Transform.GetChild(i).GameObject.GetComponent<Renderer>()!.Enabled, $"part {i}");
         bool pair = placement == Placement.Double && p.IsBlue(block) && p.IsBlue(recycling.secondBlock!);

@@ -18,8 +18,8 @@ public sealed class SpecialBlockTests
     private static void AssertAnimalBackInPlace(GameObject animalBlock)
     {
         var animal = SpecialBlockSetup.AnimalAnimator(animalBlock);
-        foreach (var flag in AnimalGraph.AllFlags) Assert.False(animal.GetBool(flag), flag);
-        Assert.False(SpecialBlockSetup.CoinAnimator(animalBlock).GetBool("GetCoins"));
+        foreach (var flag in AnimalGraph.AllFlags) Assert.False(animal.GetBool(flag), flag.Name);
+        Assert.False(SpecialBlockSetup.CoinAnimator(animalBlock).GetBool(CoinGraph.GetCoins));
     }
 
     [Theory]
@@ -62,8 +62,8 @@ public sealed class SpecialBlockTests
         var block = p.AddAnimalBlock(SpecialBlockSetup.Seal, -10f);
         p.Host.Step();
         p.Swipe(block, 80);
-        Assert.True(SpecialBlockSetup.AnimalAnimator(block).GetBool("moveSealLeft"));
-        Assert.True(SpecialBlockSetup.CoinAnimator(block).GetBool("GetCoins"));
+        Assert.True(SpecialBlockSetup.AnimalAnimator(block).GetBool(AnimalGraph.MoveSealLeft));
+        Assert.True(SpecialBlockSetup.CoinAnimator(block).GetBool(CoinGraph.GetCoins));
 
         p.Host.StepUntil(() => block.Transform.Position.Z > 0, 2f, "the re-entry");
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Floebreak.Content;
+using Floebreak.Content.Animations;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -25,7 +26,7 @@ public sealed class TapBothTests
     }
 
     private static bool IsSmashed(GameObject block) =>
-        !block.GetComponent<BoxCollider>()!.Enabled && block.GetComponent<Animator>()!.GetBool("PlayIce");
+        !block.GetComponent<BoxCollider>()!.Enabled && block.GetComponent<Animator>()!.GetBool(BlockGraph.IceSmash);
 
     private static IEnumerable<(string, string)> PairSteps(int smashes) =>
         Enumerable.Repeat(GameServiceIds.PairSmash, smashes).SelectMany(g => g).Select(id => (id, "1"));
@@ -38,7 +39,7 @@ public sealed class TapBothTests
         Assert.Equal("3", p.Utility.scoreTextMesh!.Text);
         Assert.Equal(PairSteps(2), reports);
         Assert.True(p.Utility.bonus!.ActiveInHierarchy);
-        Assert.True(RayCasting.instance!.animator!.GetBool("Bonus"));
+        Assert.True(RayCasting.instance!.animator!.GetBool(RayCasting.BonusFlag));
         Assert.Null(RayCasting.instance.doubleTappedObject1);
         Assert.Null(RayCasting.instance.doubleTappedObject2);
     }
@@ -67,7 +68,7 @@ public sealed class TapBothTests
         Assert.True(p.Utility.bonus!.ActiveInHierarchy);
         p.Host.StepSeconds(0.1f);
         Assert.False(p.Utility.bonus.ActiveInHierarchy);
-        Assert.False(RayCasting.instance!.animator!.GetBool("Bonus"));
+        Assert.False(RayCasting.instance!.animator!.GetBool(RayCasting.BonusFlag));
         Assert.Equal(3, p.Utility.score);
     }
 

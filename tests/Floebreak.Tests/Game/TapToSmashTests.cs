@@ -1,5 +1,6 @@
 using System.Numerics;
 using Floebreak.Content;
+using Floebreak.Content.Animations;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -17,7 +18,7 @@ namespace Floebreak.Tests.Game;
 [Collection("Sequential")]
 public sealed class TapToSmashTests
 {
-    private static readonly string[] RotateFlags = ["RotateLeftRight", "RotateFrontBack", "RotateRndomly", "RotateAround"];
+    private static readonly AnimatorFlag[] RotateFlags = [BlockGraph.RotateLeftRight, BlockGraph.RotateFrontBack, BlockGraph.RotateRndomly, BlockGraph.RotateAround];
 
     /// <summary>A run in motion with every block red and the nearest one moved to (x, z) in the colour asked.</summary>
     private static (PlayHarness Play, GameObject Block) RunWithBlock(float z, bool blue, float x = 0.2f, Action<ISettingsStore>? prefs = null)
@@ -53,8 +54,8 @@ public sealed class TapToSmashTests
         Assert.Equal("1", u.scoreTextMesh!.Text);
         Assert.Equal("1", u.scoreText!.Text);
         Assert.False(block.GetComponent<BoxCollider>()!.Enabled);
-        Assert.True(anim.GetBool("PlayIce"));
-        foreach (var flag in RotateFlags) Assert.False(anim.GetBool(flag), flag);
+        Assert.True(anim.GetBool(BlockGraph.IceSmash));
+        foreach (var flag in RotateFlags) Assert.False(anim.GetBool(flag), flag.Name);
         Assert.Null(block.GetComponent<MoveTilesLeftRight>());
         Assert.Equal(sound ? 1 : 0, p.CountPlayed(Sounds.IceSmash.Name));
         foreach (var id in GameServiceIds.SingleSmash) Assert.Equal(1, p.StepsOf(id));
@@ -95,7 +96,7 @@ public sealed class TapToSmashTests
         Assert.True(wasOver, "the block never came under the finger");
         Assert.Equal(0, p.Utility.score);
         Assert.True(block.GetComponent<BoxCollider>()!.Enabled);
-        Assert.False(block.GetComponent<Animator>()!.GetBool("PlayIce"));
+        Assert.False(block.GetComponent<Animator>()!.GetBool(BlockGraph.IceSmash));
         Assert.Equal(GameScreens.PLAY, p.Utility.currentScreen);
     }
 
@@ -120,7 +121,7 @@ public sealed class TapToSmashTests
         Assert.Equal(0, p.Utility.score);
         Assert.True(p.IsRed(block));
         Assert.True(block.GetComponent<BoxCollider>()!.Enabled);
-        Assert.False(block.GetComponent<Animator>()!.GetBool("PlayIce"));
+        Assert.False(block.GetComponent<Animator>()!.GetBool(BlockGraph.IceSmash));
     }
 
     [Fact]
@@ -140,7 +141,7 @@ public sealed class TapToSmashTests
         Assert.Equal(0, p.Utility.score);
         Assert.Equal(GameScreens.PLAY, p.Utility.currentScreen);
         Assert.True(left.GetComponent<BoxCollider>()!.Enabled);
-        Assert.False(left.GetComponent<Animator>()!.GetBool("PlayIce"));
+        Assert.False(left.GetComponent<Animator>()!.GetBool(BlockGraph.IceSmash));
     }
 
     [Theory]

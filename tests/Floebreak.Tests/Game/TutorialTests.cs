@@ -1,3 +1,4 @@
+using Floebreak.Content.Animations;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
@@ -164,7 +165,7 @@ public sealed class TutorialTests
         Assert.True(RayCasting.instance!.Flag);
         var blue = p.BlocksByZ().First(b => b.CompareTag(Tags.IceBlock) && p.IsBlue(b) && !p.Handler(b).isDoubleTapNeeded && b.Transform.Position.Z > -5f);
         p.TapBlock(blue);
-        Assert.True(blue.GetComponent<Platform.Animator>()!.GetBool("PlayIce"));
+        Assert.True(blue.GetComponent<Platform.Animator>()!.GetBool(BlockGraph.IceSmash));
     }
 
     public enum Mistake { BlueLetPast, RedTapped, HardLetPast }

@@ -8,7 +8,7 @@ namespace Floebreak.Content.Animations;
 /// flags are named from the animal's point of view; it faces the camera, so its left is the player's
 /// right and it leaves the way the player swiped.
 /// </summary>
-public sealed class AnimalGraph(string toPlayersRightFlag, string toPlayersLeftFlag) : AnimationGraph
+public sealed class AnimalGraph(AnimatorFlag toPlayersRightFlag, AnimatorFlag toPlayersLeftFlag) : AnimationGraph
 {
     private const float HopTime = 0.55f;
     private const float HopDistance = 4.5f;
@@ -31,23 +31,23 @@ public sealed class AnimalGraph(string toPlayersRightFlag, string toPlayersLeftF
     }
 
     // Each animal's pair, named from its own point of view; the bear's carry no animal name.
-    public const string MoveLeft = "moveLeft";
-    public const string MoveRight = "moveRight";
-    public const string MoveSealLeft = "moveSealLeft";
-    public const string MoveSealRight = "moveSealRight";
-    public const string MoveWalrusLeft = "moveWalrusLeft";
-    public const string MoveWalrusRight = "moveWalrusRight";
-    public const string MovePenguinLeft = "movePenguinLeft";
-    public const string MovePenguinRight = "movePenguinRight";
+    public static readonly AnimatorFlag MoveLeft = new("moveLeft");
+    public static readonly AnimatorFlag MoveRight = new("moveRight");
+    public static readonly AnimatorFlag MoveSealLeft = new("moveSealLeft");
+    public static readonly AnimatorFlag MoveSealRight = new("moveSealRight");
+    public static readonly AnimatorFlag MoveWalrusLeft = new("moveWalrusLeft");
+    public static readonly AnimatorFlag MoveWalrusRight = new("moveWalrusRight");
+    public static readonly AnimatorFlag MovePenguinLeft = new("movePenguinLeft");
+    public static readonly AnimatorFlag MovePenguinRight = new("movePenguinRight");
 
     /// <summary>Every animal's flags, declared on each so a reset can clear them all.</summary>
-    public static readonly string[] AllFlags =
+    public static readonly AnimatorFlag[] AllFlags =
     [
         MoveLeft, MoveRight, MoveSealLeft, MoveSealRight,
         MoveWalrusLeft, MoveWalrusRight, MovePenguinLeft, MovePenguinRight,
     ];
 
-    public override IReadOnlyList<string> Flags => AllFlags;
+    public override IReadOnlyList<AnimatorFlag> Flags => AllFlags;
 
     public override void Advance(Animator animator, float dt)
     {

@@ -9,18 +9,18 @@ namespace Floebreak.Content.Animations;
 /// the track. The rock writes only position and rotation; scale and fade belong to the burst, which hands
 /// them back to the parts' own rest values once, when it ends, so a part built at its own scale keeps it.
 /// </summary>
-public sealed class BlockGraph(string smashFlag, Vector3[] directions) : AnimationGraph
+public sealed class BlockGraph(AnimatorFlag smashFlag, Vector3[] directions) : AnimationGraph
 {
     /// <summary>The smash flag of a single ice block.</summary>
-    public const string IceSmash = "PlayIce";
+    public static readonly AnimatorFlag IceSmash = new("PlayIce");
     /// <summary>The smash flag of a hard block.</summary>
-    public const string HardSmash = "Play";
+    public static readonly AnimatorFlag HardSmash = new("Play");
     /// <summary>The smash flag of an animal block's floe, which nothing sets: the floe only rocks.</summary>
-    public const string FloeSmash = "Sink";
-    public const string RotateFrontBack = "RotateFrontBack";
-    public const string RotateLeftRight = "RotateLeftRight";
-    public const string RotateRndomly = "RotateRndomly";
-    public const string RotateAround = "RotateAround";
+    public static readonly AnimatorFlag FloeSmash = new("Sink");
+    public static readonly AnimatorFlag RotateFrontBack = new("RotateFrontBack");
+    public static readonly AnimatorFlag RotateLeftRight = new("RotateLeftRight");
+    public static readonly AnimatorFlag RotateRndomly = new("RotateRndomly");
+    public static readonly AnimatorFlag RotateAround = new("RotateAround");
 
     public const float BurstTime = 0.75f;
     private const float RockSpeed = 2.4f;
@@ -37,7 +37,7 @@ public sealed class BlockGraph(string smashFlag, Vector3[] directions) : Animati
     private float _rock;
     private float _spin;
 
-    public override IReadOnlyList<string> Flags { get; } = [smashFlag, RotateFrontBack, RotateLeftRight, RotateRndomly, RotateAround];
+    public override IReadOnlyList<AnimatorFlag> Flags { get; } = [smashFlag, RotateFrontBack, RotateLeftRight, RotateRndomly, RotateAround];
 
     public override void Bind(Animator animator)
     {

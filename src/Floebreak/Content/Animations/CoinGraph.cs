@@ -6,9 +6,9 @@ namespace Floebreak.Content.Animations;
 /// <summary>The coin over a rescued animal: hidden at rest, it pops up, spins and fades on "GetCoins".</summary>
 public sealed class CoinGraph : AnimationGraph
 {
-    public const string GetCoins = "GetCoins";
+    public static readonly AnimatorFlag GetCoins = new("GetCoins");
     private const float PopTime = 1.1f;
-    private static readonly string[] CoinFlags = [GetCoins];
+    private static readonly AnimatorFlag[] CoinFlags = [GetCoins];
 
     private Transform? _t;
     private Renderer? _renderer;
@@ -16,7 +16,7 @@ public sealed class CoinGraph : AnimationGraph
     private Vector3 _restScale = Vector3.One;
     private float _time = -1f;
 
-    public override IReadOnlyList<string> Flags => CoinFlags;
+    public override IReadOnlyList<AnimatorFlag> Flags => CoinFlags;
 
     public override void Bind(Animator animator)
     {

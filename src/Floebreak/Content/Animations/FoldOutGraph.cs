@@ -4,18 +4,21 @@ using Floebreak.Platform;
 namespace Floebreak.Content.Animations;
 
 /// <summary>
-/// Slides a panel icon out from behind its toggle while a flag is set and back in when it clears. Folded
-/// away it has no size and takes no presses. With a <paramref name="follow"/> animator it reads the flag
-/// there, so one more icon can join a panel that is opened through the others.
+/// Slides a panel icon out from behind its toggle while <see cref="Open"/> is set and back in when it clears.
+/// Folded away it has no size and takes no presses. With a <paramref name="follow"/> animator (another
+/// fold-out) it reads the flag there, so one more icon can join a panel that is opened through the others.
 /// </summary>
-public sealed class FoldOutGraph(string parameter, Vector2 openOffset, float seconds = 0.22f, Animator? follow = null) : AnimationGraph
+public sealed class FoldOutGraph(Vector2 openOffset, float seconds = 0.22f, Animator? follow = null) : AnimationGraph
 {
+    /// <summary>True while the icon's panel is open.</summary>
+    public static readonly AnimatorFlag Open = new("Play");
+
     private UiRect? _rect;
     private UiButton? _button;
     private Vector2 _rest;
     private float _open;
 
-    public override IReadOnlyList<string> Flags { get; } = [parameter];
+    public override IReadOnlyList<AnimatorFlag> Flags { get; } = [Open];
 
     /// <summary>0 folded away to 1 fully out.</summary>
     public float Openness => _open;
@@ -32,7 +35,7 @@ public sealed class FoldOutGraph(string parameter, Vector2 openOffset, float sec
     public override void Advance(Animator animator, float dt)
     {
         ArgumentNullException.ThrowIfNull(animator);
-        float target = (follow ?? animator).GetBool(parameter) ? 1f : 0f;
+        float target = (follow ?? animator).GetBool(Open) ? 1f : 0f;
         if (_open == target) return;
         float step = dt / seconds;
         _open = target > _open ? MathF.Min(target, _open + step) : MathF.Max(target, _open - step);

@@ -9,11 +9,11 @@ namespace Floebreak.Content.Animations;
 public sealed class MistGraph(float peakAlpha = 0.8f, float fadeSeconds = 2.5f) : AnimationGraph
 {
     /// <summary>The flag that calls the mist in.</summary>
-    public const string Flag = "MistEffect";
+    public static readonly AnimatorFlag Flag = new("MistEffect");
 
     private SpriteRenderer? _sprite;
 
-    public override IReadOnlyList<string> Flags { get; } = [Flag];
+    public override IReadOnlyList<AnimatorFlag> Flags { get; } = [Flag];
 
     public override void Bind(Animator animator)
     {

@@ -3,12 +3,15 @@ using Floebreak.Platform;
 namespace Floebreak.Content.Animations;
 
 /// <summary>
-/// A button that sinks while a flag is set and springs back when it clears; once it is back at rest
-/// after a press it raises <paramref name="doneEvent"/> on its object. Between presses it breathes gently.
+/// A button that sinks while <see cref="Pressed"/> is set and springs back when it clears; once it is back at
+/// rest after a press it raises <paramref name="doneEvent"/> on its object. Between presses it breathes gently.
 /// </summary>
-public sealed class PressGraph(string parameter, string doneEvent) : UiScaleGraph(parameter)
+public sealed class PressGraph(string doneEvent) : UiScaleGraph(Pressed)
 {
-    private const float Pressed = 0.86f;
+    /// <summary>True while the button is held down.</summary>
+    public static readonly AnimatorFlag Pressed = new("Play");
+
+    private const float Sunk = 0.86f;
     private float _press;
     private bool _wasPressed;
     private float _idle;
@@ -26,7 +29,7 @@ public sealed class PressGraph(string parameter, string doneEvent) : UiScaleGrap
         }
         _idle += dt;
         float breathe = _wasPressed ? 0f : 0.035f * MathF.Sin(_idle * 3f);
-        float scale = 1f - (1f - Pressed) * _press + breathe;
+        float scale = 1f - (1f - Sunk) * _press + breathe;
         if (_wasPressed && _press == 0f && !animator.GetBool(Parameter))
         {
             _wasPressed = false;

@@ -6,7 +6,7 @@ namespace Floebreak.Content.Animations;
 /// Makes a UI object throb: continuously while a flag is set, or once when a trigger fires. Used for the
 /// bonus marker, the coin icon and the tap-to-start label.
 /// </summary>
-public sealed class PulseGraph(string parameter, bool isTrigger, float amount = 0.15f, float speed = 6f) : UiScaleGraph(parameter)
+public sealed class PulseGraph(AnimatorFlag parameter, bool isTrigger, float amount = 0.15f, float speed = 6f) : UiScaleGraph(parameter)
 {
     private float _time;
     private float _once = -1f;

@@ -6,14 +6,14 @@ namespace Floebreak.Content.Animations;
 /// A graph that animates a UI object by its scale alone, driven by one flag or trigger: it finds the
 /// object's rectangle once and gives it the scale the curve asks for each frame.
 /// </summary>
-public abstract class UiScaleGraph(string parameter) : AnimationGraph
+public abstract class UiScaleGraph(AnimatorFlag parameter) : AnimationGraph
 {
     private UiRect? _rect;
 
     /// <summary>The flag or trigger that drives the curve.</summary>
-    protected string Parameter => parameter;
+    protected AnimatorFlag Parameter => parameter;
 
-    public override IReadOnlyList<string> Flags { get; } = [parameter];
+    public override IReadOnlyList<AnimatorFlag> Flags { get; } = [parameter];
 
     public override void Bind(Animator animator)
     {
