@@ -260,4 +260,21 @@ public sealed class TapBothTests
         p.Host.StepSeconds(0.1f);
         Assert.False(p.Utility.bonus.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData("left half", true)]
+    [InlineData("right half", true)]
+    [InlineData("a half no longer paired", false)]
+    [InlineData("open water", false)]
+    public void A_one_hand_pair_press_is_told_the_half_under_the_pointer_only_for_a_tap_both_pair(string under, bool isHalf)
+    {
+        var (p, left, right) = Pair();
+        var target = under == "right half" ? right : left;
+        if (under == "a half no longer paired") p.Handler(left).isDoubleTapNeeded = false;
+        var pointer = under == "open water" ? new Vector2(20, 20) : p.ScreenOf(target);
+
+        var half = FloebreakGame.PairHalfUnder(p.Engine, pointer);
+
+        Assert.Equal(isHalf ? target.Transform.Position : null, half);
+    }
 }
