@@ -6,17 +6,20 @@ namespace Floebreak.Frontend;
 /// The modal message box: a line of text with OK, or YES and NO, answered through the caller's callback.
 /// Each scene that needs one holds its own; <see cref="instance"/> is the box of the last scene built.
 /// </summary>
-public sealed class AlertBox : Behaviour
+public sealed class AlertBox : WiredBehaviour<AlertBox.Parts>
 {
     public static AlertBox? instance;
 
     public Action<BoxEventType>? onBoxClicked;
     /// <summary>What the shown message belongs to (a screen of the run, say); none for a message of no screen.</summary>
     public object? owner;
-    public UiText alertText = null!;
-    public GameObject okButton = null!;
-    public GameObject yesButton = null!;
-    public GameObject noButton = null!;
+    public UiText alertText => Wired.AlertText;
+    public GameObject okButton => Wired.OkButton;
+    public GameObject yesButton => Wired.YesButton;
+    public GameObject noButton => Wired.NoButton;
+
+    /// <summary>The message and the three answers.</summary>
+    public sealed record Parts(UiText AlertText, GameObject OkButton, GameObject YesButton, GameObject NoButton);
 
     protected override void Awake()
     {

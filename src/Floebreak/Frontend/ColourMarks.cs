@@ -7,13 +7,16 @@ namespace Floebreak.Frontend;
 /// block's kind reads without its colour. The marks change how the two colour materials are drawn, never
 /// which material a block holds, so the colour test by material is untouched.
 /// </summary>
-public sealed class ColourMarks : Behaviour
+public sealed class ColourMarks : WiredBehaviour<ColourMarks.Parts>
 {
     /// <summary>Settings key: 1 = marks shown, anything else = colour alone.</summary>
     public const string PrefsKey = "ColourMarks";
 
-    public Material blueMaterial = null!;
-    public Material redMaterial = null!;
+    public Material blueMaterial => Wired.BlueMaterial;
+    public Material redMaterial => Wired.RedMaterial;
+
+    /// <summary>The two colour materials whose drawing the marks change.</summary>
+    public sealed record Parts(Material BlueMaterial, Material RedMaterial);
 
     /// <summary>The switch's button, whose icon shows the setting.</summary>
     public UiImage? icon;

@@ -5,10 +5,13 @@ using Floebreak.Run;
 namespace Floebreak.Frontend;
 
 /// <summary>Shows the best score and the coin balance on the home screen, as the store holds them when it opens.</summary>
-public sealed class HomeStats : Behaviour
+public sealed class HomeStats : WiredBehaviour<HomeStats.Parts>
 {
-    public UiText bestText = null!;
-    public UiText coinsText = null!;
+    public UiText bestText => Wired.BestText;
+    public UiText coinsText => Wired.CoinsText;
+
+    /// <summary>The two labels.</summary>
+    public sealed record Parts(UiText BestText, UiText CoinsText);
 
     protected override void Start()
     {

@@ -6,13 +6,16 @@ namespace Floebreak.Frontend;
 /// The home screen's share panel: telling others about the game, the social network's login and post, and
 /// the publisher's outside pages. Once the player is logged in, the login button says so and rests.
 /// </summary>
-public sealed class SharePanel : Behaviour, IUpdatable
+public sealed class SharePanel : WiredBehaviour<SharePanel.Parts>, IUpdatable
 {
     public const string LoggedInCaption = "Logged in";
 
-    public GameObject panel = null!;
-    public UiButton loginButton = null!;
-    public UiText loginCaption = null!;
+    public GameObject panel => Wired.Panel;
+    public UiButton loginButton => Wired.LoginButton;
+    public UiText loginCaption => Wired.LoginCaption;
+
+    /// <summary>The panel and its log-in control.</summary>
+    public sealed record Parts(GameObject Panel, UiButton LoginButton, UiText LoginCaption);
 
     private string _loggedOutCaption = "";
     private bool _shownLoggedIn;

@@ -10,7 +10,7 @@ namespace Floebreak.Frontend;
 /// the defaults on the very first start, and folds the settings and games-service panels in and out.
 /// Only a stored 1 means off.
 /// </summary>
-public sealed partial class StartGame : Behaviour
+public sealed partial class StartGame : WiredBehaviour<StartGame.Parts>
 {
     /// <summary>The panel icons' flag: true while their panel is open.</summary>
     public static readonly AnimatorFlag PlayFlag = FoldOutGraph.Open;
@@ -25,20 +25,20 @@ public sealed partial class StartGame : Behaviour
     public const string IconChildName = "Icon";
 
     /// <summary>The music and sound switches; each shows its sprite on its child <see cref="IconChildName"/>.</summary>
-    public GameObject iconMusic = null!;
-    public GameObject iconSound = null!;
-    public GameObject iconAchievment = null!;
-    public GameObject iconLeaderBoard = null!;
-    public UiToggle settingButton = null!;
-    public UiToggle gamesPanelButton = null!;
-    public Sprite musicOff = null!;
-    public Sprite musicOn = null!;
-    public Sprite soundOff = null!;
-    public Sprite soundOn = null!;
-    public AudioClip sound = null!;
-    public AudioSource audioSource = null!;
-    public AudioSource audioSourceIceBlock = null!;
-    public AudioSource audioSourceHardBlock = null!;
+    public GameObject iconMusic => Canvas.IconMusic;
+    public GameObject iconSound => Canvas.IconSound;
+    public GameObject iconAchievment => Canvas.IconAchievment;
+    public GameObject iconLeaderBoard => Canvas.IconLeaderBoard;
+    public UiToggle settingButton => Canvas.SettingButton;
+    public UiToggle gamesPanelButton => Canvas.GamesPanelButton;
+    public Sprite musicOff => World.MusicOff;
+    public Sprite musicOn => World.MusicOn;
+    public Sprite soundOff => World.SoundOff;
+    public Sprite soundOn => World.SoundOn;
+    public AudioClip sound => World.Sound;
+    public AudioSource audioSource => Canvas.AudioSource;
+    public AudioSource audioSourceIceBlock => World.AudioSourceIceBlock;
+    public AudioSource audioSourceHardBlock => World.AudioSourceHardBlock;
     public AudioSource? audioSourcebg;
 
     protected override void Start()

@@ -9,7 +9,7 @@ namespace Floebreak.Interactions;
 /// Turns taps into rays from the camera and hands the ice block hit to its tap handler: one finger
 /// smashes or errs, two fingers find the halves of a tap-both pair.
 /// </summary>
-public sealed class RayCasting : Behaviour, IUpdatable
+public sealed class RayCasting : WiredBehaviour<RayCasting.Parts>, IUpdatable
 {
     public const float RayLength = 500f;
     public const float BonusTime = 0.9f;
@@ -23,9 +23,12 @@ public sealed class RayCasting : Behaviour, IUpdatable
     public RaycastHit hit3;
     public GameObject? doubleTappedObject1;
     public GameObject? doubleTappedObject2;
-    public Material blueMaterial = null!;
-    public Material redMaterial = null!;
-    public Animator animator = null!;
+    public Material blueMaterial => Wired.BlueMaterial;
+    public Material redMaterial => Wired.RedMaterial;
+    public Animator animator => Wired.Animator;
+
+    /// <summary>The colour materials a tap tells apart and the bonus marker's animator.</summary>
+    public sealed record Parts(Material BlueMaterial, Material RedMaterial, Animator Animator);
 
     private Camera? _camera;
     private Action? _bonusFalse;

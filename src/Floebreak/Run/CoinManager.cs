@@ -3,13 +3,16 @@ using Floebreak.Platform;
 namespace Floebreak.Run;
 
 /// <summary>The coin credit for a shared post, and the label that shows the stored balance.</summary>
-public sealed class CoinManager : Behaviour
+public sealed class CoinManager : WiredBehaviour<CoinManager.Parts>
 {
     public const int ShareReward = 20;
 
     public static CoinManager? instance;
 
-    public UiText coins = null!;
+    public UiText coins => Wired.Coins;
+
+    /// <summary>The get-coins screen's balance label.</summary>
+    public sealed record Parts(UiText Coins);
 
     protected override void Start() => instance = this;
 

@@ -6,15 +6,18 @@ namespace Floebreak.Run;
 /// Greys the save-me screen's continue control and shows its price in red while the balance cannot pay
 /// it; pressed then, it leads to the get-coins screen instead of a continue.
 /// </summary>
-public sealed class ContinueButtonLook : Behaviour, IUpdatable
+public sealed class ContinueButtonLook : WiredBehaviour<ContinueButtonLook.Parts>, IUpdatable
 {
-    public UiImage look = null!;
-    public UiText caption = null!;
-    public UiText price = null!;
+    public UiImage look => Wired.Look;
+    public UiText caption => Wired.Caption;
+    public UiText price => Wired.Price;
     public Color available;
     public Color unavailable;
     public Color captionUnavailable;
     public Color priceShort;
+
+    /// <summary>The continue control's picture, caption and price label.</summary>
+    public sealed record Parts(UiImage Look, UiText Caption, UiText Price);
 
     private bool? _shownAffordable;
 

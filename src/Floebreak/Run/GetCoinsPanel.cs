@@ -6,10 +6,13 @@ namespace Floebreak.Run;
 /// The get-coins screen over the save-me screen: the balance, the price still out of reach, and the
 /// save-me bar that keeps filling underneath, so the end of the offer never comes as a surprise.
 /// </summary>
-public sealed class GetCoinsPanel : Behaviour, IUpdatable
+public sealed class GetCoinsPanel : WiredBehaviour<GetCoinsPanel.Parts>, IUpdatable
 {
-    public UiText priceText = null!;
-    public UiImage timeLeft = null!;
+    public UiText priceText => Wired.PriceText;
+    public UiImage timeLeft => Wired.TimeLeft;
+
+    /// <summary>The price line and the bar of the time left.</summary>
+    public sealed record Parts(UiText PriceText, UiImage TimeLeft);
 
     protected override void OnEnable()
     {

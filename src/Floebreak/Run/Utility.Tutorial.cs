@@ -10,7 +10,7 @@ public sealed partial class Utility
     public const string PairGestureText = "Shift+click or middle-click one half";
 
     /// <summary>The label carrying <see cref="PairGestureText"/> on the tap-to-start overlay.</summary>
-    public GameObject pairGestureHint = null!;
+    public GameObject pairGestureHint => Canvas.PairGestureHint;
 
     /// <summary>Marks the tutorial failed and shows its retry prompt; the next tap starts it over.</summary>
     public void PauseTutorial()

@@ -10,7 +10,7 @@ namespace Floebreak.Run;
 /// The game manager of the play scene: the run's screens, score and counters, the speed ramp, sound
 /// effects and the screen-shape factor. Everything else in a run reaches it through <see cref="instance"/>.
 /// </summary>
-public sealed partial class Utility : Behaviour, IUpdatable
+public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
 {
     /// <summary>The trigger that throbs the coin icon when coins come in (on <see cref="videoCoinAnim"/>).</summary>
     public static readonly AnimatorFlag CoinIconTrigger = new("Play");
@@ -36,43 +36,43 @@ public sealed partial class Utility : Behaviour, IUpdatable
             AlertBox.instance?.DismissIfOwnedBy(left);
         }
     }
-    public AudioSource audioSourceSoundEffect = null!;
+    public AudioSource audioSourceSoundEffect => World.AudioSourceSoundEffect;
     public AudioSource? backgroundAudioSource;
-    public AudioClip[] soundEffects = [];
+    public AudioClip[] soundEffects => World.SoundEffects;
     public Animator? videoCoinAnim;
     public Color bestColor = new(1f, 0.85f, 0.2f);
-    public Material blueMaterial = null!;
-    public Material redMaterial = null!;
+    public Material blueMaterial => World.BlueMaterial;
+    public Material redMaterial => World.RedMaterial;
     public Transform? lastPosition;
-    public GameObject mistEffect = null!;
-    public GameObject poolParent = null!;
-    public GameObject boxCollider = null!;
-    public GameObject saveMeScreen = null!;
-    public GameObject getCoinsScreen = null!;
-    public GameObject gameOverScreen = null!;
-    public GameObject gamePausedScreen = null!;
-    public GameObject newRecord = null!;
-    public GameObject popUpNoVideo = null!;
-    public GameObject pauseButton = null!;
-    public GameObject tapToStart = null!;
-    public GameObject PauseScreen = null!;
-    public GameObject tutorialRetry = null!;
-    public GameObject bonus = null!;
+    public GameObject mistEffect => World.MistEffect;
+    public GameObject poolParent => World.PoolParent;
+    public GameObject boxCollider => World.BoxCollider;
+    public GameObject saveMeScreen => Canvas.SaveMeScreen;
+    public GameObject getCoinsScreen => Canvas.GetCoinsScreen;
+    public GameObject gameOverScreen => Canvas.GameOverScreen;
+    public GameObject gamePausedScreen => Canvas.GamePausedScreen;
+    public GameObject newRecord => Canvas.NewRecord;
+    public GameObject popUpNoVideo => Canvas.PopUpNoVideo;
+    public GameObject pauseButton => Canvas.PauseButton;
+    public GameObject tapToStart => Canvas.TapToStart;
+    public GameObject PauseScreen => Canvas.PauseScreen;
+    public GameObject tutorialRetry => Canvas.TutorialRetry;
+    public GameObject bonus => Canvas.Bonus;
     public GameObject[]? disableSingleBlocks;
     public GameObject[]? disableHardBlocks;
     public GameObject[]? disableAnimalBlocks;
-    public UiButton getcoinsButton = null!;
-    public UiImage timeCounter = null!;
-    public UiImage timer = null!;
-    public UiImage animalRescueImageCoin = null!;
-    public Sprite[] counterImage = [];
-    public UiText coins = null!;
-    public UiText scoreText = null!;
-    public UiText bestText = null!;
-    public UiText animalSecureText = null!;
-    public UiText scoreTextMesh = null!;
-    public UiText animalSecureTextMesh = null!;
-    public UiText animalRescueTextMeshHUD = null!;
+    public UiButton getcoinsButton => Canvas.GetcoinsButton;
+    public UiImage timeCounter => Canvas.TimeCounter;
+    public UiImage timer => Canvas.Timer;
+    public UiImage animalRescueImageCoin => Canvas.AnimalRescueImageCoin;
+    public Sprite[] counterImage => Canvas.CounterImage;
+    public UiText coins => Canvas.Coins;
+    public UiText scoreText => Canvas.ScoreText;
+    public UiText bestText => Canvas.BestText;
+    public UiText animalSecureText => Canvas.AnimalSecureText;
+    public UiText scoreTextMesh => Canvas.ScoreTextMesh;
+    public UiText animalSecureTextMesh => Canvas.AnimalSecureTextMesh;
+    public UiText animalRescueTextMeshHUD => Canvas.AnimalRescueTextMeshHUD;
     public float scaleFactor;
     public int score;
     public int animalSecured;

@@ -57,7 +57,7 @@ internal static class AboutUi
         }
 
         var about = owner.AddComponent<OnclickingAbout>();
-        about.AboutScreen = screen;
+        about.Wire(new OnclickingAbout.Parts(AboutScreen: screen));
         HomeLinksUi.WithClickSound(Button(e, card, "Close", "CLOSE", nameof(OnclickingAbout.ClickingOnCloseButton), about.ClickingOnCloseButton,
             V(0.5f, 1), V(0, -80), V(280, 90), ButtonGreen, 44));
         screen.SetActive(false);

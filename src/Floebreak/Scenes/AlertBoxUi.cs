@@ -20,13 +20,13 @@ internal static class AlertBoxUi
         var text = Label(e, card, "Message", "", 44, V(0.5f, 0), V(0, 170), V(540, 110));
 
         var box = go.AddComponent<AlertBox>();
-        box.alertText = text;
-        box.okButton = Button(e, card, "OK", "OK", nameof(AlertBox.OnOkButtonClicked), box.OnOkButtonClicked,
+        var ok = Button(e, card, "OK", "OK", nameof(AlertBox.OnOkButtonClicked), box.OnOkButtonClicked,
             V(0.5f, 0), V(0, 285), V(280, 90), ButtonGreen, 44).GameObject;
-        box.yesButton = Button(e, card, "Yes", "YES", nameof(AlertBox.OnYesButtonClicked), box.OnYesButtonClicked,
+        var yes = Button(e, card, "Yes", "YES", nameof(AlertBox.OnYesButtonClicked), box.OnYesButtonClicked,
             V(0.5f, 0), V(-140, 285), V(240, 90), ButtonGreen, 44).GameObject;
-        box.noButton = Button(e, card, "No", "NO", nameof(AlertBox.OnNoButtonClicked), box.OnNoButtonClicked,
+        var no = Button(e, card, "No", "NO", nameof(AlertBox.OnNoButtonClicked), box.OnNoButtonClicked,
             V(0.5f, 0), V(140, 285), V(240, 90), ButtonGrey, 44).GameObject;
+        box.Wire(new AlertBox.Parts(AlertText: text, OkButton: ok, YesButton: yes, NoButton: no));
         return box;
     }
 }

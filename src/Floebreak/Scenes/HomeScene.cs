@@ -14,9 +14,6 @@ public static class HomeScene
 {
     public const string Name = "Home";
 
-    /// <summary>The references of the home scene that its behaviours look up themselves when they wake or start.</summary>
-    public static readonly IReadOnlyList<string> FilledLater = ["StartGame.audioSourcebg", "PlayAnimation.PlayButton"];
-
     public static void Build(Engine e)
     {
         ArgumentNullException.ThrowIfNull(e);
@@ -26,20 +23,17 @@ public static class HomeScene
         var home = e.CreateObject("HomeScreen");
         var controller = home.AddComponent<StartGame>();
         home.AddComponent<AudioSource>();
-        controller.sound = Sounds.ButtonClick;
-        controller.musicOn = Sprites.MusicOn;
-        controller.musicOff = Sprites.MusicOff;
-        controller.soundOn = Sprites.SoundOn;
-        controller.soundOff = Sprites.SoundOff;
-        controller.audioSourceIceBlock = backdrop.IceBlockSound;
-        controller.audioSourceHardBlock = backdrop.HardBlockSound;
 
         SharedObjects.EnsureAchievementManager(e);
         var social = e.CreateObject("SocialScript").AddComponent<SocialScript>();
-        HomeUi.Build(e, controller, PlayScene.AddColourMarks(e, m), SharePanelUi.Build(e, social));
+        var canvas = HomeUi.Build(e, controller, PlayScene.AddColourMarks(e, m), SharePanelUi.Build(e, social));
+        var world = new StartGame.WorldParts(
+            Sound: Sounds.ButtonClick, MusicOn: Sprites.MusicOn, MusicOff: Sprites.MusicOff, SoundOn: Sprites.SoundOn,
+            SoundOff: Sprites.SoundOff, AudioSourceIceBlock: backdrop.IceBlockSound,
+            AudioSourceHardBlock: backdrop.HardBlockSound);
+        controller.Wire(new StartGame.Parts(World: world, Canvas: canvas));
         SharedObjects.EnsureBackgroundMusic(e);
         SharedObjects.EnsureSharing(e);
         AlertBoxUi.Build(e);
-        SceneWiring.Require(e, Name, FilledLater);
     }
 }

@@ -20,7 +20,7 @@ internal static class HomeUi
     private static readonly Vector2 LeftCorner = V(96, -96);
     private static readonly Vector2 RightCorner = V(-96, -96);
 
-    public static void Build(Engine e, StartGame s, ColourMarks marks, SharePanel share)
+    public static StartGame.CanvasParts Build(Engine e, StartGame s, ColourMarks marks, SharePanel share)
     {
         var canvas = e.CreateObject("Canvas");
         canvas.AddComponent<UiRect>().Stretch = true;
@@ -28,11 +28,15 @@ internal static class HomeUi
 
         BuildTitle(e, c);
         BuildStats(e, c);
-        BuildPlayButton(e, c, s);
-        BuildSettings(e, c, s, marks);
-        BuildGamesService(e, c, s, share);
+        var click = BuildPlayButton(e, c);
+        var settings = BuildSettings(e, c, s, marks);
+        var games = BuildGamesService(e, c, s, share);
         HowToPlayUi.Build(e, c);
         HomeLinksUi.Build(e, c, s);
+        return new StartGame.CanvasParts(
+            IconSound: settings.Sound, IconMusic: settings.Music, SettingButton: settings.Toggle,
+            IconLeaderBoard: games.Leaderboard, IconAchievment: games.Achievements, GamesPanelButton: games.Toggle,
+            AudioSource: click);
     }
 
     private static void BuildTitle(Engine e, Transform c)
@@ -54,16 +58,17 @@ internal static class HomeUi
         var row = Panel(e, c, "Stats", V(0.5f, 0), V(0, 350), V(470, 76), ArtStyle.Navy with { A = 0.55f });
         var stats = row.AddComponent<HomeStats>();
         Image(e, row.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-195, 0), V(50, 50));
-        stats.bestText = Label(e, row.Transform, "Best", "Best 0", 40, V(0.5f, 0.5f), V(-60, 0), V(200, 60), TextAlign.Left, ArtStyle.GoldLight);
-        stats.bestText.MinFontSize = 26;
+        var best = Label(e, row.Transform, "Best", "Best 0", 40, V(0.5f, 0.5f), V(-60, 0), V(200, 60), TextAlign.Left, ArtStyle.GoldLight);
+        best.MinFontSize = 26;
         Image(e, row.Transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(70, 0), V(50, 50));
-        stats.coinsText = Label(e, row.Transform, "Coins", "x 0", 40, V(0.5f, 0.5f), V(165, 0), V(130, 60), TextAlign.Left);
-        stats.coinsText.MinFontSize = 26;
+        var coins = Label(e, row.Transform, "Coins", "x 0", 40, V(0.5f, 0.5f), V(165, 0), V(130, 60), TextAlign.Left);
+        coins.MinFontSize = 26;
+        stats.Wire(new HomeStats.Parts(BestText: best, CoinsText: coins));
         // A post shared from the home screen credits its coins here.
-        row.AddComponent<Run.CoinManager>().coins = stats.coinsText;
+        row.AddComponent<Run.CoinManager>().Wire(new Run.CoinManager.Parts(Coins: coins));
     }
 
-    private static void BuildPlayButton(Engine e, Transform c, StartGame s)
+    private static AudioSource BuildPlayButton(Engine e, Transform c)
     {
         var play = Panel(e, c, "Play Button", V(0.5f, 0.6f), V(0, 0), V(240, 240), ButtonGreen, Sprites.RoundedPanel);
         play.GetComponent<UiImage>()!.SliceScale = 1.5f;
@@ -71,7 +76,6 @@ internal static class HomeUi
         Label(e, c, "Play Label", "PLAY", 56, V(0.5f, 0.6f), V(0, 170), V(300, 70));
         var click = play.AddComponent<AudioSource>();
         click.Clip = Sounds.ButtonClick;
-        s.audioSource = click;
         var sound = play.AddComponent<AddSoundScript>();
         var press = play.AddComponent<PlayAnimation>();
         play.AddComponent<Animator>().Graph = new PressGraph(nameof(PlayAnimation.StartGameAfterAnimation));
@@ -80,17 +84,18 @@ internal static class HomeUi
             sound.AddSound();
             press.AddAnimation();
         });
+        return click;
     }
 
-    private static void BuildSettings(Engine e, Transform c, StartGame s, ColourMarks marks)
+    private static (GameObject Sound, GameObject Music, UiToggle Toggle) BuildSettings(Engine e, Transform c, StartGame s, ColourMarks marks)
     {
         // The icons first, so the toggle draws over them while they are folded behind it.
-        s.iconSound = PanelButton(e, c, "Sound Button", V(0, 1), LeftCorner, 1, Sprites.SoundOn, nameof(StartGame.SoundToggle), () =>
+        var sound = PanelButton(e, c, "Sound Button", V(0, 1), LeftCorner, 1, Sprites.SoundOn, nameof(StartGame.SoundToggle), () =>
         {
             s.SoundToggle();
             s.AddSound();
         });
-        s.iconMusic = PanelButton(e, c, "Music Button", V(0, 1), LeftCorner, 2, Sprites.MusicOn, nameof(StartGame.MusicToggle), () =>
+        var music = PanelButton(e, c, "Music Button", V(0, 1), LeftCorner, 2, Sprites.MusicOn, nameof(StartGame.MusicToggle), () =>
         {
             s.MusicToggle();
             s.AddSoundbackGround();
@@ -98,27 +103,29 @@ internal static class HomeUi
         // The colour-blind marks fold out with music and sound; the panel is opened through those two, so
         // this one follows the music icon's flag.
         var marksButton = PanelButton(e, c, "Marks Button", V(0, 1), LeftCorner, 3, Sprites.MarksOff, nameof(ColourMarks.Toggle), marks.Toggle,
-            s.iconMusic.GetComponent<Animator>());
+            music.GetComponent<Animator>());
         marks.icon = marksButton.Transform.GetChild(0).GameObject.GetComponent<UiImage>();
         marks.marksOn = Sprites.MarksOn;
         marks.marksOff = Sprites.MarksOff;
-        s.settingButton = CornerToggle(e, c, "Setting Button", V(0, 1), LeftCorner, HomeArt.GearIcon, nameof(StartGame.SettingToggle));
-        s.settingButton.Changed += _ => s.SettingToggle();
+        var toggle = CornerToggle(e, c, "Setting Button", V(0, 1), LeftCorner, HomeArt.GearIcon, nameof(StartGame.SettingToggle));
+        toggle.Changed += _ => s.SettingToggle();
+        return (sound, music, toggle);
     }
 
-    private static void BuildGamesService(Engine e, Transform c, StartGame s, SharePanel share)
+    private static (GameObject Leaderboard, GameObject Achievements, UiToggle Toggle) BuildGamesService(Engine e, Transform c, StartGame s, SharePanel share)
     {
         // The icons first, so the toggle draws over them while they are folded behind it.
         var opener = s.GameObject.AddComponent<AchievementOpener>();
-        s.iconLeaderBoard = PanelButton(e, c, "Leaderboard Button", V(1, 1), RightCorner, 1, Sprites.Leaderboard, nameof(AchievementOpener.openLeaderBoard),
+        var leaderboard = PanelButton(e, c, "Leaderboard Button", V(1, 1), RightCorner, 1, Sprites.Leaderboard, nameof(AchievementOpener.openLeaderBoard),
             opener.openLeaderBoard);
-        s.iconAchievment = PanelButton(e, c, "Achievement Button", V(1, 1), RightCorner, 2, Sprites.Trophy, nameof(AchievementOpener.Open),
+        var achievements = PanelButton(e, c, "Achievement Button", V(1, 1), RightCorner, 2, Sprites.Trophy, nameof(AchievementOpener.Open),
             opener.Open);
         // Sharing folds out with the games service, above its two buttons.
         PanelButton(e, c, "Share Button", V(1, 1), RightCorner, 3, ShareArt.ShareIcon, nameof(SharePanel.OpenSharePanel), share.OpenSharePanel,
-            s.iconAchievment.GetComponent<Animator>());
-        s.gamesPanelButton = CornerToggle(e, c, "Games Panel Button", V(1, 1), RightCorner, HomeArt.GamepadIcon, nameof(StartGame.GamesPanelToggle));
-        s.gamesPanelButton.Changed += _ => s.GamesPanelToggle();
+            achievements.GetComponent<Animator>());
+        var toggle = CornerToggle(e, c, "Games Panel Button", V(1, 1), RightCorner, HomeArt.GamepadIcon, nameof(StartGame.GamesPanelToggle));
+        toggle.Changed += _ => s.GamesPanelToggle();
+        return (leaderboard, achievements, toggle);
     }
 
     /// <summary>A round icon button that waits folded behind its corner toggle and slides up <paramref name="slot"/> places.</summary>

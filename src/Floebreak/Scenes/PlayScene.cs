@@ -17,24 +17,6 @@ public static class PlayScene
 {
     public const string Name = "Play";
 
-    /// <summary>
-    /// The references of the play scene that no builder sets: the run fills them as it goes (the block laid
-    /// last, the blocks a lay-out, a recycle or a tutorial step works on, the pair being tapped, the reset's
-    /// scratch lists), the game manager looks them up when it starts, or, for the colour marks' switch, they
-    /// belong to the home screen.
-    /// </summary>
-    public static readonly IReadOnlyList<string> FilledLater =
-    [
-        "QNAppRater.rateUsCanvas", "Utility.lastPosition", "Utility.backgroundAudioSource", "Utility.videoCoinAnim",
-        "Utility.disableSingleBlocks", "Utility.disableHardBlocks", "Utility.disableAnimalBlocks",
-        "RayCasting.doubleTappedObject1", "RayCasting.doubleTappedObject2",
-        "SpawnBlocks.block", "SpawnBlocks.blockTransform", "SpawnBlocks.backgroundParent",
-        "SingleCubesRepositioning.secondBlock", "SingleCubesRepositioning.tempBlock",
-        "Tutorial.block", "Tutorial.secondBlock", "Tutorial.EndBlock", "Tutorial.blockTransform", "Tutorial.backgroundParent",
-        "Tutorial.BlueBlock", "Tutorial.RedBlock", "Tutorial.HardBlock", "Tutorial.DoubleBlock", "Tutorial.AnimalBlock",
-        "ColourMarks.icon", "ColourMarks.marksOn", "ColourMarks.marksOff",
-    ];
-
     public static void Build(Engine e)
     {
         ArgumentNullException.ThrowIfNull(e);
@@ -46,8 +28,6 @@ public static class PlayScene
         var camera = cameraObject.AddComponent<Camera>();
         PlayCamera.Place(camera);
         var rays = cameraObject.AddComponent<RayCasting>();
-        rays.blueMaterial = m.Blue;
-        rays.redMaterial = m.Red;
 
         // The tap blocker: a wall just in front of the camera that takes every press while it is on.
         var blocker = e.CreateObject(Utility.TapBlockerName, cameraObject.Transform);
@@ -92,19 +72,16 @@ public static class PlayScene
         var u = manager.AddComponent<Utility>();
         var effects = manager.AddComponent<AudioSource>();
         effects.Clip = Sounds.NewBest;
-        u.audioSourceSoundEffect = effects;
-        u.soundEffects = [.. Sounds.GameEffects];
-        u.blueMaterial = m.Blue;
-        u.redMaterial = m.Red;
-        u.mistEffect = mist;
-        u.poolParent = track;
-        u.boxCollider = blocker;
         var restart = manager.AddComponent<Restart>();
         var rewind = manager.AddComponent<RewindFunctionality>();
         var home = manager.AddComponent<HomeScreenScript>();
 
-        PlayUi.Build(e, u, restart, rewind, home);
-        rays.animator = u.bonus.GetComponent<Animator>()!;
+        var canvas = PlayUi.Build(e, u, restart, rewind, home);
+        var world = new Utility.WorldParts(
+            AudioSourceSoundEffect: effects, SoundEffects: [.. Sounds.GameEffects], BlueMaterial: m.Blue, RedMaterial: m.Red,
+            MistEffect: mist, PoolParent: track, BoxCollider: blocker);
+        u.Wire(new Utility.Parts(World: world, Canvas: canvas));
+        rays.Wire(new RayCasting.Parts(BlueMaterial: m.Blue, RedMaterial: m.Red, Animator: canvas.Bonus.GetComponent<Animator>()!));
 
         RateUsUi.Build(e);
         AlertBoxUi.Build(e);
@@ -113,15 +90,13 @@ public static class PlayScene
         // Last, so the music can finish synthesising while the rest is built.
         SharedObjects.EnsureBackgroundMusic(e);
         SharedObjects.EnsureSharing(e);
-        SceneWiring.Require(e, Name, FilledLater);
     }
 
     /// <summary>The colour-blind marks on the scene's two colour materials, as the store says.</summary>
     internal static Frontend.ColourMarks AddColourMarks(Engine e, SceneMaterials m)
     {
         var marks = e.CreateObject("ColourMarks").AddComponent<Frontend.ColourMarks>();
-        marks.blueMaterial = m.Blue;
-        marks.redMaterial = m.Red;
+        marks.Wire(new Frontend.ColourMarks.Parts(BlueMaterial: m.Blue, RedMaterial: m.Red));
         return marks;
     }
 }

@@ -9,15 +9,15 @@ using static Floebreak.Scenes.UiFactory;
 namespace Floebreak.Scenes;
 
 /// <summary>
-/// The play scene's canvas: the HUD, the tap-to-start overlay, and the screens of the run's end, wired
-/// into the game manager's fields. Later screens draw above earlier ones.
+/// The play scene's canvas: the HUD, the tap-to-start overlay, and the screens of the run's end, handed to
+/// the game manager as its canvas parts. Later screens draw above earlier ones.
 /// </summary>
 internal static class PlayUi
 {
     /// <summary>The flag that keeps the tap-to-start label and the new-best banner throbbing.</summary>
     private static readonly AnimatorFlag PulseFlag = new("Pulse");
 
-    public static void Build(Engine e, Utility u, Restart restart, RewindFunctionality rewind, HomeScreenScript home)
+    public static Utility.CanvasParts Build(Engine e, Utility u, Restart restart, RewindFunctionality rewind, HomeScreenScript home)
     {
         var canvas = e.CreateObject("Canvas");
         var root = canvas.AddComponent<UiRect>();
@@ -26,18 +26,26 @@ internal static class PlayUi
         var coinManager = canvas.AddComponent<CoinManager>();
         var c = canvas.Transform;
 
-        BuildHud(e, c, u);
-        BuildBonus(e, c, u);
-        BuildTapToStart(e, c, u);
-        BuildTutorialRetry(e, c, u);
-        BuildContinueTimer(e, c, u);
-        BuildSaveMe(e, c, u, rewind, watch);
-        BuildGetCoins(e, c, u, watch, coinManager);
+        var hud = BuildHud(e, c, u);
+        var bonus = BuildBonus(e, c);
+        var tap = BuildTapToStart(e, c, u);
+        var tutorialRetry = BuildTutorialRetry(e, c);
+        var countdown = BuildContinueTimer(e, c);
+        var saveMe = BuildSaveMe(e, c, u, rewind, watch);
+        var getCoins = BuildGetCoins(e, c, watch, coinManager);
         var replay = restart.GameObject.AddComponent<PlayGame>();
-        BuildGameOver(e, c, u, restart, home, replay);
-        BuildPause(e, c, u, restart, replay);
-        BuildNoVideo(e, c, u, watch);
+        var gameOver = BuildGameOver(e, c, restart, home, replay);
+        var paused = BuildPause(e, c, u, restart, replay);
+        var noVideo = BuildNoVideo(e, c, watch);
         BuildFrameRate(e, canvas);
+        return new Utility.CanvasParts(
+            ScoreTextMesh: hud.Score, AnimalRescueImageCoin: hud.CoinIcon, AnimalRescueTextMeshHUD: hud.Coins,
+            AnimalSecureTextMesh: hud.Animals, PauseButton: hud.Pause, Bonus: bonus, PauseScreen: tap.Overlay,
+            TapToStart: tap.Prompt, PairGestureHint: tap.Gesture, TutorialRetry: tutorialRetry,
+            CounterImage: countdown.Digits, Timer: countdown.Timer, SaveMeScreen: saveMe.Screen, TimeCounter: saveMe.Bar,
+            GetcoinsButton: saveMe.Pay, Coins: saveMe.Price, GetCoinsScreen: getCoins, GameOverScreen: gameOver.Screen,
+            ScoreText: gameOver.Score, BestText: gameOver.Best, AnimalSecureText: gameOver.Animals,
+            NewRecord: gameOver.Record, GamePausedScreen: paused, PopUpNoVideo: noVideo);
     }
 
     /// <summary>The measured frame rate in the bottom left corner, hidden until the player asks for it.</summary>
@@ -48,42 +56,40 @@ internal static class PlayUi
         fps.fpsText.GameObject.SetActive(false);
     }
 
-    private static void BuildHud(Engine e, Transform c, Utility u)
+    private static (UiText Score, UiImage CoinIcon, UiText Coins, UiText Animals, GameObject Pause) BuildHud(Engine e, Transform c, Utility u)
     {
         // Spread over the whole screen, so the corners of a wide window hold the pause button and the coins.
         var t = Fill(e, c, "HUD").Transform;
 
-        u.scoreTextMesh = Label(e, t, "Score", "0", 96, V(0.5f, 0), V(0, 80), V(360, 110));
+        var score = Label(e, t, "Score", "0", 96, V(0.5f, 0), V(0, 80), V(360, 110));
 
         var coinIcon = Image(e, t, "Coin Icon", Sprites.CoinIcon, V(1, 0), V(-190, 62), V(58, 58));
         coinIcon.GameObject.AddComponent<Animator>().Graph = new PulseGraph(Utility.CoinIconTrigger, isTrigger: true, amount: 0.2f);
-        u.animalRescueImageCoin = coinIcon;
-        u.animalRescueTextMeshHUD = Label(e, t, "Coins", "x 0 ", 44, V(1, 0), V(-80, 62), V(150, 60), TextAlign.Left);
+        var coins = Label(e, t, "Coins", "x 0 ", 44, V(1, 0), V(-80, 62), V(150, 60), TextAlign.Left);
 
         Image(e, t, "Animal Icon", Sprites.Paw, V(1, 0), V(-190, 128), V(50, 50));
-        u.animalSecureTextMesh = Label(e, t, "Animals", "x 0", 36, V(1, 0), V(-80, 128), V(150, 50), TextAlign.Left);
+        var animals = Label(e, t, "Animals", "x 0", 36, V(1, 0), V(-80, 128), V(150, 50), TextAlign.Left);
 
         var pause = Button(e, t, "Pause Button", "", nameof(Utility.PauseGame), u.PauseGame, V(0, 0), V(70, 70), V(84, 84), ButtonBlue);
         Image(e, pause.Transform, "Icon", Sprites.PauseIcon, V(0.5f, 0.5f), V(0, 0), V(48, 48));
         pause.GameObject.SetActive(false);
-        u.pauseButton = pause.GameObject;
+        return (score, coinIcon, coins, animals, pause.GameObject);
     }
 
-    private static void BuildBonus(Engine e, Transform c, Utility u)
+    private static GameObject BuildBonus(Engine e, Transform c)
     {
         var bonus = Node(e, c, "Bonus", V(0.5f, 0.32f), V(0, 0), V(520, 140));
         Image(e, bonus.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-200, 0), V(110, 110));
         Label(e, bonus.Transform, "Text", "BONUS +3", 64, V(0.5f, 0.5f), V(50, 0), V(400, 100), color: ArtStyle.Gold);
         bonus.AddComponent<Animator>().Graph = new PulseGraph(RayCasting.BonusFlag, isTrigger: false, amount: 0.08f, speed: 9f);
         bonus.SetActive(false);
-        u.bonus = bonus;
+        return bonus;
     }
 
-    private static void BuildTapToStart(Engine e, Transform c, Utility u)
+    private static (GameObject Overlay, GameObject Prompt, GameObject Gesture) BuildTapToStart(Engine e, Transform c, Utility u)
     {
         var overlay = Fill(e, c, "PauseScreen", Dim with { A = 0.35f }, blocksInput: true);
         overlay.AddComponent<UiButton>().Bind(nameof(Utility.TapToStart), u.TapToStart);
-        u.PauseScreen = overlay;
 
         // Across the whole width, so a wide window keeps an instruction on one or two lines; the picture
         // sits below the text, clear of its second line, and matches the instruction.
@@ -100,11 +106,10 @@ internal static class PlayUi
         gesture.MinFontSize = 26;
         Across(gesture.GameObject, 0);
         gesture.GameObject.SetActive(false);
-        u.pairGestureHint = gesture.GameObject;
         var pulse = tap.AddComponent<Animator>();
         pulse.Graph = new PulseGraph(PulseFlag, isTrigger: false, amount: 0.06f, speed: 4f);
         pulse.SetBool(PulseFlag, true);
-        u.tapToStart = tap;
+        return (overlay, tap, gesture.GameObject);
     }
 
     private const float HintMargin = 40f;
@@ -116,39 +121,36 @@ internal static class PlayUi
         r.Margins = new System.Numerics.Vector4(margin, 0, margin, 0);
     }
 
-    private static void BuildTutorialRetry(Engine e, Transform c, Utility u)
+    private static GameObject BuildTutorialRetry(Engine e, Transform c)
     {
         var retry = Node(e, c, "Tutorial Retry", V(0.5f, 0.45f), V(0, 0), V(640, 140));
         Label(e, retry.Transform, "Text", "Oops! Tap to Try Again", 56, V(0.5f, 0.5f), V(0, 0), V(640, 140));
         retry.SetActive(false);
-        u.tutorialRetry = retry;
+        return retry;
     }
 
-    private static void BuildContinueTimer(Engine e, Transform c, Utility u)
+    private static (Sprite[] Digits, UiImage Timer) BuildContinueTimer(Engine e, Transform c)
     {
-        u.counterImage = [Sprites.Digit(1), Sprites.Digit(2), Sprites.Digit(3)];
-        var timer = Image(e, c, "Continue Timer", u.counterImage[2], V(0.5f, 0.45f), V(0, 0), V(220, 220));
+        Sprite[] digits = [Sprites.Digit(1), Sprites.Digit(2), Sprites.Digit(3)];
+        var timer = Image(e, c, "Continue Timer", digits[2], V(0.5f, 0.45f), V(0, 0), V(220, 220));
         timer.GameObject.SetActive(false);
-        u.timer = timer;
+        return (digits, timer);
     }
 
-    private static void BuildSaveMe(Engine e, Transform c, Utility u, RewindFunctionality rewind, WatchVideoScript watch)
+    private static (GameObject Screen, UiImage Bar, UiButton Pay, UiText Price) BuildSaveMe(Engine e, Transform c, Utility u, RewindFunctionality rewind, WatchVideoScript watch)
     {
         var screen = Fill(e, c, "Save Me Screen", Dim, blocksInput: true);
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 640), PanelBlue).Transform;
         Label(e, card, "Title", "SAVE ME!", 84, V(0.5f, 0), V(0, 80), V(560, 100), color: Ice);
 
-        u.timeCounter = ProgressBar(e, card, V(0.5f, 0), V(0, 180), V(512, 36), Groove);
+        var bar = ProgressBar(e, card, V(0.5f, 0), V(0, 180), V(512, 36), Groove);
 
         var pay = Button(e, card, "Continue", "", nameof(RewindFunctionality.ResumeGame), rewind.ResumeGame, V(0.5f, 0), V(0, 300), V(480, 110), ButtonGreen);
         var caption = Label(e, pay.Transform, "Text", "Continue", 44, V(0.5f, 0.5f), V(-70, 0), V(260, 90));
         Image(e, pay.Transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(110, 0), V(56, 56));
-        u.coins = Label(e, pay.Transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
-        u.getcoinsButton = pay;
+        var price = Label(e, pay.Transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
         var look = pay.GameObject.AddComponent<ContinueButtonLook>();
-        look.look = pay.GameObject.GetComponent<UiImage>()!;
-        look.caption = caption;
-        look.price = u.coins;
+        look.Wire(new ContinueButtonLook.Parts(Look: pay.GameObject.GetComponent<UiImage>()!, Caption: caption, Price: price));
         look.available = ButtonGreen;
         look.unavailable = ButtonUnavailable;
         look.captionUnavailable = TextUnavailable;
@@ -160,10 +162,10 @@ internal static class PlayUi
 
         Button(e, card, "No Thanks", "No Thanks", nameof(Utility.GameOut), u.GameOut, V(0.5f, 0), V(0, 560), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
-        u.saveMeScreen = screen;
+        return (screen, bar, pay, price);
     }
 
-    private static void BuildGetCoins(Engine e, Transform c, Utility u, WatchVideoScript watch, CoinManager coinManager)
+    private static GameObject BuildGetCoins(Engine e, Transform c, WatchVideoScript watch, CoinManager coinManager)
     {
         var screen = Fill(e, c, "Get Coins Screen", Dim, blocksInput: true);
         var panel = screen.AddComponent<GetCoinsPanel>();
@@ -171,11 +173,13 @@ internal static class PlayUi
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 680), PanelBlue with { A = 1f }).Transform;
         Label(e, card, "Title", "Not enough coins", 60, V(0.5f, 0), V(0, 80), V(580, 90), color: Ice);
         Image(e, card, "Coin", Sprites.CoinIcon, V(0.5f, 0), V(-60, 180), V(90, 90));
-        coinManager.coins = Label(e, card, "Balance", "x 0 ", 52, V(0.5f, 0), V(85, 180), V(170, 80), TextAlign.Left);
-        panel.priceText = Label(e, card, "Price", "Continue costs 10 coins", 38, V(0.5f, 0), V(0, 265), V(580, 60), color: PriceShort);
+        var balance = Label(e, card, "Balance", "x 0 ", 52, V(0.5f, 0), V(85, 180), V(170, 80), TextAlign.Left);
+        var price = Label(e, card, "Price", "Continue costs 10 coins", 38, V(0.5f, 0), V(0, 265), V(580, 60), color: PriceShort);
         Label(e, card, "Hint", "Rescue animals or watch a video", 32, V(0.5f, 0), V(0, 318), V(580, 50), color: Ice);
 
-        panel.timeLeft = ProgressBar(e, card, V(0.5f, 0), V(0, 380), V(472, 28), Groove);
+        var timeLeft = ProgressBar(e, card, V(0.5f, 0), V(0, 380), V(472, 28), Groove);
+        coinManager.Wire(new CoinManager.Parts(Coins: balance));
+        panel.Wire(new GetCoinsPanel.Parts(PriceText: price, TimeLeft: timeLeft));
 
         var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 490), V(480, 120), ButtonBlue);
         Image(e, video.Transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
@@ -183,10 +187,10 @@ internal static class PlayUi
         Label(e, video.Transform, "Reward", "+100 coins", 32, V(0.5f, 0.5f), V(30, 28), V(320, 44), color: ArtStyle.GoldLight);
         Button(e, card, "Back", "Back", nameof(GetCoinsPanel.Close), panel.Close, V(0.5f, 0), V(0, 610), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
-        u.getCoinsScreen = screen;
+        return screen;
     }
 
-    private static void BuildGameOver(Engine e, Transform c, Utility u, Restart restart, HomeScreenScript home, PlayGame replay)
+    private static (GameObject Screen, UiText Score, UiText Best, UiText Animals, GameObject Record) BuildGameOver(Engine e, Transform c, Restart restart, HomeScreenScript home, PlayGame replay)
     {
         var screen = Fill(e, c, "Game Over Screen", Dim, blocksInput: true);
         screen.AddComponent<GameOver>();
@@ -194,12 +198,12 @@ internal static class PlayUi
         Label(e, card, "Title", "GAME OVER", 84, V(0.5f, 0), V(0, 80), V(580, 100), color: Ice);
 
         Label(e, card, "Score Caption", "Score", 40, V(0.5f, 0), V(-130, 190), V(240, 60), TextAlign.Left, Ice);
-        u.scoreText = Label(e, card, "Score", "0", 64, V(0.5f, 0), V(120, 190), V(240, 80), TextAlign.Right);
+        var score = Label(e, card, "Score", "0", 64, V(0.5f, 0), V(120, 190), V(240, 80), TextAlign.Right);
         Label(e, card, "Best Caption", "Best", 40, V(0.5f, 0), V(-130, 280), V(240, 60), TextAlign.Left, Ice);
-        u.bestText = Label(e, card, "Best", "0", 64, V(0.5f, 0), V(120, 280), V(240, 80), TextAlign.Right);
+        var best = Label(e, card, "Best", "0", 64, V(0.5f, 0), V(120, 280), V(240, 80), TextAlign.Right);
         Image(e, card, "Animal Icon", Sprites.Paw, V(0.5f, 0), V(-200, 370), V(56, 56));
         Label(e, card, "Animals Caption", "Rescued", 40, V(0.5f, 0), V(-50, 370), V(200, 60), TextAlign.Left, Ice);
-        u.animalSecureText = Label(e, card, "Animals", "0", 56, V(0.5f, 0), V(120, 370), V(240, 70), TextAlign.Right);
+        var animals = Label(e, card, "Animals", "0", 56, V(0.5f, 0), V(120, 370), V(240, 70), TextAlign.Right);
 
         var record = Node(e, card, "New Record", V(0.5f, 0), V(0, 460), V(440, 80));
         Image(e, record.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
@@ -207,17 +211,16 @@ internal static class PlayUi
         record.AddComponent<Animator>().Graph = new PulseGraph(PulseFlag, isTrigger: false, amount: 0.07f, speed: 5f);
         record.GetComponent<Animator>()!.SetBool(PulseFlag, true);
         record.SetActive(false);
-        u.newRecord = record;
 
         Button(e, card, "Retry", "Play Again", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(-85, 590), V(350, 110), ButtonGreen, 46);
         Button(e, card, "Home", "Home", nameof(HomeScreenScript.LoadHomePage), home.LoadHomePage, V(0.5f, 0), V(185, 590), V(170, 110), ButtonBlue, 40);
         // A fresh track from a reloaded scene, where Play Again resets this one in place.
         Button(e, card, "New Track", "New Track", nameof(PlayGame.LoadPreviousScreen), replay.LoadPreviousScreen, V(0.5f, 0), V(0, 715), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
-        u.gameOverScreen = screen;
+        return (screen, score, best, animals, record);
     }
 
-    private static void BuildPause(Engine e, Transform c, Utility u, Restart restart, PlayGame replay)
+    private static GameObject BuildPause(Engine e, Transform c, Utility u, Restart restart, PlayGame replay)
     {
         var screen = Fill(e, c, "Paused Screen", Dim, blocksInput: true);
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 570), PanelBlue).Transform;
@@ -227,10 +230,10 @@ internal static class PlayUi
         // Time stands still here, so this reload goes at once.
         Button(e, card, "New Track", "New Track", nameof(PlayGame.Retry), replay.Retry, V(0.5f, 0), V(0, 495), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
-        u.gamePausedScreen = screen;
+        return screen;
     }
 
-    private static void BuildNoVideo(Engine e, Transform c, Utility u, WatchVideoScript watch)
+    private static GameObject BuildNoVideo(Engine e, Transform c, WatchVideoScript watch)
     {
         var screen = Fill(e, c, "No Video Popup", Dim, blocksInput: true);
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 380), PanelBlue).Transform;
@@ -244,6 +247,6 @@ internal static class PlayUi
             screen.SetActive(false);
         }, V(0.5f, 0), V(0, 310), V(260, 90), ButtonGreen, 44);
         screen.SetActive(false);
-        u.popUpNoVideo = screen;
+        return screen;
     }
 }

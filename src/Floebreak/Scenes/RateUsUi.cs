@@ -36,22 +36,18 @@ internal static class RateUsUi
         rater.email = links.FeedbackMail;
         rater.desktopAppLink = links.StorePage;
         rater.mailSubject = MailSubject;
-        rater.emptyStar = Sprites.StarOutline;
-        rater.fillStar = Sprites.Star;
-        rater.rateUsButtonImage = LinkArt.RateFace;
-        rater.feedbackButtonImage = LinkArt.FeedbackFace;
 
         var card = Panel(e, canvas.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 620), PanelBlue with { A = 1f }).Transform;
         Label(e, card, "Title", Title, 52, V(0.5f, 0), V(0, 80), V(580, 70)).MinFontSize = 36;
         Label(e, card, "Question", Question, 32, V(0.5f, 0), V(0, 150), V(560, 50), color: ArtStyle.GoldLight).MinFontSize = 24;
 
-        rater.ratingStars = new UiImage[Stars];
+        var stars = new UiImage[Stars];
         for (int i = 0; i < Stars; i++)
         {
             int rating = i + 1;
             var star = Image(e, card, $"Star {rating}", Sprites.StarOutline, V(0.5f, 0), V((i - (Stars - 1) / 2f) * StarStep, 250), V(StarSize, StarSize));
             star.GameObject.AddComponent<UiButton>().Bind(StarOperation(rating), () => rater.RateApp(rating));
-            rater.ratingStars[i] = star;
+            stars[i] = star;
         }
 
         var action = Node(e, card, "Rate Us", V(0.5f, 0), V(0, 385), V(440, 100));
@@ -59,11 +55,14 @@ internal static class RateUsUi
         face.Sprite = LinkArt.RateFace;
         face.SliceBorder = new System.Numerics.Vector4(LinkArt.FaceBorder);
         face.SliceScale = 0.75f;
-        rater.rateUs = action.AddComponent<UiButton>();
-        rater.rateUs.Bind(nameof(QNAppRater.RateOrFeedBackButton), rater.RateOrFeedBackButton);
-        rater.rateUsCaption = Label(e, action.Transform, "Text", QNAppRater.RateCaption, 42, V(0.5f, 0.5f), V(0, 0), V(420, 90), color: ArtStyle.Navy);
-        rater.rateUsCaption.Outline = false;
-        rater.rateUsCaption.MinFontSize = 30;
+        var answer = action.AddComponent<UiButton>();
+        answer.Bind(nameof(QNAppRater.RateOrFeedBackButton), rater.RateOrFeedBackButton);
+        var caption = Label(e, action.Transform, "Text", QNAppRater.RateCaption, 42, V(0.5f, 0.5f), V(0, 0), V(420, 90), color: ArtStyle.Navy);
+        caption.Outline = false;
+        caption.MinFontSize = 30;
+        rater.Wire(new QNAppRater.Parts(
+            EmptyStar: Sprites.StarOutline, FillStar: Sprites.Star, RatingStars: stars, RateUs: answer, RateUsCaption: caption,
+            RateUsButtonImage: LinkArt.RateFace, FeedbackButtonImage: LinkArt.FeedbackFace));
 
         Button(e, card, "Not Now", "NOT NOW", CloseOperation, () => rater.ShowRateUsPopUp(false),
             V(0.5f, 1), V(-150, -75), V(270, 84), ButtonGrey, 34);

@@ -45,9 +45,7 @@ internal static class SharePanelUi
         Button(e, card, "Close", "CLOSE", nameof(SharePanel.CloseSharePanel), panel.CloseSharePanel,
             V(0.5f, 0), V(0, 755), V(280, 80), ButtonGrey, 38);
 
-        panel.panel = go;
-        panel.loginButton = login;
-        panel.loginCaption = login.GameObject.GetComponentInChildren<UiText>()!;
+        panel.Wire(new SharePanel.Parts(Panel: go, LoginButton: login, LoginCaption: login.GameObject.GetComponentInChildren<UiText>()!));
         go.SetActive(false);
         return panel;
     }

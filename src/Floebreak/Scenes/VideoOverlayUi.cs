@@ -45,13 +45,9 @@ internal static class VideoOverlayUi
         var caption = Label(e, skip.Transform, "Text", "Skip in 2", 36, V(0.5f, 0.5f), V(0, 0), V(220, 80));
 
         screen.SetActive(false);
-        overlay.screen = screen;
-        overlay.progress = bar;
-        overlay.timeLeft = left;
-        overlay.skipButton = skip;
-        overlay.skipCaption = caption;
-        overlay.skipLook = skip.GameObject.GetComponent<UiImage>()!;
-        overlay.coin = coinNode.GetComponent<UiRect>()!;
+        overlay.Wire(new RewardedVideoOverlay.Parts(
+            Screen: screen, Progress: bar, TimeLeft: left, SkipButton: skip, SkipCaption: caption,
+            SkipLook: skip.GameObject.GetComponent<UiImage>()!, Coin: coinNode.GetComponent<UiRect>()!));
         overlay.flakes = flakes;
         overlay.skipReady = ButtonBlue;
         overlay.skipWaiting = ButtonGrey;

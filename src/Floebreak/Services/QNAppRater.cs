@@ -8,7 +8,7 @@ namespace Floebreak.Services;
 /// low one to a feedback mail, and a way to never be asked again. It sits on the prompt's own canvas, so
 /// each showing starts afresh: no star lit and the action button away until a star is picked.
 /// </summary>
-public sealed class QNAppRater : Behaviour
+public sealed class QNAppRater : WiredBehaviour<QNAppRater.Parts>
 {
     public const string k_KeyAppRatingPrefs = "appRatingPrefs";
     public const string CanvasName = "QNAppRaterCanvas";
@@ -26,17 +26,22 @@ public sealed class QNAppRater : Behaviour
 
     public static QNAppRater? _instance;
 
+    public Sprite emptyStar => Wired.EmptyStar;
+    public Sprite fillStar => Wired.FillStar;
+    /// <summary>From the lowest rating to the highest; their number is the highest rating.</summary>
+    public UiImage[] ratingStars => Wired.RatingStars;
     public string email = "";
     public string mailSubject = "";
-    public Sprite emptyStar = null!;
-    public Sprite fillStar = null!;
-    /// <summary>From the lowest rating to the highest; their number is the highest rating.</summary>
-    public UiImage[] ratingStars = [];
-    public UiButton rateUs = null!;
+    public UiButton rateUs => Wired.RateUs;
     /// <summary>The action button's caption, which says what it will do.</summary>
-    public UiText rateUsCaption = null!;
-    public Sprite rateUsButtonImage = null!;
-    public Sprite feedbackButtonImage = null!;
+    public UiText rateUsCaption => Wired.RateUsCaption;
+    public Sprite rateUsButtonImage => Wired.RateUsButtonImage;
+    public Sprite feedbackButtonImage => Wired.FeedbackButtonImage;
+
+    /// <summary>The stars' two looks and the answer control with its two looks.</summary>
+    public sealed record Parts(Sprite EmptyStar, Sprite FillStar, UiImage[] RatingStars, UiButton RateUs, UiText RateUsCaption,
+        Sprite RateUsButtonImage, Sprite FeedbackButtonImage);
+
     /// <summary>The game's store page on the desktop, from the configuration.</summary>
     public string desktopAppLink = "";
 

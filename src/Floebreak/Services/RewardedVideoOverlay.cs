@@ -7,16 +7,21 @@ namespace Floebreak.Services;
 /// Draws the rewarded-video service's showing over the game: the "video", its time left, a progress bar and
 /// the skip control. It follows the service in real time, since the game is frozen while a video plays.
 /// </summary>
-public sealed class RewardedVideoOverlay : Behaviour, IUpdatable
+public sealed class RewardedVideoOverlay : WiredBehaviour<RewardedVideoOverlay.Parts>, IUpdatable
 {
-    public GameObject screen = null!;
-    public UiImage progress = null!;
-    public UiText timeLeft = null!;
-    public UiButton skipButton = null!;
-    public UiText skipCaption = null!;
-    public UiImage skipLook = null!;
-    public UiRect coin = null!;
+    public GameObject screen => Wired.Screen;
+    public UiImage progress => Wired.Progress;
+    public UiText timeLeft => Wired.TimeLeft;
+    public UiButton skipButton => Wired.SkipButton;
+    public UiText skipCaption => Wired.SkipCaption;
+    public UiImage skipLook => Wired.SkipLook;
+    public UiRect coin => Wired.Coin;
     public UiRect[] flakes = [];
+
+    /// <summary>The overlay, its progress, its skip control and the coin it shows.</summary>
+    public sealed record Parts(GameObject Screen, UiImage Progress, UiText TimeLeft, UiButton SkipButton, UiText SkipCaption,
+        UiImage SkipLook, UiRect Coin);
+
     public Color skipReady = new(0.2f, 0.6f, 0.95f);
     public Color skipWaiting = new(0.45f, 0.52f, 0.6f);
 

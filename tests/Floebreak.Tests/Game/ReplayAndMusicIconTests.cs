@@ -74,9 +74,7 @@ public sealed class ReplayAndMusicIconTests
             var sprite = go.AddComponent<SpriteRenderer>();
             sprite.Sprite = Sprites.MusicOn;
             icon = go.AddComponent<MusicOnOffScript>();
-            icon.music = sprite;
-            icon.musicoff = Sprites.MusicOff;
-            icon.musicon = Sprites.MusicOn;
+            icon.Wire(new MusicOnOffScript.Parts(Music: sprite, Musicoff: Sprites.MusicOff, Musicon: Sprites.MusicOn));
         });
         var at = host.ScreenPointOf(new Vector3(0, 0, 10));
 
