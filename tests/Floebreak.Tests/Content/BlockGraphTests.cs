@@ -29,7 +29,7 @@ public sealed class BlockGraphTests
         var floe = block.Transform.GetChild(0);
         var built = floe.LocalScale;
         Assert.True(built.X > 1.2f, "the floe is built wider than its mesh");
-        if (rock.Length > 0) block.GetComponent<Animator>()!.SetBool(Flags[rock], true);
+        if (rock.Length > 0) block.GetComponent<Animator>()!.SetBool(Flags[rock].Flag, true);
 
         p.Host.Step(12);
 
@@ -37,20 +37,25 @@ public sealed class BlockGraphTests
         Assert.True(Vector3.Distance(new Vector3(0, floe.LocalPosition.Y, 0), floe.LocalPosition) < 0.3f, "the floe stays under the animal");
     }
 
-    /// <summary>The flags the rows name: each block's own, and others with the same text from other graphs.</summary>
-    private static readonly Dictionary<string, AnimatorFlag> Flags = new()
+    /// <summary>
+    /// The flags the rows name, with the text the scene's animations know each by: each block's own, and
+    /// others with the same text from other graphs.
+    /// </summary>
+    private static readonly Dictionary<string, (AnimatorFlag Flag, string Text)> Flags = new()
     {
-        ["ice smash"] = BlockGraph.IceSmash,
-        ["hard smash"] = BlockGraph.HardSmash,
-        ["rock"] = BlockGraph.RotateRndomly,
-        ["rock front-back"] = BlockGraph.RotateFrontBack,
-        ["rock left-right"] = BlockGraph.RotateLeftRight,
-        ["spin"] = BlockGraph.RotateAround,
-        ["a new PlayIce"] = new AnimatorFlag("PlayIce"),
-        ["coin icon Play"] = Utility.CoinIconTrigger,
-        ["panel icon Play"] = FoldOutGraph.Open,
-        ["play button Play"] = PressGraph.Pressed,
+        ["ice smash"] = (BlockGraph.IceSmash, "PlayIce"),
+        ["hard smash"] = (BlockGraph.HardSmash, "Play"),
+        ["rock"] = (BlockGraph.RotateRndomly, "RotateRndomly"),
+        ["rock front-back"] = (BlockGraph.RotateFrontBack, "RotateFrontBack"),
+        ["rock left-right"] = (BlockGraph.RotateLeftRight, "RotateLeftRight"),
+        ["spin"] = (BlockGraph.RotateAround, "RotateAround"),
+        ["a new PlayIce"] = (new AnimatorFlag("PlayIce"), "PlayIce"),
+        ["coin icon Play"] = (Utility.CoinIconTrigger, "Play"),
+        ["panel icon Play"] = (FoldOutGraph.Open, "Play"),
+        ["play button Play"] = (PressGraph.Pressed, "Play"),
     };
+
+    public static TheoryData<string> FlagNames() => [.. Flags.Keys];
 
     [Theory]
     [InlineData(false, "ice smash", true)]
@@ -69,8 +74,8 @@ public sealed class BlockGraphTests
         var block = hard ? p.AddHardBlock(20f) : p.BlocksByZ()[0];
         var anim = block.GetComponent<Animator>()!;
 
-        if (known) anim.SetBool(Flags[flag], true);
-        else Assert.Throws<InvalidOperationException>(() => anim.SetBool(Flags[flag], true));
+        if (known) anim.SetBool(Flags[flag].Flag, true);
+        else Assert.Throws<InvalidOperationException>(() => anim.SetBool(Flags[flag].Flag, true));
     }
 
     [Fact]
@@ -88,13 +93,8 @@ public sealed class BlockGraphTests
     }
 
     [Theory]
-    [InlineData("ice smash", "PlayIce")]
-    [InlineData("hard smash", "Play")]
-    [InlineData("rock", "RotateRndomly")]
-    [InlineData("coin icon Play", "Play")]
-    [InlineData("panel icon Play", "Play")]
-    [InlineData("play button Play", "Play")]
-    public void A_flag_carries_the_text_the_animations_know_it_by(string flag, string text) => Assert.Equal(text, Flags[flag].Name);
+    [MemberData(nameof(FlagNames))]
+    public void A_flag_carries_the_text_the_animations_know_it_by(string flag) => Assert.Equal(Flags[flag].Text, Flags[flag].Flag.Name);
 
     [Fact]
     public void A_smashed_block_put_back_on_the_track_is_whole_again()
@@ -141,13 +141,13 @@ public sealed class BlockGraphTests
         p.Host.Step();
         var built = parts.Select(t => (t.LocalPosition, t.LocalRotation)).ToArray();
 
-        if (flag.Length > 0) anim.SetBool(Flags[flag], true);
+        if (flag.Length > 0) anim.SetBool(Flags[flag].Flag, true);
         else parts[3].LocalPosition += new Vector3(0, 2f, 0);
         p.Host.Step(15);
         if (flag.Length > 0)
         {
             Assert.NotEqual(built[1], (parts[1].LocalPosition, parts[1].LocalRotation));
-            anim.SetBool(Flags[flag], false);
+            anim.SetBool(Flags[flag].Flag, false);
         }
         p.Host.Step();
 

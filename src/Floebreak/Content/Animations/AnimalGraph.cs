@@ -31,14 +31,10 @@ public sealed class AnimalGraph(AnimatorFlag toPlayersRightFlag, AnimatorFlag to
     }
 
     // Each animal's pair, named from its own point of view; the bear's carry no animal name.
-    public static readonly AnimatorFlag MoveLeft = new("moveLeft");
-    public static readonly AnimatorFlag MoveRight = new("moveRight");
-    public static readonly AnimatorFlag MoveSealLeft = new("moveSealLeft");
-    public static readonly AnimatorFlag MoveSealRight = new("moveSealRight");
-    public static readonly AnimatorFlag MoveWalrusLeft = new("moveWalrusLeft");
-    public static readonly AnimatorFlag MoveWalrusRight = new("moveWalrusRight");
-    public static readonly AnimatorFlag MovePenguinLeft = new("movePenguinLeft");
-    public static readonly AnimatorFlag MovePenguinRight = new("movePenguinRight");
+    public static readonly AnimatorFlag MoveLeft = new("moveLeft"), MoveRight = new("moveRight");
+    public static readonly AnimatorFlag MoveSealLeft = new("moveSealLeft"), MoveSealRight = new("moveSealRight");
+    public static readonly AnimatorFlag MoveWalrusLeft = new("moveWalrusLeft"), MoveWalrusRight = new("moveWalrusRight");
+    public static readonly AnimatorFlag MovePenguinLeft = new("movePenguinLeft"), MovePenguinRight = new("movePenguinRight");
 
     /// <summary>Every animal's flags, declared on each so a reset can clear them all.</summary>
     public static readonly AnimatorFlag[] AllFlags =
