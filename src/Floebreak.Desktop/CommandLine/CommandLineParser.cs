@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Floebreak.Platform;
 
 namespace Floebreak.Desktop.CommandLine;
 
@@ -10,6 +11,9 @@ namespace Floebreak.Desktop.CommandLine;
 /// </summary>
 public static class CommandLineParser
 {
+    /// <summary>The name the program goes by in its usage line, its messages and its install.</summary>
+    public const string ProgramName = "floebreak";
+
     private sealed class Definitions
     {
         public readonly Option<(int, int)?> Size = Valued<(int, int)?>("--size", "WxH",
@@ -58,13 +62,16 @@ public static class CommandLineParser
             CustomParser = ParseScreenshots,
         };
 
-        public RootCommand Root()
+        public readonly VersionOption Version = new();
+
+        public Command Root()
         {
-            var root = new RootCommand("Floebreak: smash the blue ice, spare the red.\n" +
+            // A plain command rather than RootCommand, whose name is the file it was started from.
+            var root = new Command(ProgramName, "Floebreak: smash the blue ice, spare the red.\n" +
                 "Mouse: left click taps; Shift+click or middle-click one half of a blue pair presses both halves; " +
                 "hold the right button to pin a second finger. Esc or P pauses and resumes, M mutes, F11 full screen, F3 the frame rate.");
             Option[] all = [Size, Fullscreen, Vsync, FpsLimit, FrameStats, Msaa, DataDir, Seed, Scene, Prefs, Offline, NoLinks, Mute, ShowFps, Verbose, Headless, Dt, FixedDt,
-                Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot];
+                Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot, new HelpOption(), Version];
             foreach (var o in all) root.Options.Add(o);
             return root;
         }
@@ -84,6 +91,11 @@ public static class CommandLineParser
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             output.Write(HelpEpilog.Text);
+            return new ParseOutcome(null, ExitCodes.Ok);
+        }
+        if (result.GetResult(d.Version) != null)
+        {
+            output.WriteLine($"{ProgramName} {BuildVersion.Of(typeof(CommandLineParser).Assembly)}");
             return new ParseOutcome(null, ExitCodes.Ok);
         }
 
@@ -146,7 +158,7 @@ public static class CommandLineParser
     private static ParseOutcome Refuse(TextWriter error, string message)
     {
         message = Shorten.Value(message, Shorten.MaxLineChars);
-        error.WriteLine($"floebreak: {message}");
+        error.WriteLine($"{ProgramName}: {message}");
         return new ParseOutcome(null, ExitCodes.Usage, message);
     }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Floebreak.Content;
 using Floebreak.Frontend;
 using Floebreak.Platform;
@@ -24,18 +23,7 @@ internal static class AboutUi
     ];
 
     /// <summary>The version the game's assembly carries, without the build's source stamp.</summary>
-    public static string Version
-    {
-        get
-        {
-            var assembly = typeof(FloebreakGame).Assembly;
-            string? text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-                ?? assembly.GetName().Version?.ToString(3);
-            if (string.IsNullOrEmpty(text)) return "";
-            int stamp = text.IndexOf('+', StringComparison.Ordinal);
-            return stamp < 0 ? text : text[..stamp];
-        }
-    }
+    public static string Version => BuildVersion.Of(typeof(FloebreakGame).Assembly);
 
     /// <summary>Builds the screen hidden, on a canvas of its own over the home screen's, with its opener on <paramref name="owner"/>.</summary>
     public static OnclickingAbout Build(Engine e, GameObject owner)
