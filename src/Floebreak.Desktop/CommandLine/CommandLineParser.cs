@@ -54,6 +54,8 @@ public static class CommandLineParser
         public readonly Option<string?> DumpState = Text("--dump-state", "PATH", "Write the state as JSON to PATH ('-': standard output)");
         public readonly Option<IReadOnlyList<double>?> DumpAt = Valued<IReadOnlyList<double>?>("--dump-at", "T1,T2,...",
             "Also dump at these times, one object a line", (t, out e) => ValueSyntax.Times(t, out e));
+        public readonly Option<string?> WriteIcon = Text("--write-icon", "PATH",
+            $"Write the game's icon, {Window.WindowIcon.InstallSize}x{Window.WindowIcon.InstallSize} PNG, to PATH, then exit");
         public readonly Option<ScreenshotRequest[]> Screenshot = new("--screenshot")
         {
             Description = "Save a PNG of the window at T seconds (repeatable)",
@@ -71,7 +73,7 @@ public static class CommandLineParser
                 "Mouse: left click taps; Shift+click or middle-click one half of a blue pair presses both halves; " +
                 "hold the right button to pin a second finger. Esc or P pauses and resumes, M mutes, F11 full screen, F3 the frame rate.");
             Option[] all = [Size, Fullscreen, Vsync, FpsLimit, FrameStats, Msaa, DataDir, Seed, Scene, Prefs, Offline, NoLinks, Mute, ShowFps, Verbose, Headless, Dt, FixedDt,
-                Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot, new HelpOption(), Version];
+                Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot, WriteIcon, new HelpOption(), Version];
             foreach (var o in all) root.Options.Add(o);
             return root;
         }
@@ -133,6 +135,7 @@ public static class CommandLineParser
             DumpPath = result.GetValue(d.DumpState),
             DumpAt = result.GetValue(d.DumpAt) ?? [],
             Screenshots = result.GetValue(d.Screenshot) ?? [],
+            IconPath = result.GetValue(d.WriteIcon),
         };
         string? conflict = Conflict(options);
         return conflict != null ? Refuse(error, conflict) : new ParseOutcome(options, ExitCodes.Ok);
@@ -150,6 +153,8 @@ public static class CommandLineParser
         if (o.DumpPath is { Length: 0 }) return "--dump-state: expected a path or '-', got an empty name";
         if (o.DumpPath is { } dump && dump != Dump.DumpSink.StandardOutput && OutputPath.Problem(dump) is { } badDump)
             return $"--dump-state: {badDump}";
+        if (o.IconPath is { } icon && (icon.Length == 0 ? "expected a file, got an empty name" : OutputPath.Problem(icon)) is { } badIcon)
+            return $"--write-icon: {badIcon}";
         foreach (var shot in o.Screenshots)
             if (OutputPath.Problem(shot.Path) is { } badShot) return $"--screenshot: {badShot}";
         return null;
