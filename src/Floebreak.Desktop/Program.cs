@@ -4,5 +4,6 @@ using Floebreak.Desktop.Window;
 
 var parsed = CommandLineParser.Parse(args, Console.Out, Console.Error);
 if (parsed.Options is not { } options) return parsed.ExitCode;
+if (options.IconPath is { } icon) return WindowIcon.Write(icon, Console.Error);
 if (options.ListControls) return ControlLister.Run(options, Console.Out, Console.Error);
 return options.Headless ? HeadlessRunner.Run(options) : WindowHost.Run(options);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Floebreak.Platform;
 
 namespace Floebreak.Desktop.CommandLine;
 
@@ -10,6 +11,9 @@ namespace Floebreak.Desktop.CommandLine;
 /// </summary>
 public static class CommandLineParser
 {
+    /// <summary>The name the program goes by in its usage line, its messages and its install.</summary>
+    public const string ProgramName = "floebreak";
+
     private sealed class Definitions
     {
         public readonly Option<(int, int)?> Size = Valued<(int, int)?>("--size", "WxH",
@@ -50,6 +54,8 @@ public static class CommandLineParser
         public readonly Option<string?> DumpState = Text("--dump-state", "PATH", "Write the state as JSON to PATH ('-': standard output)");
         public readonly Option<IReadOnlyList<double>?> DumpAt = Valued<IReadOnlyList<double>?>("--dump-at", "T1,T2,...",
             "Also dump at these times, one object a line", (t, out e) => ValueSyntax.Times(t, out e));
+        public readonly Option<string?> WriteIcon = Text("--write-icon", "PATH",
+            $"Write the game's icon, {Window.WindowIcon.InstallSize}x{Window.WindowIcon.InstallSize} PNG, to PATH, then exit");
         public readonly Option<ScreenshotRequest[]> Screenshot = new("--screenshot")
         {
             Description = "Save a PNG of the window at T seconds (repeatable)",
@@ -58,13 +64,16 @@ public static class CommandLineParser
             CustomParser = ParseScreenshots,
         };
 
-        public RootCommand Root()
+        public readonly VersionOption Version = new();
+
+        public Command Root()
         {
-            var root = new RootCommand("Floebreak: smash the blue ice, spare the red.\n" +
+            // A plain command rather than RootCommand, whose name is the file it was started from.
+            var root = new Command(ProgramName, "Floebreak: smash the blue ice, spare the red.\n" +
                 "Mouse: left click taps; Shift+click or middle-click one half of a blue pair presses both halves; " +
                 "hold the right button to pin a second finger. Esc or P pauses and resumes, M mutes, F11 full screen, F3 the frame rate.");
             Option[] all = [Size, Fullscreen, Vsync, FpsLimit, FrameStats, Msaa, DataDir, Seed, Scene, Prefs, Offline, NoLinks, Mute, ShowFps, Verbose, Headless, Dt, FixedDt,
-                Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot];
+                Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot, WriteIcon, new HelpOption(), Version];
             foreach (var o in all) root.Options.Add(o);
             return root;
         }
@@ -84,6 +93,11 @@ public static class CommandLineParser
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             output.Write(HelpEpilog.Text);
+            return new ParseOutcome(null, ExitCodes.Ok);
+        }
+        if (result.GetResult(d.Version) != null)
+        {
+            output.WriteLine($"{ProgramName} {BuildVersion.Text}");
             return new ParseOutcome(null, ExitCodes.Ok);
         }
 
@@ -121,6 +135,7 @@ public static class CommandLineParser
             DumpPath = result.GetValue(d.DumpState),
             DumpAt = result.GetValue(d.DumpAt) ?? [],
             Screenshots = result.GetValue(d.Screenshot) ?? [],
+            IconPath = result.GetValue(d.WriteIcon),
         };
         string? conflict = Conflict(options);
         return conflict != null ? Refuse(error, conflict) : new ParseOutcome(options, ExitCodes.Ok);
@@ -138,6 +153,8 @@ public static class CommandLineParser
         if (o.DumpPath is { Length: 0 }) return "--dump-state: expected a path or '-', got an empty name";
         if (o.DumpPath is { } dump && dump != Dump.DumpSink.StandardOutput && OutputPath.Problem(dump) is { } badDump)
             return $"--dump-state: {badDump}";
+        if (o.IconPath is { } icon && (icon.Length == 0 ? "expected a file, got an empty name" : OutputPath.Problem(icon)) is { } badIcon)
+            return $"--write-icon: {badIcon}";
         foreach (var shot in o.Screenshots)
             if (OutputPath.Problem(shot.Path) is { } badShot) return $"--screenshot: {badShot}";
         return null;
@@ -146,7 +163,7 @@ public static class CommandLineParser
     private static ParseOutcome Refuse(TextWriter error, string message)
     {
         message = Shorten.Value(message, Shorten.MaxLineChars);
-        error.WriteLine($"floebreak: {message}");
+        error.WriteLine($"{ProgramName}: {message}");
         return new ParseOutcome(null, ExitCodes.Usage, message);
     }
 

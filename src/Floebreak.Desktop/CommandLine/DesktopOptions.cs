@@ -44,6 +44,8 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>Print the start scene's control names instead of running.</summary>
     public bool ListControls { get; init; }
+    /// <summary>Where to write the game's icon as PNG instead of running; null runs the game.</summary>
+    public string? IconPath { get; init; }
     /// <summary>Where dumps go: a file path, or "-" for standard output.</summary>
     public string? DumpPath { get; init; }
     public IReadOnlyList<double> DumpAt { get; init; } = [];

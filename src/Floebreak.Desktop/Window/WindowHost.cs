@@ -147,6 +147,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetWindowSize(w, h);
             if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
         }
+        WindowIcon.Set();
         _trace.Step("window and OpenGL context");
         Raylib.SetWindowMinSize(120, 160);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();

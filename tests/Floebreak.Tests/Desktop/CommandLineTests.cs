@@ -35,6 +35,20 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_programs_name_and_the_version_the_about_screen_shows_and_starts_nothing()
+    {
+        var (outcome, output, err) = Parse("--version");
+        Assert.Equal((null, ExitCodes.Ok, ""), (outcome.Options, outcome.ExitCode, err));
+        Assert.Matches(@"^[0-9]+\.[0-9]+\.[0-9]+$", Floebreak.Scenes.AboutUi.Version);
+        Assert.Equal($"floebreak {Floebreak.Scenes.AboutUi.Version}{Environment.NewLine}", output);
+
+        Assert.Contains($"Usage:{Environment.NewLine}  floebreak [options]", Parse("--help").Out, StringComparison.Ordinal);
+        var (mixed, _, mixedErr) = Parse("--version --seed 3");
+        Assert.Equal((null, ExitCodes.Usage), (mixed.Options, mixed.ExitCode));
+        Assert.StartsWith("floebreak: --version", mixedErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Defaults_are_a_fitted_window_at_sixty_frames_a_second()
     {
         var o = Parse("").Outcome.Options!;
