@@ -37,6 +37,9 @@ public static class HelpEpilog
           frame: frame, time, scene, time scale, the game's screen and score, the track's blocks, the
           controls on show, the whole settings store and the last lines of the log.
 
+        Output paths (--dump-state, --screenshot): a regular file, or a new name in a folder that takes new
+          files; a pipe, socket, device or folder is refused before the first frame.
+
         Exit codes: {ExitCodes.Ok} done, {ExitCodes.Failure} failed while running, {ExitCodes.Usage} refused before starting, {ExitCodes.ScriptFailed} a script step found nothing to do.
 
         """;
