@@ -11,8 +11,9 @@ public static class HelpEpilog
 {
     public static string Text { get; } = $"""
 
-        Scripts (--script FILE, at most {ScriptParser.MaxFileBytes / 1024} KB): one event a line, 'TIME ACTION ...'. TIME is in seconds
-        from the start; lines run in time order, equal times in the order written; '#' starts a comment.
+        Scripts (--script FILE, plain text of at most {ScriptParser.MaxFileBytes / 1024} KB with no control character but the tab): one event
+        a line, 'TIME ACTION ...'. TIME is in seconds from the start, 0 to {ScriptParser.MaxTime}; lines run in time order, equal
+        times in the order written; '#' starts a comment.
         X and Y are window pixels from the top left; F is a finger, 0 to {ScriptParser.MaxFinger} (0 is the mouse).
           T tap X Y                    finger 0 down for one frame
           T down F X Y                 finger F down (or moved, if it is down)

@@ -64,6 +64,8 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames")]
     [InlineData("--dump-state x --dump-at 1,-2", "--dump-at")]
     [InlineData("--dump-at 1", "--dump-at")]
+    [InlineData("--dump-state - --dump-at 1,1e12", "--dump-at")]
+    [InlineData("--dump-state - --dump-at 3600.01", "--dump-at")]
     [InlineData("--screenshot a.png", "--screenshot")]
     [InlineData("--screenshot a.jpg@1", "--screenshot")]
     [InlineData("--screenshot a.png@soon", "--screenshot")]
