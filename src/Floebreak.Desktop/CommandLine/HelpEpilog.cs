@@ -23,7 +23,8 @@ public static class HelpEpilog
           T click NAME                 the control on show bound to NAME, pressed where it lies
           T key NAME                   {KeyNames.Escape} (or Esc), {KeyNames.P}, {KeyNames.M}, {KeyNames.F11}, {KeyNames.F3}
         Click names are the operations of a scene's controls: --list-controls [--scene N] prints them, and a
-        click that finds none says which are on show.
+        click that finds none says which are on show. A control under an open screen, dialog or share sheet
+        is not on show: a press at its centre would land on what covers it.
 
         Scenes (--scene N): {FloebreakGame.HomeScene} the home screen (the default), {FloebreakGame.PlayScene} the run (the tutorial until it is done).
 
