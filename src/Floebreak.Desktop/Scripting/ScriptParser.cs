@@ -10,14 +10,14 @@ namespace Floebreak.Desktop.Scripting;
 /// </summary>
 public static class ScriptParser
 {
-    public const int MaxFinger = 9;
-    /// <summary>Scripts are typed or generated moves, never this long: a larger file is refused before it is read.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
     /// <summary>
     /// The latest moment a script (or a dump time) may name, in seconds; a headless run lasts until its last
     /// moment, so a later one would keep it going for days.
     /// </summary>
     public const double MaxTime = 3600;
+    public const int MaxFinger = 9;
+    /// <summary>Scripts are typed or generated moves, never this long: a larger file is refused before it is read.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     public static Script ParseFile(string path)
     {
