@@ -49,7 +49,7 @@ public static class CommandLineParser
         public readonly Option<bool> ListControls = Flag("--list-controls", "Print the names 'click' takes in the start scene (--scene), then exit");
         public readonly Option<string?> DumpState = Text("--dump-state", "PATH", "Write the state as JSON to PATH ('-': standard output)");
         public readonly Option<IReadOnlyList<double>?> DumpAt = Valued<IReadOnlyList<double>?>("--dump-at", "T1,T2,...",
-            $"Also dump at these times, 0 to {Scripting.ScriptParser.MaxTime} s, one object a line", (t, out e) => ValueSyntax.Times(t, out e));
+            "Also dump at these times, one object a line", (t, out e) => ValueSyntax.Times(t, out e));
         public readonly Option<ScreenshotRequest[]> Screenshot = new("--screenshot")
         {
             Description = "Save a PNG of the window at T seconds (repeatable)",

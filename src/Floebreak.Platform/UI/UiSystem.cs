@@ -74,11 +74,12 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Operations of every control on show (active, interactable, reached by a press at its centre), top first.</summary>
+    /// <summary>Operations of every active, interactable control, top first.</summary>
     public void ActiveOperations(List<string> into)
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
+        // Only those on show: a control under an overlay is left out, as FindControl leaves it.
         var order = DrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
