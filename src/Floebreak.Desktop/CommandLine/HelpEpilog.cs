@@ -34,11 +34,11 @@ public static class HelpEpilog
           picture share tells; the best score while absent), {ColourMarks.PrefsKey} (1: marks on the ice that
           tell red from blue without colour).
 
-        Dumps (--dump-state PATH or '-'): one JSON object a line, at each --dump-at time (0 to {ScriptParser.MaxTime} s) and after the last
+        Dumps (--dump-state PATH or '-'): one JSON object a line, at each --dump-at time and after the last
           frame: frame, time, scene, time scale, the game's screen and score, the track's blocks, the
-          controls on show, the whole settings store and the last lines of the log. A control under an
-          open screen, dialog or share sheet is not on show, to dumps and clicks alike: a press would land
-          on what covers it.
+          controls on show, the whole settings store and the last lines of the log. Dump times are 0 to
+          {ScriptParser.MaxTime} s. A control under an open screen, dialog or share sheet is not on show, to dumps and
+          clicks alike: a press would land on what covers it.
 
         Output paths (--dump-state, --screenshot): a regular file, or a new name in a folder that takes new
           files; a pipe, socket, device or folder is refused before the first frame.
