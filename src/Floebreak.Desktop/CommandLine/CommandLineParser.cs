@@ -81,13 +81,16 @@ public static class CommandLineParser
 
     private delegate T? Converter<T>(string text, out string? error);
 
+    // No response files: an argument starting with '@' is an ordinary value, never a file read in its place.
+    private static readonly ParserConfiguration Config = new() { ResponseFileTokenReplacer = null };
+
     /// <summary>Parses <paramref name="args"/>; help goes to <paramref name="output"/>, a refusal to <paramref name="error"/>.</summary>
     public static ParseOutcome Parse(string[] args, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         var d = new Definitions();
-        var result = d.Root().Parse(args);
+        var result = d.Root().Parse(args, Config);
         if (result.Errors.Count > 0) return Refuse(error, result.Errors[0].Message);
         if (result.Action is HelpAction)
         {

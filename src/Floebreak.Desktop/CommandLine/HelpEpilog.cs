@@ -11,8 +11,9 @@ public static class HelpEpilog
 {
     public static string Text { get; } = $"""
 
-        Scripts (--script FILE, at most {ScriptParser.MaxFileBytes / 1024} KB): one event a line, 'TIME ACTION ...'. TIME is in seconds
-        from the start; lines run in time order, equal times in the order written; '#' starts a comment.
+        Scripts (--script FILE, plain text of at most {ScriptParser.MaxFileBytes / 1024} KB with no control character but the tab): one event
+        a line, 'TIME ACTION ...'. TIME is in seconds from the start, 0 to {ScriptParser.MaxTime}; lines run in time order, equal
+        times in the order written; '#' starts a comment.
         X and Y are window pixels from the top left; F is a finger, 0 to {ScriptParser.MaxFinger} (0 is the mouse).
           T tap X Y                    finger 0 down for one frame
           T down F X Y                 finger F down (or moved, if it is down)
@@ -35,7 +36,12 @@ public static class HelpEpilog
 
         Dumps (--dump-state PATH or '-'): one JSON object a line, at each --dump-at time and after the last
           frame: frame, time, scene, time scale, the game's screen and score, the track's blocks, the
-          controls on show, the whole settings store and the last lines of the log.
+          controls on show, the whole settings store and the last lines of the log. Dump times are 0 to
+          {ScriptParser.MaxTime} s. A control under an open screen, dialog or share sheet is not on show, to dumps and
+          clicks alike: a press would land on what covers it.
+
+        Output paths (--dump-state, --screenshot): a regular file, or a new name in a folder that takes new
+          files; a pipe, socket, device or folder is refused before the first frame.
 
         Exit codes: {ExitCodes.Ok} done, {ExitCodes.Failure} failed while running, {ExitCodes.Usage} refused before starting, {ExitCodes.ScriptFailed} a script step found nothing to do.
 

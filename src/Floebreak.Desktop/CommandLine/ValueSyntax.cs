@@ -96,6 +96,12 @@ public static class ValueSyntax
         {
             var t = Seconds(part.Trim(), 0, allowMin: true, out error);
             if (t == null) return null;
+            // A headless run lasts until its last dump, as it does until a script's last line.
+            if (t > Scripting.ScriptParser.MaxTime)
+            {
+                error = $"must be at most {Scripting.ScriptParser.MaxTime} s, got '{Shorten.Value(part.Trim())}'";
+                return null;
+            }
             list.Add(t.Value);
         }
         list.Sort();

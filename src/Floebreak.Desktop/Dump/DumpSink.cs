@@ -26,6 +26,8 @@ public sealed class DumpSink : IDisposable
         if (path == StandardOutput) return new DumpSink(Console.OpenStandardOutput(), owns: false, "standard output");
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Asked before opening: opening a pipe with no reader would wait for ever.
+        if (CommandLine.OutputPath.IsSpecial(path)) throw new IOException(CommandLine.OutputPath.NotRegular);
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         try
         {

@@ -10,6 +10,11 @@ namespace Floebreak.Desktop.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>
+    /// The latest moment a script (or a dump time) may name, in seconds; a headless run lasts until its last
+    /// moment, so a later one would keep it going for days.
+    /// </summary>
+    public const double MaxTime = 3600;
     public const int MaxFinger = 9;
     /// <summary>Scripts are typed or generated moves, never this long: a larger file is refused before it is read.</summary>
     public const long MaxFileBytes = 1024 * 1024;
@@ -38,12 +43,15 @@ public static class ScriptParser
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
-            string line = lines[i];
+            string line = lines[i].TrimEnd('\r');
+            var at = new Where(path, i + 1);
+            int control = ControlAt(line);
+            if (control >= 0) throw at.Error($"control character U+{(int)line[control]:X4} at column {control + 1}; scripts are plain text");
             int hash = line.IndexOf('#', StringComparison.Ordinal);
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
-            events.Add(ParseLine(words, new Where(path, i + 1)));
+            events.Add(ParseLine(words, at));
         }
         // A stable sort: lines with the same time run in the order they were written.
         var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e).ToList();
@@ -55,10 +63,21 @@ public static class ScriptParser
         public ScriptException Error(string message) => new($"{Path}:{Line}: {message}");
     }
 
+    /// <summary>
+    /// Where the first control character other than a tab is, or -1. Number parsing would skip a NUL after
+    /// the digits, and none belongs in typed or generated moves.
+    /// </summary>
+    private static int ControlAt(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+            if (char.IsControl(line[i]) && line[i] != '\t') return i;
+        return -1;
+    }
+
     private static ScriptEvent ParseLine(string[] w, Where at)
     {
         double time = Number(w[0], "time", at);
-        if (time < 0) throw at.Error($"time must be 0 or more, got '{Shorten.Value(w[0])}'");
+        if (time is < 0 or > MaxTime) throw at.Error($"time must be from 0 to {MaxTime} s, got '{Shorten.Value(w[0])}'");
         if (w.Length < 2) throw at.Error("expected an action after the time (tap, down, move, up, swipe, click, key)");
         string verb = w[1].ToLowerInvariant();
         var e = new ScriptEvent(time, ScriptAction.Tap, at.Line);
@@ -77,7 +96,7 @@ public static class ScriptParser
             case "swipe":
                 Count(w, 6, 7, "swipe X1 Y1 X2 Y2 [DURATION]", at);
                 float duration = w.Length == 7 ? (float)Number(w[6], "duration", at) : ScriptEvent.DefaultSwipeDuration;
-                if (duration <= 0) throw at.Error($"swipe duration must be more than 0, got '{Shorten.Value(w[6])}'");
+                if (duration is <= 0 or > (float)MaxTime) throw at.Error($"swipe duration must be more than 0 and at most {MaxTime} s, got '{Shorten.Value(w[6])}'");
                 return e with { Action = ScriptAction.Swipe, From = Point(w, 2, at), To = Point(w, 4, at), Duration = duration };
             case "click":
                 Count(w, 3, 3, "click NAME", at);

@@ -25,7 +25,7 @@ internal sealed class ScreenshotTaker(IReadOnlyList<ScreenshotRequest> requests,
             while (Pending(time))
             {
                 string path = Path.GetFullPath(_due[_next++].Path);
-                if (MakeFolder(path) && Raylib.ExportImage(image, path))
+                if (Ready(path) && Raylib.ExportImage(image, path))
                 {
                     log.Info($"Screenshot: {path}");
                 }
@@ -42,14 +42,17 @@ internal sealed class ScreenshotTaker(IReadOnlyList<ScreenshotRequest> requests,
         }
     }
 
-    /// <summary>The picture's folder, made if missing; false when it cannot be (the failure is counted and logged by the caller).</summary>
-    private static bool MakeFolder(string path)
+    /// <summary>
+    /// The picture's folder, made if missing; false when it cannot be, or when a pipe or device has taken the
+    /// name since the start (opening it would wait or take nothing). The caller counts and logs the failure.
+    /// </summary>
+    private static bool Ready(string path)
     {
         string? dir = Path.GetDirectoryName(path);
         try
         {
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            return true;
+            return !OutputPath.IsSpecial(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -13,12 +13,33 @@ public static class LinkPolicy
 
     /// <summary>
     /// The link parsed and normalised (control characters and spaces escaped, so it is one line wherever it
-    /// is written), or null when it is not an absolute web or mail link.
+    /// is written), or null when it is not an absolute web link or a mail link whose fields are only a
+    /// subject and a body.
     /// </summary>
-    public static Uri? Allowed(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeMailto)
-            ? uri : null;
+    public static Uri? Allowed(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) return uri;
+        return uri.Scheme == Uri.UriSchemeMailto && MailFieldsAllowed(uri.Query) ? uri : null;
+    }
+
+    /// <summary>
+    /// A mail link may fill in the subject and the body and nothing else: other fields (attach, cc, bcc, to,
+    /// any header) would add files or recipients the player did not choose, so the whole link is refused.
+    /// </summary>
+    private static bool MailFieldsAllowed(string query)
+    {
+        if (query.Length == 0) return true;
+        foreach (var field in query[1..].Split('&'))
+        {
+            int eq = field.IndexOf('=', StringComparison.Ordinal);
+            if (eq < 0) return false;
+            string name = Uri.UnescapeDataString(field[..eq]);
+            if (!name.Equals("subject", StringComparison.OrdinalIgnoreCase) && !name.Equals("body", StringComparison.OrdinalIgnoreCase))
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>
     /// The one line every opener writes for a link: "Opening link:" and its normalised form when it may

@@ -56,7 +56,10 @@ public sealed class UiSystem
         return _drawOrder;
     }
 
-    /// <summary>The active control bound to <paramref name="operation"/> that would take a press, if any.</summary>
+    /// <summary>
+    /// The active control bound to <paramref name="operation"/> that a press at its centre reaches, if any:
+    /// one under an overlay (a dialog, a games-service screen, the share sheet) is not on show.
+    /// </summary>
     public UiButton? FindControl(string operation) => FindControl(operation, DrawOrder());
 
     /// <summary>As <see cref="FindControl(string)"/>, in a draw order taken since nothing on the canvas changed.</summary>
@@ -66,7 +69,7 @@ public sealed class UiSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var b = order[i].GameObject.GetComponent<UiButton>();
-            if (b != null && b.AcceptsInput && string.Equals(b.Operation, operation, StringComparison.Ordinal)) return b;
+            if (b != null && b.AcceptsInput && string.Equals(b.Operation, operation, StringComparison.Ordinal) && Reachable(order, i)) return b;
         }
         return null;
     }
@@ -76,12 +79,30 @@ public sealed class UiSystem
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
+        // Only those on show: a control under an overlay is left out, as FindControl leaves it.
         var order = DrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var b = order[i].GameObject.GetComponent<UiButton>();
-            if (b != null && b.AcceptsInput && b.Operation.Length > 0 && !into.Contains(b.Operation)) into.Add(b.Operation);
+            if (b != null && b.AcceptsInput && b.Operation.Length > 0 && !into.Contains(b.Operation) && Reachable(order, i)) into.Add(b.Operation);
         }
+    }
+
+    /// <summary>
+    /// Whether a press at the centre of <c>order[index]</c> lands on it: nothing drawn above it that takes
+    /// presses covers that point. The same test the press itself meets, so what is on show is what a click reaches.
+    /// </summary>
+    private static bool Reachable(IReadOnlyList<UiRect> order, int index)
+    {
+        var rect = order[index];
+        var centre = rect.ScreenRect().Center;
+        for (int i = order.Count - 1; i > index; i--)
+        {
+            var r = order[i];
+            bool takes = r.BlocksInput || r.GameObject.GetComponent<UiButton>() is { AcceptsInput: true };
+            if (takes && r.ScreenRect().Contains(centre)) return false;
+        }
+        return rect.ScreenRect().Contains(centre);
     }
 
     /// <summary>The topmost UI object under the point that takes presses.</summary>

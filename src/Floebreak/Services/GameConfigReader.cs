@@ -44,7 +44,7 @@ internal sealed class GameConfigReader
         Placement = Text(e, "placement", s.Placement, at),
         VideoSeconds = Seconds(e, "videoSeconds", s.VideoSeconds, at),
         SkipAfterSeconds = Seconds(e, "skipAfterSeconds", s.SkipAfterSeconds, at),
-        MoreAppsUrl = Text(e, "moreAppsUrl", s.MoreAppsUrl, at),
+        MoreAppsUrl = Checked(e, "moreAppsUrl", s.MoreAppsUrl, at, IsWebAddress),
     };
 
     private LinkSettings Links(JsonElement e, LinkSettings s, string at) => s with

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Headless;
 using Floebreak.Desktop.Scripting;
@@ -16,18 +17,40 @@ public sealed class BadOutputAndValueTests
 
     [Theory]
     [InlineData("--dump-state", "{dir}", "is a folder")]
+    [InlineData("--dump-state", "{fifo}", "pipe, socket or device")]
+    [InlineData("--dump-state", "{link-to-fifo}", "pipe, socket or device")]
+    [InlineData("--dump-state", "/dev/null", "pipe, socket or device")]
+    [InlineData("--dump-state", "/proc/floebreak-dump.jsonl", "does not take new files")]
+    [InlineData("--dump-state", "/proc/floebreak/deeper/dump.jsonl", "does not take new files")]
+    [InlineData("--screenshot", "{fifo}.png@1", "pipe, socket or device")]
+    [InlineData("--screenshot", "/proc/floebreak-shot.png@1", "does not take new files")]
+    [InlineData("--screenshot", "/sys/floebreak-shot.png@1", "does not take new files")]
     [InlineData("--dump-state", "{file}/dump.jsonl", "is a file, not a folder")]
     [InlineData("--dump-state", "{file}/deeper/dump.jsonl", "is a file, not a folder")]
     [InlineData("--screenshot", "{file}/shot.png@1", "is a file, not a folder")]
     [InlineData("--screenshot", "{dir}/.png@1", "")]
-    public void An_output_path_that_cannot_be_written_is_refused_before_anything_runs(string option, string value, string says)
+    public async Task An_output_path_that_cannot_be_written_is_refused_before_anything_runs(string option, string value, string says)
     {
         using var dir = new TempFolder();
         string file = dir.File("plain.txt");
         File.WriteAllText(file, "kept");
         // A folder named like the picture: the screenshot path is that folder.
         Directory.CreateDirectory(dir.File(".png"));
-        var (outcome, err) = Parse(option, value.Replace("{dir}", dir.Path, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal));
+        string fifo = dir.File("pipe");
+        foreach (string name in new[] { fifo, fifo + ".png" })
+            using (var mkfifo = Process.Start("mkfifo", [name])) mkfifo.WaitForExit();
+        File.CreateSymbolicLink(dir.File("link"), fifo);
+        value = value.Replace("{dir}", dir.Path, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal)
+            .Replace("{fifo}", fifo, StringComparison.Ordinal).Replace("{link-to-fifo}", dir.File("link"), StringComparison.Ordinal);
+        // Opening a pipe nobody reads waits for ever: the check must not open it.
+        var parse = Task.Run(() => Parse(option, value));
+        if (await Task.WhenAny(parse, Task.Delay(TimeSpan.FromSeconds(10))) != parse)
+        {
+            // The reader that lets the waiting open go.
+            using (new FileStream(option == "--screenshot" ? fifo + ".png" : fifo, FileMode.Open, FileAccess.Read)) { }
+            Assert.Fail($"checking {value} waited on the pipe");
+        }
+        var (outcome, err) = await parse;
         Assert.Null(outcome.Options);
         Assert.Equal(ExitCodes.Usage, outcome.ExitCode);
         Assert.StartsWith($"floebreak: {option}: ", err, StringComparison.Ordinal);
@@ -88,6 +111,7 @@ public sealed class BadOutputAndValueTests
     [Theory]
     [InlineData("/proc/version")]
     [InlineData("/dev/full")]
+    [InlineData("/dev/null")]
     public void A_dump_place_that_opens_but_takes_nothing_is_refused_before_the_first_frame(string path)
     {
         using var dir = new TempFolder();

@@ -78,6 +78,8 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames")]
     [InlineData("--dump-state x --dump-at 1,-2", "--dump-at")]
     [InlineData("--dump-at 1", "--dump-at")]
+    [InlineData("--dump-state - --dump-at 1,1e12", "--dump-at")]
+    [InlineData("--dump-state - --dump-at 3600.01", "--dump-at")]
     [InlineData("--screenshot a.png", "--screenshot")]
     [InlineData("--screenshot a.jpg@1", "--screenshot")]
     [InlineData("--screenshot a.png@soon", "--screenshot")]
@@ -89,6 +91,8 @@ public sealed class CommandLineTests
     [InlineData("--msaa 4", "--msaa")]
     [InlineData("--headless --msaa on", "--msaa")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("@no-such-file", "'@no-such-file'")]
+    [InlineData("--screenshot @1", "--screenshot")]
     public void A_bad_value_is_refused_with_one_line_naming_the_option(string line, string option)
     {
         var (outcome, _, err) = Parse(line);
@@ -96,6 +100,16 @@ public sealed class CommandLineTests
         Assert.Equal(ExitCodes.Usage, outcome.ExitCode);
         Assert.Contains(option, err, StringComparison.Ordinal);
         Assert.Single(err.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void An_argument_starting_with_at_is_an_ordinary_value_never_a_file_of_arguments()
+    {
+        var (outcome, _, err) = Parse("--data-dir @d --script @moves.txt --dump-state @dump.jsonl --screenshot @a.png@1");
+        Assert.Equal("", err);
+        var o = Assert.IsType<DesktopOptions>(outcome.Options);
+        Assert.Equal(("@d", "@moves.txt", "@dump.jsonl"), (o.DataDir, o.ScriptPath, o.DumpPath));
+        Assert.Equal([new ScreenshotRequest("@a.png", 1)], o.Screenshots);
     }
 
     [Fact]

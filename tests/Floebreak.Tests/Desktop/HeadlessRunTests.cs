@@ -96,6 +96,26 @@ public sealed class HeadlessRunTests
         Assert.Equal(0, final.GetProperty("timeScale").GetInt32());
     }
 
+    [Theory]
+    [InlineData("1 click openLeaderBoard", "CloseScreen")]
+    [InlineData("1 click Open", "CloseScreen")]
+    [InlineData("1 click OpenSharePanel\n1.5 click Sharing", "CloseShareSheet")]
+    [InlineData("1 click OpenSharePanel\n1.5 click SocialLogin", "AcceptSocialLogin")]
+    public void Controls_under_an_open_overlay_are_not_on_show_and_a_click_on_one_stops_the_run_with_code_3(string opens, string overlayControl)
+    {
+        using var dir = new TempFolder();
+        var options = Options(dir, $"0.5 click GamesPanelToggle\n{opens}\n2 click SendMail") with { DumpAt = [1.9] };
+        var result = HeadlessRunner.Run(options, null);
+        Assert.Equal(ExitCodes.ScriptFailed, result.ExitCode);
+        Assert.Contains("click SendMail: no active control is bound to 'SendMail'", result.Error, StringComparison.Ordinal);
+        Assert.Contains(overlayControl, result.Error, StringComparison.Ordinal);
+        var controls = Lines(options.DumpPath!)[0].GetProperty("controls").EnumerateArray().Select(c => c.GetString()).ToList();
+        Assert.Contains(overlayControl, controls);
+        Assert.DoesNotContain("SendMail", controls);
+        Assert.DoesNotContain("GamesPanelToggle", controls);
+        Assert.DoesNotContain(result.Engine!.Log.Recent(), l => l.Contains("mailto:", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_scripted_rating_is_dumped_and_its_mail_only_logged_with_the_headless_device_text()
     {

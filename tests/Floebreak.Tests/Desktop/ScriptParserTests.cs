@@ -45,10 +45,29 @@ public sealed class ScriptParserTests
     [InlineData("1 click", 1)]
     [InlineData("1 key Q", 1)]
     [InlineData("1", 1)]
+    [InlineData("1e12 tap 1 2", 1)]
+    [InlineData("3600.5 tap 1 2", 1)]
+    [InlineData("1 swipe 1 2 3 4 1e12", 1)]
+    [InlineData("1\0 tap 1 2", 1)]
+    [InlineData("1 tap 1 2\0", 1)]
+    [InlineData("0 tap 1 2\n1 tap 1\u0007 2", 2)]
+    [InlineData("1 tap 1 2 # a note\u001b[2J", 1)]
+    [InlineData("1 key\vEsc", 1)]
+    [InlineData("1 click TapToStart\u007f", 1)]
+    [InlineData("1 click Tap\u0085ToStart", 1)]
     public void A_bad_line_is_refused_naming_file_and_line(string text, int line)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("moves.txt", text));
         Assert.StartsWith($"moves.txt:{line}: ", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void Windows_line_ends_tabs_and_the_latest_time_are_taken()
+    {
+        var script = ScriptParser.Parse("s.txt", "0.5\ttap\t10 20\r\n3600 key Esc\r\n");
+        Assert.Equal([0.5, ScriptParser.MaxTime], script.Events.Select(e => e.Time));
+        Assert.Equal(KeyNames.Escape, script.Events[1].Name);
     }
 
     [Fact]

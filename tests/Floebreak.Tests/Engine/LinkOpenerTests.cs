@@ -12,6 +12,16 @@ public sealed class LinkOpenerTests
     [InlineData("file:///etc/passwd", false, null)]
     [InlineData("javascript:alert(1)\nOpening link: x", false, null)]
     [InlineData("not a link", false, null)]
+    [InlineData("mailto:ice@example.org?subject=Hi&body=", true, "mailto:ice@example.org?subject=Hi&body=")]
+    [InlineData("mailto:ice@example.org?Subject=a%26attach%3Dx&BODY=b", true, "mailto:ice@example.org?Subject=a%26attach%3Dx&BODY=b")]
+    [InlineData("mailto:ice@example.org?attach=/etc/passwd", false, null)]
+    [InlineData("mailto:ice@example.org?subject=Hi&body=x&attach=%2Fhome", false, null)]
+    [InlineData("mailto:ice@example.org?%61ttach=/etc/passwd", false, null)]
+    [InlineData("mailto:ice@example.org?subject=Hi&cc=all@example.org", false, null)]
+    [InlineData("mailto:ice@example.org?BCC=all@example.org", false, null)]
+    [InlineData("mailto:?to=ice@example.org&subject=Hi", false, null)]
+    [InlineData("mailto:ice@example.org?subject=Hi&", false, null)]
+    [InlineData("mailto:ice@example.org?In-Reply-To=%3Cid%3E", false, null)]
     public void A_link_is_opened_and_logged_as_its_normalised_form_on_one_line(string url, bool opens, string? opened)
     {
         var log = new Log();

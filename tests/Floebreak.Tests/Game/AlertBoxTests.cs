@@ -92,9 +92,12 @@ public sealed class AlertBoxTests
         Assert.False(box.GameObject.ActiveSelf);
         Assert.Contains(nameof(Restart.Reset), p.UsableControls());
 
-        // A message that belongs to no screen of the run stays until it is answered.
+        // A message that belongs to no screen of the run stays until it is answered: the control under it
+        // is not on show, and a press where it lies does nothing.
+        var reset = p.CentreOf(nameof(Restart.Reset));
         box.Show("Hello", BoxType.OK, null);
-        p.Click(nameof(Restart.Reset));
+        Assert.Null(p.Engine.Ui.FindControl(nameof(Restart.Reset)));
+        p.Host.Tap(reset);
         Assert.True(box.GameObject.ActiveSelf);
         Assert.Equal(GameScreens.GAME_OVER, p.Utility.currentScreen);
     }

@@ -67,6 +67,10 @@ public sealed class GameConfigTests
     [InlineData("""{"links":{"studioSite":" https://elsewhere.example.org/"}}""", "links.studioSite")]
     [InlineData("""{"links":{"pages":{"help":"ftp://example.org/help"}}}""", "links.pages.help")]
     [InlineData("""{"links":"https://example.org/"}""", "links")]
+    [InlineData("""{"ads":{"moreAppsUrl":"javascript:alert(1)"}}""", "ads.moreAppsUrl")]
+    [InlineData("""{"ads":{"moreAppsUrl":"file:///etc/passwd"}}""", "ads.moreAppsUrl")]
+    [InlineData("""{"ads":{"moreAppsUrl":"mailto:ice@example.org?attach=/etc/passwd"}}""", "ads.moreAppsUrl")]
+    [InlineData("""{"ads":{"moreAppsUrl":"https://elsewhere.example.org/\n"}}""", "ads.moreAppsUrl")]
     public void An_address_that_is_not_a_web_page_or_a_bare_mail_address_keeps_the_shipped_one(string json, string named)
     {
         var shipped = Shipped().Links;
@@ -76,6 +80,7 @@ public sealed class GameConfigTests
         Assert.Equal(shipped.StudioSite, config.Links.StudioSite);
         Assert.Equal(shipped.StorePage, config.Links.StorePage);
         Assert.Equal(shipped.SharePicture, config.Links.SharePicture);
+        Assert.Equal(Shipped().Ads.MoreAppsUrl, config.Ads.MoreAppsUrl);
         // A copy's table of pages replaces the shipped one whole: one holding only a bad entry leaves none.
         Assert.Equal(named.StartsWith("links.pages", StringComparison.Ordinal) ? [] : shipped.Pages, config.Links.Pages);
     }
@@ -84,9 +89,11 @@ public sealed class GameConfigTests
     public void Good_addresses_of_the_data_folder_copy_are_taken()
     {
         var (config, log) = LoadWithDataCopy("""
-            {"links":{"feedbackMail":"ice.team@studio.example","studioSite":"https://studio.example/","pages":{"help":"https://studio.example/help"}}}
+            {"links":{"feedbackMail":"ice.team@studio.example","studioSite":"https://studio.example/","pages":{"help":"https://studio.example/help"}},
+             "ads":{"moreAppsUrl":"https://studio.example/games"}}
             """);
         Assert.Empty(log);
+        Assert.Equal("https://studio.example/games", config.Ads.MoreAppsUrl);
         Assert.Equal("ice.team@studio.example", config.Links.FeedbackMail);
         Assert.Equal("https://studio.example/", config.Links.StudioSite);
         Assert.Equal("https://studio.example/help", config.Links.Pages["help"]);
