@@ -7,8 +7,8 @@ namespace Floebreak.Scenes;
 
 /// <summary>
 /// The rate-us prompt of the play scene: a card over the game-over screen with five stars, the action
-/// button, "not now" and "never ask again". Built shown, since the prompt finds its canvas by name when it
-/// is made; the game manager hides it when the run's scene starts.
+/// button, "not now" and "never ask again". Built active, since the prompt finds its canvas by name when it
+/// is made, and put away by the prompt at once.
 /// </summary>
 internal static class RateUsUi
 {

@@ -51,6 +51,9 @@ public sealed class QNAppRater : Behaviour
     {
         if (_instance is not { IsDestroyed: false }) _instance = this;
         rateUsCanvas = Engine.Find(CanvasName);
+        // The canvas has to be active to be found, but a frame drawn before the game manager starts would
+        // show it (over a tutorial's retry, say): it is put away at once and opens only when asked for.
+        rateUsCanvas?.SetActive(false);
     }
 
     protected override void OnEnable()
