@@ -82,12 +82,13 @@ public sealed class QNAppRater : Behaviour
     {
         if (!isToRate)
         {
-            Engine.Links.Open(FeedbackMailLink());
+            OutsideLink.Open(Engine, FeedbackMailLink());
             return;
         }
         // Mobile stores aside, a rate button that did nothing would be a broken button: the desktop goes to
-        // the game's page as configured.
-        if (desktopAppLink.Length > 0) Engine.Links.Open(desktopAppLink);
+        // the game's page as configured. The player has rated once the page is handed on: the prompt is done.
+        if (desktopAppLink.Length > 0) OutsideLink.Open(Engine, desktopAppLink);
+        ShowRateUsPopUp(false);
     }
 
     public void NeverAskForRateUs()

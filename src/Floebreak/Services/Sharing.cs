@@ -45,6 +45,6 @@ public sealed class Sharing : Behaviour
 
     private void Open(string address)
     {
-        if (address.Length > 0) Engine.Links.Open(address);
+        if (address.Length > 0) OutsideLink.Open(Engine, address);
     }
 }

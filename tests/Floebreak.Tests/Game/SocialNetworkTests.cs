@@ -41,6 +41,8 @@ public sealed class SocialNetworkTests
             h.Host.Step(3);
             Assert.Equal(500 + 20 * post, h.Prefs.GetInt(HighScoreCoins.CoinsKey));
             Assert.Equal("x " + (500 + 20 * post) + " ", h.Engine.Find("Coins")!.GetComponent<UiText>()!.Text);
+            // The player sees what the post earned.
+            Assert.Equal("Posted to your feed: +20 coins", h.Engine.Services.Require<ScreenNotice>().Text);
         }
     }
 
@@ -56,6 +58,7 @@ public sealed class SocialNetworkTests
         h.Host.Step(3);
 
         Assert.Equal(["Request cancelled :{\"cancelled\":true}"], lines);
+        Assert.False(h.Engine.Services.Require<ScreenNotice>().IsShown);
         Assert.Equal(0, h.Prefs.GetInt(HighScoreCoins.CoinsKey));
         Assert.Equal(1f, h.Host.Time.TimeScale);
     }
