@@ -89,7 +89,7 @@ public sealed class SocialNetworkTests
         var h = OpenSharePanel(new HomeHarness());
         var network = Network(h);
 
-        h.Click(nameof(SocialScript.InviteFriendsNew));
+        Social(h).InviteFriendsNew();
         Assert.Equal(SocialDialog.Login, network.Dialog);
         h.Click(LocalSocialNetwork.RefuseLoginOperation);
         h.Host.Step(3);
@@ -105,7 +105,9 @@ public sealed class SocialNetworkTests
         var h = LoggedIn();
         var network = Network(h);
 
-        h.Click(nameof(SocialScript.InviteFriendsNew));
+        // A button that can do nothing here is not on the panel; the operation stays.
+        Assert.Null(h.Engine.Ui.FindControl(nameof(SocialScript.InviteFriendsNew)));
+        Social(h).InviteFriendsNew();
         h.Host.Step(3);
 
         Assert.Equal(SocialDialog.None, network.Dialog);
