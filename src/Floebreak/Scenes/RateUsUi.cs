@@ -40,6 +40,8 @@ internal static class RateUsUi
         rater.fillStar = Sprites.Star;
         rater.rateUsButtonImage = LinkArt.RateFace;
         rater.feedbackButtonImage = LinkArt.FeedbackFace;
+        rater.rateCaptionColor = ArtStyle.Navy;
+        rater.feedbackCaptionColor = Color.White;
 
         var card = Panel(e, canvas.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 620), PanelBlue with { A = 1f }).Transform;
         Label(e, card, "Title", Title, 52, V(0.5f, 0), V(0, 80), V(580, 70)).MinFontSize = 36;

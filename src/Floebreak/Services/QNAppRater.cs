@@ -37,6 +37,9 @@ public sealed class QNAppRater : Behaviour
     public UiText rateUsCaption = null!;
     public Sprite rateUsButtonImage = null!;
     public Sprite feedbackButtonImage = null!;
+    /// <summary>The caption's colour on each face: dark on the light gold, light on the blue.</summary>
+    public Color rateCaptionColor = Color.Black;
+    public Color feedbackCaptionColor = Color.White;
     /// <summary>The game's store page on the desktop, from the configuration.</summary>
     public string desktopAppLink = "";
 
@@ -118,5 +121,8 @@ public sealed class QNAppRater : Behaviour
     {
         rateUs.GetComponent<UiImage>()!.Sprite = rate ? rateUsButtonImage : feedbackButtonImage;
         rateUsCaption.Text = rate ? RateCaption : FeedbackCaption;
+        rateUsCaption.Color = rate ? rateCaptionColor : feedbackCaptionColor;
+        // Light text on the blue face takes the game's outline, as the other light captions do.
+        rateUsCaption.Outline = !rate;
     }
 }

@@ -111,6 +111,11 @@ public sealed class RateUsTests
         Assert.False(Rater.isToRate);
         Assert.Same(Rater.feedbackButtonImage, Rater.rateUs.GetComponent<UiImage>()!.Sprite);
         Assert.Equal(QNAppRater.FeedbackCaption, Rater.rateUsCaption.Text);
+        // Light words on the blue face, dark ones on the gold.
+        Assert.Equal(Color.White, Rater.rateUsCaption.Color);
+        p.Click(RateUsUi.StarOperation(5));
+        Assert.Equal(Floebreak.Content.ArtStyle.Navy, Rater.rateUsCaption.Color);
+        p.Click(RateUsUi.StarOperation(3));
 
         p.Click(nameof(QNAppRater.RateOrFeedBackButton));
 
