@@ -16,7 +16,8 @@ public sealed class SocialNetworkTests
 
         h.Click(nameof(SocialScript.SocialShare));
         Assert.Equal(SocialDialog.Login, network.Dialog);
-        Assert.Equal("Floebreak asks to read:\npublic_profile - your name and profile picture\nemail - your email address", network.LoginDialog.Body);
+        // What the player gives, in words, never the network's own permission names.
+        Assert.Equal("Floebreak would like to see:\n\u2022 Your name and profile picture\n\u2022 Your email address", network.LoginDialog.Body);
         Assert.Equal(0f, h.Host.Time.TimeScale);
 
         h.Click(LocalSocialNetwork.AcceptLoginOperation);
@@ -33,7 +34,9 @@ public sealed class SocialNetworkTests
             h.Click(nameof(SocialScript.SocialShare));
             Assert.Equal(SocialDialog.Story, network.Dialog);
             Assert.Equal(0f, h.Host.Time.TimeScale);
-            Assert.Contains("Caption: Check it for free", network.StoryDialog.Body, StringComparison.Ordinal);
+            // A preview of the post, not its fields.
+            Assert.Equal("Floebreak \u2013 Check it for free\nHaving fun smashing ice and rescuing animals in Floebreak.\nhttps://floebreak.example.org/get",
+                network.StoryDialog.Body);
             h.Click(LocalSocialNetwork.PostOperation);
             Assert.Equal(1f, h.Host.Time.TimeScale);
             // The result comes on a later frame, once.
