@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Floebreak.Platform;
 
 /// <summary>
-/// A short line of the platform drawn over everything near the bottom of the screen, such as what a button
+/// A short line of the platform drawn over everything at the top of the screen, such as what a button
 /// has just done. It takes no presses and goes after a few seconds of real time, so a frozen game (time
 /// scale 0) does not keep it up. The objects are made the first time it shows and outlive scene loads.
 /// </summary>
@@ -12,7 +12,7 @@ public sealed class ScreenNotice
     /// <summary>Above the platform's dialogs, so a notice a dialog's button gives stays readable.</summary>
     public const int SortOrder = SystemDialog.SortOrder + 100;
     public const float ShowSeconds = 3.5f;
-    private const float Width = 680f;
+    private const float Width = 620f;
     private const float Height = 100f;
 
     private readonly Engine _engine;
@@ -54,9 +54,10 @@ public sealed class ScreenNotice
         if (_root is { IsDestroyed: false }) return;
         _root = _engine.CreateObject("Screen Notice");
         var r = _root.AddComponent<UiRect>();
-        r.Anchor = new Vector2(0.5f, 1f);
-        r.Pivot = new Vector2(0.5f, 1f);
-        r.Position = new Vector2(0, -48f);
+        // At the top, where the title and the score are: the buttons below stay in sight.
+        r.Anchor = new Vector2(0.5f, 0f);
+        r.Pivot = new Vector2(0.5f, 0f);
+        r.Position = new Vector2(0, 28f);
         r.Size = new Vector2(Width, Height);
         r.SortOrder = SortOrder;
         var back = _root.AddComponent<UiImage>();
