@@ -44,7 +44,7 @@ public static class PlayScene
 
         var cameraObject = e.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
-        PlayCamera.Place(camera);
+        PlayCamera.Place(camera, fitWide: true);
         var rays = cameraObject.AddComponent<RayCasting>();
         rays.blueMaterial = m.Blue;
         rays.redMaterial = m.Red;
