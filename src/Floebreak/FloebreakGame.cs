@@ -49,6 +49,9 @@ public static class FloebreakGame
         }
         InstallRewardedVideo(engine, config.Ads);
         engine.Services.Register(config.Links);
+        var notice = new ScreenNotice(engine);
+        engine.Services.Register(notice);
+        engine.Services.AddPump(notice.Pump);
         InstallSharing(engine, config.Links);
         engine.Scenes.Register(HomeScene, Scenes.HomeScene.Name, Scenes.HomeScene.Build);
         engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);

@@ -165,6 +165,7 @@ internal static class GameState
     {
         Shown(w, "sharePanel", engine.Find(Scenes.SharePanelUi.ObjectName));
         w.WriteBoolean("shareSheet", engine.Services.Get<IShareSheet>()?.IsShown == true);
+        w.WriteString("notice", engine.Services.Get<ScreenNotice>()?.Text ?? "");
         var dialog = engine.Services.Get<ISocialNetwork>()?.Dialog ?? SocialDialog.None;
         w.WriteBoolean("socialLogin", dialog == SocialDialog.Login);
         w.WriteBoolean("socialStory", dialog == SocialDialog.Story);

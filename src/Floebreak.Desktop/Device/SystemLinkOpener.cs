@@ -12,18 +12,20 @@ namespace Floebreak.Desktop.Device;
 /// </summary>
 public sealed class SystemLinkOpener(Log log) : ILinkOpener
 {
-    public void Open(string url)
+    public LinkResult Open(string url)
     {
-        if (LinkPolicy.Admit(url, log) is not { } uri) return;
+        if (LinkPolicy.Admit(url, log) is not { } uri) return LinkResult.Refused;
         var info = StartInfo(uri, CurrentSystem);
         try
         {
             using var process = Process.Start(info);
+            return LinkResult.Opened;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            // Nothing on screen changes without a browser or mail program; the log says why.
+            // The game tells the player; the log says why.
             log.Info($"Link not opened: {info.FileName} could not be started ({e.Message})");
+            return LinkResult.NoOpener;
         }
     }
 

@@ -141,7 +141,8 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
         var colour = look.Apply(text.Color);
         var main = Colors.ToRaylib(colour);
         if (main.A == 0) return;
-        var shadow = new Raylib_cs.Color((byte)8, (byte)20, (byte)40, (byte)(main.A * 0.6f));
+        // Opaque navy: a see-through outline drawn in overlapping copies reads grey where only one copy lies.
+        var shadow = new Raylib_cs.Color((byte)8, (byte)20, (byte)40, main.A);
         float spacing = TextLayout.Spacing(px);
         float lineHeight = px * LineBreaker.LineHeight;
         var lines = layout.Lines;
@@ -159,11 +160,15 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
             {
                 if (text.Outline)
                 {
-                    for (int k = 0; k < 8; k++)
+                    // A wide outline in eight copies shows their corners; sixteen around the circle stay round.
+                    int step = o > 2.5f ? 1 : 2;
+                    for (int k = 0; k < OutlineOffsets.Length; k += step)
                     {
-                        var (dx, dy) = OutlineOffsets[k];
-                        Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x + dx * o, y + dy * o), px, spacing, shadow);
+                        var d = OutlineOffsets[k];
+                        Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x + d.X * o, y + d.Y * o), px, spacing, shadow);
                     }
+                    // A little depth below, as the old outline's lower copy gave.
+                    Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x, y + o * 1.25f), px, spacing, shadow);
                 }
                 Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x, y), px, spacing, main);
             }
@@ -206,8 +211,9 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
         }
     }
 
-    private static readonly (float, float)[] OutlineOffsets =
-        [(-1, 0), (1, 0), (0, -1), (0, 1), (-0.7f, -0.7f), (0.7f, -0.7f), (-0.7f, 0.7f), (0.7f, 1.2f)];
+    /// <summary>Sixteen points on the unit circle; every other one makes the eight a thin outline needs.</summary>
+    private static readonly Vector2[] OutlineOffsets =
+        [.. Enumerable.Range(0, 16).Select(static k => new Vector2(MathF.Cos(k * MathF.Tau / 16f), MathF.Sin(k * MathF.Tau / 16f)))];
 
     private static RectF Fit(RectF r, int w, int h)
     {

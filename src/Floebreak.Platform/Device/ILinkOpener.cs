@@ -1,10 +1,10 @@
 namespace Floebreak.Platform;
 
 /// <summary>
-/// Hands a link to the system (browser, mail program, store page). It returns at once and tells the game
-/// nothing back: a missing browser or mail program changes nothing on screen.
+/// Hands a link to the system (browser, mail program, store page). It returns at once, saying only whether
+/// a program took the link; what that program does with it comes back to nobody.
 /// </summary>
 public interface ILinkOpener
 {
-    void Open(string url);
+    LinkResult Open(string url);
 }

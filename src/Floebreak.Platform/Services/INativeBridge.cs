@@ -6,5 +6,8 @@ namespace Floebreak.Platform;
 /// </summary>
 public interface INativeBridge
 {
+    /// <summary>There are phone classes to call here; without them a call only reaches the log.</summary>
+    bool IsAvailable { get; }
+
     void CallStatic(string className, string method, params string[] args);
 }

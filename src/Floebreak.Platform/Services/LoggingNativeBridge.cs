@@ -3,6 +3,8 @@ namespace Floebreak.Platform;
 /// <summary>The desktop has no phone classes to call: each call is one log line naming the class, the method and the arguments.</summary>
 public sealed class LoggingNativeBridge(Log log) : INativeBridge
 {
+    public bool IsAvailable => false;
+
     public void CallStatic(string className, string method, params string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);

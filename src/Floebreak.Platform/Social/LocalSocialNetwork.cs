@@ -76,8 +76,8 @@ public sealed class LocalSocialNetwork : ISocialNetwork
             Later(() => onResult(new SocialLoginResult(why, Cancelled: false)));
             return;
         }
-        var lines = new List<string>(permissions.Count + 1) { "Floebreak asks to read:" };
-        foreach (var p in permissions) lines.Add(p + " - " + Describe(p));
+        var lines = new List<string>(permissions.Count + 1) { "Floebreak would like to see:" };
+        foreach (var p in permissions) lines.Add("\u2022 " + Describe(p));
         ShowDialog(LoginDialog, "Log in", string.Join('\n', lines),
         [
             new DialogButton("Not now", RefuseLoginOperation, () => Answer(() => onResult(new SocialLoginResult("", Cancelled: true)))),
@@ -107,12 +107,8 @@ public sealed class LocalSocialNetwork : ISocialNetwork
             Later(() => onResult(new FeedShareResult(why, false, "", "")));
             return;
         }
-        string body = string.Join('\n',
-            "Link: " + story.Link,
-            "Name: " + story.LinkName,
-            "Caption: " + story.LinkCaption,
-            "Description: " + story.LinkDescription,
-            "Picture: " + story.Picture);
+        // The post as the feed would show it: its title and caption, its text, and where it leads.
+        string body = string.Join('\n', story.LinkName + " \u2013 " + story.LinkCaption, story.LinkDescription, story.Link);
         ShowDialog(StoryDialog, "Share to your feed", body,
         [
             new DialogButton("Cancel", CancelPostOperation, () =>
@@ -162,8 +158,8 @@ public sealed class LocalSocialNetwork : ISocialNetwork
 
     private static string Describe(string permission) => permission switch
     {
-        "public_profile" => "your name and profile picture",
-        "email" => "your email address",
-        _ => "more of your account",
+        "public_profile" => "Your name and profile picture",
+        "email" => "Your email address",
+        _ => "More of your account",
     };
 }

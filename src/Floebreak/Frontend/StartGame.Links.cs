@@ -15,10 +15,10 @@ public sealed partial class StartGame
 
     /// <summary>Opens the player's mail program on a feedback mail with its subject filled in and no body.</summary>
     public void SendMail() =>
-        Engine.Links.Open("mailto:" + feedbackMail + "?subject=" + MyEscapeURL(FeedbackSubject) + "&body=" + MyEscapeURL(""));
+        OutsideLink.Open(Engine, "mailto:" + feedbackMail + "?subject=" + MyEscapeURL(FeedbackSubject) + "&body=" + MyEscapeURL(""));
 
     /// <summary>A text escaped for the inside of a link, a space as "%20", never "+".</summary>
     public static string MyEscapeURL(string url) => MailLink.Escape(url);
 
-    public void OpenCompanySite() => Engine.Links.Open(companySite);
+    public void OpenCompanySite() => OutsideLink.Open(Engine, companySite);
 }

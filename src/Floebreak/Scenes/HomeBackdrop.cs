@@ -19,7 +19,8 @@ internal static class HomeBackdrop
     public static Sounds Build(Engine e, SceneMaterials m)
     {
         var cameraObject = e.CreateObject("Main Camera");
-        PlayCamera.Place(cameraObject.AddComponent<Camera>());
+        // The portrait lens everywhere: the floating props are placed to keep clear of the home controls.
+        PlayCamera.Place(cameraObject.AddComponent<Camera>(), fitWide: false);
         Scenery.Build(e, m, scrolls: false);
 
         var root = e.CreateObject("Floating Ice").Transform;

@@ -18,7 +18,7 @@ internal static class HowToPlayUi
     // Read from the top of the stack down: child 3 first, child 0 last.
     private static readonly (string Heading, string Text, Func<Sprite> Picture)[] Pages =
     [
-        ("Animals and coins", "Drag sideways across an animal to slide it off its block and rescue it. Each rescue earns a coin; coins buy a continue when a run stops.", () => Sprites.HowToAnimals),
+        ("Animals and coins", "Press on an animal and drag it sideways to slide it off its block and rescue it. Each rescue earns a coin; coins buy a continue when a run stops.", () => Sprites.HowToAnimals),
         ("Hard blocks and blue pairs", "Armoured hard blocks need a double tap. Two blue blocks side by side want both halves at once: two fingers, or Shift+click or middle-click one half.", () => Sprites.HowToHardAndPair),
         ("Red blocks", "Leave the red blocks alone: tapping one up close stops the run.", () => Sprites.HowToRed),
         ("Blue blocks", "Tap the blue blocks to smash them before they float past you. Each one scores a point.", () => Sprites.HowToBlue),

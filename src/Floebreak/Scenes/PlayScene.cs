@@ -26,7 +26,7 @@ public static class PlayScene
 
         var cameraObject = e.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
-        PlayCamera.Place(camera);
+        PlayCamera.Place(camera, fitWide: true);
         var rays = cameraObject.AddComponent<RayCasting>();
 
         // The tap blocker: a wall just in front of the camera that takes every press while it is on.

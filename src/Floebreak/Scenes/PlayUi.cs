@@ -194,7 +194,8 @@ internal static class PlayUi
     {
         var screen = Fill(e, c, "Game Over Screen", Dim, blocksInput: true);
         screen.AddComponent<GameOver>();
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 800), PanelBlue).Transform;
+        // Low enough that the HUD's coin and paw counters above it stay in sight.
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 62), V(620, 800), PanelBlue).Transform;
         Label(e, card, "Title", "GAME OVER", 84, V(0.5f, 0), V(0, 80), V(580, 100), color: Ice);
 
         Label(e, card, "Score Caption", "Score", 40, V(0.5f, 0), V(-130, 190), V(240, 60), TextAlign.Left, Ice);

@@ -7,8 +7,8 @@ namespace Floebreak.Scenes;
 
 /// <summary>
 /// The rate-us prompt of the play scene: a card over the game-over screen with five stars, the action
-/// button, "not now" and "never ask again". Built shown, since the prompt finds its canvas by name when it
-/// is made; the game manager hides it when the run's scene starts.
+/// button, "not now" and "never ask again". Built active, since the prompt finds its canvas by name when it
+/// is made, and put away by the prompt at once.
 /// </summary>
 internal static class RateUsUi
 {
@@ -36,6 +36,8 @@ internal static class RateUsUi
         rater.email = links.FeedbackMail;
         rater.desktopAppLink = links.StorePage;
         rater.mailSubject = MailSubject;
+        rater.rateCaptionColor = ArtStyle.Navy;
+        rater.feedbackCaptionColor = Color.White;
 
         var card = Panel(e, canvas.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 620), PanelBlue with { A = 1f }).Transform;
         Label(e, card, "Title", Title, 52, V(0.5f, 0), V(0, 80), V(580, 70)).MinFontSize = 36;

@@ -59,10 +59,12 @@ internal static class Scenery
         }
 
         // Icebergs well out to the sides, swaying on the swell; they frame the track without crowding it.
+        // The run's long lens on a wide window sees a narrower strip: its bergs stand nearer, to be seen pass.
+        float spread = scrolls ? PlayCamera.SideSpread(e.Screen) : 1f;
         for (int i = 0; i < Bergs.Length; i++)
         {
             var (x, z, s, turn) = Bergs[i];
-            Iceberg(e, root, i, new Vector3(x, WaterLevel, RowStart + z), s, turn, m, scrolls);
+            Iceberg(e, root, i, new Vector3(x * spread, WaterLevel, RowStart + z), s, turn, m, scrolls);
         }
         for (int i = 0; i < FarBergs.Length; i++)
         {

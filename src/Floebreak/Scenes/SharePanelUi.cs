@@ -7,7 +7,7 @@ namespace Floebreak.Scenes;
 
 /// <summary>
 /// The share panel over the home screen: tell a friend (the share sheet), share the best score with a
-/// picture, the social network's post for coins with its login and invitation, and the publisher's pages.
+/// picture, the social network's post for coins with its login, and the publisher's pages.
 /// </summary>
 internal static class SharePanelUi
 {
@@ -30,10 +30,9 @@ internal static class SharePanelUi
             V(0.5f, 0), V(0, 275), V(Wide, 88), ButtonBlue, 38);
         Button(e, card, "Post", "Post to my feed  +" + Run.CoinManager.ShareReward, nameof(SocialScript.SocialShare), social.SocialShare,
             V(0.5f, 0), V(0, 380), V(Wide, 88), ButtonGreen, 38);
+        // The invitation only logs in, as this button does, so it has no button of its own here.
         var login = Button(e, card, "Log In", "Log in", nameof(SocialScript.SocialLogin), social.SocialLogin,
-            V(0.5f, 0), V(-128, 480), V(244, 80), ButtonBlue, 34);
-        Button(e, card, "Invite", "Invite friends", nameof(SocialScript.InviteFriendsNew), social.InviteFriendsNew,
-            V(0.5f, 0), V(128, 480), V(244, 80), ButtonBlue, 34);
+            V(0.5f, 0), V(0, 480), V(Wide, 80), ButtonBlue, 34);
 
         Label(e, card, "Follow", "Follow Floebreak", 34, V(0.5f, 0), V(0, 570), V(540, 50), color: Ice);
         Button(e, card, "Community", "Community", nameof(Sharing.OpenSocialPage), () => Sharing.Instance.OpenSocialPage(),

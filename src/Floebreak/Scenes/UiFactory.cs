@@ -115,13 +115,20 @@ internal static class UiFactory
     }
 
     /// <summary>A rounded button with a centred caption, bound to a named operation.</summary>
+    /// <summary>Room between a button's edge and its caption, in reference units.</summary>
+    private const float CaptionInset = 16f;
+
     public static UiButton Button(Engine e, Transform parent, string name, string caption, string operation, Action onClick,
         Vector2 anchor, Vector2 position, Vector2 size, Color tint, float fontSize = 40)
     {
         var go = Panel(e, parent, name, anchor, position, size, tint);
         var b = go.AddComponent<UiButton>();
         b.Bind(operation, onClick);
-        if (caption.Length > 0) Label(e, go.Transform, "Text", caption, fontSize, new(0.5f, 0.5f), Vector2.Zero, size);
+        if (caption.Length == 0) return b;
+        // The caption keeps clear of the button's rounded edges, and a long one shrinks to stay inside them.
+        float inset = MathF.Min(CaptionInset, size.X * 0.1f);
+        var text = Label(e, go.Transform, "Text", caption, fontSize, new(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X - 2 * inset, size.Y));
+        text.MinFontSize = fontSize * 0.6f;
         return b;
     }
 

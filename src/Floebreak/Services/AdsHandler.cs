@@ -61,6 +61,6 @@ public sealed class AdsHandler : Behaviour
 
     public void MoreAppsShow()
     {
-        if (moreAppsUrl.Length > 0) Engine.Links.Open(moreAppsUrl);
+        if (moreAppsUrl.Length > 0) OutsideLink.Open(Engine, moreAppsUrl);
     }
 }

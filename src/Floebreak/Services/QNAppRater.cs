@@ -33,6 +33,9 @@ public sealed class QNAppRater : WiredBehaviour<QNAppRater.Parts>
     public string email = "";
     public string mailSubject = "";
     public UiButton rateUs => Wired.RateUs;
+    /// <summary>The caption's colour on each face: dark on the light gold, light on the blue.</summary>
+    public Color rateCaptionColor = Color.Black;
+    public Color feedbackCaptionColor = Color.White;
     /// <summary>The action button's caption, which says what it will do.</summary>
     public UiText rateUsCaption => Wired.RateUsCaption;
     public Sprite rateUsButtonImage => Wired.RateUsButtonImage;
@@ -56,6 +59,9 @@ public sealed class QNAppRater : WiredBehaviour<QNAppRater.Parts>
     {
         if (_instance is not { IsDestroyed: false }) _instance = this;
         rateUsCanvas = Engine.Find(CanvasName);
+        // The canvas has to be active to be found, but a frame drawn before the game manager starts would
+        // show it (over a tutorial's retry, say): it is put away at once and opens only when asked for.
+        rateUsCanvas?.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -84,12 +90,13 @@ public sealed class QNAppRater : WiredBehaviour<QNAppRater.Parts>
     {
         if (!isToRate)
         {
-            Engine.Links.Open(FeedbackMailLink());
+            OutsideLink.Open(Engine, FeedbackMailLink());
             return;
         }
         // Mobile stores aside, a rate button that did nothing would be a broken button: the desktop goes to
-        // the game's page as configured.
-        if (desktopAppLink.Length > 0) Engine.Links.Open(desktopAppLink);
+        // the game's page as configured. The player has rated once the page is handed on: the prompt is done.
+        if (desktopAppLink.Length > 0) OutsideLink.Open(Engine, desktopAppLink);
+        ShowRateUsPopUp(false);
     }
 
     public void NeverAskForRateUs()
@@ -119,5 +126,8 @@ public sealed class QNAppRater : WiredBehaviour<QNAppRater.Parts>
     {
         rateUs.GetComponent<UiImage>()!.Sprite = rate ? rateUsButtonImage : feedbackButtonImage;
         rateUsCaption.Text = rate ? RateCaption : FeedbackCaption;
+        rateUsCaption.Color = rate ? rateCaptionColor : feedbackCaptionColor;
+        // Light text on the blue face takes the game's outline, as the other light captions do.
+        rateUsCaption.Outline = !rate;
     }
 }

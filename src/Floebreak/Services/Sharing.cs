@@ -3,13 +3,17 @@ using Floebreak.Platform;
 
 namespace Floebreak.Services;
 
-/// <summary>Shares a picture with the player's best through the phone's share class, and opens the publisher's three outside pages.</summary>
+/// <summary>
+/// Shares a picture with the player's best through the phone's share class (the share sheet with the text
+/// where there is none), and opens the publisher's three outside pages.
+/// </summary>
 public sealed class Sharing : Behaviour
 {
     public const string ShareClass = "com.share.shareapp.MainActivity";
     public const string ShareMethod = "share";
     public const string PictureFile = "/Splashnew.png";
     public const string HighScoreKey = "HighScore";
+    public const string TextMimeType = "text/plain";
 
     public static Sharing? _instance;
 
@@ -30,7 +34,14 @@ public sealed class Sharing : Behaviour
         // Nothing stores "HighScore" in this game, so the best score stands in while it is absent.
         int best = Prefs.GetInt(HighScoreKey, Prefs.GetInt(Run.HighScoreCoins.BestKey));
         string picture = "file://" + (Engine.DataFolder ?? "") + PictureFile;
-        Engine.Services.Get<INativeBridge>()?.CallStatic(ShareClass, ShareMethod, picture, Text(best, storePage));
+        var bridge = Engine.Services.Get<INativeBridge>();
+        if (bridge is { IsAvailable: true })
+        {
+            bridge.CallStatic(ShareClass, ShareMethod, picture, Text(best, storePage));
+            return;
+        }
+        // No phone share class here: the platform's own share sheet carries the text, so the player can copy it.
+        Engine.Services.Get<IShareSheet>()?.Share(new ShareRequest(Text(best, storePage), null, "", Share.Subject, TextMimeType, ShowChooser: false, ""));
     }
 
     /// <summary>The picture share's text: the player's best and the store link.</summary>
@@ -45,6 +56,6 @@ public sealed class Sharing : Behaviour
 
     private void Open(string address)
     {
-        if (address.Length > 0) Engine.Links.Open(address);
+        if (address.Length > 0) OutsideLink.Open(Engine, address);
     }
 }

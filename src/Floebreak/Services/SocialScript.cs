@@ -15,6 +15,7 @@ public sealed class SocialScript : Behaviour
     public const string LinkDescription = "Having fun smashing ice and rescuing animals in Floebreak.";
     public const string UserIdPath = "me?fields=id";
     public const string CancelledLine = "Request cancelled :";
+    public static readonly string PostedNotice = "Posted to your feed: +" + CoinManager.ShareReward.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
     public const string InitFailedLine = "Social network: could not be set up; the player stays logged out";
 
     public static readonly IReadOnlyList<string> ReadPermissions = ["public_profile", "email"];
@@ -76,7 +77,9 @@ public sealed class SocialScript : Behaviour
             Log.Info(CancelledLine + result.RawResult);
             return;
         }
-        if (result.PostId.Length > 0) CoinManager.instance?.AddCoin();
+        if (result.PostId.Length == 0) return;
+        CoinManager.instance?.AddCoin();
+        Engine.Services.Get<ScreenNotice>()?.Show(PostedNotice);
     }
 
     /// <summary>The player's id, or the empty text at once when logged out (or when the answer carries none).</summary>

@@ -34,6 +34,30 @@ public sealed class LineBreakerTests
     }
 
     [Theory]
+    // The retry prompt, a tutorial hint and a how-to line: the plain break leaves one word alone at the end.
+    [InlineData("Oops! Tap to Try Again", 170, new[] { "Oops! Tap to", "Try Again" })]
+    [InlineData("Double Tap to Smash", 140, new[] { "Double Tap", "to Smash" })]
+    [InlineData("Leave the red blocks alone: tapping one up close stops the run.", 480,
+        new[] { "Leave the red blocks alone: tapping", "one up close stops the run." })]
+    [InlineData("one two three four five six seven", 150, new[] { "one two three", "four five", "six seven" })]
+    // A line that fits, a long word, and each paragraph on its own.
+    [InlineData("Tap to Smash", 600, new[] { "Tap to Smash" })]
+    [InlineData("Unbreakableword x", 50, new[] { "Unbreakableword", "x" })]
+    [InlineData("Tap Both\nTogether to Smash", 200, new[] { "Tap Both", "Together to Smash" })]
+    [InlineData("Tap Both Together\nto Smash it now", 120, new[] { "Tap Both", "Together", "to Smash", "it now" })]
+    public void Wrapped_lines_come_out_even_in_as_few_lines_as_the_plain_break_and_no_wider(string text, float width, string[] expected)
+    {
+        var lines = Break(text, 20, width);
+        var plain = new List<(string Text, float Width)>();
+        LineBreaker.Break(text, 20, width, Mono, plain, balance: false);
+
+        Assert.Equal(expected, lines.Select(l => l.Text));
+        Assert.Equal(plain.Count, lines.Count);
+        Assert.All(lines, l => Assert.True(l.Width <= width || !l.Text.Contains(' ', StringComparison.Ordinal)));
+        Assert.Equal(text.Replace('\n', ' '), string.Join(' ', lines.Select(l => l.Text)));
+    }
+
+    [Theory]
     // Fits at its own size: unchanged.
     [InlineData("Tap to Smash", 40, 20, 600, 120, 40, 1)]
     // "Together to Smash" is 17 characters: at 40 px it needs 340 px of width; in 300 it would take a third

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
@@ -84,6 +85,21 @@ public sealed class CameraGeometryTests
         var passing = p.ScreenOf(probe);
         Assert.True(renderer.IsVisible);
         Assert.InRange(passing.Y, h * 0.55f, h * 0.95f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_wide_window_draws_the_channel_larger_than_the_portrait_lens_would(int w, int h)
+    {
+        var p = new PlayHarness(seed: 3, width: w, height: h);
+        float Span(float z) => Vector2.Distance(p.Host.ScreenPointOf(new Vector3(-1.5f, -5.5f, z)), p.Host.ScreenPointOf(new Vector3(1.9f, -5.5f, z)));
+        float[] wide = [Span(-15f), Span(7f), Span(30f)];
+
+        Floebreak.Scenes.PlayCamera.Place(p.Engine.MainCamera!, fitWide: false);
+        float[] portrait = [Span(-15f), Span(7f), Span(30f)];
+
+        for (int i = 0; i < wide.Length; i++) Assert.True(wide[i] > portrait[i] * 1.3f, $"point {i}: {wide[i]:0} px against {portrait[i]:0} px");
     }
 
     [Fact]

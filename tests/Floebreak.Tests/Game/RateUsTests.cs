@@ -3,6 +3,8 @@ using Floebreak.Run;
 using Floebreak.Scenes;
 using Floebreak.Services;
 using Floebreak.Tests.Game.Support;
+using Floebreak.Track;
+using Floebreak.Tutorials;
 
 namespace Floebreak.Tests.Game;
 
@@ -63,6 +65,28 @@ public sealed class RateUsTests
     }
 
     [Fact]
+    public void No_prompt_opens_before_the_tutorial_is_done_not_even_in_the_frame_a_retry_rebuilds_the_scene()
+    {
+        // One game over short of a request, so any game over the tutorial made would ask.
+        var p = new PlayHarness(tutorialDone: false, presetPrefs: s => s.SetInt(Utility.RateUsCounterKey, 9));
+        Assert.False(TutorialPlayer.PromptOnShow(p.Engine));
+        var player = new TutorialPlayer(p);
+        player.Ignore.Add(Tags.IceBlock);
+        player.Play(() => Tutorial.IsFailed, maxSeconds: 20f);
+
+        // The retry rebuilds the play scene; the window draws that frame before any of its start steps run.
+        p.Click(nameof(Utility.TapToStart));
+        Assert.False(TutorialPlayer.PromptOnShow(p.Engine));
+        p.Host.Step();
+        var again = new TutorialPlayer(p);
+        again.Play(() => p.Utility.IsTutorialEnd, maxSeconds: 90f);
+
+        Assert.True(p.Utility.IsTutorialEnd);
+        Assert.False(player.PromptSeen || again.PromptSeen);
+        Assert.Equal(9, p.Prefs.GetInt(Utility.RateUsCounterKey));
+    }
+
+    [Fact]
     public void The_prompt_covers_the_game_over_screen_until_it_is_closed()
     {
         var p = AtPrompt();
@@ -87,6 +111,11 @@ public sealed class RateUsTests
         Assert.False(Rater.isToRate);
         Assert.Same(Rater.feedbackButtonImage, Rater.rateUs.GetComponent<UiImage>()!.Sprite);
         Assert.Equal(QNAppRater.FeedbackCaption, Rater.rateUsCaption.Text);
+        // Light words on the blue face, dark ones on the gold.
+        Assert.Equal(Color.White, Rater.rateUsCaption.Color);
+        p.Click(RateUsUi.StarOperation(5));
+        Assert.Equal(Floebreak.Content.ArtStyle.Navy, Rater.rateUsCaption.Color);
+        p.Click(RateUsUi.StarOperation(3));
 
         p.Click(nameof(QNAppRater.RateOrFeedBackButton));
 

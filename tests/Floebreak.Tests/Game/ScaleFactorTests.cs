@@ -72,7 +72,9 @@ public sealed class ScaleFactorTests
             var (w0, x0) = layout[name];
             bool widens = p.Engine.Find(name)!.GetComponent<Scale>() != null;
             Assert.Equal(widens ? w0 * f : w0, w, 1e-4f);
-            Assert.Equal(widens ? x0 : x0 * f, x, 1e-4f);
+            // On a wide window the run's long lens has the icebergs laid nearer the track before they spread.
+            float laid = name.StartsWith("Iceberg", StringComparison.Ordinal) ? x0 * Floebreak.Scenes.PlayCamera.SideSpread(p.Engine.Screen) : x0;
+            Assert.Equal(widens ? x0 : laid * f, x, 1e-4f);
         }
     }
 }

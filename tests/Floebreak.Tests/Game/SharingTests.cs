@@ -46,8 +46,24 @@ public sealed class SharingTests
 
         h.Click(LocalShareSheet.CloseOperation);
         Assert.False(sheet.IsShown);
+    }
+
+    [Fact]
+    public void Without_the_phone_share_class_share_my_best_opens_the_share_sheet_with_the_best_whose_copy_takes_the_text()
+    {
+        var h = OpenSharePanel(new HomeHarness(s => s.SetInt(HighScoreCoins.BestKey, 37)));
+        var sheet = (LocalShareSheet)h.Engine.Services.Require<IShareSheet>();
+        var lines = new List<string>();
+        h.Host.Log.LineWritten += lines.Add;
+
         h.Click(nameof(Sharing.ShareWithText));
-        Assert.Contains(lines, l => l.StartsWith("Native call", StringComparison.Ordinal));
+
+        Assert.True(sheet.IsShown);
+        Assert.Equal(Sharing.Text(37, ShareAddresses.Default.StorePage), sheet.Dialog.Body);
+        Assert.Equal(["Copy", "Close"], sheet.Dialog.Captions);
+        Assert.DoesNotContain(lines, l => l.StartsWith("Native call", StringComparison.Ordinal));
+        h.Click(LocalShareSheet.CopyOperation);
+        Assert.Equal(Sharing.Text(37, ShareAddresses.Default.StorePage), ((RecordingClipboard)h.Engine.Clipboard).Text);
     }
 
     [Fact]
@@ -74,9 +90,12 @@ public sealed class SharingTests
         var h = OpenSharePanel(new HomeHarness(s => s.SetInt(HighScoreCoins.BestKey, 37), dataFolder: folder.Path));
         var lines = new List<string>();
         h.Host.Log.LineWritten += lines.Add;
+        // A phone's bridge: the call reaches its class, written here as the desktop's bridge writes it.
+        h.Engine.Services.Register<INativeBridge>(new PhoneBridge(h.Host.Log));
 
         h.Click(nameof(Sharing.ShareWithText));
 
+        Assert.False(h.Engine.Services.Require<IShareSheet>().IsShown);
         var line = Assert.Single(lines);
         Assert.Contains("com.share.shareapp.MainActivity.share(\"file://" + folder.Path + "/Splashnew.png\", \"I smashed 37 blocks", line, StringComparison.Ordinal);
         Assert.Contains(ShareAddresses.Default.StorePage, line, StringComparison.Ordinal);
@@ -112,6 +131,15 @@ public sealed class SharingTests
         h.Click(nameof(Sharing.OpenSocialPage));
 
         Assert.Equal(["https://studio.example/tv", ShareAddresses.Default.SocialPage], ((RecordingLinkOpener)h.Engine.Links).Opened);
+    }
+
+    private sealed class PhoneBridge(Log log) : INativeBridge
+    {
+        private readonly LoggingNativeBridge _lines = new(log);
+
+        public bool IsAvailable => true;
+
+        public void CallStatic(string className, string method, params string[] args) => _lines.CallStatic(className, method, args);
     }
 
     private static HomeHarness OpenSharePanel(HomeHarness? harness = null)

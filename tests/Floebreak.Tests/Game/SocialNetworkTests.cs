@@ -16,7 +16,8 @@ public sealed class SocialNetworkTests
 
         h.Click(nameof(SocialScript.SocialShare));
         Assert.Equal(SocialDialog.Login, network.Dialog);
-        Assert.Equal("Floebreak asks to read:\npublic_profile - your name and profile picture\nemail - your email address", network.LoginDialog.Body);
+        // What the player gives, in words, never the network's own permission names.
+        Assert.Equal("Floebreak would like to see:\n\u2022 Your name and profile picture\n\u2022 Your email address", network.LoginDialog.Body);
         Assert.Equal(0f, h.Host.Time.TimeScale);
 
         h.Click(LocalSocialNetwork.AcceptLoginOperation);
@@ -33,7 +34,9 @@ public sealed class SocialNetworkTests
             h.Click(nameof(SocialScript.SocialShare));
             Assert.Equal(SocialDialog.Story, network.Dialog);
             Assert.Equal(0f, h.Host.Time.TimeScale);
-            Assert.Contains("Caption: Check it for free", network.StoryDialog.Body, StringComparison.Ordinal);
+            // A preview of the post, not its fields.
+            Assert.Equal("Floebreak \u2013 Check it for free\nHaving fun smashing ice and rescuing animals in Floebreak.\nhttps://floebreak.example.org/get",
+                network.StoryDialog.Body);
             h.Click(LocalSocialNetwork.PostOperation);
             Assert.Equal(1f, h.Host.Time.TimeScale);
             // The result comes on a later frame, once.
@@ -41,6 +44,8 @@ public sealed class SocialNetworkTests
             h.Host.Step(3);
             Assert.Equal(500 + 20 * post, h.Prefs.GetInt(HighScoreCoins.CoinsKey));
             Assert.Equal("x " + (500 + 20 * post) + " ", h.Engine.Find("Coins")!.GetComponent<UiText>()!.Text);
+            // The player sees what the post earned.
+            Assert.Equal("Posted to your feed: +20 coins", h.Engine.Services.Require<ScreenNotice>().Text);
         }
     }
 
@@ -56,6 +61,7 @@ public sealed class SocialNetworkTests
         h.Host.Step(3);
 
         Assert.Equal(["Request cancelled :{\"cancelled\":true}"], lines);
+        Assert.False(h.Engine.Services.Require<ScreenNotice>().IsShown);
         Assert.Equal(0, h.Prefs.GetInt(HighScoreCoins.CoinsKey));
         Assert.Equal(1f, h.Host.Time.TimeScale);
     }
@@ -86,7 +92,7 @@ public sealed class SocialNetworkTests
         var h = OpenSharePanel(new HomeHarness());
         var network = Network(h);
 
-        h.Click(nameof(SocialScript.InviteFriendsNew));
+        Social(h).InviteFriendsNew();
         Assert.Equal(SocialDialog.Login, network.Dialog);
         h.Click(LocalSocialNetwork.RefuseLoginOperation);
         h.Host.Step(3);
@@ -102,7 +108,9 @@ public sealed class SocialNetworkTests
         var h = LoggedIn();
         var network = Network(h);
 
-        h.Click(nameof(SocialScript.InviteFriendsNew));
+        // A button that can do nothing here is not on the panel; the operation stays.
+        Assert.Null(h.Engine.Ui.FindControl(nameof(SocialScript.InviteFriendsNew)));
+        Social(h).InviteFriendsNew();
         h.Host.Step(3);
 
         Assert.Equal(SocialDialog.None, network.Dialog);

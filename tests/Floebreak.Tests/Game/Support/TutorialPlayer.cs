@@ -55,6 +55,9 @@ internal sealed class TutorialPlayer
     /// <summary>The store held the completion while the end block had not yet reached local z −7.</summary>
     public bool KeyWrittenEarly { get; private set; }
 
+    /// <summary>The rate-us prompt was on show after some frame.</summary>
+    public bool PromptSeen { get; private set; }
+
     /// <summary>Plays until <paramref name="stop"/> holds; guided pauses are tapped on unless <paramref name="stop"/> wants them.</summary>
     public void Play(Func<bool> stop, float maxSeconds = 60f)
     {
@@ -191,5 +194,14 @@ internal sealed class TutorialPlayer
         }
         var endBlock = _p.Engine.Find("EndBlock");
         if (endBlock != null && endBlock.Transform.LocalPosition.Z > -7f && _p.Prefs.GetInt("Tutorial") != 0) KeyWrittenEarly = true;
+        if (PromptOnShow(_p.Engine)) PromptSeen = true;
+    }
+
+    /// <summary>Any rate-us canvas is active, whichever scene's.</summary>
+    public static bool PromptOnShow(Engine e)
+    {
+        foreach (var go in e.Objects)
+            if (go.IsAlive && go.Name == Floebreak.Services.QNAppRater.CanvasName && go.ActiveInHierarchy) return true;
+        return false;
     }
 }
