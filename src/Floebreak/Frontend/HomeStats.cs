@@ -14,10 +14,8 @@ public sealed class HomeStats : Behaviour
     {
         int best = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey);
         // The balance in memory is the newest when the store has not been written yet.
-        int coins = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
-        // Coins credited here (a shared post) add to that balance, not to an empty one of a fresh process.
-        HighScoreCoins.AnimalRescued = coins;
+        int coins = HighScoreCoins.Reload(Prefs);
         bestText.Text = "Best " + best.ToString(CultureInfo.InvariantCulture);
-        coinsText.Text = "x " + coins.ToString(CultureInfo.InvariantCulture);
+        coinsText.Text = HighScoreCoins.Label(coins);
     }
 }

@@ -16,9 +16,7 @@ public sealed class CoinManager : Behaviour
     /// <summary>Adds the share reward and stores it at once.</summary>
     public void AddCoin()
     {
-        HighScoreCoins.Add(ShareReward);
-        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
-        Prefs.Save();
+        HighScoreCoins.Earn(Prefs, ShareReward);
         DisplayCoin();
     }
 
@@ -30,5 +28,5 @@ public sealed class CoinManager : Behaviour
     }
 
     /// <summary>The label alone: "x ", the stored balance and a blank.</summary>
-    public void ShowBalance() => Utility.SetText(coins, "x " + Utility.Decimal(HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey)) + " ");
+    public void ShowBalance() => Utility.SetText(coins, HighScoreCoins.Label(HighScoreCoins.Stored(Prefs), trailingBlank: true));
 }

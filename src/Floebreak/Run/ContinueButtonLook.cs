@@ -6,7 +6,7 @@ namespace Floebreak.Run;
 /// Greys the save-me screen's continue control and shows its price in red while the balance cannot pay
 /// it; pressed then, it leads to the get-coins screen instead of a continue.
 /// </summary>
-public sealed class ContinueButtonLook : Behaviour, IUpdatable
+public sealed class ContinueButtonLook : Behaviour
 {
     public UiImage look = null!;
     public UiText caption = null!;
@@ -17,14 +17,25 @@ public sealed class ContinueButtonLook : Behaviour, IUpdatable
     public Color priceShort;
 
     private bool? _shownAffordable;
+    private Action? _refresh;
 
     /// <summary>The price of the next continue can be paid from the balance.</summary>
     public static bool Affordable =>
         HighScoreCoins.AnimalRescued >= (RewindFunctionality.instance?.coinsNeed ?? RewindFunctionality.FirstPrice);
 
-    protected override void OnEnable() => Update();
+    // The price changes only with a paid continue, which changes the balance too.
+    protected override void OnEnable()
+    {
+        HighScoreCoins.Changed += _refresh ??= Refresh;
+        Refresh();
+    }
 
-    public void Update()
+    protected override void OnDisable()
+    {
+        if (_refresh != null) HighScoreCoins.Changed -= _refresh;
+    }
+
+    private void Refresh()
     {
         bool affordable = Affordable;
         if (affordable == _shownAffordable) return;

@@ -11,14 +11,25 @@ public sealed class GetCoinsPanel : Behaviour, IUpdatable
     public UiText priceText = null!;
     public UiImage timeLeft = null!;
 
+    private Action? _showBalance;
+
     protected override void OnEnable()
     {
-        CoinManager.instance?.ShowBalance();
+        HighScoreCoins.Changed += _showBalance ??= ShowBalance;
+        ShowBalance();
         int price = RewindFunctionality.instance?.coinsNeed ?? RewindFunctionality.FirstPrice;
         Utility.SetText(priceText, "Continue costs " + Utility.Decimal(price) + " coins");
         Update();
     }
 
+    protected override void OnDisable()
+    {
+        if (_showBalance != null) HighScoreCoins.Changed -= _showBalance;
+    }
+
+    private static void ShowBalance() => CoinManager.instance?.ShowBalance();
+
+    // The save-me bar belongs to the screen underneath; the copy here follows it.
     public void Update()
     {
         var bar = Utility.instance?.timeCounter;

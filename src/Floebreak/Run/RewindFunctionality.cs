@@ -32,13 +32,13 @@ public sealed class RewindFunctionality : Behaviour
     private IEnumerator AddAnimation()
     {
         yield return new WaitForSeconds(0f);
-        if (HighScoreCoins.AnimalRescued < coinsNeed)
+        if (!HighScoreCoins.TrySpend(Prefs, coinsNeed))
         {
             PopUpCoinEarnScreen();
         }
         else
         {
-            RewindGame(coinsNeed);
+            RewindGame();
             Utility.instance?.CancelInvokeFunc();
         }
         Utility.SetText(Utility.instance?.coins, Utility.Decimal(startCoins));
@@ -57,7 +57,8 @@ public sealed class RewindFunctionality : Behaviour
         u.ShowScreen(RunScreen.GetCoins);
     }
 
-    private void RewindGame(int coinNeeded)
+    /// <summary>A continue just paid for: the next one costs twice as much, and the run counts down to carry on.</summary>
+    private void RewindGame()
     {
         var u = Utility.instance;
         startCoins *= 2;
@@ -70,12 +71,9 @@ public sealed class RewindFunctionality : Behaviour
         countDown = 3;
         u?.timer.GameObject.SetActive(true);
         InvokeRepeating(_countDownTimer ??= CountDownTimer, 1f, 1f);
-        HighScoreCoins.AnimalRescued -= coinNeeded;
-        Utility.SetText(u?.animalRescueTextMeshHUD, "x " + Utility.Decimal(HighScoreCoins.AnimalRescued));
-        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
+        Utility.SetText(u?.animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.AnimalRescued));
         var mist = Engine.Find(Utility.MistName)?.GetComponent<Animator>();
         if (mist != null) mist.Speed = 0.3f;
-        Prefs.Save();
         if (u != null) u.currentScreen = GameScreens.PLAY;
     }
 

@@ -5,14 +5,14 @@ namespace Floebreak.Run;
 // The bookkeeping of one animal rescue.
 public sealed partial class Utility
 {
+    public const int RescueReward = 1;
+
     public void AnimalRescued()
     {
-        HighScoreCoins.Add(1);
-        SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.AnimalRescued));
+        HighScoreCoins.Earn(Prefs, RescueReward);
+        SetText(animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.AnimalRescued));
         animalSecured += 1;
-        SetText(animalSecureTextMesh, "x " + Decimal(animalSecured));
-        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
-        Prefs.Save();
+        SetText(animalSecureTextMesh, HighScoreCoins.Label(animalSecured));
         GameServiceIds.ReportStep(Engine, GameServiceIds.Rescue);
     }
 }

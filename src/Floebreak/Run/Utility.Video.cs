@@ -8,12 +8,10 @@ public sealed partial class Utility
     /// <summary>Credits the video's coins and stores them at once, whether or not a continue follows.</summary>
     public void EarnCoin()
     {
-        HighScoreCoins.Add(VideoReward);
-        // Kept even when the price is still out of reach: the game-over screen reloads the stored balance.
-        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
-        Prefs.Save();
+        // Stored even when the price is still out of reach: the game-over screen reloads the stored balance.
+        HighScoreCoins.Earn(Prefs, VideoReward);
         videoCoinAnim?.SetTrigger(CoinIconTrigger);
-        SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.AnimalRescued));
+        SetText(animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.AnimalRescued));
         SetMusicVolume(NormalMusicVolume);
     }
 }

@@ -181,7 +181,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     /// <summary>The screen's width-to-height ratio relative to a 768 × 1024 portrait screen.</summary>
     private float ScreenScaleFactor() => Engine.Screen.Width * 1024f / (Engine.Screen.Height * 768f);
 
-    private void ShowStoredCoinBalance() => SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey)) + " ");
+    private void ShowStoredCoinBalance() => SetText(animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.Stored(Prefs), trailingBlank: true));
 
     /// <summary>Hides a tutorial hint child; returns whether the named object exists at all.</summary>
     private bool HideTutorialHint(string objectName, string childName)
