@@ -1,6 +1,7 @@
 using System.Globalization;
 using Floebreak.Platform;
 using Floebreak.Run;
+using Floebreak.Services;
 
 namespace Floebreak.Frontend;
 
@@ -12,7 +13,7 @@ public sealed class HomeStats : Behaviour
 
     protected override void Start()
     {
-        int best = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey);
+        int best = Prefs.Get(Setting.Best);
         // The balance in memory is the newest when the store has not been written yet.
         int coins = HighScoreCoins.Reload(Prefs);
         bestText.Text = "Best " + best.ToString(CultureInfo.InvariantCulture);

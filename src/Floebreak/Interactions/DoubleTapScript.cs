@@ -1,5 +1,4 @@
 using Floebreak.Content.Animations;
-using Floebreak.Frontend;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
@@ -60,7 +59,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
             animator.SetBool(BlockGraph.RotateRndomly, false);
             animator.SetBool(BlockGraph.RotateAround, false);
         }
-        if (Prefs.GetInt(StartGame.SoundKey) != 1) GetComponent<AudioSource>()?.Play();
+        if (Prefs.SoundOn()) GetComponent<AudioSource>()?.Play();
         if (bx != null) bx.Enabled = false;
         firstTapDone = false;
         GameServiceIds.ReportStep(Engine, GameServiceIds.HardSmash);

@@ -1,5 +1,4 @@
 using Floebreak.Content.Animations;
-using Floebreak.Frontend;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
@@ -65,7 +64,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
             Utility.SetText(u.scoreText, Utility.Decimal(u.score));
         }
         if (u != null) Utility.SetText(u.scoreTextMesh, Utility.Decimal(u.score));
-        if (Prefs.GetInt(StartGame.SoundKey) != 1) GetComponent<AudioSource>()?.Play();
+        if (Prefs.SoundOn()) GetComponent<AudioSource>()?.Play();
     }
 
     /// <summary>Stops the run for a player error or a miss, if the run is on play.</summary>

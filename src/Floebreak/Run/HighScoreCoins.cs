@@ -1,18 +1,15 @@
 using Floebreak.Platform;
+using Floebreak.Services;
 
 namespace Floebreak.Run;
 
 /// <summary>
 /// The one owner of the player's coin balance, for the whole process: the game earns and spends through it,
 /// every change it makes is stored at once, and views listen to <see cref="Changed"/> instead of polling.
-/// Every stored count obeys its rules: never below 0 (a hand-edited file may say otherwise) and never
-/// wrapping past <see cref="int.MaxValue"/>.
+/// The balance is never below 0 (a hand-edited file may say otherwise) and never wraps past <see cref="int.MaxValue"/>.
 /// </summary>
 public static class HighScoreCoins
 {
-    public const string CoinsKey = "AnimalRescued";
-    public const string BestKey = "Best";
-
     private static int _balance;
 
     // The store the balance in memory was read from; an earn or a spend on another store reads it first,
@@ -54,7 +51,7 @@ public static class HighScoreCoins
     public static void Store(ISettingsStore prefs)
     {
         Bind(prefs);
-        prefs.SetInt(CoinsKey, _balance);
+        prefs.Set(Setting.AnimalRescued, _balance);
         prefs.Save();
     }
 
@@ -62,30 +59,23 @@ public static class HighScoreCoins
     public static void Load(ISettingsStore prefs)
     {
         _source = prefs;
-        AnimalRescued = ReadStored(prefs, CoinsKey);
+        AnimalRescued = prefs.Get(Setting.AnimalRescued);
     }
 
     /// <summary>Reads the stored balance into memory, keeping the one in memory when none is stored.</summary>
     public static int Reload(ISettingsStore prefs)
     {
         _source = prefs;
-        AnimalRescued = ReadStored(prefs, CoinsKey, _balance);
+        AnimalRescued = prefs.Get(Setting.AnimalRescued, _balance);
         return _balance;
     }
 
     /// <summary>The balance the store holds, as the game takes it.</summary>
-    public static int Stored(ISettingsStore prefs) => ReadStored(prefs, CoinsKey);
+    public static int Stored(ISettingsStore prefs) => prefs.Get(Setting.AnimalRescued);
 
     /// <summary>A count as the coin labels show it: "x ", the count in decimal and, when asked, one trailing blank.</summary>
     public static string Label(int count, bool trailingBlank = false) =>
         trailingBlank ? "x " + Utility.Decimal(count) + " " : "x " + Utility.Decimal(count);
-
-    /// <summary>A stored count as the game takes it: what the store holds, with a negative value read as 0.</summary>
-    public static int ReadStored(ISettingsStore prefs, string key, int fallback = 0)
-    {
-        ArgumentNullException.ThrowIfNull(prefs);
-        return Clamp(prefs.GetInt(key, fallback));
-    }
 
     /// <summary>A new boot: nothing in memory, nothing listening.</summary>
     public static void Reset()
@@ -105,7 +95,7 @@ public static class HighScoreCoins
     {
         bool changed = balance != _balance;
         _balance = balance;
-        prefs.SetInt(CoinsKey, balance);
+        prefs.Set(Setting.AnimalRescued, balance);
         prefs.Save();
         if (changed) Changed?.Invoke();
     }

@@ -18,7 +18,6 @@ public sealed partial class Utility : Behaviour, IUpdatable
     public const string CoinIconTrigger = "Play";
 
     /// <summary>Games over so far, kept in the store; every tenth asks for a rating.</summary>
-    public const string RateUsCounterKey = "RateUsCounter";
 
     public static Utility? instance;
     /// <summary>A run is in motion: the track moves and the speed ramp counts only while this is true.</summary>
@@ -109,7 +108,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     protected override void Start()
     {
         QNAppRater._instance?.ShowRateUsPopUp(false);
-        rateUsCounter = Prefs.GetInt(RateUsCounterKey);
+        rateUsCounter = Prefs.Get(Setting.RateUsCounter);
         AdsHandler.GetInstance(Engine);
         IsTutorialEnd = false;
         WaitForTap();
@@ -170,7 +169,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     /// <summary>The steps the start and the reset share: sound setting, the tap prompt, the run held, the bar empty, the music and coin icon found.</summary>
     private void WaitForTap()
     {
-        IsSound = Prefs.GetInt(StartGame.SoundKey) != 1;
+        IsSound = Prefs.SoundOn();
         SetText(tapToStart.GetComponentInChildren<UiText>(), "Tap to Start");
         isGameStart = false;
         timeCounter.FillAmount = 0;

@@ -45,7 +45,7 @@ public sealed class QNAppRater : Behaviour
     public int ratingByUser;
     public bool isToRate;
 
-    public int AppPreference => Prefs.GetInt(k_KeyAppRatingPrefs);
+    public int AppPreference => Prefs.Get(Setting.AppRating);
 
     protected override void Awake()
     {
@@ -89,7 +89,7 @@ public sealed class QNAppRater : Behaviour
 
     public void NeverAskForRateUs()
     {
-        Prefs.SetInt(k_KeyAppRatingPrefs, 1);
+        Prefs.Set(Setting.AppRating, flag: true);
         Prefs.Save();
         ShowRateUsPopUp(false);
     }

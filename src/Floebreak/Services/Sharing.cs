@@ -9,7 +9,6 @@ public sealed class Sharing : Behaviour
     public const string ShareClass = "com.share.shareapp.MainActivity";
     public const string ShareMethod = "share";
     public const string PictureFile = "/Splashnew.png";
-    public const string HighScoreKey = "HighScore";
 
     public static Sharing? _instance;
 
@@ -28,7 +27,7 @@ public sealed class Sharing : Behaviour
     public void ShareWithText()
     {
         // Nothing stores "HighScore" in this game, so the best score stands in while it is absent.
-        int best = Prefs.GetInt(HighScoreKey, Prefs.GetInt(Run.HighScoreCoins.BestKey));
+        int best = Prefs.Get(Setting.HighScore, absent: Prefs.Get(Setting.Best));
         string picture = "file://" + (Engine.DataFolder ?? "") + PictureFile;
         Engine.Services.Get<INativeBridge>()?.CallStatic(ShareClass, ShareMethod, picture, Text(best, storePage));
     }

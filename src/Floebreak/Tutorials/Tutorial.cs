@@ -2,6 +2,7 @@ using System.Numerics;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
+using Floebreak.Services;
 using Floebreak.Track;
 
 namespace Floebreak.Tutorials;
@@ -14,7 +15,6 @@ namespace Floebreak.Tutorials;
 public sealed class Tutorial : Behaviour, IUpdatable
 {
     /// <summary>The settings key that holds 1 once the tutorial has been finished.</summary>
-    public const string PrefsKey = "Tutorial";
     public const int LastSlot = 39;
     /// <summary>A section's first block within this local z stops the track on its hint.</summary>
     public const float PauseZ = 7f;
@@ -71,7 +71,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
 
     protected override void Awake()
     {
-        if (Prefs.GetInt(PrefsKey) == 0) return;
+        if (!Prefs.TutorialDone()) return;
         Enabled = false;
         var spawner = GetComponent<SpawnBlocks>();
         if (spawner != null) spawner.Enabled = true;
@@ -216,7 +216,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
 
     private void End()
     {
-        Prefs.SetInt(PrefsKey, 1);
+        Prefs.Set(Setting.Tutorial, flag: true);
         Prefs.Save();
         IsTutorial = false;
         Utility.instance?.TutorialPause(7);

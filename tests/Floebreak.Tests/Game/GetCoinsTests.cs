@@ -1,6 +1,7 @@
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
+using Floebreak.Services;
 
 namespace Floebreak.Tests.Game;
 
@@ -15,7 +16,7 @@ public sealed class GetCoinsTests
 
     private static PlayHarness OnSaveMe(int coins)
     {
-        var p = new PlayHarness(seed: 6, presetPrefs: s => s.SetInt(HighScoreCoins.CoinsKey, coins));
+        var p = new PlayHarness(seed: 6, presetPrefs: s => s.SetInt(GameSettings.Key(Setting.AnimalRescued), coins));
         p.Engine.Reachability.Override = true;
         p.StartRun();
         p.Utility.PauseTheGame();

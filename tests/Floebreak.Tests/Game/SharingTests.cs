@@ -1,5 +1,4 @@
 using Floebreak.Platform;
-using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Tests.Game.Support;
 
@@ -71,7 +70,7 @@ public sealed class SharingTests
     public void Share_my_best_calls_the_phone_share_class_with_the_picture_first_and_the_best_in_the_text()
     {
         using var folder = new TempFolder();
-        var h = OpenSharePanel(new HomeHarness(s => s.SetInt(HighScoreCoins.BestKey, 37), dataFolder: folder.Path));
+        var h = OpenSharePanel(new HomeHarness(s => s.SetInt(GameSettings.Key(Setting.Best), 37), dataFolder: folder.Path));
         var lines = new List<string>();
         h.Host.Log.LineWritten += lines.Add;
 
