@@ -47,8 +47,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
         var u = Utility.instance;
         if (u != null)
         {
-            u.score += Points;
-            Utility.SetText(u.scoreTextMesh, Utility.Decimal(u.score));
+            u.AddScore(Points);
             u.PlaySound(GameSounds.HARD_BLOCK);
         }
         if (animator != null)

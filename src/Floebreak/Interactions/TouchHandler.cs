@@ -15,6 +15,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
 {
     /// <summary>A red block tapped at this local z or nearer is a player error.</summary>
     public const float RedTapLimit = -8f;
+    public const int Points = 1;
     /// <summary>A blue block leaving the view at this world z or nearer, unsmashed, is a miss.</summary>
     public const float MissLine = -22f;
 
@@ -56,14 +57,14 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
         if (bxCollider != null) bxCollider.Enabled = false;
         if (isDoubleTapNeeded)
         {
+            // The pair's points come with its bonus.
             GameServiceIds.ReportStep(Engine, GameServiceIds.PairSmash);
+            u?.ShowScore();
         }
-        else if (u != null)
+        else
         {
-            u.score += 1;
-            Utility.SetText(u.scoreText, Utility.Decimal(u.score));
+            u?.AddScore(Points);
         }
-        if (u != null) Utility.SetText(u.scoreTextMesh, Utility.Decimal(u.score));
         if (Prefs.SoundOn()) GetComponent<AudioSource>()?.Play();
     }
 

@@ -51,9 +51,6 @@ public sealed partial class Utility
     public void Reset()
     {
         HideBlocks();
-        disableSingleBlocks = null;
-        disableHardBlocks = null;
-        disableAnimalBlocks = null;
         if (RayCasting.instance != null) RayCasting.instance.Flag = !Tutorial.IsTutorial;
         MoveForward.speed = 10f;
         var rewind = RewindFunctionality.instance;
@@ -84,9 +81,7 @@ public sealed partial class Utility
     {
         foreach (var kind in BlockKind.All)
         {
-            var found = Collect(kind.Tag);
-            if (kind.RetryScratch != null) kind.RetryScratch(this) = found;
-            foreach (var b in found) ClearForRetry(b, kind.OnRetry);
+            foreach (var b in Collect(kind.Tag)) ClearForRetry(b, kind.OnRetry);
         }
     }
 

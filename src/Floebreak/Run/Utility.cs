@@ -59,6 +59,7 @@ public sealed partial class Utility : Behaviour, IUpdatable
     public GameObject PauseScreen = null!;
     public GameObject tutorialRetry = null!;
     public GameObject bonus = null!;
+    // The reset pass keeps the blocks it finds to itself: these stay unset.
     public GameObject[]? disableSingleBlocks;
     public GameObject[]? disableHardBlocks;
     public GameObject[]? disableAnimalBlocks;

@@ -14,6 +14,14 @@ public sealed class NewBlock : Behaviour
 
     protected override void Awake() => instance = this;
 
+    /// <summary>A new block of the kind, neither placed nor parented.</summary>
+    public GameObject Make(BlockKind kind)
+    {
+        if (ReferenceEquals(kind, BlockKind.Hard)) return CreateHardBlock();
+        if (ReferenceEquals(kind, BlockKind.Animal)) return CreateAnimalsBlock();
+        return Create();
+    }
+
     /// <summary>A new single ice block with its tap handler.</summary>
     public GameObject Create()
     {

@@ -103,10 +103,10 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     private void AddSpecial(BlockKind kind)
     {
         var u = Utility.instance;
-        if (u == null || kind.Made == null) return;
-        ref int made = ref kind.Made(u);
+        if (u == null || !kind.Recycled) return;
+        ref int made = ref u.MadeCount(kind);
         if (made >= kind.Cap) return;
-        tempBlock = kind.Make(NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene"));
+        tempBlock = (NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene")).Make(kind);
         made++;
         BlockLooks.ChooseRotation(tempBlock.GetComponent<Animator>(), Random);
         SetBlock();
