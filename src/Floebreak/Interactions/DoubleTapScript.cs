@@ -11,14 +11,12 @@ namespace Floebreak.Interactions;
 public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVisibilityHandler
 {
     public const float Window = 0.3f;
-    public const int Points = 2;
-    /// <summary>A hard block leaving the view at this world z or nearer, unsmashed, is a miss.</summary>
-    public const float MissLine = -20f;
 
     public bool firstTapDone;
     public float firstTap;
     public Animator? animator;
     public BoxCollider? bx;
+    public TrackRules rules = TrackRules.Standard;
 
     protected override void OnEnable()
     {
@@ -47,7 +45,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
         var u = Utility.instance;
         if (u != null)
         {
-            u.AddScore(Points);
+            u.AddScore(u.runRules.HardPoints);
             u.PlaySound(GameSounds.HARD_BLOCK);
         }
         if (animator != null)
@@ -71,7 +69,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
     public void OnBecameInvisible()
     {
         var root = GetComponent<Renderer>();
-        if (Transform.Position.Z <= MissLine && (root == null || !root.IsVisible) && bx is { Enabled: true })
+        if (Transform.Position.Z <= rules.HardMissLine && (root == null || !root.IsVisible) && bx is { Enabled: true })
             InvokePauseHardBlock();
     }
 

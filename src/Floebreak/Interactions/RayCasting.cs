@@ -13,7 +13,6 @@ public sealed class RayCasting : Behaviour, IUpdatable
 {
     public const float RayLength = 500f;
     public const float BonusTime = 0.9f;
-    public const int PairPoints = 3;
     /// <summary>The bonus marker's flag, set for <see cref="BonusTime"/> after a pair is smashed.</summary>
     public const string BonusFlag = "Bonus";
 
@@ -100,7 +99,7 @@ public sealed class RayCasting : Behaviour, IUpdatable
         var u = Utility.instance;
         if (u != null)
         {
-            u.AddScore(PairPoints);
+            u.AddScore(u.runRules.PairPoints);
             u.PlaySound(GameSounds.DOUBLE_SMASH);
             u.bonus.SetActive(true);
         }

@@ -13,13 +13,9 @@ namespace Floebreak.Interactions;
 /// </summary>
 public sealed class TouchHandler : Behaviour, IVisibilityHandler
 {
-    /// <summary>A red block tapped at this local z or nearer is a player error.</summary>
-    public const float RedTapLimit = -8f;
-    public const int Points = 1;
-    /// <summary>A blue block leaving the view at this world z or nearer, unsmashed, is a miss.</summary>
-    public const float MissLine = -22f;
 
     public BoxCollider? bxCollider;
+    public TrackRules rules = TrackRules.Standard;
     public Animator? animator;
     public bool isDoubleTapNeeded;
 
@@ -39,7 +35,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
         var u = Utility.instance;
         if (!status)
         {
-            if (Transform.LocalPosition.Z >= RedTapLimit) InvokePauseIceBlock();
+            if (Transform.LocalPosition.Z >= rules.RedTapLine) InvokePauseIceBlock();
             return;
         }
         if (!isDoubleTapNeeded) GameServiceIds.ReportStep(Engine, GameServiceIds.SingleSmash);
@@ -63,7 +59,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
         }
         else
         {
-            u?.AddScore(Points);
+            u?.AddScore(u.runRules.SinglePoints);
         }
         if (Prefs.SoundOn()) GetComponent<AudioSource>()?.Play();
     }
@@ -86,7 +82,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
     public void OnBecameInvisible()
     {
         if (Tutorial.IsTutorial) Invoke(_delayDestroyTutorial ??= DelayDestroyTutorial, 0.5f);
-        if (Transform.Position.Z > MissLine) return;
+        if (Transform.Position.Z > rules.MissLine) return;
         var root = GetComponent<Renderer>();
         if (root != null && root.IsVisible) return;
         var u = Utility.instance;

@@ -5,18 +5,20 @@ namespace Floebreak.Run;
 /// <summary>The coin credit for a shared post, and the label that shows the stored balance.</summary>
 public sealed class CoinManager : Behaviour
 {
-    public const int ShareReward = 20;
+    /// <summary>The reward the share panel offers.</summary>
+    public static int ShareReward => RunRules.Standard.ShareReward;
 
     public static CoinManager? instance;
 
     public UiText coins = null!;
+    public RunRules rules = RunRules.Standard;
 
     protected override void Start() => instance = this;
 
     /// <summary>Adds the share reward and stores it at once.</summary>
     public void AddCoin()
     {
-        HighScoreCoins.Earn(Prefs, ShareReward);
+        HighScoreCoins.Earn(Prefs, rules.ShareReward);
         DisplayCoin();
     }
 

@@ -21,7 +21,7 @@ public sealed class ContinueButtonLook : Behaviour
 
     /// <summary>The price of the next continue can be paid from the balance.</summary>
     public static bool Affordable =>
-        HighScoreCoins.AnimalRescued >= (RewindFunctionality.instance?.coinsNeed ?? RewindFunctionality.FirstPrice);
+        HighScoreCoins.AnimalRescued >= (RewindFunctionality.instance?.coinsNeed ?? RunRules.Standard.FirstPrice);
 
     // The price changes only with a paid continue, which changes the balance too.
     protected override void OnEnable()

@@ -17,10 +17,12 @@ public sealed class GetCoinsPanel : Behaviour, IUpdatable
     {
         HighScoreCoins.Changed += _showBalance ??= ShowBalance;
         ShowBalance();
-        int price = RewindFunctionality.instance?.coinsNeed ?? RewindFunctionality.FirstPrice;
-        Utility.SetText(priceText, "Continue costs " + Utility.Decimal(price) + " coins");
+        Utility.SetText(priceText, PriceLine(RewindFunctionality.instance?.coinsNeed ?? RunRules.Standard.FirstPrice));
         Update();
     }
+
+    /// <summary>The price still out of reach, as the panel tells it.</summary>
+    public static string PriceLine(int price) => "Continue costs " + Utility.Decimal(price) + " coins";
 
     protected override void OnDisable()
     {

@@ -4,26 +4,25 @@ using Floebreak.Platform;
 namespace Floebreak.Run;
 
 /// <summary>
-/// The continue with coins from the save-me screen: the price starts at 10 and doubles with each continue
-/// of the run; a paid continue resumes the run where it stood after a 3-2-1 countdown.
+/// The continue with coins from the save-me screen: the price starts at the rules' first price and doubles
+/// with each continue of the run; a paid continue resumes the run where it stood after a 3-2-1 countdown.
 /// </summary>
 public sealed class RewindFunctionality : Behaviour
 {
-    public const int FirstPrice = 10;
-
     public static RewindFunctionality? instance;
 
     public int countDown = 3;
     public int startCoins;
     public int coinsNeed;
+    public RunRules rules = RunRules.Standard;
 
     private Action? _countDownTimer;
 
     protected override void Start()
     {
         instance = this;
-        startCoins = FirstPrice;
-        coinsNeed = FirstPrice;
+        startCoins = rules.FirstPrice;
+        coinsNeed = rules.FirstPrice;
     }
 
     /// <summary>Asks for a continue; it is paid, or not, on a later frame.</summary>

@@ -52,14 +52,14 @@ public sealed partial class Utility
     {
         HideBlocks();
         if (RayCasting.instance != null) RayCasting.instance.Flag = !Tutorial.IsTutorial;
-        MoveForward.speed = 10f;
+        MoveForward.speed = trackRules.StartSpeed;
         var rewind = RewindFunctionality.instance;
         if (rewind != null)
         {
-            rewind.startCoins = RewindFunctionality.FirstPrice;
-            rewind.coinsNeed = RewindFunctionality.FirstPrice;
+            rewind.startCoins = runRules.FirstPrice;
+            rewind.coinsNeed = runRules.FirstPrice;
         }
-        SetText(coins, Decimal(RewindFunctionality.FirstPrice));
+        SetText(coins, Decimal(runRules.FirstPrice));
         mistEffect.SetActive(false);
         currentScreen = GameScreens.PLAY;
         Time.TimeScale = 1f;

@@ -5,11 +5,9 @@ namespace Floebreak.Run;
 // The bookkeeping of one animal rescue.
 public sealed partial class Utility
 {
-    public const int RescueReward = 1;
-
     public void AnimalRescued()
     {
-        HighScoreCoins.Earn(Prefs, RescueReward);
+        HighScoreCoins.Earn(Prefs, runRules.RescueReward);
         SetText(animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.AnimalRescued));
         animalSecured += 1;
         SetText(animalSecureTextMesh, HighScoreCoins.Label(animalSecured));

@@ -54,10 +54,10 @@ public sealed partial class Utility
     public void StartTimer()
     {
         CancelInvoke(nameof(FillImage));
-        InvokeRepeating(_fillImage ??= FillImage, 0.1f, 0.1f);
+        InvokeRepeating(_fillImage ??= FillImage, runRules.SaveMeTick, runRules.SaveMeTick);
     }
 
-    /// <summary>One tick of the save-me bar: 0.01 every 0.1 s; a full bar ends the run.</summary>
+    /// <summary>One tick of the save-me bar; a full bar ends the run.</summary>
     public void FillImage()
     {
         var bar = instance?.timeCounter;
@@ -69,7 +69,7 @@ public sealed partial class Utility
         }
         else
         {
-            bar.FillAmount += 0.01f;
+            bar.FillAmount += runRules.SaveMeStep;
         }
     }
 
@@ -117,7 +117,7 @@ public sealed partial class Utility
         rateUsCounter += 1;
         Prefs.Set(Setting.RateUsCounter, rateUsCounter);
         Prefs.Save();
-        if (Prefs.Get(Setting.RateUsCounter) % 10 == 0) QNAppRater._instance?.ShowRateUsPopUp(true);
+        if (Prefs.Get(Setting.RateUsCounter) % runRules.RateUsEvery == 0) QNAppRater._instance?.ShowRateUsPopUp(true);
     }
 
     private void RestoreVolume()

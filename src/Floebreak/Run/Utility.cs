@@ -84,6 +84,8 @@ public sealed partial class Utility : Behaviour, IUpdatable
     public bool IsSound;
     public bool IsTutorialEnd;
     public int rateUsCounter;
+    public TrackRules trackRules = TrackRules.Standard;
+    public RunRules runRules = RunRules.Standard;
 
     private Action? _speedMaintain;
 
@@ -113,9 +115,9 @@ public sealed partial class Utility : Behaviour, IUpdatable
         AdsHandler.GetInstance(Engine);
         IsTutorialEnd = false;
         WaitForTap();
-        MoveForward.speed = 10;
+        MoveForward.speed = trackRules.StartSpeed;
         _speedMaintain = SpeedMaintain;
-        InvokeRepeating(_speedMaintain, 5f, 3f);
+        InvokeRepeating(_speedMaintain, trackRules.SpeedFirstAfter, trackRules.SpeedEvery);
     }
 
     public void Update()
@@ -149,11 +151,11 @@ public sealed partial class Utility : Behaviour, IUpdatable
         HideTutorialHint(TutorialMarks.AnimalBlock, TutorialMarks.AnimalIcon);
     }
 
-    /// <summary>The speed ramp: +0.2 every tick while a run is in motion, until a tick finds 15 or more.</summary>
+    /// <summary>The speed ramp: a step every tick while a run is in motion, until a tick finds the top speed.</summary>
     public void SpeedMaintain()
     {
         if (!isGameStart) return;
-        if (MoveForward.speed < 15f) MoveForward.speed += 0.2f;
+        if (MoveForward.speed < trackRules.TopSpeed) MoveForward.speed += trackRules.SpeedStep;
         else CancelInvoke(nameof(SpeedMaintain));
     }
 

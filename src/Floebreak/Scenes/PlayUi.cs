@@ -144,7 +144,7 @@ internal static class PlayUi
         var pay = Button(e, card, "Continue", "", nameof(RewindFunctionality.ResumeGame), rewind.ResumeGame, V(0.5f, 0), V(0, 300), V(480, 110), ButtonGreen);
         var caption = Label(e, pay.Transform, "Text", "Continue", 44, V(0.5f, 0.5f), V(-70, 0), V(260, 90));
         Image(e, pay.Transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(110, 0), V(56, 56));
-        u.coins = Label(e, pay.Transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
+        u.coins = Label(e, pay.Transform, "Price", Utility.Decimal(u.runRules.FirstPrice), 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
         u.getcoinsButton = pay;
         var look = pay.GameObject.AddComponent<ContinueButtonLook>();
         look.look = pay.GameObject.GetComponent<UiImage>()!;
@@ -173,7 +173,7 @@ internal static class PlayUi
         Label(e, card, "Title", "Not enough coins", 60, V(0.5f, 0), V(0, 80), V(580, 90), color: Ice);
         Image(e, card, "Coin", Sprites.CoinIcon, V(0.5f, 0), V(-60, 180), V(90, 90));
         coinManager.coins = Label(e, card, "Balance", "x 0 ", 52, V(0.5f, 0), V(85, 180), V(170, 80), TextAlign.Left);
-        panel.priceText = Label(e, card, "Price", "Continue costs 10 coins", 38, V(0.5f, 0), V(0, 265), V(580, 60), color: PriceShort);
+        panel.priceText = Label(e, card, "Price", GetCoinsPanel.PriceLine(u.runRules.FirstPrice), 38, V(0.5f, 0), V(0, 265), V(580, 60), color: PriceShort);
         Label(e, card, "Hint", "Rescue animals or watch a video", 32, V(0.5f, 0), V(0, 318), V(580, 50), color: Ice);
 
         panel.timeLeft = ProgressBar(e, card, V(0.5f, 0), V(0, 380), V(472, 28), Groove);

@@ -24,6 +24,8 @@ public sealed class Tutorial : Behaviour, IUpdatable
     /// <summary>The last block past this local z ends the tutorial.</summary>
     public const float EndZ = -7f;
 
+    /// <summary>The tutorial's animal slot ends a little short of the track's lane.</summary>
+    private const float AnimalLaneMax = 1.8f;
     private static readonly Vector3 IconPosition = new(0.5f, 1f, -1f);
     private static readonly Vector3 LeftIconPosition = new(-0.5f, 1f, -1f);
 
@@ -68,6 +70,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
     public int k;
     public int l;
     public int count;
+    public TrackRules rules = TrackRules.Standard;
 
     protected override void Awake()
     {
@@ -99,15 +102,16 @@ public sealed class Tutorial : Behaviour, IUpdatable
     /// <summary>Lays out the scripted track: every slot advances the next slot's z, the empty ones too.</summary>
     public void TutorialStart()
     {
+        var lane = rules.Lane;
         for (i = 0; i <= LastSlot; i++)
         {
             switch (i)
             {
-                case <= 5: CreateSingleBlock(-1.5f, 1.9f, 1); break;
-                case >= 10 and <= 15: CreateSingleBlock(-1.5f, 1.9f, 2); break;
-                case >= 20 and <= 23: CreateSingleBlock(-1.5f, 1.9f, 3); break;
-                case >= 29 and <= 32: CreateSingleBlock(-1.5f, -0.5f, 4); break;
-                case >= 37: CreateSingleBlock(-1.5f, 1.8f, 5); break;
+                case <= 5: CreateSingleBlock(lane.Min, lane.Max, 1); break;
+                case >= 10 and <= 15: CreateSingleBlock(lane.Min, lane.Max, 2); break;
+                case >= 20 and <= 23: CreateSingleBlock(lane.Min, lane.Max, 3); break;
+                case >= 29 and <= 32: CreateSingleBlock(rules.PairLeft.Min, rules.PairLeft.Max, 4); break;
+                case >= 37: CreateSingleBlock(lane.Min, AnimalLaneMax, 5); break;
             }
             currentZ += Random.Range(minOffset, maxOffset);
         }
@@ -115,7 +119,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
 
     /// <summary>
     /// Makes the block of one slot. <paramref name="x"/> is the kind: 1 blue, 2 red, 3 hard, 4 tap-both
-    /// pair (the range is the left half's; the right half takes 0.9 to 1.9), 5 animal.
+    /// pair (the range is the left half's; the right half takes the rules' right half), 5 animal.
     /// </summary>
     public void CreateSingleBlock(float minX, float maxX, int x)
     {
@@ -142,7 +146,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
                 bool first = flag3;
                 PlaceFirst(block, minX, maxX, ref flag3, TutorialMarks.DoubleBlock, leftHandIcon, LeftIconPosition);
                 if (first) secondBlock.Name = TutorialMarks.SecondDoubleBlock;
-                Place(secondBlock, 0.9f, 1.9f);
+                Place(secondBlock, rules.PairRight.Min, rules.PairRight.Max);
                 if (first) Attach(rightHandIcon, secondBlock, IconPosition);
                 MakePairHalf(block);
                 MakePairHalf(secondBlock);
