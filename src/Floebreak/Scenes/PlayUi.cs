@@ -24,6 +24,7 @@ internal static class PlayUi
         root.Stretch = true;
         var watch = canvas.AddComponent<WatchVideoScript>();
         var coinManager = canvas.AddComponent<CoinManager>();
+        coinManager.rules = u.runRules;
         var c = canvas.Transform;
 
         BuildHud(e, c, u);
