@@ -44,6 +44,30 @@ public sealed class GetCoinsTests
     }
 
     [Fact]
+    public void The_continue_look_and_the_get_coins_balance_follow_a_change_of_the_balance_at_once()
+    {
+        var p = OnSaveMe(3);
+        p.Click(Continue);
+        p.Host.Step();
+        var tint = p.Utility.getcoinsButton!.GameObject.GetComponent<UiImage>()!;
+        var look = Look(p);
+        Assert.Equal(look.unavailable, tint.Tint);
+
+        // No frame runs between the reward and the checks: the views hear of the change, they do not poll.
+        p.Utility.EarnCoin();
+        Assert.Equal("x 103 ", CoinManager.instance!.coins!.Text);
+        Assert.Equal(look.available, tint.Tint);
+        Assert.Equal(Color.White, p.Utility.coins!.Color);
+
+        // Closed, the panel stops listening; the continue look, still on show, goes on.
+        p.Click(nameof(GetCoinsPanel.Close));
+        p.Host.Step();
+        HighScoreCoins.TrySpend(p.Prefs, 100);
+        Assert.Equal("x 103 ", CoinManager.instance.coins.Text);
+        Assert.Equal(look.unavailable, tint.Tint);
+    }
+
+    [Fact]
     public void Short_of_coins_the_continue_opens_the_get_coins_screen_whose_video_pays_for_it()
     {
         var p = OnSaveMe(3);
