@@ -182,7 +182,7 @@ internal static class PlayUi
         var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 490), V(480, 120), ButtonBlue);
         Image(e, video.Transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
         Label(e, video.Transform, "Text", "Watch Video", 44, V(0.5f, 0.5f), V(30, -18), V(320, 60));
-        Label(e, video.Transform, "Reward", "+100 coins", 32, V(0.5f, 0.5f), V(30, 28), V(320, 44), color: ArtStyle.GoldLight);
+        Label(e, video.Transform, "Reward", "+" + Utility.Decimal(u.runRules.VideoReward) + " coins", 32, V(0.5f, 0.5f), V(30, 28), V(320, 44), color: ArtStyle.GoldLight);
         Button(e, card, "Back", "Back", nameof(GetCoinsPanel.Close), panel.Close, V(0.5f, 0), V(0, 610), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
         u.getCoinsScreen = screen;
