@@ -86,7 +86,7 @@ public static class FloebreakGame
         Utility.isGameStart = false;
         MoveForward.speed = 0;
         MoveBackground.speed = 0;
-        HighScoreCoins.AnimalRescued = 0;
+        HighScoreCoins.Reset();
         Tutorial.IsTutorial = false;
         Tutorial.IsFailed = false;
         SwipeTutorials.counter = 0;

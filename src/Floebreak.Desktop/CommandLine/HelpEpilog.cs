@@ -1,8 +1,5 @@
 using Floebreak.Desktop.Scripting;
-using Floebreak.Frontend;
-using Floebreak.Run;
 using Floebreak.Services;
-using Floebreak.Tutorials;
 
 namespace Floebreak.Desktop.CommandLine;
 
@@ -27,13 +24,8 @@ public static class HelpEpilog
 
         Scenes (--scene N): {FloebreakGame.HomeScene} the home screen (the default), {FloebreakGame.PlayScene} the run (the tutorial until it is done).
 
-        Settings keys (--prefs KEY=INT,...): {Tutorial.PrefsKey} (1: done, so the run skips it), {HighScoreCoins.BestKey} (best score),
-          {HighScoreCoins.CoinsKey} (the coin balance), {StartGame.SoundKey} (1: off), {StartGame.MusicKey} (1: off), {StartGame.FirstTimeKey} (0: the home screen writes
-          the defaults), {Utility.RateUsCounterKey} (games over so far; every 10th asks for a rating),
-          {QNAppRater.k_KeyAppRatingPrefs} (1: never ask for a rating again), {Sharing.HighScoreKey} (the score the
-          picture share tells; the best score while absent), {ColourMarks.PrefsKey} (1: marks on the ice that
-          tell red from blue without colour).
-
+        Settings keys (--prefs KEY=INT,...), as the settings file stores them:
+        {GameSettings.HelpTable("  ")}
         Dumps (--dump-state PATH or '-'): one JSON object a line, at each --dump-at time and after the last
           frame: frame, time, scene, time scale, the game's screen and score, the track's blocks, the
           controls on show, the whole settings store and the last lines of the log. Dump times are 0 to

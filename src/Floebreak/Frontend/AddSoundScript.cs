@@ -1,4 +1,5 @@
 using Floebreak.Platform;
+using Floebreak.Services;
 
 namespace Floebreak.Frontend;
 
@@ -7,7 +8,7 @@ public sealed class AddSoundScript : Behaviour
 {
     public void AddSound()
     {
-        if (Prefs.GetInt(StartGame.SoundKey) == 1) return;
+        if (!Prefs.SoundOn()) return;
         GetComponent<AudioSource>()?.Play();
     }
 }

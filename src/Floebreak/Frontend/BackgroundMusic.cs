@@ -1,4 +1,5 @@
 using Floebreak.Platform;
+using Floebreak.Services;
 
 namespace Floebreak.Frontend;
 
@@ -25,7 +26,7 @@ public sealed class BackgroundMusic : Behaviour
     protected override void Start()
     {
         var source = GetComponent<AudioSource>();
-        if (source != null && Prefs.GetInt(StartGame.MusicKey) != 1 && !source.IsPlaying) source.Play();
+        if (source != null && Prefs.MusicOn() && !source.IsPlaying) source.Play();
     }
 
     internal static void ResetForBoot() => _current = null;

@@ -1,4 +1,5 @@
 using Floebreak.Platform;
+using Floebreak.Services;
 
 namespace Floebreak.Frontend;
 
@@ -9,9 +10,6 @@ namespace Floebreak.Frontend;
 /// </summary>
 public sealed class ColourMarks : WiredBehaviour<ColourMarks.Parts>
 {
-    /// <summary>Settings key: 1 = marks shown, anything else = colour alone.</summary>
-    public const string PrefsKey = "ColourMarks";
-
     public Material blueMaterial => Wired.BlueMaterial;
     public Material redMaterial => Wired.RedMaterial;
 
@@ -23,14 +21,14 @@ public sealed class ColourMarks : WiredBehaviour<ColourMarks.Parts>
     public Sprite? marksOn;
     public Sprite? marksOff;
 
-    public bool IsOn => Prefs.GetInt(PrefsKey) == 1;
+    public bool IsOn => Prefs.ColourMarksOn();
 
     protected override void Start() => Apply();
 
     /// <summary>Flips the stored setting and shows it at once.</summary>
     public void Toggle()
     {
-        Prefs.SetInt(PrefsKey, IsOn ? 0 : 1);
+        Prefs.Set(Setting.ColourMarks, flag: !IsOn);
         Prefs.Save();
         Apply();
     }

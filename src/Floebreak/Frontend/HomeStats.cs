@@ -1,6 +1,7 @@
 using System.Globalization;
 using Floebreak.Platform;
 using Floebreak.Run;
+using Floebreak.Services;
 
 namespace Floebreak.Frontend;
 
@@ -15,12 +16,10 @@ public sealed class HomeStats : WiredBehaviour<HomeStats.Parts>
 
     protected override void Start()
     {
-        int best = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey);
+        int best = Prefs.Get(Setting.Best);
         // The balance in memory is the newest when the store has not been written yet.
-        int coins = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
-        // Coins credited here (a shared post) add to that balance, not to an empty one of a fresh process.
-        HighScoreCoins.AnimalRescued = coins;
+        int coins = HighScoreCoins.Reload(Prefs);
         bestText.Text = "Best " + best.ToString(CultureInfo.InvariantCulture);
-        coinsText.Text = "x " + coins.ToString(CultureInfo.InvariantCulture);
+        coinsText.Text = HighScoreCoins.Label(coins);
     }
 }

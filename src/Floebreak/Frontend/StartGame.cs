@@ -8,17 +8,11 @@ namespace Floebreak.Frontend;
 /// <summary>
 /// The home screen: applies the stored music and sound switches and shows them on their icons, writes
 /// the defaults on the very first start, and folds the settings and games-service panels in and out.
-/// Only a stored 1 means off.
 /// </summary>
 public sealed partial class StartGame : WiredBehaviour<StartGame.Parts>
 {
     /// <summary>The panel icons' flag: true while their panel is open.</summary>
     public static readonly AnimatorFlag PlayFlag = FoldOutGraph.Open;
-    /// <summary>Stored switches: 1 is off, anything else on.</summary>
-    public const string SoundKey = "Sound";
-    public const string MusicKey = "Music";
-    /// <summary>0 until the home screen has written the defaults on the very first start.</summary>
-    public const string FirstTimeKey = "FirstTime";
     public const float CollapseDelay = 1.5f;
 
     /// <summary>The child of a panel button that shows its sprite.</summary>
@@ -46,17 +40,17 @@ public sealed partial class StartGame : WiredBehaviour<StartGame.Parts>
         AdsHandler.GetInstance(Engine);
         audioSourcebg = Engine.Find(BackgroundMusic.ObjectName)?.GetComponent<AudioSource>();
 
-        if (Prefs.GetInt(FirstTimeKey) == 0)
+        if (!Prefs.DefaultsWritten())
         {
-            Prefs.SetInt(SoundKey, 0);
-            Prefs.SetInt(MusicKey, 0);
-            Prefs.SetInt(FirstTimeKey, 1);
+            Prefs.SetDefault(Setting.Sound);
+            Prefs.SetDefault(Setting.Music);
+            Prefs.Set(Setting.FirstTime, flag: true);
             Prefs.Save();
             ShowIcon(iconMusic, musicOn);
             ShowIcon(iconSound, soundOn);
         }
 
-        if (Prefs.GetInt(SoundKey) == 1)
+        if (!Prefs.SoundOn())
         {
             audioSource.Stop();
             ShowIcon(iconSound, soundOff);
@@ -66,7 +60,7 @@ public sealed partial class StartGame : WiredBehaviour<StartGame.Parts>
             ShowIcon(iconSound, soundOn);
         }
 
-        if (Prefs.GetInt(MusicKey) == 1)
+        if (!Prefs.MusicOn())
         {
             audioSourcebg?.Stop();
             ShowIcon(iconMusic, musicOff);
@@ -126,8 +120,7 @@ public sealed partial class StartGame : WiredBehaviour<StartGame.Parts>
     /// <summary>Flips the stored music switch; the background music itself follows in <see cref="AddSoundbackGround"/>.</summary>
     public void MusicToggle()
     {
-        int music = Flip(MusicKey);
-        if (music == 1)
+        if (!Flip(Setting.Music))
         {
             audioSourceIceBlock.Stop();
             audioSourceHardBlock.Stop();
@@ -140,13 +133,12 @@ public sealed partial class StartGame : WiredBehaviour<StartGame.Parts>
 
     public void SoundToggle()
     {
-        int value = Flip(SoundKey);
-        ShowIcon(iconSound, value == 1 ? soundOff : soundOn);
+        ShowIcon(iconSound, Flip(Setting.Sound) ? soundOn : soundOff);
     }
 
     public void AddSoundbackGround()
     {
-        if (Prefs.GetInt(MusicKey) == 1)
+        if (!Prefs.MusicOn())
         {
             audioSourcebg?.Stop();
             ShowIcon(iconMusic, musicOff);
@@ -159,7 +151,7 @@ public sealed partial class StartGame : WiredBehaviour<StartGame.Parts>
     public void AddSound()
     {
         var own = GetComponent<AudioSource>();
-        if (Prefs.GetInt(SoundKey) == 1)
+        if (!Prefs.SoundOn())
         {
             own?.Stop();
             ShowIcon(iconSound, soundOff);
@@ -179,12 +171,13 @@ public sealed partial class StartGame : WiredBehaviour<StartGame.Parts>
     /// <summary>The sprite a switch shows now (on its child <see cref="IconChildName"/>).</summary>
     public static Sprite? IconOf(GameObject? button) => IconImage(button)?.Sprite;
 
-    private int Flip(string key)
+    /// <summary>Switches a sound setting (stored 1 for off) over and stores it; true when it is on now.</summary>
+    private bool Flip(Setting setting)
     {
-        int value = Prefs.GetInt(key) == 0 ? 1 : 0;
-        Prefs.SetInt(key, value);
+        bool wasOff = Prefs.IsSet(setting);
+        Prefs.Set(setting, flag: !wasOff);
         Prefs.Save();
-        return value;
+        return wasOff;
     }
 
     private static void ShowIcon(GameObject? button, Sprite? sprite)

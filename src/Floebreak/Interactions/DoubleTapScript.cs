@@ -1,5 +1,4 @@
 using Floebreak.Content.Animations;
-using Floebreak.Frontend;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
@@ -12,14 +11,12 @@ namespace Floebreak.Interactions;
 public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVisibilityHandler
 {
     public const float Window = 0.3f;
-    public const int Points = 2;
-    /// <summary>A hard block leaving the view at this world z or nearer, unsmashed, is a miss.</summary>
-    public const float MissLine = -20f;
 
     public bool firstTapDone;
     public float firstTap;
     public Animator? animator;
     public BoxCollider? bx;
+    public TrackRules rules = TrackRules.Standard;
 
     protected override void OnEnable()
     {
@@ -48,8 +45,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
         var u = Utility.instance;
         if (u != null)
         {
-            u.score += Points;
-            Utility.SetText(u.scoreTextMesh, Utility.Decimal(u.score));
+            u.AddScore(u.runRules.HardPoints);
             u.PlaySound(GameSounds.HARD_BLOCK);
         }
         if (animator != null)
@@ -60,7 +56,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
             animator.SetBool(BlockGraph.RotateRndomly, false);
             animator.SetBool(BlockGraph.RotateAround, false);
         }
-        if (Prefs.GetInt(StartGame.SoundKey) != 1) GetComponent<AudioSource>()?.Play();
+        if (Prefs.SoundOn()) GetComponent<AudioSource>()?.Play();
         if (bx != null) bx.Enabled = false;
         firstTapDone = false;
         GameServiceIds.ReportStep(Engine, GameServiceIds.HardSmash);
@@ -73,7 +69,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
     public void OnBecameInvisible()
     {
         var root = GetComponent<Renderer>();
-        if (Transform.Position.Z <= MissLine && (root == null || !root.IsVisible) && bx is { Enabled: true })
+        if (Transform.Position.Z <= rules.HardMissLine && (root == null || !root.IsVisible) && bx is { Enabled: true })
             InvokePauseHardBlock();
     }
 

@@ -102,8 +102,7 @@ public sealed class RayCasting : WiredBehaviour<RayCasting.Parts>, IUpdatable
         var u = Utility.instance;
         if (u != null)
         {
-            u.score += 3;
-            Utility.SetText(u.scoreTextMesh, Utility.Decimal(u.score));
+            u.AddScore(u.runRules.PairPoints);
             u.PlaySound(GameSounds.DOUBLE_SMASH);
             u.bonus.SetActive(true);
         }

@@ -1,5 +1,4 @@
 using Floebreak.Content.Animations;
-using Floebreak.Frontend;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
@@ -14,12 +13,9 @@ namespace Floebreak.Interactions;
 /// </summary>
 public sealed class TouchHandler : Behaviour, IVisibilityHandler
 {
-    /// <summary>A red block tapped at this local z or nearer is a player error.</summary>
-    public const float RedTapLimit = -8f;
-    /// <summary>A blue block leaving the view at this world z or nearer, unsmashed, is a miss.</summary>
-    public const float MissLine = -22f;
 
     public BoxCollider? bxCollider;
+    public TrackRules rules = TrackRules.Standard;
     public Animator? animator;
     public bool isDoubleTapNeeded;
 
@@ -39,7 +35,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
         var u = Utility.instance;
         if (!status)
         {
-            if (Transform.LocalPosition.Z >= RedTapLimit) InvokePauseIceBlock();
+            if (Transform.LocalPosition.Z >= rules.RedTapLine) InvokePauseIceBlock();
             return;
         }
         if (!isDoubleTapNeeded) GameServiceIds.ReportStep(Engine, GameServiceIds.SingleSmash);
@@ -57,15 +53,15 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
         if (bxCollider != null) bxCollider.Enabled = false;
         if (isDoubleTapNeeded)
         {
+            // The pair's points come with its bonus.
             GameServiceIds.ReportStep(Engine, GameServiceIds.PairSmash);
+            u?.ShowScore();
         }
-        else if (u != null)
+        else
         {
-            u.score += 1;
-            Utility.SetText(u.scoreText, Utility.Decimal(u.score));
+            u?.AddScore(u.runRules.SinglePoints);
         }
-        if (u != null) Utility.SetText(u.scoreTextMesh, Utility.Decimal(u.score));
-        if (Prefs.GetInt(StartGame.SoundKey) != 1) GetComponent<AudioSource>()?.Play();
+        if (Prefs.SoundOn()) GetComponent<AudioSource>()?.Play();
     }
 
     /// <summary>Stops the run for a player error or a miss, if the run is on play.</summary>
@@ -86,7 +82,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
     public void OnBecameInvisible()
     {
         if (Tutorial.IsTutorial) Invoke(_delayDestroyTutorial ??= DelayDestroyTutorial, 0.5f);
-        if (Transform.Position.Z > MissLine) return;
+        if (Transform.Position.Z > rules.MissLine) return;
         var root = GetComponent<Renderer>();
         if (root != null && root.IsVisible) return;
         var u = Utility.instance;

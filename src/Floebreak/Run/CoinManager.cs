@@ -5,7 +5,8 @@ namespace Floebreak.Run;
 /// <summary>The coin credit for a shared post, and the label that shows the stored balance.</summary>
 public sealed class CoinManager : WiredBehaviour<CoinManager.Parts>
 {
-    public const int ShareReward = 20;
+    /// <summary>The reward the share panel offers.</summary>
+    public static int ShareReward => RunRules.Standard.ShareReward;
 
     public static CoinManager? instance;
 
@@ -13,15 +14,14 @@ public sealed class CoinManager : WiredBehaviour<CoinManager.Parts>
 
     /// <summary>The get-coins screen's balance label.</summary>
     public sealed record Parts(UiText Coins);
+    public RunRules rules = RunRules.Standard;
 
     protected override void Start() => instance = this;
 
     /// <summary>Adds the share reward and stores it at once.</summary>
     public void AddCoin()
     {
-        HighScoreCoins.Add(ShareReward);
-        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
-        Prefs.Save();
+        HighScoreCoins.Earn(Prefs, rules.ShareReward);
         DisplayCoin();
     }
 
@@ -33,5 +33,5 @@ public sealed class CoinManager : WiredBehaviour<CoinManager.Parts>
     }
 
     /// <summary>The label alone: "x ", the stored balance and a blank.</summary>
-    public void ShowBalance() => Utility.SetText(coins, "x " + Utility.Decimal(HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey)) + " ");
+    public void ShowBalance() => Utility.SetText(coins, HighScoreCoins.Label(HighScoreCoins.Stored(Prefs), trailingBlank: true));
 }

@@ -6,7 +6,7 @@ namespace Floebreak.Run;
 /// Greys the save-me screen's continue control and shows its price in red while the balance cannot pay
 /// it; pressed then, it leads to the get-coins screen instead of a continue.
 /// </summary>
-public sealed class ContinueButtonLook : WiredBehaviour<ContinueButtonLook.Parts>, IUpdatable
+public sealed class ContinueButtonLook : WiredBehaviour<ContinueButtonLook.Parts>
 {
     public UiImage look => Wired.Look;
     public UiText caption => Wired.Caption;
@@ -20,14 +20,25 @@ public sealed class ContinueButtonLook : WiredBehaviour<ContinueButtonLook.Parts
     public sealed record Parts(UiImage Look, UiText Caption, UiText Price);
 
     private bool? _shownAffordable;
+    private Action? _refresh;
 
     /// <summary>The price of the next continue can be paid from the balance.</summary>
     public static bool Affordable =>
-        HighScoreCoins.AnimalRescued >= (RewindFunctionality.instance?.coinsNeed ?? RewindFunctionality.FirstPrice);
+        HighScoreCoins.AnimalRescued >= (RewindFunctionality.instance?.coinsNeed ?? RunRules.Standard.FirstPrice);
 
-    protected override void OnEnable() => Update();
+    // The price changes only with a paid continue, which changes the balance too.
+    protected override void OnEnable()
+    {
+        HighScoreCoins.Changed += _refresh ??= Refresh;
+        Refresh();
+    }
 
-    public void Update()
+    protected override void OnDisable()
+    {
+        if (_refresh != null) HighScoreCoins.Changed -= _refresh;
+    }
+
+    private void Refresh()
     {
         bool affordable = Affordable;
         if (affordable == _shownAffordable) return;

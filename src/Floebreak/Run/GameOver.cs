@@ -8,8 +8,7 @@ public sealed class GameOver : Behaviour, IUpdatable
     private int _shownScore = int.MinValue;
     private string? _shownText;
 
-    protected override void Start() =>
-        HighScoreCoins.AnimalRescued = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
+    protected override void Start() => HighScoreCoins.Reload(Prefs);
 
     public void Update()
     {

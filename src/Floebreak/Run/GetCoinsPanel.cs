@@ -14,14 +14,27 @@ public sealed class GetCoinsPanel : WiredBehaviour<GetCoinsPanel.Parts>, IUpdata
     /// <summary>The price line and the bar of the time left.</summary>
     public sealed record Parts(UiText PriceText, UiImage TimeLeft);
 
+    private Action? _showBalance;
+
     protected override void OnEnable()
     {
-        CoinManager.instance?.ShowBalance();
-        int price = RewindFunctionality.instance?.coinsNeed ?? RewindFunctionality.FirstPrice;
-        Utility.SetText(priceText, "Continue costs " + Utility.Decimal(price) + " coins");
+        HighScoreCoins.Changed += _showBalance ??= ShowBalance;
+        ShowBalance();
+        Utility.SetText(priceText, PriceLine(RewindFunctionality.instance?.coinsNeed ?? RunRules.Standard.FirstPrice));
         Update();
     }
 
+    /// <summary>The price still out of reach, as the panel tells it.</summary>
+    public static string PriceLine(int price) => "Continue costs " + Utility.Decimal(price) + " coins";
+
+    protected override void OnDisable()
+    {
+        if (_showBalance != null) HighScoreCoins.Changed -= _showBalance;
+    }
+
+    private static void ShowBalance() => CoinManager.instance?.ShowBalance();
+
+    // The save-me bar belongs to the screen underneath; the copy here follows it.
     public void Update()
     {
         var bar = Utility.instance?.timeCounter;

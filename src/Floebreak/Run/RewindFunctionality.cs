@@ -4,26 +4,25 @@ using Floebreak.Platform;
 namespace Floebreak.Run;
 
 /// <summary>
-/// The continue with coins from the save-me screen: the price starts at 10 and doubles with each continue
-/// of the run; a paid continue resumes the run where it stood after a 3-2-1 countdown.
+/// The continue with coins from the save-me screen: the price starts at the rules' first price and doubles
+/// with each continue of the run; a paid continue resumes the run where it stood after a 3-2-1 countdown.
 /// </summary>
 public sealed class RewindFunctionality : Behaviour
 {
-    public const int FirstPrice = 10;
-
     public static RewindFunctionality? instance;
 
     public int countDown = 3;
     public int startCoins;
     public int coinsNeed;
+    public RunRules rules = RunRules.Standard;
 
     private Action? _countDownTimer;
 
     protected override void Start()
     {
         instance = this;
-        startCoins = FirstPrice;
-        coinsNeed = FirstPrice;
+        startCoins = rules.FirstPrice;
+        coinsNeed = rules.FirstPrice;
     }
 
     /// <summary>Asks for a continue; it is paid, or not, on a later frame.</summary>
@@ -32,13 +31,13 @@ public sealed class RewindFunctionality : Behaviour
     private IEnumerator AddAnimation()
     {
         yield return new WaitForSeconds(0f);
-        if (HighScoreCoins.AnimalRescued < coinsNeed)
+        if (!HighScoreCoins.TrySpend(Prefs, coinsNeed))
         {
             PopUpCoinEarnScreen();
         }
         else
         {
-            RewindGame(coinsNeed);
+            RewindGame();
             Utility.instance?.CancelInvokeFunc();
         }
         Utility.SetText(Utility.instance?.coins, Utility.Decimal(startCoins));
@@ -57,7 +56,8 @@ public sealed class RewindFunctionality : Behaviour
         u.ShowScreen(RunScreen.GetCoins);
     }
 
-    private void RewindGame(int coinNeeded)
+    /// <summary>A continue just paid for: the next one costs twice as much, and the run counts down to carry on.</summary>
+    private void RewindGame()
     {
         var u = Utility.instance;
         startCoins *= 2;
@@ -70,12 +70,9 @@ public sealed class RewindFunctionality : Behaviour
         countDown = 3;
         u?.timer.GameObject.SetActive(true);
         InvokeRepeating(_countDownTimer ??= CountDownTimer, 1f, 1f);
-        HighScoreCoins.AnimalRescued -= coinNeeded;
-        Utility.SetText(u?.animalRescueTextMeshHUD, "x " + Utility.Decimal(HighScoreCoins.AnimalRescued));
-        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
+        Utility.SetText(u?.animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.AnimalRescued));
         var mist = Engine.Find(Utility.MistName)?.GetComponent<Animator>();
         if (mist != null) mist.Speed = 0.3f;
-        Prefs.Save();
         if (u != null) u.currentScreen = GameScreens.PLAY;
     }
 

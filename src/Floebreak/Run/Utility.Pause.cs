@@ -51,18 +51,15 @@ public sealed partial class Utility
     public void Reset()
     {
         HideBlocks();
-        disableSingleBlocks = null;
-        disableHardBlocks = null;
-        disableAnimalBlocks = null;
         if (RayCasting.instance != null) RayCasting.instance.Flag = !Tutorial.IsTutorial;
-        MoveForward.speed = 10f;
+        MoveForward.speed = trackRules.StartSpeed;
         var rewind = RewindFunctionality.instance;
         if (rewind != null)
         {
-            rewind.startCoins = RewindFunctionality.FirstPrice;
-            rewind.coinsNeed = RewindFunctionality.FirstPrice;
+            rewind.startCoins = runRules.FirstPrice;
+            rewind.coinsNeed = runRules.FirstPrice;
         }
-        SetText(coins, Decimal(RewindFunctionality.FirstPrice));
+        SetText(coins, Decimal(runRules.FirstPrice));
         mistEffect.SetActive(false);
         currentScreen = GameScreens.PLAY;
         Time.TimeScale = 1f;
@@ -84,9 +81,7 @@ public sealed partial class Utility
     {
         foreach (var kind in BlockKind.All)
         {
-            var found = Collect(kind.Tag);
-            if (kind.RetryScratch != null) kind.RetryScratch(this) = found;
-            foreach (var b in found) ClearForRetry(b, kind.OnRetry);
+            foreach (var b in Collect(kind.Tag)) ClearForRetry(b, kind.OnRetry);
         }
     }
 

@@ -7,12 +7,10 @@ public sealed partial class Utility
 {
     public void AnimalRescued()
     {
-        HighScoreCoins.Add(1);
-        SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.AnimalRescued));
+        HighScoreCoins.Earn(Prefs, runRules.RescueReward);
+        SetText(animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.AnimalRescued));
         animalSecured += 1;
-        SetText(animalSecureTextMesh, "x " + Decimal(animalSecured));
-        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
-        Prefs.Save();
+        SetText(animalSecureTextMesh, HighScoreCoins.Label(animalSecured));
         GameServiceIds.ReportStep(Engine, GameServiceIds.Rescue);
     }
 }

@@ -54,10 +54,10 @@ public sealed partial class Utility
     public void StartTimer()
     {
         CancelInvoke(nameof(FillImage));
-        InvokeRepeating(_fillImage ??= FillImage, 0.1f, 0.1f);
+        InvokeRepeating(_fillImage ??= FillImage, runRules.SaveMeTick, runRules.SaveMeTick);
     }
 
-    /// <summary>One tick of the save-me bar: 0.01 every 0.1 s; a full bar ends the run.</summary>
+    /// <summary>One tick of the save-me bar; a full bar ends the run.</summary>
     public void FillImage()
     {
         var bar = instance?.timeCounter;
@@ -69,7 +69,7 @@ public sealed partial class Utility
         }
         else
         {
-            bar.FillAmount += 0.01f;
+            bar.FillAmount += runRules.SaveMeStep;
         }
     }
 
@@ -93,9 +93,9 @@ public sealed partial class Utility
         ShowScreen(RunScreen.GameOver);
         currentScreen = GameScreens.GAME_OVER;
         SetText(animalSecureText, Decimal(animalSecured));
-        if (HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey) < score)
+        if (Prefs.Get(Setting.Best) < score)
         {
-            Prefs.SetInt(HighScoreCoins.BestKey, score);
+            Prefs.Set(Setting.Best, score);
             // On disk before the screen shows it or the leaderboard holds it: a kill now keeps the best.
             Prefs.Save();
             AchievementLeaderBoardManager.instance?.ReportScore(score);
@@ -109,15 +109,15 @@ public sealed partial class Utility
                 Invoke(_restoreVolume ??= RestoreVolume, 3.562f);
             }
         }
-        SetText(bestText, Decimal(HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey)));
+        SetText(bestText, Decimal(Prefs.Get(Setting.Best)));
     }
 
     private void ShowRateUs()
     {
         rateUsCounter += 1;
-        Prefs.SetInt(RateUsCounterKey, rateUsCounter);
+        Prefs.Set(Setting.RateUsCounter, rateUsCounter);
         Prefs.Save();
-        if (Prefs.GetInt(RateUsCounterKey) % 10 == 0) QNAppRater._instance?.ShowRateUsPopUp(true);
+        if (Prefs.Get(Setting.RateUsCounter) % runRules.RateUsEvery == 0) QNAppRater._instance?.ShowRateUsPopUp(true);
     }
 
     private void RestoreVolume()

@@ -16,7 +16,6 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
     public static readonly AnimatorFlag CoinIconTrigger = new("Play");
 
     /// <summary>Games over so far, kept in the store; every tenth asks for a rating.</summary>
-    public const string RateUsCounterKey = "RateUsCounter";
 
     public static Utility? instance;
     /// <summary>A run is in motion: the track moves and the speed ramp counts only while this is true.</summary>
@@ -58,6 +57,7 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
     public GameObject PauseScreen => Canvas.PauseScreen;
     public GameObject tutorialRetry => Canvas.TutorialRetry;
     public GameObject bonus => Canvas.Bonus;
+    // The reset pass keeps the blocks it finds to itself: these stay unset.
     public GameObject[]? disableSingleBlocks;
     public GameObject[]? disableHardBlocks;
     public GameObject[]? disableAnimalBlocks;
@@ -82,6 +82,8 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
     public bool IsSound;
     public bool IsTutorialEnd;
     public int rateUsCounter;
+    public TrackRules trackRules = TrackRules.Standard;
+    public RunRules runRules = RunRules.Standard;
 
     private Action? _speedMaintain;
 
@@ -107,13 +109,13 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
     protected override void Start()
     {
         QNAppRater._instance?.ShowRateUsPopUp(false);
-        rateUsCounter = Prefs.GetInt(RateUsCounterKey);
+        rateUsCounter = Prefs.Get(Setting.RateUsCounter);
         AdsHandler.GetInstance(Engine);
         IsTutorialEnd = false;
         WaitForTap();
-        MoveForward.speed = 10;
+        MoveForward.speed = trackRules.StartSpeed;
         _speedMaintain = SpeedMaintain;
-        InvokeRepeating(_speedMaintain, 5f, 3f);
+        InvokeRepeating(_speedMaintain, trackRules.SpeedFirstAfter, trackRules.SpeedEvery);
     }
 
     public void Update()
@@ -147,11 +149,11 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
         HideTutorialHint(TutorialMarks.AnimalBlock, TutorialMarks.AnimalIcon);
     }
 
-    /// <summary>The speed ramp: +0.2 every tick while a run is in motion, until a tick finds 15 or more.</summary>
+    /// <summary>The speed ramp: a step every tick while a run is in motion, until a tick finds the top speed.</summary>
     public void SpeedMaintain()
     {
         if (!isGameStart) return;
-        if (MoveForward.speed < 15f) MoveForward.speed += 0.2f;
+        if (MoveForward.speed < trackRules.TopSpeed) MoveForward.speed += trackRules.SpeedStep;
         else CancelInvoke(nameof(SpeedMaintain));
     }
 
@@ -171,7 +173,7 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
     /// <summary>The steps the start and the reset share: sound setting, the tap prompt, the run held, the bar empty, the music and coin icon found.</summary>
     private void WaitForTap()
     {
-        IsSound = Prefs.GetInt(StartGame.SoundKey) != 1;
+        IsSound = Prefs.SoundOn();
         SetText(tapToStart.GetComponentInChildren<UiText>(), "Tap to Start");
         isGameStart = false;
         timeCounter.FillAmount = 0;
@@ -182,7 +184,7 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
     /// <summary>The screen's width-to-height ratio relative to a 768 × 1024 portrait screen.</summary>
     private float ScreenScaleFactor() => Engine.Screen.Width * 1024f / (Engine.Screen.Height * 768f);
 
-    private void ShowStoredCoinBalance() => SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey)) + " ");
+    private void ShowStoredCoinBalance() => SetText(animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.Stored(Prefs), trailingBlank: true));
 
     /// <summary>Hides a tutorial hint child; returns whether the named object exists at all.</summary>
     private bool HideTutorialHint(string objectName, string childName)

@@ -4,11 +4,7 @@ using Floebreak.Services;
 
 namespace Floebreak.Run;
 
-/// <summary>
-/// The rewarded-video offer of the save-me and get-coins screens. It sits on an object that is active when
-/// the play scene loads, because its start step is where the coin balance is first read from the store: a
-/// rescue before that would otherwise save a smaller balance over the player's coins.
-/// </summary>
+/// <summary>The rewarded-video offer of the save-me and get-coins screens; its start step reads the coin balance.</summary>
 public sealed class WatchVideoScript : Behaviour
 {
     public const string NoConnection = "No internet connection !";
@@ -16,7 +12,7 @@ public sealed class WatchVideoScript : Behaviour
 
     private Action? _videoWatch;
 
-    protected override void Start() => HighScoreCoins.AnimalRescued = HighScoreCoins.ReadStored(Prefs, HighScoreCoins.CoinsKey);
+    protected override void Start() => HighScoreCoins.Load(Prefs);
 
     /// <summary>Asks for a video: offline, the alert says so and nothing else happens.</summary>
     public void WatchVideo()
@@ -35,10 +31,9 @@ public sealed class WatchVideoScript : Behaviour
         // Frozen until the video's outcome, or the no-video pop-up's control, gives time back.
         Time.TimeScale = 0f;
         var u = Utility.instance;
-        if (u != null) Utility.SetText(u.animalRescueTextMeshHUD, "x " + Utility.Decimal(HighScoreCoins.AnimalRescued));
+        if (u != null) Utility.SetText(u.animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.AnimalRescued));
         // Stored before the video, so quitting during it keeps the balance without the reward.
-        Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
-        Prefs.Save();
+        HighScoreCoins.Store(Prefs);
         ResumeScreen();
         if (Engine.Services.Get<IRewardedVideoService>()?.IsShowing != true) RewindFunctionality.instance?.ResumeGame();
         CancelInvoke(nameof(VideoWatch));

@@ -23,6 +23,8 @@ public static class PlayScene
         // A host that draws also plays; a headless run reads neither pictures nor samples.
         if (e.Draws) ContentWarmup.Start(sounds: e.Audio.Audible);
         var m = new SceneMaterials();
+        var trackRules = TrackRules.Standard;
+        var runRules = RunRules.Standard;
 
         var cameraObject = e.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -52,18 +54,21 @@ public static class PlayScene
         var spawner = track.AddComponent<SpawnBlocks>();
         spawner.blueMaterial = m.Blue;
         spawner.redMaterial = m.Red;
+        spawner.rules = trackRules;
         // Off at load: the tutorial switches it on when the store says it was finished, the game manager
         // when the tutorial ends.
         spawner.Enabled = false;
         var tutorial = track.AddComponent<Tutorial>();
         tutorial.blueMaterial = m.Blue;
         tutorial.redMaterial = m.Red;
+        tutorial.rules = trackRules;
         TutorialHints.Build(e, tutorial);
 
         var factory = e.CreateObject("NewBlock").AddComponent<NewBlock>();
         factory.blockTemplate = BlockTemplates.Single(m);
         factory.hardBlockTemplate = BlockTemplates.Hard(m);
         factory.animalBlockTemplates = BlockTemplates.Animals(m);
+        factory.rules = trackRules;
 
         SharedObjects.EnsureAchievementManager(e);
 
@@ -72,8 +77,11 @@ public static class PlayScene
         var u = manager.AddComponent<Utility>();
         var effects = manager.AddComponent<AudioSource>();
         effects.Clip = Sounds.NewBest;
+        u.trackRules = trackRules;
+        u.runRules = runRules;
         var restart = manager.AddComponent<Restart>();
         var rewind = manager.AddComponent<RewindFunctionality>();
+        rewind.rules = runRules;
         var home = manager.AddComponent<HomeScreenScript>();
 
         var canvas = PlayUi.Build(e, u, restart, rewind, home);

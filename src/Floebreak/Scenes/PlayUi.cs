@@ -24,6 +24,7 @@ internal static class PlayUi
         root.Stretch = true;
         var watch = canvas.AddComponent<WatchVideoScript>();
         var coinManager = canvas.AddComponent<CoinManager>();
+        coinManager.rules = u.runRules;
         var c = canvas.Transform;
 
         var hud = BuildHud(e, c, u);
@@ -32,7 +33,7 @@ internal static class PlayUi
         var tutorialRetry = BuildTutorialRetry(e, c);
         var countdown = BuildContinueTimer(e, c);
         var saveMe = BuildSaveMe(e, c, u, rewind, watch);
-        var getCoins = BuildGetCoins(e, c, watch, coinManager);
+        var getCoins = BuildGetCoins(e, c, u, watch, coinManager);
         var replay = restart.GameObject.AddComponent<PlayGame>();
         var gameOver = BuildGameOver(e, c, restart, home, replay);
         var paused = BuildPause(e, c, u, restart, replay);
@@ -148,7 +149,7 @@ internal static class PlayUi
         var pay = Button(e, card, "Continue", "", nameof(RewindFunctionality.ResumeGame), rewind.ResumeGame, V(0.5f, 0), V(0, 300), V(480, 110), ButtonGreen);
         var caption = Label(e, pay.Transform, "Text", "Continue", 44, V(0.5f, 0.5f), V(-70, 0), V(260, 90));
         Image(e, pay.Transform, "Coin", Sprites.CoinIcon, V(0.5f, 0.5f), V(110, 0), V(56, 56));
-        var price = Label(e, pay.Transform, "Price", "10", 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
+        var price = Label(e, pay.Transform, "Price", Utility.Decimal(u.runRules.FirstPrice), 44, V(0.5f, 0.5f), V(185, 0), V(90, 80), TextAlign.Left);
         var look = pay.GameObject.AddComponent<ContinueButtonLook>();
         look.Wire(new ContinueButtonLook.Parts(Look: pay.GameObject.GetComponent<UiImage>()!, Caption: caption, Price: price));
         look.available = ButtonGreen;
@@ -165,7 +166,7 @@ internal static class PlayUi
         return (screen, bar, pay, price);
     }
 
-    private static GameObject BuildGetCoins(Engine e, Transform c, WatchVideoScript watch, CoinManager coinManager)
+    private static GameObject BuildGetCoins(Engine e, Transform c, Utility u, WatchVideoScript watch, CoinManager coinManager)
     {
         var screen = Fill(e, c, "Get Coins Screen", Dim, blocksInput: true);
         var panel = screen.AddComponent<GetCoinsPanel>();
@@ -174,7 +175,7 @@ internal static class PlayUi
         Label(e, card, "Title", "Not enough coins", 60, V(0.5f, 0), V(0, 80), V(580, 90), color: Ice);
         Image(e, card, "Coin", Sprites.CoinIcon, V(0.5f, 0), V(-60, 180), V(90, 90));
         var balance = Label(e, card, "Balance", "x 0 ", 52, V(0.5f, 0), V(85, 180), V(170, 80), TextAlign.Left);
-        var price = Label(e, card, "Price", "Continue costs 10 coins", 38, V(0.5f, 0), V(0, 265), V(580, 60), color: PriceShort);
+        var price = Label(e, card, "Price", GetCoinsPanel.PriceLine(u.runRules.FirstPrice), 38, V(0.5f, 0), V(0, 265), V(580, 60), color: PriceShort);
         Label(e, card, "Hint", "Rescue animals or watch a video", 32, V(0.5f, 0), V(0, 318), V(580, 50), color: Ice);
 
         var timeLeft = ProgressBar(e, card, V(0.5f, 0), V(0, 380), V(472, 28), Groove);
@@ -184,7 +185,7 @@ internal static class PlayUi
         var video = Button(e, card, "Watch Video", "", nameof(WatchVideoScript.WatchVideo), watch.WatchVideo, V(0.5f, 0), V(0, 490), V(480, 120), ButtonBlue);
         Image(e, video.Transform, "Icon", Sprites.VideoIcon, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
         Label(e, video.Transform, "Text", "Watch Video", 44, V(0.5f, 0.5f), V(30, -18), V(320, 60));
-        Label(e, video.Transform, "Reward", "+100 coins", 32, V(0.5f, 0.5f), V(30, 28), V(320, 44), color: ArtStyle.GoldLight);
+        Label(e, video.Transform, "Reward", "+" + Utility.Decimal(u.runRules.VideoReward) + " coins", 32, V(0.5f, 0.5f), V(30, 28), V(320, 44), color: ArtStyle.GoldLight);
         Button(e, card, "Back", "Back", nameof(GetCoinsPanel.Close), panel.Close, V(0.5f, 0), V(0, 610), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
         return screen;

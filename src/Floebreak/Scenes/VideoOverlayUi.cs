@@ -35,7 +35,7 @@ internal static class VideoOverlayUi
         Label(e, t, "Tagline", "Smash the ice, rescue the animals!", 38, V(0.5f, 0.22f), V(0, 90), V(700, 60));
         var coinNode = Node(e, t, "Coin", V(0.5f, 0.5f), V(0, 0), V(220, 220));
         Image(e, coinNode.Transform, "Icon", Sprites.CoinIcon, V(0.5f, 0.5f), V(0, 0), V(220, 220));
-        Label(e, t, "Reward", "+100", 88, V(0.5f, 0.5f), V(0, 170), V(400, 110), color: ArtStyle.Gold);
+        Label(e, t, "Reward", "+" + Run.Utility.Decimal(Run.RunRules.Standard.VideoReward), 88, V(0.5f, 0.5f), V(0, 170), V(400, 110), color: ArtStyle.Gold);
         Label(e, t, "Hint", "Watch to the end to earn the coins", 34, V(0.5f, 0.5f), V(0, 250), V(700, 60));
 
         var bar = ProgressBar(e, t, V(0.5f, 1), V(0, -150), V(632, 28), Groove with { A = 0.85f });

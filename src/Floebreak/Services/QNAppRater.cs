@@ -53,7 +53,7 @@ public sealed class QNAppRater : WiredBehaviour<QNAppRater.Parts>
     public int ratingByUser;
     public bool isToRate;
 
-    public int AppPreference => Prefs.GetInt(k_KeyAppRatingPrefs);
+    public int AppPreference => Prefs.Get(Setting.AppRating);
 
     protected override void Awake()
     {
@@ -101,7 +101,7 @@ public sealed class QNAppRater : WiredBehaviour<QNAppRater.Parts>
 
     public void NeverAskForRateUs()
     {
-        Prefs.SetInt(k_KeyAppRatingPrefs, 1);
+        Prefs.Set(Setting.AppRating, flag: true);
         Prefs.Save();
         ShowRateUsPopUp(false);
     }

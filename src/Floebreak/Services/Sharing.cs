@@ -12,7 +12,6 @@ public sealed class Sharing : Behaviour
     public const string ShareClass = "com.share.shareapp.MainActivity";
     public const string ShareMethod = "share";
     public const string PictureFile = "/Splashnew.png";
-    public const string HighScoreKey = "HighScore";
     public const string TextMimeType = "text/plain";
 
     public static Sharing? _instance;
@@ -32,7 +31,7 @@ public sealed class Sharing : Behaviour
     public void ShareWithText()
     {
         // Nothing stores "HighScore" in this game, so the best score stands in while it is absent.
-        int best = Prefs.GetInt(HighScoreKey, Prefs.GetInt(Run.HighScoreCoins.BestKey));
+        int best = Prefs.Get(Setting.HighScore, absent: Prefs.Get(Setting.Best));
         string picture = "file://" + (Engine.DataFolder ?? "") + PictureFile;
         var bridge = Engine.Services.Get<INativeBridge>();
         if (bridge is { IsAvailable: true })

@@ -8,18 +8,16 @@ namespace Floebreak.Track;
 /// <summary>Moves a track object toward the camera at the shared speed, and removes marked ones at the recycle line.</summary>
 public sealed class MoveForward : Behaviour, IUpdatable
 {
-    /// <summary>World z at or below which a block has passed the camera.</summary>
-    public const float RecycleLine = -23f;
-
     /// <summary>Track speed in world units per second; 0 until the game manager sets it.</summary>
     public static float speed;
 
     public bool isToDestroyeOnInvinsible;
+    public TrackRules rules = TrackRules.Standard;
 
     public void Update()
     {
         if (Utility.isGameStart) Transform.Translate(new Vector3(0, 0, -speed * Time.DeltaTime));
-        if (!Tutorial.IsTutorial && isToDestroyeOnInvinsible && Transform.Position.Z <= RecycleLine)
+        if (!Tutorial.IsTutorial && isToDestroyeOnInvinsible && Transform.Position.Z <= rules.RecycleLine)
             Engine.Destroy(GameObject);
     }
 }

@@ -11,22 +11,32 @@ public sealed class NewBlock : Behaviour
     public Template? blockTemplate;
     public Template? hardBlockTemplate;
     public Template[] animalBlockTemplates = [];
+    /// <summary>The track's numbers, handed to every block this makes.</summary>
+    public TrackRules rules = TrackRules.Standard;
 
     protected override void Awake() => instance = this;
+
+    /// <summary>A new block of the kind, neither placed nor parented.</summary>
+    public GameObject Make(BlockKind kind)
+    {
+        if (ReferenceEquals(kind, BlockKind.Hard)) return CreateHardBlock();
+        if (ReferenceEquals(kind, BlockKind.Animal)) return CreateAnimalsBlock();
+        return Create();
+    }
 
     /// <summary>A new single ice block with its tap handler.</summary>
     public GameObject Create()
     {
         var block = Engine.Instantiate(blockTemplate ?? throw new InvalidOperationException("NewBlock has no block template"));
         block.AddComponent<TouchHandler>();
-        Unmark(block);
+        Prepare(block);
         return block;
     }
 
     public GameObject CreateHardBlock()
     {
         var block = Engine.Instantiate(hardBlockTemplate ?? throw new InvalidOperationException("NewBlock has no hard block template"));
-        Unmark(block);
+        Prepare(block);
         return block;
     }
 
@@ -35,13 +45,23 @@ public sealed class NewBlock : Behaviour
     {
         if (animalBlockTemplates.Length == 0) throw new InvalidOperationException("NewBlock has no animal templates");
         var block = Engine.Instantiate(animalBlockTemplates[Random.Range(0, animalBlockTemplates.Length - 1)]);
-        Unmark(block);
+        Prepare(block);
         return block;
     }
 
-    private static void Unmark(GameObject block)
+    private void Prepare(GameObject block)
     {
         var mf = block.GetComponent<MoveForward>();
-        if (mf != null) mf.isToDestroyeOnInvinsible = false;
+        if (mf != null)
+        {
+            mf.isToDestroyeOnInvinsible = false;
+            mf.rules = rules;
+        }
+        var tap = block.GetComponent<TouchHandler>();
+        if (tap != null) tap.rules = rules;
+        var hard = block.GetComponent<DoubleTapScript>();
+        if (hard != null) hard.rules = rules;
+        var special = block.GetComponent<SpecialCubesRepositioning>();
+        if (special != null) special.rules = rules;
     }
 }

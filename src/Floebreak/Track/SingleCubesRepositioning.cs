@@ -20,6 +20,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     public float maxOffset;
     public float offset;
     public int j;
+    public TrackRules rules = TrackRules.Standard;
 
     private Action? _randomLogic;
 
@@ -39,8 +40,8 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     protected override void Start()
     {
         utilityInstance = Utility.instance;
-        minOffset = 3f;
-        maxOffset = 5f;
+        minOffset = rules.Gap.Min;
+        maxOffset = rules.Gap.Max;
         _randomLogic = RandomLogic;
     }
 
@@ -48,7 +49,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     {
         // One draw pending at a time: the first of a pile would run and cancel the rest anyway, and a frozen
         // game would pile one up every frame.
-        if (Transform.Position.Z <= MoveForward.RecycleLine && !IsInvoking(nameof(RandomLogic)))
+        if (Transform.Position.Z <= rules.RecycleLine && !IsInvoking(nameof(RandomLogic)))
             Invoke(_randomLogic ??= RandomLogic, 0.05f);
     }
 
@@ -70,7 +71,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         if (handler != null) handler.isDoubleTapNeeded = false;
         Rearm(GameObject);
         offset = Random.Range(minOffset, maxOffset);
-        new BlockParts(GameObject).PlaceAtFarEnd(Random, -1.5f, 1.9f, offset);
+        new BlockParts(GameObject).PlaceAtFarEnd(Random, rules.Lane.Min, rules.Lane.Max, offset);
         ChooseColour(GameObject);
     }
 
@@ -80,7 +81,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         if (sway != null) Engine.Destroy(sway);
         Rearm(GameObject);
         offset = Random.Range(minOffset, maxOffset);
-        float z = new BlockParts(GameObject).PlaceAtFarEnd(Random, -1.5f, -0.5f, offset);
+        float z = new BlockParts(GameObject).PlaceAtFarEnd(Random, rules.PairLeft.Min, rules.PairLeft.Max, offset);
         ChooseColour(GameObject);
 
         var factory = NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene");
@@ -88,7 +89,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         var mf = secondBlock.GetComponent<MoveForward>();
         if (mf != null) mf.isToDestroyeOnInvinsible = true;
         secondBlock.Transform.SetParent(Transform.Parent, worldPositionStays: true);
-        Reposition(secondBlock, 0.9f, 1.9f, z, isNormalBlock: true);
+        Reposition(secondBlock, rules.PairRight.Min, rules.PairRight.Max, z, isNormalBlock: true);
 
         var mine = new BlockParts(GameObject).Colour;
         func(mine != null && ReferenceEquals(new BlockParts(secondBlock).Colour, mine) && ReferenceEquals(mine, blueMaterial));
@@ -103,10 +104,10 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     private void AddSpecial(BlockKind kind)
     {
         var u = Utility.instance;
-        if (u == null || kind.Made == null) return;
-        ref int made = ref kind.Made(u);
+        if (u == null || !kind.Recycled) return;
+        ref int made = ref u.MadeCount(kind);
         if (made >= kind.Cap) return;
-        tempBlock = kind.Make(NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene"));
+        tempBlock = (NewBlock.instance ?? throw new InvalidOperationException("no block factory in the scene")).Make(kind);
         made++;
         BlockLooks.ChooseRotation(tempBlock.GetComponent<Animator>(), Random);
         SetBlock();
@@ -117,7 +118,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         if (tempBlock == null) return;
         offset = Random.Range(minOffset, maxOffset);
         tempBlock.Transform.SetParent(Transform.Parent, worldPositionStays: true);
-        new BlockParts(tempBlock).PlaceAtFarEnd(Random, -1.5f, 1.9f, offset);
+        new BlockParts(tempBlock).PlaceAtFarEnd(Random, rules.Lane.Min, rules.Lane.Max, offset);
     }
 
     /// <summary>Puts a block back in working order at a fresh place on the track, with a fresh colour for a single block.</summary>

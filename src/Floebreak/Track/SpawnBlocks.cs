@@ -23,6 +23,8 @@ public sealed class SpawnBlocks : Behaviour
     public Material? blueMaterial;
     public int i;
     public int j;
+    /// <summary>The track's numbers; the recyclers this lays out take the same.</summary>
+    public TrackRules rules = TrackRules.Standard;
 
     protected override void Start() => InitialPositioning();
 
@@ -33,11 +35,11 @@ public sealed class SpawnBlocks : Behaviour
         currentZ = -2f;
         backgroundParent = Transform;
         i = 0;
-        minOffset = 3f;
-        maxOffset = 5f;
+        minOffset = rules.Gap.Min;
+        maxOffset = rules.Gap.Max;
         while (i <= 9)
         {
-            CreateBlock(-1.1f, 1.6f);
+            CreateBlock(rules.FirstLane.Min, rules.FirstLane.Max);
             if (i == 9 && Utility.instance != null) Utility.instance.lastPosition = blockTransform;
             currentZ += Random.Range(minOffset, maxOffset);
             i++;
@@ -52,6 +54,7 @@ public sealed class SpawnBlocks : Behaviour
         blockTransform.Position = new Vector3(Random.Range(minX, maxX), TrackHeight, currentZ);
         blockTransform.SetParent(backgroundParent, worldPositionStays: true);
         var recycler = block.AddComponent<SingleCubesRepositioning>();
+        recycler.rules = rules;
         BlockLooks.ChooseRotation(block.GetComponent<Animator>(), Random);
         recycler.redMaterial = redMaterial;
         recycler.blueMaterial = blueMaterial;

@@ -17,21 +17,22 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
     public BlockKind kind = BlockKind.Hard;
     public bool IsSwiped;
     public bool flag;
+    public TrackRules rules = TrackRules.Standard;
 
     private Action? _repositioning;
     private Action? _delayDestroy;
 
     protected override void Start()
     {
-        minOffset = 4f;
-        maxOffset = 6f;
+        minOffset = rules.SpecialGap.Min;
+        maxOffset = rules.SpecialGap.Max;
         IsSwiped = false;
         flag = true;
     }
 
     public void Update()
     {
-        if (Transform.Position.Z > MoveForward.RecycleLine) return;
+        if (Transform.Position.Z > rules.RecycleLine) return;
         if (Tutorial.IsTutorial) Invoke(_delayDestroy ??= DelayDestroy, 0.5f);
         if (MoveForward.speed == 0) return;
         if (kind.CarriesAnimal && !IsSwiped && flag)
@@ -57,7 +58,7 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
             if (kind.SmashFlag != null) GetComponent<Animator>()?.SetBool(kind.SmashFlag, false);
         }
         offset = Random.Range(minOffset, maxOffset);
-        if (!IsDestroyed && BlockParts.FarEndKnown) parts.PlaceAtFarEnd(Random, -1.5f, 1.9f, offset);
+        if (!IsDestroyed && BlockParts.FarEndKnown) parts.PlaceAtFarEnd(Random, rules.Lane.Min, rules.Lane.Max, offset);
         CancelInvoke(nameof(Repositioning));
     }
 

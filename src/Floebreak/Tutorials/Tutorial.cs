@@ -2,6 +2,7 @@ using System.Numerics;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
+using Floebreak.Services;
 using Floebreak.Track;
 
 namespace Floebreak.Tutorials;
@@ -14,7 +15,6 @@ namespace Floebreak.Tutorials;
 public sealed class Tutorial : Behaviour, IUpdatable
 {
     /// <summary>The settings key that holds 1 once the tutorial has been finished.</summary>
-    public const string PrefsKey = "Tutorial";
     public const int LastSlot = 39;
     /// <summary>A section's first block within this local z stops the track on its hint.</summary>
     public const float PauseZ = 7f;
@@ -24,6 +24,8 @@ public sealed class Tutorial : Behaviour, IUpdatable
     /// <summary>The last block past this local z ends the tutorial.</summary>
     public const float EndZ = -7f;
 
+    /// <summary>The tutorial's animal slot ends a little short of the track's lane.</summary>
+    private const float AnimalLaneMax = 1.8f;
     private static readonly Vector3 IconPosition = new(0.5f, 1f, -1f);
     private static readonly Vector3 LeftIconPosition = new(-0.5f, 1f, -1f);
 
@@ -68,10 +70,11 @@ public sealed class Tutorial : Behaviour, IUpdatable
     public int k;
     public int l;
     public int count;
+    public TrackRules rules = TrackRules.Standard;
 
     protected override void Awake()
     {
-        if (Prefs.GetInt(PrefsKey) == 0) return;
+        if (!Prefs.TutorialDone()) return;
         Enabled = false;
         var spawner = GetComponent<SpawnBlocks>();
         if (spawner != null) spawner.Enabled = true;
@@ -99,15 +102,16 @@ public sealed class Tutorial : Behaviour, IUpdatable
     /// <summary>Lays out the scripted track: every slot advances the next slot's z, the empty ones too.</summary>
     public void TutorialStart()
     {
+        var lane = rules.Lane;
         for (i = 0; i <= LastSlot; i++)
         {
             switch (i)
             {
-                case <= 5: CreateSingleBlock(-1.5f, 1.9f, 1); break;
-                case >= 10 and <= 15: CreateSingleBlock(-1.5f, 1.9f, 2); break;
-                case >= 20 and <= 23: CreateSingleBlock(-1.5f, 1.9f, 3); break;
-                case >= 29 and <= 32: CreateSingleBlock(-1.5f, -0.5f, 4); break;
-                case >= 37: CreateSingleBlock(-1.5f, 1.8f, 5); break;
+                case <= 5: CreateSingleBlock(lane.Min, lane.Max, 1); break;
+                case >= 10 and <= 15: CreateSingleBlock(lane.Min, lane.Max, 2); break;
+                case >= 20 and <= 23: CreateSingleBlock(lane.Min, lane.Max, 3); break;
+                case >= 29 and <= 32: CreateSingleBlock(rules.PairLeft.Min, rules.PairLeft.Max, 4); break;
+                case >= 37: CreateSingleBlock(lane.Min, AnimalLaneMax, 5); break;
             }
             currentZ += Random.Range(minOffset, maxOffset);
         }
@@ -115,7 +119,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
 
     /// <summary>
     /// Makes the block of one slot. <paramref name="x"/> is the kind: 1 blue, 2 red, 3 hard, 4 tap-both
-    /// pair (the range is the left half's; the right half takes 0.9 to 1.9), 5 animal.
+    /// pair (the range is the left half's; the right half takes the rules' right half), 5 animal.
     /// </summary>
     public void CreateSingleBlock(float minX, float maxX, int x)
     {
@@ -142,7 +146,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
                 bool first = flag3;
                 PlaceFirst(block, minX, maxX, ref flag3, TutorialMarks.DoubleBlock, leftHandIcon, LeftIconPosition);
                 if (first) secondBlock.Name = TutorialMarks.SecondDoubleBlock;
-                Place(secondBlock, 0.9f, 1.9f);
+                Place(secondBlock, rules.PairRight.Min, rules.PairRight.Max);
                 if (first) Attach(rightHandIcon, secondBlock, IconPosition);
                 MakePairHalf(block);
                 MakePairHalf(secondBlock);
@@ -216,7 +220,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
 
     private void End()
     {
-        Prefs.SetInt(PrefsKey, 1);
+        Prefs.Set(Setting.Tutorial, flag: true);
         Prefs.Save();
         IsTutorial = false;
         Utility.instance?.TutorialPause(7);

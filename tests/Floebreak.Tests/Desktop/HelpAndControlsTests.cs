@@ -46,6 +46,7 @@ public sealed class HelpAndControlsTests
             .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.Contains("Key", StringComparison.Ordinal))
             .Select(f => (string)f.GetRawConstantValue()!)
+            .Concat(Floebreak.Services.GameSettings.Rows.Select(r => r.Key))
             .ToList();
         Assert.Contains("ColourMarks", keys);
         string help = Help();

@@ -3,7 +3,7 @@ using Floebreak.Desktop.Session;
 using Floebreak.Platform;
 using Floebreak.Tests.Desktop.Support;
 using Floebreak.Tests.Game.Support;
-using Floebreak.Tutorials;
+using Floebreak.Services;
 
 namespace Floebreak.Tests.Desktop;
 
@@ -20,7 +20,7 @@ public sealed class MouseGestureTests
         player.PlayUntil("Great Let's Play", maxSeconds: 180);
         Assert.DoesNotContain(player.Prompts, t => t.Contains("Try Again", StringComparison.Ordinal));
         Assert.Contains("Tap Both Together to Smash", player.Prompts);
-        Assert.Equal(1, p.Prefs.GetInt(Tutorial.PrefsKey));
+        Assert.Equal(1, p.Prefs.GetInt(GameSettings.Key(Setting.Tutorial)));
     }
 
     private static readonly ButtonSample Press = new(true, true, false), Hold = new(false, true, false), Release = new(false, false, true);

@@ -19,14 +19,14 @@ public sealed class BlockKindTests
     {
         var kind = BlockKind.OfTag(tag)!;
         var p = new PlayHarness();
-        var block = kind.Make(NewBlock.instance!);
+        var block = NewBlock.instance!.Make(kind);
         var parts = new BlockParts(block);
 
         Assert.Equal(tag, block.Tag);
         Assert.Same(kind, BlockKind.OfTag(block.Tag));
         var special = block.GetComponent<SpecialCubesRepositioning>();
         if (special != null) Assert.Same(kind, special.kind);
-        Assert.Equal(kind.Made != null, special != null);
+        Assert.Equal(kind.Recycled, special != null);
         Assert.Equal(kind.CarriesAnimal, parts.Animal?.GetComponent<AnimalSwipe>() != null && parts.CoinAnimator != null);
         // The smash flag is one the block's own animation knows.
         if (kind.SmashFlag != null) block.GetComponent<Animator>()!.SetBool(kind.SmashFlag, true);

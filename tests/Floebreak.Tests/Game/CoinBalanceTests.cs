@@ -1,6 +1,7 @@
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
+using Floebreak.Services;
 
 namespace Floebreak.Tests.Game;
 
@@ -52,7 +53,7 @@ public sealed class CoinBalanceTests
     [InlineData(70, Earn.Video, 170)]
     public void Coins_never_go_below_zero_or_wrap_past_the_largest_balance(int stored, Earn earn, int expected)
     {
-        var p = new PlayHarness(seed: 4, presetPrefs: s => s.SetInt(HighScoreCoins.CoinsKey, stored));
+        var p = new PlayHarness(seed: 4, presetPrefs: s => s.SetInt(GameSettings.Key(Setting.AnimalRescued), stored));
         Assert.Equal(Math.Max(0, stored), HighScoreCoins.AnimalRescued);
         Assert.Equal("x " + Utility.Decimal(Math.Max(0, stored)) + " ", p.Utility.animalRescueTextMeshHUD!.Text);
         p.StartRun();
@@ -72,7 +73,7 @@ public sealed class CoinBalanceTests
                 break;
         }
         Assert.Equal(expected, HighScoreCoins.AnimalRescued);
-        if (earn != Earn.Nothing) Assert.Equal(expected, p.Prefs.GetInt(HighScoreCoins.CoinsKey));
+        if (earn != Earn.Nothing) Assert.Equal(expected, p.Prefs.GetInt(GameSettings.Key(Setting.AnimalRescued)));
 
         // The game-over screen reloads the stored balance: it comes back clamped as well.
         p.Utility.PauseTheGame();
@@ -86,13 +87,13 @@ public sealed class CoinBalanceTests
     [InlineData(5, 5, "5", false)]
     public void A_negative_stored_best_counts_as_zero(int storedBest, int score, string shown, bool newBest)
     {
-        var p = new PlayHarness(seed: 4, presetPrefs: s => s.SetInt(HighScoreCoins.BestKey, storedBest));
+        var p = new PlayHarness(seed: 4, presetPrefs: s => s.SetInt(GameSettings.Key(Setting.Best), storedBest));
         p.StartRun();
         p.Utility.score = score;
         p.Utility.PauseTheGame();
         p.Click(nameof(Utility.GameOut));
         Assert.Equal(shown, p.Utility.bestText!.Text);
         Assert.Equal(newBest, p.Utility.newRecord!.ActiveInHierarchy);
-        Assert.Equal(newBest ? score : storedBest, p.Prefs.GetInt(HighScoreCoins.BestKey));
+        Assert.Equal(newBest ? score : storedBest, p.Prefs.GetInt(GameSettings.Key(Setting.Best)));
     }
 }

@@ -4,6 +4,7 @@ using Floebreak.Platform;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Tests.Support;
 using Floebreak.Track;
+using Floebreak.Services;
 
 namespace Floebreak.Tests.Game;
 
@@ -31,13 +32,13 @@ public sealed class ColourMarksTests
         h.Host.StepSeconds(0.3f);
         h.Click(nameof(ColourMarks.Toggle));
 
-        Assert.Equal(1, SettingsStore.Open(folder.Path, new Log()).GetInt(ColourMarks.PrefsKey));
+        Assert.Equal(1, SettingsStore.Open(folder.Path, new Log()).GetInt(GameSettings.Key(Setting.ColourMarks)));
         Assert.Equal(SurfacePattern.Sheen, blue.Pattern);
         Assert.Equal(SurfacePattern.Cracks, red.Pattern);
         Assert.Same(Sprites.MarksOn, h.Host.Find("Marks Button").Transform.GetChild(0).GameObject.GetComponent<UiImage>()!.Sprite);
 
         h.Click(nameof(ColourMarks.Toggle));
-        Assert.Equal(0, SettingsStore.Open(folder.Path, new Log()).GetInt(ColourMarks.PrefsKey));
+        Assert.Equal(0, SettingsStore.Open(folder.Path, new Log()).GetInt(GameSettings.Key(Setting.ColourMarks)));
         Assert.Equal(SurfacePattern.None, blue.Pattern);
         Assert.Equal(SurfacePattern.None, red.Pattern);
         Assert.Same(Sprites.MarksOff, h.Host.Find("Marks Button").Transform.GetChild(0).GameObject.GetComponent<UiImage>()!.Sprite);
@@ -53,7 +54,7 @@ public sealed class ColourMarksTests
     [InlineData(7, SurfacePattern.None, SurfacePattern.None)]
     public void A_run_draws_the_stored_marks_and_every_block_keeps_its_colour_by_material(int stored, SurfacePattern bluePattern, SurfacePattern redPattern)
     {
-        var p = new PlayHarness(presetPrefs: prefs => prefs.SetInt(ColourMarks.PrefsKey, stored));
+        var p = new PlayHarness(presetPrefs: prefs => prefs.SetInt(GameSettings.Key(Setting.ColourMarks), stored));
         p.StartRun();
 
         Assert.Same(p.Utility.blueMaterial, MaterialsOf(p.Host).Blue);

@@ -1,6 +1,7 @@
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
+using Floebreak.Services;
 
 namespace Floebreak.Tests.Game;
 
@@ -15,7 +16,7 @@ public sealed class GetCoinsTests
 
     private static PlayHarness OnSaveMe(int coins)
     {
-        var p = new PlayHarness(seed: 6, presetPrefs: s => s.SetInt(HighScoreCoins.CoinsKey, coins));
+        var p = new PlayHarness(seed: 6, presetPrefs: s => s.SetInt(GameSettings.Key(Setting.AnimalRescued), coins));
         p.Engine.Reachability.Override = true;
         p.StartRun();
         p.Utility.PauseTheGame();
@@ -40,6 +41,30 @@ public sealed class GetCoinsTests
         Assert.NotEqual(look.available, look.unavailable);
         // Greyed, not dead: a press still answers, with the way to more coins.
         Assert.Contains(Continue, p.UsableControls());
+    }
+
+    [Fact]
+    public void The_continue_look_and_the_get_coins_balance_follow_a_change_of_the_balance_at_once()
+    {
+        var p = OnSaveMe(3);
+        p.Click(Continue);
+        p.Host.Step();
+        var tint = p.Utility.getcoinsButton!.GameObject.GetComponent<UiImage>()!;
+        var look = Look(p);
+        Assert.Equal(look.unavailable, tint.Tint);
+
+        // No frame runs between the reward and the checks: the views hear of the change, they do not poll.
+        p.Utility.EarnCoin();
+        Assert.Equal("x 103 ", CoinManager.instance!.coins!.Text);
+        Assert.Equal(look.available, tint.Tint);
+        Assert.Equal(Color.White, p.Utility.coins!.Color);
+
+        // Closed, the panel stops listening; the continue look, still on show, goes on.
+        p.Click(nameof(GetCoinsPanel.Close));
+        p.Host.Step();
+        HighScoreCoins.TrySpend(p.Prefs, 100);
+        Assert.Equal("x 103 ", CoinManager.instance.coins.Text);
+        Assert.Equal(look.unavailable, tint.Tint);
     }
 
     [Fact]

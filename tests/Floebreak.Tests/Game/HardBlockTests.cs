@@ -138,7 +138,7 @@ public sealed class HardBlockTests
         Assert.True(p.Utility.saveMeScreen!.ActiveInHierarchy);
         Assert.False(Utility.isGameStart);
         Assert.Equal(1, p.CountPlayed(Sounds.GameOver.Name));
-        Assert.InRange(hard.Transform.Position.Z, MoveForward.RecycleLine, DoubleTapScript.MissLine);
+        Assert.InRange(hard.Transform.Position.Z, TrackRules.Standard.RecycleLine, TrackRules.Standard.HardMissLine);
     }
 
     [Fact]

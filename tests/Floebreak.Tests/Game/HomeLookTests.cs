@@ -2,6 +2,7 @@ using System.Numerics;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
+using Floebreak.Services;
 
 namespace Floebreak.Tests.Game;
 
@@ -20,8 +21,8 @@ public sealed class HomeLookTests
         HighScoreCoins.AnimalRescued = 0;
         var h = new HomeHarness(prefs =>
         {
-            prefs.SetInt(HighScoreCoins.BestKey, best);
-            prefs.SetInt(HighScoreCoins.CoinsKey, coins);
+            prefs.SetInt(GameSettings.Key(Setting.Best), best);
+            prefs.SetInt(GameSettings.Key(Setting.AnimalRescued), coins);
         });
         h.Host.Step();
 

@@ -61,7 +61,7 @@ public sealed class LinkNoticeTests
     [InlineData(false)]
     public void Rate_us_in_rate_mode_closes_the_prompt_once_the_store_page_is_handed_on_or_copied(bool hasOpener)
     {
-        var p = new PlayHarness(presetPrefs: s => s.SetInt(Utility.RateUsCounterKey, 9));
+        var p = new PlayHarness(presetPrefs: s => s.SetInt(GameSettings.Key(Setting.RateUsCounter), 9));
         if (!hasOpener) NoOpener(p.Engine);
         p.StartRun();
         p.PaintAll(blue: true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Floebreak.Run;
 using Floebreak.Platform;
 using Floebreak.Tests.Game.Support;
+using Floebreak.Services;
 
 namespace Floebreak.Tests.Game;
 
@@ -21,7 +22,7 @@ public sealed class RandomInputTests
     [InlineData(23, 160)]
     public void Random_presses_for_three_minutes_never_leave_a_stopped_run_without_a_control(int seed, int price)
     {
-        var p = new PlayHarness(seed: seed, presetPrefs: s => s.SetInt(HighScoreCoins.CoinsKey, 25));
+        var p = new PlayHarness(seed: seed, presetPrefs: s => s.SetInt(GameSettings.Key(Setting.AnimalRescued), 25));
         p.Engine.Reachability.Override = true;
         var video = p.Engine.Services.Require<IRewardedVideoService>();
         var rng = new Random(seed);

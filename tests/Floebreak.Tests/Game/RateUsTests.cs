@@ -32,7 +32,7 @@ public sealed class RateUsTests
     {
         var p = new PlayHarness(presetPrefs: s =>
         {
-            s.SetInt(Utility.RateUsCounterKey, 9);
+            s.SetInt(GameSettings.Key(Setting.RateUsCounter), 9);
             prefs?.Invoke(s);
         });
         PlayToGameOver(p);
@@ -61,14 +61,14 @@ public sealed class RateUsTests
             p.Click(nameof(Utility.Reset));
             p.Host.Step();
         }
-        Assert.Equal(30, p.Prefs.GetInt(Utility.RateUsCounterKey));
+        Assert.Equal(30, p.Prefs.GetInt(GameSettings.Key(Setting.RateUsCounter)));
     }
 
     [Fact]
     public void No_prompt_opens_before_the_tutorial_is_done_not_even_in_the_frame_a_retry_rebuilds_the_scene()
     {
         // One game over short of a request, so any game over the tutorial made would ask.
-        var p = new PlayHarness(tutorialDone: false, presetPrefs: s => s.SetInt(Utility.RateUsCounterKey, 9));
+        var p = new PlayHarness(tutorialDone: false, presetPrefs: s => s.SetInt(GameSettings.Key(Setting.RateUsCounter), 9));
         Assert.False(TutorialPlayer.PromptOnShow(p.Engine));
         var player = new TutorialPlayer(p);
         player.Ignore.Add(Tags.IceBlock);
@@ -83,7 +83,7 @@ public sealed class RateUsTests
 
         Assert.True(p.Utility.IsTutorialEnd);
         Assert.False(player.PromptSeen || again.PromptSeen);
-        Assert.Equal(9, p.Prefs.GetInt(Utility.RateUsCounterKey));
+        Assert.Equal(9, p.Prefs.GetInt(GameSettings.Key(Setting.RateUsCounter)));
     }
 
     [Fact]
@@ -173,16 +173,16 @@ public sealed class RateUsTests
     public void Never_ask_is_stored_and_kept_across_a_new_scene_while_a_hide_still_works()
     {
         var store = new MemorySettingsStore();
-        var p = new PlayHarness(prefs: store, presetPrefs: s => s.SetInt(Utility.RateUsCounterKey, 9));
+        var p = new PlayHarness(prefs: store, presetPrefs: s => s.SetInt(GameSettings.Key(Setting.RateUsCounter), 9));
         PlayToGameOver(p);
         p.Click(nameof(QNAppRater.NeverAskForRateUs));
         Assert.False(Shown(p));
         Assert.Equal(1, store.GetInt(QNAppRater.k_KeyAppRatingPrefs));
 
         // The next scene's prompt, at the twentieth game over.
-        var again = new PlayHarness(prefs: store, presetPrefs: s => s.SetInt(Utility.RateUsCounterKey, 19));
+        var again = new PlayHarness(prefs: store, presetPrefs: s => s.SetInt(GameSettings.Key(Setting.RateUsCounter), 19));
         PlayToGameOver(again);
-        Assert.Equal(20, store.GetInt(Utility.RateUsCounterKey));
+        Assert.Equal(20, store.GetInt(GameSettings.Key(Setting.RateUsCounter)));
         Assert.False(Shown(again));
         Rater.ShowRateUsPopUp(true);
         Assert.False(Shown(again));

@@ -219,7 +219,7 @@ public sealed class RecyclingTests
         // Many frames inside the 0.05 s before the first draw: each one schedules a draw of its own.
         p.Host.DeltaTime = 1f / 240f;
         var passing = p.BlocksByZ()[0];
-        PlayHarness.PlaceAt(passing, MoveForward.RecycleLine);
+        PlayHarness.PlaceAt(passing, TrackRules.Standard.RecycleLine);
 
         var placements = new List<(Transform Block, float Z, float FarZ)>();
         var far = p.Utility.lastPosition!;
@@ -251,7 +251,7 @@ public sealed class RecyclingTests
         p.Click(nameof(Utility.PauseGame));
         Assert.Equal(0f, p.Engine.Time.TimeScale);
         var passing = p.BlocksByZ()[0];
-        PlayHarness.PlaceAt(passing, MoveForward.RecycleLine - 0.5f);
+        PlayHarness.PlaceAt(passing, TrackRules.Standard.RecycleLine - 0.5f);
         p.Host.Step();
         var repositioning = passing.GetComponent<SingleCubesRepositioning>()!;
         Assert.True(repositioning.IsInvoking(nameof(SingleCubesRepositioning.RandomLogic)));
@@ -261,7 +261,7 @@ public sealed class RecyclingTests
         p.Host.DeltaTime = 0.1f;
         p.Host.StepSeconds(3600f);
         Assert.Equal(pending, p.Engine.Timers.PendingCount);
-        Assert.Equal(MoveForward.RecycleLine - 0.5f, passing.Transform.Position.Z);
+        Assert.Equal(TrackRules.Standard.RecycleLine - 0.5f, passing.Transform.Position.Z);
 
         p.Host.DeltaTime = 1f / 60f;
         var farBefore = p.Utility.lastPosition!.Position.Z;

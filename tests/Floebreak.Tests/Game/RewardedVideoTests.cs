@@ -12,15 +12,15 @@ public sealed class RewardedVideoTests
     private const string WatchVideo = nameof(WatchVideoScript.WatchVideo);
 
     /// <summary>A run stopped on the save-me screen, its countdown going, with this many coins and this price.</summary>
-    private static PlayHarness OnSaveMe(int coins, int price = RewindFunctionality.FirstPrice, bool online = true, AdsSettings? ads = null)
+    private static PlayHarness OnSaveMe(int coins, int? price = null, bool online = true, AdsSettings? ads = null)
     {
         var p = new PlayHarness(seed: 6, config: new GameConfig { Ads = ads ?? new AdsSettings() });
         p.Engine.Reachability.Override = online;
         p.StartRun();
         p.Prefs.SetInt("AnimalRescued", coins);
         HighScoreCoins.AnimalRescued = coins;
-        RewindFunctionality.instance!.startCoins = price;
-        RewindFunctionality.instance.coinsNeed = price;
+        RewindFunctionality.instance!.startCoins = price ?? RunRules.Standard.FirstPrice;
+        RewindFunctionality.instance.coinsNeed = price ?? RunRules.Standard.FirstPrice;
         p.Utility.PauseTheGame();
         p.Host.Step(2);
         Assert.True(p.Utility.IsInvoking(nameof(Utility.FillImage)));
@@ -65,7 +65,7 @@ public sealed class RewardedVideoTests
         Assert.True(p.Utility.saveMeScreen!.ActiveInHierarchy);
         Assert.True(p.Utility.timeCounter.FillAmount > bar);
         Assert.Equal(50, HighScoreCoins.AnimalRescued);
-        Assert.Equal(RewindFunctionality.FirstPrice, RewindFunctionality.instance!.coinsNeed);
+        Assert.Equal(RunRules.Standard.FirstPrice, RewindFunctionality.instance!.coinsNeed);
 
         p.Click(nameof(AlertBox.OnOkButtonClicked));
         Assert.False(box.GameObject.ActiveInHierarchy);

@@ -1,5 +1,4 @@
 using Floebreak.Platform;
-using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Tests.Game.Support;
 
@@ -51,7 +50,7 @@ public sealed class SharingTests
     [Fact]
     public void Without_the_phone_share_class_share_my_best_opens_the_share_sheet_with_the_best_whose_copy_takes_the_text()
     {
-        var h = OpenSharePanel(new HomeHarness(s => s.SetInt(HighScoreCoins.BestKey, 37)));
+        var h = OpenSharePanel(new HomeHarness(s => s.SetInt(GameSettings.Key(Setting.Best), 37)));
         var sheet = (LocalShareSheet)h.Engine.Services.Require<IShareSheet>();
         var lines = new List<string>();
         h.Host.Log.LineWritten += lines.Add;
@@ -87,7 +86,7 @@ public sealed class SharingTests
     public void Share_my_best_calls_the_phone_share_class_with_the_picture_first_and_the_best_in_the_text()
     {
         using var folder = new TempFolder();
-        var h = OpenSharePanel(new HomeHarness(s => s.SetInt(HighScoreCoins.BestKey, 37), dataFolder: folder.Path));
+        var h = OpenSharePanel(new HomeHarness(s => s.SetInt(GameSettings.Key(Setting.Best), 37), dataFolder: folder.Path));
         var lines = new List<string>();
         h.Host.Log.LineWritten += lines.Add;
         // A phone's bridge: the call reaches its class, written here as the desktop's bridge writes it.

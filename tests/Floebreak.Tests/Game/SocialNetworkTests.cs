@@ -11,7 +11,7 @@ public sealed class SocialNetworkTests
     [Fact]
     public void A_post_while_logged_out_only_logs_in_and_the_second_press_posts_for_20_coins_every_time()
     {
-        var h = OpenSharePanel(new HomeHarness(s => s.SetInt(HighScoreCoins.CoinsKey, 500)));
+        var h = OpenSharePanel(new HomeHarness(s => s.SetInt(GameSettings.Key(Setting.AnimalRescued), 500)));
         var network = Network(h);
 
         h.Click(nameof(SocialScript.SocialShare));
@@ -26,7 +26,7 @@ public sealed class SocialNetworkTests
         // Logged in, and still nothing posted: the player presses again.
         Assert.True(network.IsLoggedIn);
         Assert.Equal(SocialDialog.None, network.Dialog);
-        Assert.Equal(500, h.Prefs.GetInt(HighScoreCoins.CoinsKey));
+        Assert.Equal(500, h.Prefs.GetInt(GameSettings.Key(Setting.AnimalRescued)));
         Assert.Equal("Logged in", h.Engine.Find("Log In")!.GetComponentInChildren<UiText>()!.Text);
 
         for (int post = 1; post <= 2; post++)
@@ -40,9 +40,9 @@ public sealed class SocialNetworkTests
             h.Click(LocalSocialNetwork.PostOperation);
             Assert.Equal(1f, h.Host.Time.TimeScale);
             // The result comes on a later frame, once.
-            Assert.Equal(500 + 20 * (post - 1), h.Prefs.GetInt(HighScoreCoins.CoinsKey));
+            Assert.Equal(500 + 20 * (post - 1), h.Prefs.GetInt(GameSettings.Key(Setting.AnimalRescued)));
             h.Host.Step(3);
-            Assert.Equal(500 + 20 * post, h.Prefs.GetInt(HighScoreCoins.CoinsKey));
+            Assert.Equal(500 + 20 * post, h.Prefs.GetInt(GameSettings.Key(Setting.AnimalRescued)));
             Assert.Equal("x " + (500 + 20 * post) + " ", h.Engine.Find("Coins")!.GetComponent<UiText>()!.Text);
             // The player sees what the post earned.
             Assert.Equal("Posted to your feed: +20 coins", h.Engine.Services.Require<ScreenNotice>().Text);
@@ -62,7 +62,7 @@ public sealed class SocialNetworkTests
 
         Assert.Equal(["Request cancelled :{\"cancelled\":true}"], lines);
         Assert.False(h.Engine.Services.Require<ScreenNotice>().IsShown);
-        Assert.Equal(0, h.Prefs.GetInt(HighScoreCoins.CoinsKey));
+        Assert.Equal(0, h.Prefs.GetInt(GameSettings.Key(Setting.AnimalRescued)));
         Assert.Equal(1f, h.Host.Time.TimeScale);
     }
 
@@ -78,11 +78,11 @@ public sealed class SocialNetworkTests
     [MemberData(nameof(ResultsThatEarnNothing))]
     public void No_result_an_error_a_cancel_or_an_empty_post_id_earns_no_coins(FeedShareResult? result)
     {
-        var h = new HomeHarness(s => s.SetInt(HighScoreCoins.CoinsKey, 9));
+        var h = new HomeHarness(s => s.SetInt(GameSettings.Key(Setting.AnimalRescued), 9));
 
         Social(h).GiveCoinToUser(result);
 
-        Assert.Equal(9, h.Prefs.GetInt(HighScoreCoins.CoinsKey));
+        Assert.Equal(9, h.Prefs.GetInt(GameSettings.Key(Setting.AnimalRescued)));
         Assert.Equal(9, HighScoreCoins.AnimalRescued);
     }
 

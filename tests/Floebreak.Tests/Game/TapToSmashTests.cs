@@ -1,7 +1,6 @@
 using System.Numerics;
 using Floebreak.Content;
 using Floebreak.Content.Animations;
-using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
@@ -158,13 +157,13 @@ public sealed class TapToSmashTests
             PlayHarness.PlaceAt(block, block.Transform.Position.Z, 40f);
             p.Host.Step();
             Assert.False(renderer.IsVisible);
-            Assert.True(block.Transform.Position.Z > TouchHandler.MissLine);
+            Assert.True(block.Transform.Position.Z > TrackRules.Standard.MissLine);
         }
 
         p.Host.StepUntil(() => p.Utility.currentScreen != GameScreens.PLAY || block.Transform.Position.Z <= -22.7f, 3f, "the block crossing z -22");
 
         Assert.Equal(expected, p.Utility.currentScreen);
-        Assert.True(block.Transform.Position.Z <= TouchHandler.MissLine);
+        Assert.True(block.Transform.Position.Z <= TrackRules.Standard.MissLine);
     }
 
     [Fact]
@@ -180,8 +179,8 @@ public sealed class TapToSmashTests
         p.Host.StepUntil(() => p.Utility.currentScreen == GameScreens.SAVE_ME, 3f, "the save-me screen");
         p.Host.Step(30);
 
-        Assert.True(left.Transform.Position.Z <= TouchHandler.MissLine);
-        Assert.True(right.Transform.Position.Z <= TouchHandler.MissLine);
+        Assert.True(left.Transform.Position.Z <= TrackRules.Standard.MissLine);
+        Assert.True(right.Transform.Position.Z <= TrackRules.Standard.MissLine);
         Assert.Equal(1, p.CountPlayed(Sounds.GameOver.Name));
         Assert.Equal(GameScreens.SAVE_ME, p.Utility.currentScreen);
     }

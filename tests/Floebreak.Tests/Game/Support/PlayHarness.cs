@@ -5,7 +5,6 @@ using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Tests.Support;
 using Floebreak.Track;
-using Floebreak.Tutorials;
 
 namespace Floebreak.Tests.Game.Support;
 
@@ -27,7 +26,7 @@ public sealed class PlayHarness
         GameConfig? config = null, bool tutorialDone = true)
     {
         var store = prefs ?? new MemorySettingsStore();
-        if (tutorialDone) store.SetInt(Tutorial.PrefsKey, 1);
+        if (tutorialDone) store.SetInt(GameSettings.Key(Setting.Tutorial), 1);
         presetPrefs?.Invoke(store);
         Host = new TestHost(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Prefs = store });
         FloebreakGame.Install(Host.Engine, config ?? new GameConfig());

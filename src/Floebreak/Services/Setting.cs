@@ -1,0 +1,16 @@
+namespace Floebreak.Services;
+
+/// <summary>Each value the game keeps in the settings store; <see cref="GameSettings"/> holds its row.</summary>
+public enum Setting
+{
+    Tutorial,
+    Best,
+    AnimalRescued,
+    Sound,
+    Music,
+    FirstTime,
+    RateUsCounter,
+    AppRating,
+    HighScore,
+    ColourMarks,
+}
