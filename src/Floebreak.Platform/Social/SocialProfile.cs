@@ -30,9 +30,9 @@ public sealed record SocialProfile(string Id, string FirstName, IReadOnlyList<So
         byte[]? bytes;
         try
         {
-            bytes = File.Exists(path) ? File.ReadAllBytes(path) : null;
+            bytes = AtomicFile.ReadOrNull(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             log.Info($"Social network: cannot read {path} ({e.Message}); using the default profile");
             return Default;
@@ -69,6 +69,11 @@ public sealed record SocialProfile(string Id, string FirstName, IReadOnlyList<So
         }
         catch (JsonException)
         {
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // Text that does not decode: a lone surrogate escape, bytes that are not UTF-8.
             return null;
         }
     }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Microsoft.Win32.SafeHandles;
 
 namespace Floebreak.Platform;
 
@@ -43,20 +42,25 @@ public static class AtomicFile
         SyncFolder(folder);
     }
 
-    /// <summary>The whole file, or null when there is nothing at <paramref name="path"/>.</summary>
+    /// <summary>
+    /// The whole file, or null when there is nothing at <paramref name="path"/>: the one reader for what the
+    /// game reads from its folders. It takes regular files only, up to <see cref="MaxReadBytes"/>, and never
+    /// waits (a pipe is refused, not read). A link is refused too unless <paramref name="followLinks"/>, for
+    /// files the player names himself; then what the link leads to must be a regular file.
+    /// </summary>
     /// <exception cref="InvalidDataException">Something other than a regular file is there, or it is too large.</exception>
     /// <exception cref="IOException">The file exists but cannot be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file exists but cannot be read.</exception>
-    public static byte[]? ReadOrNull(string path)
+    public static byte[]? ReadOrNull(string path, bool followLinks = false)
     {
         var info = new FileInfo(path);
-        if (info.LinkTarget != null) throw new InvalidDataException("a link, not a file");
+        if (!followLinks && info.LinkTarget != null) throw new InvalidDataException("a link, not a file");
         if (Directory.Exists(path)) throw new InvalidDataException("a folder, not a file");
         if (!info.Exists) return null;
         if (info.Length > MaxReadBytes) throw new InvalidDataException($"{info.Length} bytes, more than {MaxReadBytes}");
         try
         {
-            using var stream = OpenForReading(path);
+            using var stream = OpenForReading(path, followLinks);
             if (stream == null) return null;
             // A pipe or socket cannot seek; a device that can is caught by the size cap below.
             if (!stream.CanSeek) throw new InvalidDataException("not a regular file");
@@ -217,28 +221,24 @@ public static class AtomicFile
         }
     }
 
-    private static FileStream? OpenForReading(string path)
+    private static FileStream? OpenForReading(string path, bool followLinks)
     {
-        int nonBlocking = OperatingSystem.IsLinux() ? 0x800 : OperatingSystem.IsMacOS() ? 0x4 : 0;
-        if (nonBlocking == 0) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        // Opened without waiting: a pipe with no writer would otherwise block here for ever.
-        int closeOnExec = OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
-        int fd;
-        try
+        if (!NativeFile.Available) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var handle = NativeFile.OpenRead(path, followLinks, out int errno);
+        if (handle == null)
         {
-            fd = NativeMethods.open(NativeMethods.PathBytes(path), NativeMethods.O_RDONLY | nonBlocking | closeOnExec);
+            if (errno == NativeFile.ENOENT) return null;
+            if (errno == NativeFile.ELOOP) throw new InvalidDataException("a link, not a file");
+            throw new IOException($"cannot open {path}: {NativeFile.Describe(errno)}");
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        // Asked of the open handle, so nothing can be swapped in between the look and the read.
+        var kind = NativeFile.Kind(handle);
+        if (kind is FileKind.Folder or FileKind.Other)
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            handle.Dispose();
+            throw new InvalidDataException(kind == FileKind.Folder ? "a folder, not a file" : "not a regular file");
         }
-        if (fd < 0)
-        {
-            int errno = Marshal.GetLastPInvokeError();
-            if (errno == NativeMethods.ENOENT) return null;
-            throw new IOException($"cannot open {path}: {Marshal.GetPInvokeErrorMessage(errno)}");
-        }
-        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 1);
+        return new FileStream(handle, FileAccess.Read, bufferSize: 1);
     }
 
     internal static void TryDelete(string path)

@@ -1,0 +1,128 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Floebreak.Platform;
+
+/// <summary>What an open handle refers to, as the system says.</summary>
+internal enum FileKind
+{
+    Regular,
+    Folder,
+    /// <summary>A pipe, socket or device.</summary>
+    Other,
+    /// <summary>The system was not asked (no libc call for it here).</summary>
+    Unknown,
+}
+
+/// <summary>
+/// The few system calls the data folder needs beyond what .NET offers: opening without waiting (a pipe
+/// with no writer would block for ever) and without following a link, asking an open handle what it is,
+/// and locking a folder. Linux only; elsewhere each call says it cannot, and the callers use .NET's own.
+/// </summary>
+internal static class NativeFile
+{
+    public const int ENOENT = 2;
+    public const int ENXIO = 6;
+    public const int EWOULDBLOCK = 11;
+    public const int ELOOP = 40;
+
+    private const int O_RDONLY = 0;
+    private const int O_WRONLY = 1;
+    private const int O_CREAT = 0x40;
+    private const int O_APPEND = 0x400;
+    private const int O_NONBLOCK = 0x800;
+    private const int O_CLOEXEC = 0x80000;
+    private const int LOCK_EX = 2;
+    private const int LOCK_NB = 4;
+    private const int AT_EMPTY_PATH = 0x1000;
+    private const uint STATX_TYPE = 0x1;
+
+    private static readonly bool Arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
+    private static readonly int O_DIRECTORY = Arm ? 0x4000 : 0x10000;
+    private static readonly int O_NOFOLLOW = Arm ? 0x8000 : 0x20000;
+
+    public static bool Available { get; } = OperatingSystem.IsLinux() && Probe();
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading without waiting, and with <paramref name="followLinks"/> false
+    /// refuses a link at the last step of the path. Returns the handle, or null with the error number.
+    /// </summary>
+    public static SafeFileHandle? OpenRead(string path, bool followLinks, out int errno) =>
+        Open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC | (followLinks ? 0 : O_NOFOLLOW), 0, out errno);
+
+    /// <summary>Opens or creates <paramref name="path"/> for appending, never through a link and never waiting on a pipe.</summary>
+    public static SafeFileHandle? OpenAppend(string path, out int errno) =>
+        Open(path, O_WRONLY | O_APPEND | O_CREAT | O_NONBLOCK | O_NOFOLLOW | O_CLOEXEC, Convert.ToInt32("644", 8), out errno);
+
+    /// <summary>The folder itself, opened to lock it or flush its entries.</summary>
+    public static SafeFileHandle? OpenFolder(string path, out int errno) =>
+        Open(path, O_RDONLY | O_DIRECTORY | O_CLOEXEC, 0, out errno);
+
+    /// <summary>Takes an exclusive lock on the handle without waiting; false with the error number when it cannot.</summary>
+    public static bool TryLock(SafeFileHandle handle, out int errno)
+    {
+        errno = 0;
+        if (flock((int)handle.DangerousGetHandle(), LOCK_EX | LOCK_NB) == 0) return true;
+        errno = Marshal.GetLastPInvokeError();
+        return false;
+    }
+
+    public static FileKind Kind(SafeFileHandle handle)
+    {
+        if (!Available) return FileKind.Unknown;
+        // struct statx has the same layout on every architecture: stx_mode is the 16 bits at offset 28.
+        Span<byte> buffer = stackalloc byte[256];
+        if (statx((int)handle.DangerousGetHandle(), [0], AT_EMPTY_PATH, STATX_TYPE, ref MemoryMarshal.GetReference(buffer)) != 0)
+            return FileKind.Unknown;
+        int type = BitConverter.ToUInt16(buffer[28..30]) & 0xF000;
+        return type switch
+        {
+            0x8000 => FileKind.Regular,
+            0x4000 => FileKind.Folder,
+            _ => FileKind.Other,
+        };
+    }
+
+    public static string Describe(int errno) => Marshal.GetPInvokeErrorMessage(errno);
+
+    public static byte[] PathBytes(string path)
+    {
+        byte[] name = new byte[System.Text.Encoding.UTF8.GetByteCount(path) + 1];
+        System.Text.Encoding.UTF8.GetBytes(path, name);
+        return name;
+    }
+
+    private static SafeFileHandle? Open(string path, int flags, int mode, out int errno)
+    {
+        errno = 0;
+        if (!Available) throw new PlatformNotSupportedException();
+        int fd = open(PathBytes(path), flags, mode);
+        if (fd >= 0) return new SafeFileHandle(fd, ownsHandle: true);
+        errno = Marshal.GetLastPInvokeError();
+        return null;
+    }
+
+    private static bool Probe()
+    {
+        try
+        {
+            Span<byte> buffer = stackalloc byte[256];
+            _ = statx(-100, PathBytes("/"), 0, STATX_TYPE, ref MemoryMarshal.GetReference(buffer));
+            _ = flock(-1, LOCK_NB);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open(byte[] path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int dirfd, byte[] path, int flags, uint mask, ref byte buffer);
+}
