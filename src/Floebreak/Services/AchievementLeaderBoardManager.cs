@@ -83,7 +83,7 @@ public sealed class AchievementLeaderBoardManager : Behaviour
         var board = GameServiceIds.Of(Engine).HighScoreBoard;
         Log.Debug($"Reporting score {score} {board}");
         client.ReportScore(score, board,
-            ok => Log.Info(ok ? "Reported score successfully" : "Failed to report score"));
+            ok => Log.Write(ok ? LogLevel.Debug : LogLevel.Info, ok ? "Reported score successfully" : "Failed to report score"));
     }
 
     public AchievementRecord GetAchievement(string id)

@@ -35,6 +35,7 @@ public sealed class SharingTests
         Assert.Equal([LocalShareSheet.CloseOperation, LocalShareSheet.CopyOperation], Operations(h).Take(2));
         var lines = new List<string>();
         h.Host.Log.LineWritten += lines.Add;
+        h.Host.Log.MinimumLevel = LogLevel.Debug; // the calls a phone would take are diagnostic lines
         h.Host.Tap(h.Engine.Find("Share Best")!.GetComponent<UiRect>()!.ScreenRect().Center);
         Assert.Empty(lines);
         Assert.True(sheet.IsShown);
@@ -74,6 +75,7 @@ public sealed class SharingTests
         var h = OpenSharePanel(new HomeHarness(s => s.SetInt(HighScoreCoins.BestKey, 37), dataFolder: folder.Path));
         var lines = new List<string>();
         h.Host.Log.LineWritten += lines.Add;
+        h.Host.Log.MinimumLevel = LogLevel.Debug; // the calls a phone would take are diagnostic lines
 
         h.Click(nameof(Sharing.ShareWithText));
 
