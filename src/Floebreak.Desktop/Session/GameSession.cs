@@ -117,17 +117,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Adds text to the log file alone (not standard error), such as the whole of a crash; a file that cannot take it is left be.</summary>
-    public void AppendToLogFile(string text)
-    {
-        try
-        {
-            File.AppendAllText(LogPath, text + Environment.NewLine);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The one line on standard error has said what happened.
-        }
-    }
+    public void AppendToLogFile(string text) => Engine.Log.AppendToFile(text);
 
     /// <summary>Closing the program saves, as <see cref="Save"/> does.</summary>
     public void Dispose()

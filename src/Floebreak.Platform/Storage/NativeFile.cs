@@ -24,6 +24,7 @@ internal static class NativeFile
     public const int ENOENT = 2;
     public const int ENXIO = 6;
     public const int EWOULDBLOCK = 11;
+    public const int EISDIR = 21;
     public const int ELOOP = 40;
 
     private const int O_RDONLY = 0;
