@@ -3,7 +3,7 @@ using Floebreak.Platform;
 // Writes the settings store in a loop: every round sets each key named on the command line, and "round", to
 // the round number, then saves. It prints "saving" once its first round is on disk, so the store tests know
 // when a kill lands in the middle of the loop. With --lock it first claims the data folder as the game does,
-// and a folder another copy holds ends it with one line and exit code 1. With --background the saves reach
+// and a folder another copy holds, or one that cannot be locked, ends it with one line and exit code 1. With --background the saves reach
 // the disk through a background writer as in the game; --announce prints "saved ROUND" once a round's save
 // has returned and waits for a line on standard input before the next round.
 // It stops when killed, or, when its standard input closes, after the round it is in, printing "done ROUND".
@@ -19,10 +19,17 @@ if (rest.Length < 1 || !flags.IsSubsetOf(["--lock", "--background", "--announce"
 }
 
 DataFolderLock? folderLock = null;
-if (claim && !DataFolderLock.TryAcquire(rest[0], out folderLock))
+if (claim)
 {
-    Console.Error.WriteLine($"already running on {rest[0]}");
-    return 1;
+    switch (DataFolderLock.TryAcquire(rest[0], out folderLock, out string problem))
+    {
+        case FolderClaim.HeldElsewhere:
+            Console.Error.WriteLine($"already running on {rest[0]}");
+            return 1;
+        case FolderClaim.Unavailable:
+            Console.Error.WriteLine(problem);
+            return 1;
+    }
 }
 
 using var log = new Log(Console.Error);

@@ -36,7 +36,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Builds the session without loading a scene yet.</summary>
     /// <exception cref="StartupException">The script cannot be read, the start scene does not exist, or another
-    /// copy of the game is running on the data folder (exit code 1).</exception>
+    /// copy of the game is running on the data folder or it cannot be locked (exit code 1).</exception>
     public static GameSession Create(DesktopOptions options, (int Width, int Height) screen, TextWriter? console)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -54,8 +54,15 @@ public sealed class GameSession : IDisposable
         }
 
         string folder = Path.GetFullPath(options.DataDir ?? DefaultDataFolder);
-        if (!DataFolderLock.TryAcquire(folder, out var folderLock))
-            throw new StartupException($"the game is already running on the data folder {folder}; close it or pass another --data-dir", ExitCodes.Failure);
+        switch (DataFolderLock.TryAcquire(folder, out var claim, out string lockProblem))
+        {
+            case FolderClaim.HeldElsewhere:
+                throw new StartupException($"the game is already running on the data folder {folder}; close it or pass another --data-dir", ExitCodes.Failure);
+            case FolderClaim.Unavailable:
+                // Unclaimed, a second copy could overwrite this one's saves: better not to run at all.
+                throw new StartupException($"{lockProblem}; pass another --data-dir", ExitCodes.Failure);
+        }
+        var folderLock = claim!;
         var log = new Log(console, Path.Combine(folder, LogFileName)) { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         // Saves reach the disk off the frame's thread; a kill after a save returns loses nothing either way.
         var saves = new SaveWriter(background: true);
