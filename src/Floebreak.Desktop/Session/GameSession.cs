@@ -126,10 +126,21 @@ public sealed class GameSession : IDisposable
     /// <summary>Adds text to the log file alone (not standard error), such as the whole of a crash; a file that cannot take it is left be.</summary>
     public void AppendToLogFile(string text) => Engine.Log.AppendToFile(text);
 
-    /// <summary>Closing the program saves, as <see cref="Save"/> does.</summary>
+    /// <summary>The files whose newest changes are not on disk after a save, for the line that says so; empty when all are.</summary>
+    public IReadOnlyList<string> Unsaved()
+    {
+        var files = new List<string>();
+        if (Engine.Prefs is SettingsStore { HasUnsaved: true } store) files.Add(Path.GetFileName(store.FilePath!));
+        if (Engine.Services.Get<IGamesService>() is LocalGamesService { HasUnsaved: true } games) files.Add(Path.GetFileName(games.FilePath!));
+        return files;
+    }
+
+    /// <summary>Closing the program saves, as <see cref="Save"/> does, and says on the console what it could not save.</summary>
     public void Dispose()
     {
         Save();
+        if (Unsaved() is { Count: > 0 } unsaved)
+            Engine.Log.Info($"floebreak: progress not saved at exit: {string.Join(" and ", unsaved)} could not be written to {DataFolder}; the changes since the last save that worked are lost");
         Engine.Saves.Dispose();
         Engine.Log.Dispose();
         _folderLock.Dispose();

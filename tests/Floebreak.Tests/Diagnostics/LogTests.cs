@@ -179,7 +179,7 @@ public sealed class LogTests
     {
         using var folder = new TempFolder();
         if (!FullDisk.TryMount(folder.Path, out var disk)) return;
-        using (disk)
+        using (disk.Fill())
         {
             string path = Path.Combine(disk.Path, "game.log");
             var console = new StringWriter();

@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Floebreak.Tests;
 
 /// <summary>
-/// A small memory-backed file system filled to the last byte, where each new block fails as on a full disk.
+/// A small memory-backed file system that <see cref="Fill"/> fills to the last byte, after which each new block
+/// fails as on a full disk.
 /// Mounting needs the right to; without it the tests that want one say so and check nothing else.
 /// </summary>
 internal sealed class FullDisk : IDisposable
@@ -19,9 +20,14 @@ internal sealed class FullDisk : IDisposable
         Directory.CreateDirectory(path);
         if (!OperatingSystem.IsLinux() || Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", path) != 0) return false;
         disk = new FullDisk(path);
+        return true;
+    }
+
+    public FullDisk Fill()
+    {
         try
         {
-            using var fill = new FileStream(System.IO.Path.Combine(path, "fill"), FileMode.CreateNew);
+            using var fill = new FileStream(System.IO.Path.Combine(Path, "fill-" + Guid.NewGuid()), FileMode.CreateNew);
             var block = new byte[4096];
             while (true) fill.Write(block);
         }
@@ -29,7 +35,7 @@ internal sealed class FullDisk : IDisposable
         {
             // Full.
         }
-        return true;
+        return this;
     }
 
     public void Dispose() => Run("umount", "-l", Path);
