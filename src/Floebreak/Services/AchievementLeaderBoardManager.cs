@@ -50,7 +50,18 @@ public sealed class AchievementLeaderBoardManager : Behaviour
             return;
         }
         Log.Debug("Authenticated, checking achievements");
+        RaiseBoardToStoredBest();
         InitializeLeaderBoard();
+    }
+
+    /// <summary>
+    /// A kill between saving a new best and the service's own save leaves the board behind the stored best;
+    /// the service keeps only a higher score, so sending the stored one at sign-in brings it level.
+    /// </summary>
+    private void RaiseBoardToStoredBest()
+    {
+        int best = Run.HighScoreCoins.ReadStored(Prefs, Run.HighScoreCoins.BestKey);
+        if (best > 0 && Client is { IsSignedIn: true } client) client.ReportScore(best, GameServiceIds.Of(Engine).HighScoreBoard, null);
     }
 
     public void InitializeLeaderBoard()
