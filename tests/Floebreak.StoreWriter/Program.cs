@@ -8,6 +8,10 @@ using Floebreak.Platform;
 // has returned and waits for a line on standard input before the next round.
 // It stops when killed, or, when its standard input closes, after the round it is in, printing "done ROUND".
 // Usage: Floebreak.StoreWriter [--lock] [--background [--announce]] DATA_FOLDER KEY...
+// Floebreak.StoreWriter --kills N [SEED] instead runs the kill harness on itself and prints its counts.
+if (args is ["--kills", var count, ..])
+    return KillHarness.Run(int.Parse(count, provider: null), args.Length > 2 ? int.Parse(args[2], provider: null) : 1);
+
 var flags = args.TakeWhile(a => a.StartsWith("--", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
 bool claim = flags.Contains("--lock");
 bool announce = flags.Contains("--announce");
