@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Floebreak.Platform;
 
 /// <summary>
@@ -185,7 +183,7 @@ public static class AtomicFile
             var info = new FileInfo(fullPath);
             if (!info.Exists || info.LinkTarget != null || info.Length > MaxReadBytes) return;
             string temp = TempName(backup);
-            switch (NativeMethods.TryLink(fullPath, temp))
+            switch (NativeFile.TryLink(fullPath, temp))
             {
                 case LinkOutcome.Linked:
                     try
@@ -255,63 +253,10 @@ public static class AtomicFile
 
     internal static void SyncFolder(string folder)
     {
-        if (!OperatingSystem.IsLinux()) return; // Windows has no folder flush; renames there are journalled.
-        try
-        {
-            int fd = NativeMethods.open(NativeMethods.PathBytes(folder), NativeMethods.O_RDONLY);
-            if (fd < 0) return;
-            _ = NativeMethods.fsync(fd);
-            _ = NativeMethods.close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
-        {
-            // No libc to ask: the file itself is already on disk, only the rename may wait for the system.
-        }
-    }
-
-    private enum LinkOutcome
-    {
-        Linked,
-        Missing,
-        /// <summary>No second names here (a file system without them, no libc): copy instead.</summary>
-        Unsupported,
-    }
-
-    private static class NativeMethods
-    {
-        public const int O_RDONLY = 0;
-        public const int ENOENT = 2;
-
-        public static LinkOutcome TryLink(string existing, string newName)
-        {
-            try
-            {
-                if (link(PathBytes(existing), PathBytes(newName)) == 0) return LinkOutcome.Linked;
-                return Marshal.GetLastPInvokeError() == ENOENT ? LinkOutcome.Missing : LinkOutcome.Unsupported;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
-            {
-                return LinkOutcome.Unsupported;
-            }
-        }
-
-        public static byte[] PathBytes(string path)
-        {
-            byte[] name = new byte[System.Text.Encoding.UTF8.GetByteCount(path) + 1];
-            System.Text.Encoding.UTF8.GetBytes(path, name);
-            return name;
-        }
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open(byte[] path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int link(byte[] existing, byte[] newName);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int close(int fd);
+        // Windows has no folder flush; renames there are journalled. With no libc to ask, the file itself is
+        // already on disk, only the rename may wait for the system.
+        if (!NativeFile.Available) return;
+        using var handle = NativeFile.OpenFolder(folder, out _);
+        if (handle != null) NativeFile.Sync(handle);
     }
 }

@@ -3,6 +3,15 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Floebreak.Platform;
 
+/// <summary>How giving a file a second name went.</summary>
+internal enum LinkOutcome
+{
+    Linked,
+    Missing,
+    /// <summary>No second names here (a file system without them, no libc): copy instead.</summary>
+    Unsupported,
+}
+
 /// <summary>What an open handle refers to, as the system says.</summary>
 internal enum FileKind
 {
@@ -17,7 +26,8 @@ internal enum FileKind
 /// <summary>
 /// The few system calls the data folder needs beyond what .NET offers: opening without waiting (a pipe
 /// with no writer would block for ever) and without following a link, asking an open handle what it is,
-/// and locking a folder. Linux only; elsewhere each call says it cannot, and the callers use .NET's own.
+/// locking and flushing a folder, and second names for a file. Linux only but for the last (any Unix);
+/// elsewhere each call says it cannot, and the callers use .NET's own.
 /// </summary>
 internal static class NativeFile
 {
@@ -66,6 +76,24 @@ internal static class NativeFile
         if (flock((int)handle.DangerousGetHandle(), LOCK_EX | LOCK_NB) == 0) return true;
         errno = Marshal.GetLastPInvokeError();
         return false;
+    }
+
+    /// <summary>Brings the handle's file (or folder entries) to the disk; a failure only means the system flushes later.</summary>
+    public static void Sync(SafeFileHandle handle) => _ = fsync((int)handle.DangerousGetHandle());
+
+    /// <summary>Gives <paramref name="existing"/> the second name <paramref name="newName"/>, without copying it.</summary>
+    public static LinkOutcome TryLink(string existing, string newName)
+    {
+        if (OperatingSystem.IsWindows()) return LinkOutcome.Unsupported;
+        try
+        {
+            if (link(PathBytes(existing), PathBytes(newName)) == 0) return LinkOutcome.Linked;
+            return Marshal.GetLastPInvokeError() == ENOENT ? LinkOutcome.Missing : LinkOutcome.Unsupported;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        {
+            return LinkOutcome.Unsupported;
+        }
     }
 
     public static FileKind Kind(SafeFileHandle handle)
@@ -123,6 +151,12 @@ internal static class NativeFile
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(int fd, int operation);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link(byte[] existing, byte[] newName);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, byte[] path, int flags, uint mask, ref byte buffer);
