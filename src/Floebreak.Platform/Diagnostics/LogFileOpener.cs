@@ -12,7 +12,7 @@ internal static class LogFileOpener
     /// <exception cref="UnauthorizedAccessException">The file cannot be opened.</exception>
     public static FileStream Open(string path, ref string? note)
     {
-        if (!NativeFile.Available)
+        if (!NativeFile.Full)
         {
             if (new FileInfo(path).LinkTarget != null) note = SetAside(path, "a link");
             return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);

@@ -255,7 +255,7 @@ public static class AtomicFile
     {
         // Windows has no folder flush; renames there are journalled. With no libc to ask, the file itself is
         // already on disk, only the rename may wait for the system.
-        if (!NativeFile.Available) return;
+        if (!NativeFile.Full) return;
         using var handle = NativeFile.OpenFolder(folder, out _);
         if (handle != null) NativeFile.Sync(handle);
     }

@@ -26,33 +26,42 @@ internal enum FileKind
 /// <summary>
 /// The few system calls the data folder needs beyond what .NET offers: opening without waiting (a pipe
 /// with no writer would block for ever) and without following a link, asking an open handle what it is,
-/// locking and flushing a folder, and second names for a file. Linux only but for the last (any Unix);
-/// elsewhere each call says it cannot, and the callers use .NET's own.
+/// locking and flushing a folder, and second names for a file. Linux has them all, macOS the opens, the
+/// lock and the second names; elsewhere the callers use .NET's own.
 /// </summary>
 internal static class NativeFile
 {
+    private static readonly bool Mac = OperatingSystem.IsMacOS();
+    private static readonly bool Arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
+
     public const int ENOENT = 2;
     public const int ENXIO = 6;
-    public const int EWOULDBLOCK = 11;
     public const int EISDIR = 21;
-    public const int ELOOP = 40;
+    public static readonly int EWOULDBLOCK = Mac ? 35 : 11;
+    public static readonly int ELOOP = Mac ? 62 : 40;
 
     private const int O_RDONLY = 0;
     private const int O_WRONLY = 1;
     private const int O_CREAT = 0x40;
     private const int O_APPEND = 0x400;
-    private const int O_NONBLOCK = 0x800;
-    private const int O_CLOEXEC = 0x80000;
     private const int LOCK_EX = 2;
     private const int LOCK_NB = 4;
     private const int AT_EMPTY_PATH = 0x1000;
     private const uint STATX_TYPE = 0x1;
 
-    private static readonly bool Arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
-    private static readonly int O_DIRECTORY = Arm ? 0x4000 : 0x10000;
-    private static readonly int O_NOFOLLOW = Arm ? 0x8000 : 0x20000;
+    private static readonly int O_NONBLOCK = Mac ? 0x4 : 0x800;
+    private static readonly int O_CLOEXEC = Mac ? 0x1000000 : 0x80000;
+    private static readonly int O_DIRECTORY = Mac ? 0x100000 : Arm ? 0x4000 : 0x10000;
+    private static readonly int O_NOFOLLOW = Mac ? 0x100 : Arm ? 0x8000 : 0x20000;
 
-    public static bool Available { get; } = OperatingSystem.IsLinux() && Probe();
+    /// <summary>Opening without waiting or following links, and locking: Linux and macOS.</summary>
+    public static bool Available { get; } = (OperatingSystem.IsLinux() || Mac) && Probe();
+
+    /// <summary>
+    /// Creating files, flushing folders and asking a handle what it is: Linux only (elsewhere the mode
+    /// argument of a create does not pass as a plain one, and there is no statx).
+    /// </summary>
+    public static bool Full { get; } = Available && OperatingSystem.IsLinux();
 
     /// <summary>
     /// Opens <paramref name="path"/> for reading without waiting, and with <paramref name="followLinks"/> false
@@ -62,7 +71,7 @@ internal static class NativeFile
         Open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC | (followLinks ? 0 : O_NOFOLLOW), 0, out errno);
 
     /// <summary>Opens or creates <paramref name="path"/> for appending, never through a link and never waiting on a pipe.</summary>
-    public static SafeFileHandle? OpenAppend(string path, out int errno) =>
+    public static SafeFileHandle? OpenAppend(string path, out int errno) => !Full ? throw new PlatformNotSupportedException() :
         Open(path, O_WRONLY | O_APPEND | O_CREAT | O_NONBLOCK | O_NOFOLLOW | O_CLOEXEC, Convert.ToInt32("644", 8), out errno);
 
     /// <summary>The folder itself, opened to lock it or flush its entries.</summary>
@@ -98,7 +107,7 @@ internal static class NativeFile
 
     public static FileKind Kind(SafeFileHandle handle)
     {
-        if (!Available) return FileKind.Unknown;
+        if (!Full) return FileKind.Unknown;
         // struct statx has the same layout on every architecture: stx_mode is the 16 bits at offset 28.
         Span<byte> buffer = stackalloc byte[256];
         if (statx((int)handle.DangerousGetHandle(), [0], AT_EMPTY_PATH, STATX_TYPE, ref MemoryMarshal.GetReference(buffer)) != 0)
@@ -135,9 +144,12 @@ internal static class NativeFile
     {
         try
         {
-            Span<byte> buffer = stackalloc byte[256];
-            _ = statx(-100, PathBytes("/"), 0, STATX_TYPE, ref MemoryMarshal.GetReference(buffer));
             _ = flock(-1, LOCK_NB);
+            if (OperatingSystem.IsLinux())
+            {
+                Span<byte> buffer = stackalloc byte[256];
+                _ = statx(-100, PathBytes("/"), 0, STATX_TYPE, ref MemoryMarshal.GetReference(buffer));
+            }
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
