@@ -75,6 +75,7 @@ public sealed class DamagedReadFileTests
         else
         {
             Assert.Equal(SocialProfile.Default.FirstName, value);
+            if (damage == "lone surrogate" || damage == "invalid UTF-8") Assert.Contains("\"first_name\" is not valid text", line, StringComparison.Ordinal);
         }
     }
 
