@@ -3,11 +3,15 @@ using Floebreak.Platform;
 // Writes the settings store in a loop: every round sets each key named on the command line, and "round", to
 // the round number, then saves. It prints "saving" once its first round is on disk, so the store tests know
 // when a kill lands in the middle of the loop. With --lock it first claims the data folder as the game does,
-// and a folder another copy holds ends it with one line and exit code 1. With --background the saves reach
+// and a folder another copy holds, or one that cannot be locked, ends it with one line and exit code 1. With --background the saves reach
 // the disk through a background writer as in the game; --announce prints "saved ROUND" once a round's save
 // has returned and waits for a line on standard input before the next round.
 // It stops when killed, or, when its standard input closes, after the round it is in, printing "done ROUND".
 // Usage: Floebreak.StoreWriter [--lock] [--background [--announce]] DATA_FOLDER KEY...
+// Floebreak.StoreWriter --kills N [SEED] instead runs the kill harness on itself and prints its counts.
+if (args is ["--kills", var count, ..])
+    return KillHarness.Run(int.Parse(count, provider: null), args.Length > 2 ? int.Parse(args[2], provider: null) : 1);
+
 var flags = args.TakeWhile(a => a.StartsWith("--", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
 bool claim = flags.Contains("--lock");
 bool announce = flags.Contains("--announce");
@@ -19,10 +23,17 @@ if (rest.Length < 1 || !flags.IsSubsetOf(["--lock", "--background", "--announce"
 }
 
 DataFolderLock? folderLock = null;
-if (claim && !DataFolderLock.TryAcquire(rest[0], out folderLock))
+if (claim)
 {
-    Console.Error.WriteLine($"already running on {rest[0]}");
-    return 1;
+    switch (DataFolderLock.TryAcquire(rest[0], out folderLock, out string problem))
+    {
+        case FolderClaim.HeldElsewhere:
+            Console.Error.WriteLine($"already running on {rest[0]}");
+            return 1;
+        case FolderClaim.Unavailable:
+            Console.Error.WriteLine(problem);
+            return 1;
+    }
 }
 
 using var log = new Log(Console.Error);

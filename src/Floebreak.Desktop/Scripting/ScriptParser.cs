@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Floebreak.Desktop.CommandLine;
 
 namespace Floebreak.Desktop.Scripting;
@@ -17,7 +18,9 @@ public static class ScriptParser
     public const double MaxTime = 3600;
     public const int MaxFinger = 9;
     /// <summary>Scripts are typed or generated moves, never this long: a larger file is refused before it is read.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
+    public const long MaxFileBytes = Platform.AtomicFile.MaxReadBytes;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static Script ParseFile(string path)
     {
@@ -25,9 +28,20 @@ public static class ScriptParser
         string text;
         try
         {
-            long size = new FileInfo(path).Length;
-            if (size > MaxFileBytes) throw new ScriptException($"{path}: the script is {size / 1024} KB; scripts are at most {MaxFileBytes / 1024} KB");
-            text = File.ReadAllText(path);
+            // The data folder's reader: regular files only, never waiting on a pipe, never more than the cap.
+            byte[] bytes = Platform.AtomicFile.ReadOrNull(path, followLinks: true)
+                ?? throw new ScriptException($"{path}: cannot read the script: no such file");
+            // An editor's byte-order mark is no part of the script.
+            int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            text = StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ScriptException($"{path}: cannot read the script: {e.Message}; scripts are regular files of at most {MaxFileBytes / 1024} KB", e);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new ScriptException($"{path}: the script is not UTF-8 text (at byte {e.Index})", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -36,7 +36,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Builds the session without loading a scene yet.</summary>
     /// <exception cref="StartupException">The script cannot be read, the start scene does not exist, or another
-    /// copy of the game is running on the data folder (exit code 1).</exception>
+    /// copy of the game is running on the data folder or it cannot be locked (exit code 1).</exception>
     public static GameSession Create(DesktopOptions options, (int Width, int Height) screen, TextWriter? console)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -54,8 +54,15 @@ public sealed class GameSession : IDisposable
         }
 
         string folder = Path.GetFullPath(options.DataDir ?? DefaultDataFolder);
-        if (!DataFolderLock.TryAcquire(folder, out var folderLock))
-            throw new StartupException($"the game is already running on the data folder {folder}; close it or pass another --data-dir", ExitCodes.Failure);
+        switch (DataFolderLock.TryAcquire(folder, out var claim, out string lockProblem))
+        {
+            case FolderClaim.HeldElsewhere:
+                throw new StartupException($"the game is already running on the data folder {folder}; close it or pass another --data-dir", ExitCodes.Failure);
+            case FolderClaim.Unavailable:
+                // Unclaimed, a second copy could overwrite this one's saves: better not to run at all.
+                throw new StartupException($"{lockProblem}; pass another --data-dir", ExitCodes.Failure);
+        }
+        var folderLock = claim!;
         var log = new Log(console, Path.Combine(folder, LogFileName)) { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         // Saves reach the disk off the frame's thread; a kill after a save returns loses nothing either way.
         var saves = new SaveWriter(background: true);
@@ -117,22 +124,23 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Adds text to the log file alone (not standard error), such as the whole of a crash; a file that cannot take it is left be.</summary>
-    public void AppendToLogFile(string text)
+    public void AppendToLogFile(string text) => Engine.Log.AppendToFile(text);
+
+    /// <summary>The files whose newest changes are not on disk after a save, for the line that says so; empty when all are.</summary>
+    public IReadOnlyList<string> Unsaved()
     {
-        try
-        {
-            File.AppendAllText(LogPath, text + Environment.NewLine);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The one line on standard error has said what happened.
-        }
+        var files = new List<string>();
+        if (Engine.Prefs is SettingsStore { HasUnsaved: true } store) files.Add(Path.GetFileName(store.FilePath!));
+        if (Engine.Services.Get<IGamesService>() is LocalGamesService { HasUnsaved: true } games) files.Add(Path.GetFileName(games.FilePath!));
+        return files;
     }
 
-    /// <summary>Closing the program saves, as <see cref="Save"/> does.</summary>
+    /// <summary>Closing the program saves, as <see cref="Save"/> does, and says on the console what it could not save.</summary>
     public void Dispose()
     {
         Save();
+        if (Unsaved() is { Count: > 0 } unsaved)
+            Engine.Log.Info($"floebreak: progress not saved at exit: {string.Join(" and ", unsaved)} could not be written to {DataFolder}; the changes since the last save that worked are lost");
         Engine.Saves.Dispose();
         Engine.Log.Dispose();
         _folderLock.Dispose();

@@ -7,6 +7,9 @@ namespace Floebreak.Platform;
 /// Plain log lines, written to standard error and to a file in the data folder, with the last lines kept
 /// in memory for state dumps and tests. Lines below the minimum level are dropped; the file is renamed to
 /// <c>.1</c> (replacing the one before) when it reaches its size limit, so the log never fills the folder.
+/// Every entry is one line: control characters in it are escaped, so a logged value cannot forge another.
+/// The file is never opened through a link (one in its place is set aside), and a file that cannot be
+/// written is said once on the console and then left be: the log never stops the game.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -20,9 +23,11 @@ public sealed class Log : IDisposable
     private readonly Lock _gate = new();
     private int _next;
     private int _count;
-    private StreamWriter? _file;
+    private FileStream? _file;
     private string? _filePath;
     private long _fileBytes;
+    private bool _fileFailed;
+    private byte[] _buffer = new byte[256];
 
     public Log(TextWriter? console = null, string? filePath = null, int keepLines = 50, long fileLimit = DefaultFileLimit)
     {
@@ -65,16 +70,32 @@ public sealed class Log : IDisposable
     {
         ArgumentNullException.ThrowIfNull(line);
         if (!Keeps(level)) return;
+        line = LogText.OneLine(line);
         lock (_gate)
         {
             _recent[_next] = line;
             _next = (_next + 1) % _recent.Length;
             if (_count < _recent.Length) _count++;
             TotalLines++;
-            _console?.WriteLine(line);
+            _console?.WriteLine(LogText.WithoutMarkup(line));
             WriteToFile(line);
         }
         LineWritten?.Invoke(line);
+    }
+
+    /// <summary>
+    /// Adds text of several lines to the file alone (not the console, not the kept lines), such as the whole
+    /// of a crash: each line after the first is indented, so none of them reads as an entry of its own.
+    /// </summary>
+    public void AppendToFile(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++) lines[i] = (i == 0 ? "" : "  ") + LogText.OneLine(lines[i]);
+        lock (_gate)
+        {
+            foreach (string line in lines) WriteToFile(line);
+        }
     }
 
     /// <summary>The kept lines, oldest first.</summary>
@@ -105,9 +126,9 @@ public sealed class Log : IDisposable
         string? problem;
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
             _filePath = path;
+            _fileFailed = false;
             problem = TryOpen();
         }
         if (problem != null) Info(problem);
@@ -115,11 +136,7 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (_gate) CloseFile();
     }
 
     private string? TryOpen()
@@ -129,10 +146,11 @@ public sealed class Log : IDisposable
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            string? note = null;
+            var stream = LogFileOpener.Open(path, ref note);
             _fileBytes = stream.Length;
-            _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
-            return null;
+            _file = stream;
+            return note;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -144,27 +162,61 @@ public sealed class Log : IDisposable
     private void WriteToFile(string line)
     {
         if (_file == null) return;
-        long bytes = Encoding.UTF8.GetByteCount(line) + 1;
+        int count = Encoding.UTF8.GetByteCount(line) + 1;
         try
         {
-            if (_fileBytes > 0 && _fileBytes + bytes > _fileLimit) Rotate();
-            _file?.WriteLine(line);
-            _fileBytes += bytes;
+            if (_fileBytes > 0 && _fileBytes + count > _fileLimit) Rotate();
+            if (_file == null) return;
+            if (_buffer.Length < count) _buffer = new byte[Math.Max(count, _buffer.Length * 2)];
+            Encoding.UTF8.GetBytes(line, _buffer);
+            _buffer[count - 1] = (byte)'\n';
+            // One write a line, unbuffered: a kill keeps every line before it, and a failure loses only this one.
+            _file.Write(_buffer, 0, count);
+            _fileBytes += count;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk or a vanished folder: the lines still reach the console and the dumps.
-            _file?.Dispose();
-            _file = null;
+            GiveUpFile($"Log: cannot write {_filePath} ({e.Message}); the log goes on without its file");
         }
     }
 
     private void Rotate()
     {
-        _file!.Dispose();
-        _file = null;
+        CloseFile();
         string path = _filePath!;
         File.Move(path, path + RotatedSuffix, overwrite: true);
-        if (TryOpen() is { } problem) _console?.WriteLine(problem);
+        if (TryOpen() is not { } note) return;
+        if (_file == null) GiveUpFile(note);
+        else WriteToFile(note);
+    }
+
+    /// <summary>Says once on the console why the file is no longer written, and stops writing it.</summary>
+    private void GiveUpFile(string problem)
+    {
+        CloseFile();
+        if (_fileFailed) return;
+        _fileFailed = true;
+        try
+        {
+            _console?.WriteLine(LogText.OneLine(problem));
+        }
+        catch (IOException)
+        {
+            // No console to say it on either.
+        }
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unbuffered, so nothing is lost that the failed write did not already lose.
+        }
+        _file = null;
     }
 }

@@ -158,6 +158,9 @@ public sealed class LocalGamesService : IGamesService
 
     private bool Unwritten => _dirty || _file.HasUnwritten;
 
+    /// <summary>Progress that is not in the file: not saved yet, or its last write failed.</summary>
+    public bool HasUnsaved => _file.Path != null && Unwritten;
+
     private bool CompleteSignIn()
     {
         string? failure = !IsActive ? "the service is not active"

@@ -1,6 +1,6 @@
 namespace Floebreak.Platform;
 
-/// <summary>The desktop has no phone classes to call: each call is one log line naming the class, the method and the arguments.</summary>
+/// <summary>The desktop has no phone classes to call: each call is one debug line naming the class, the method and the arguments.</summary>
 public sealed class LoggingNativeBridge(Log log) : INativeBridge
 {
     public bool IsAvailable => false;
@@ -8,7 +8,7 @@ public sealed class LoggingNativeBridge(Log log) : INativeBridge
     public void CallStatic(string className, string method, params string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        log.Info($"Native call {className}.{method}({string.Join(", ", args.Select(Quote))}) is not available on this platform");
+        log.Debug($"Native call {className}.{method}({string.Join(", ", args.Select(Quote))}) is not available on this platform");
     }
 
     // One line whatever the text holds.

@@ -30,9 +30,9 @@ public sealed record SocialProfile(string Id, string FirstName, IReadOnlyList<So
         byte[]? bytes;
         try
         {
-            bytes = File.Exists(path) ? File.ReadAllBytes(path) : null;
+            bytes = AtomicFile.ReadOrNull(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             log.Info($"Social network: cannot read {path} ({e.Message}); using the default profile");
             return Default;
@@ -42,26 +42,31 @@ public sealed record SocialProfile(string Id, string FirstName, IReadOnlyList<So
             TryWrite(path, Default, log);
             return Default;
         }
-        if (Parse(bytes) is { } profile) return profile;
-        log.Info($"Social network: {path} is not a profile (an object with \"id\", \"first_name\" and a \"friends\" list); using the default profile");
+        if (Parse(bytes, out string? undecodable) is { } profile) return profile;
+        string why = undecodable != null ? $"its \"{undecodable}\" is not valid text" : "it is not a profile (an object with \"id\", \"first_name\" and a \"friends\" list)";
+        log.Info($"Social network: {path}: {why}; using the default profile");
         return Default;
     }
 
-    internal static SocialProfile? Parse(byte[] bytes)
+    /// <summary>The profile, or null; <paramref name="undecodable"/> names a field whose text does not decode.</summary>
+    internal static SocialProfile? Parse(byte[] bytes, out string? undecodable)
     {
+        undecodable = null;
         try
         {
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
-            if (!TryText(root, "id", out var id) || !TryText(root, "first_name", out var name)) return null;
+            if (!TryText(root, "id", out var id, ref undecodable) || !TryText(root, "first_name", out var name, ref undecodable)) return null;
             var friends = new List<SocialFriend>();
             if (root.TryGetProperty("friends", out var list))
             {
                 if (list.ValueKind != JsonValueKind.Array) return null;
                 foreach (var f in list.EnumerateArray())
                 {
-                    if (f.ValueKind != JsonValueKind.Object || !TryText(f, "id", out var fid) || !TryText(f, "first_name", out var fname)) return null;
+                    if (f.ValueKind != JsonValueKind.Object || !TryText(f, "id", out var fid, ref undecodable)
+                        || !TryText(f, "first_name", out var fname, ref undecodable))
+                        return null;
                     friends.Add(new SocialFriend(fid, fname));
                 }
             }
@@ -71,6 +76,7 @@ public sealed record SocialProfile(string Id, string FirstName, IReadOnlyList<So
         {
             return null;
         }
+
     }
 
     internal byte[] Serialize()
@@ -95,11 +101,20 @@ public sealed record SocialProfile(string Id, string FirstName, IReadOnlyList<So
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static bool TryText(JsonElement e, string name, out string value)
+    private static bool TryText(JsonElement e, string name, out string value, ref string? undecodable)
     {
         value = "";
         if (!e.TryGetProperty(name, out var p) || p.ValueKind != JsonValueKind.String) return false;
-        value = p.GetString() ?? "";
+        try
+        {
+            value = p.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape, or bytes that are not UTF-8.
+            undecodable = name;
+            return false;
+        }
         return value.Length > 0;
     }
 

@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using Microsoft.Win32.SafeHandles;
-
 namespace Floebreak.Platform;
 
 /// <summary>
@@ -43,20 +40,25 @@ public static class AtomicFile
         SyncFolder(folder);
     }
 
-    /// <summary>The whole file, or null when there is nothing at <paramref name="path"/>.</summary>
+    /// <summary>
+    /// The whole file, or null when there is nothing at <paramref name="path"/>: the one reader for what the
+    /// game reads from its folders. It takes regular files only, up to <see cref="MaxReadBytes"/>, and never
+    /// waits (a pipe is refused, not read). A link is refused too unless <paramref name="followLinks"/>, for
+    /// files the player names himself; then what the link leads to must be a regular file.
+    /// </summary>
     /// <exception cref="InvalidDataException">Something other than a regular file is there, or it is too large.</exception>
     /// <exception cref="IOException">The file exists but cannot be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file exists but cannot be read.</exception>
-    public static byte[]? ReadOrNull(string path)
+    public static byte[]? ReadOrNull(string path, bool followLinks = false)
     {
         var info = new FileInfo(path);
-        if (info.LinkTarget != null) throw new InvalidDataException("a link, not a file");
+        if (!followLinks && info.LinkTarget != null) throw new InvalidDataException("a link, not a file");
         if (Directory.Exists(path)) throw new InvalidDataException("a folder, not a file");
         if (!info.Exists) return null;
         if (info.Length > MaxReadBytes) throw new InvalidDataException($"{info.Length} bytes, more than {MaxReadBytes}");
         try
         {
-            using var stream = OpenForReading(path);
+            using var stream = OpenForReading(path, followLinks);
             if (stream == null) return null;
             // A pipe or socket cannot seek; a device that can is caught by the size cap below.
             if (!stream.CanSeek) throw new InvalidDataException("not a regular file");
@@ -181,7 +183,7 @@ public static class AtomicFile
             var info = new FileInfo(fullPath);
             if (!info.Exists || info.LinkTarget != null || info.Length > MaxReadBytes) return;
             string temp = TempName(backup);
-            switch (NativeMethods.TryLink(fullPath, temp))
+            switch (NativeFile.TryLink(fullPath, temp))
             {
                 case LinkOutcome.Linked:
                     try
@@ -217,28 +219,24 @@ public static class AtomicFile
         }
     }
 
-    private static FileStream? OpenForReading(string path)
+    private static FileStream? OpenForReading(string path, bool followLinks)
     {
-        int nonBlocking = OperatingSystem.IsLinux() ? 0x800 : OperatingSystem.IsMacOS() ? 0x4 : 0;
-        if (nonBlocking == 0) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        // Opened without waiting: a pipe with no writer would otherwise block here for ever.
-        int closeOnExec = OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
-        int fd;
-        try
+        if (!NativeFile.Available) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var handle = NativeFile.OpenRead(path, followLinks, out int errno);
+        if (handle == null)
         {
-            fd = NativeMethods.open(NativeMethods.PathBytes(path), NativeMethods.O_RDONLY | nonBlocking | closeOnExec);
+            if (errno == NativeFile.ENOENT) return null;
+            if (errno == NativeFile.ELOOP) throw new InvalidDataException("a link, not a file");
+            throw new IOException($"cannot open {path}: {NativeFile.Describe(errno)}");
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        // Asked of the open handle, so nothing can be swapped in between the look and the read.
+        var kind = NativeFile.Kind(handle);
+        if (kind is FileKind.Folder or FileKind.Other)
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            handle.Dispose();
+            throw new InvalidDataException(kind == FileKind.Folder ? "a folder, not a file" : "not a regular file");
         }
-        if (fd < 0)
-        {
-            int errno = Marshal.GetLastPInvokeError();
-            if (errno == NativeMethods.ENOENT) return null;
-            throw new IOException($"cannot open {path}: {Marshal.GetPInvokeErrorMessage(errno)}");
-        }
-        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 1);
+        return new FileStream(handle, FileAccess.Read, bufferSize: 1);
     }
 
     internal static void TryDelete(string path)
@@ -255,63 +253,10 @@ public static class AtomicFile
 
     internal static void SyncFolder(string folder)
     {
-        if (!OperatingSystem.IsLinux()) return; // Windows has no folder flush; renames there are journalled.
-        try
-        {
-            int fd = NativeMethods.open(NativeMethods.PathBytes(folder), NativeMethods.O_RDONLY);
-            if (fd < 0) return;
-            _ = NativeMethods.fsync(fd);
-            _ = NativeMethods.close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
-        {
-            // No libc to ask: the file itself is already on disk, only the rename may wait for the system.
-        }
-    }
-
-    private enum LinkOutcome
-    {
-        Linked,
-        Missing,
-        /// <summary>No second names here (a file system without them, no libc): copy instead.</summary>
-        Unsupported,
-    }
-
-    private static class NativeMethods
-    {
-        public const int O_RDONLY = 0;
-        public const int ENOENT = 2;
-
-        public static LinkOutcome TryLink(string existing, string newName)
-        {
-            try
-            {
-                if (link(PathBytes(existing), PathBytes(newName)) == 0) return LinkOutcome.Linked;
-                return Marshal.GetLastPInvokeError() == ENOENT ? LinkOutcome.Missing : LinkOutcome.Unsupported;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
-            {
-                return LinkOutcome.Unsupported;
-            }
-        }
-
-        public static byte[] PathBytes(string path)
-        {
-            byte[] name = new byte[System.Text.Encoding.UTF8.GetByteCount(path) + 1];
-            System.Text.Encoding.UTF8.GetBytes(path, name);
-            return name;
-        }
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open(byte[] path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int link(byte[] existing, byte[] newName);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int close(int fd);
+        // Windows has no folder flush; renames there are journalled. With no libc to ask, the file itself is
+        // already on disk, only the rename may wait for the system.
+        if (!NativeFile.Full) return;
+        using var handle = NativeFile.OpenFolder(folder, out _);
+        if (handle != null) NativeFile.Sync(handle);
     }
 }

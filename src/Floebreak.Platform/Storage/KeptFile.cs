@@ -22,6 +22,8 @@ internal sealed class KeptFile<T>
     private readonly SaveWriter _writer;
     private readonly Slot _slot;
     private bool _failing;
+    /// <summary>The newest contents could not even be put beside the file; what the writer still reports is older.</summary>
+    private bool _newestFailed;
 
     private KeptFile(string? path, string owner, string fresh, Log log, Func<byte[], T> parse, SaveWriter? writer)
     {
@@ -168,9 +170,11 @@ internal sealed class KeptFile<T>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _newestFailed = true;
             Report(e);
             return;
         }
+        _newestFailed = false;
         _writer.Request(_slot);
     }
 
@@ -184,6 +188,8 @@ internal sealed class KeptFile<T>
             return;
         }
         if (error != null) ExceptionDispatchInfo.Throw(error);
+        // An older write that went through says nothing once a newer one has failed: the last word is the newest.
+        if (_newestFailed) return;
         if (_failing) _log.Info($"{_owner}: {Path} written again");
         _failing = false;
     }

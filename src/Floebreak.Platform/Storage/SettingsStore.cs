@@ -26,6 +26,9 @@ public sealed class SettingsStore : ISettingsStore
 
     public bool IsInMemoryOnly => _file.Path == null;
 
+    /// <summary>Changes that are not in the file: not saved yet, or their last write failed.</summary>
+    public bool HasUnsaved => _file.Path != null && (_dirty || _file.HasUnwritten);
+
     /// <summary>
     /// Opens the store of <paramref name="dataFolder"/>, creating the folder if needed; null keeps everything in
     /// memory. Never throws for a bad folder or file: the problem is logged once and play goes on.

@@ -105,7 +105,7 @@ public sealed class RewindFunctionality : Behaviour
 
     public void ResumeAfterAd()
     {
-        Log.Info("<color=magenta>RESUMING AFTER AD</color>");
+        Log.Debug("<color=magenta>RESUMING AFTER AD</color>");
         Time.TimeScale = 1f;
     }
 

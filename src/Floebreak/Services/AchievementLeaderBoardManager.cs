@@ -50,7 +50,18 @@ public sealed class AchievementLeaderBoardManager : Behaviour
             return;
         }
         Log.Debug("Authenticated, checking achievements");
+        RaiseBoardToStoredBest();
         InitializeLeaderBoard();
+    }
+
+    /// <summary>
+    /// A kill between saving a new best and the service's own save leaves the board behind the stored best;
+    /// the service keeps only a higher score, so sending the stored one at sign-in brings it level.
+    /// </summary>
+    private void RaiseBoardToStoredBest()
+    {
+        int best = Prefs.Get(Setting.Best);
+        if (best > 0 && Client is { IsSignedIn: true } client) client.ReportScore(best, GameServiceIds.Of(Engine).HighScoreBoard, null);
     }
 
     public void InitializeLeaderBoard()
@@ -83,7 +94,7 @@ public sealed class AchievementLeaderBoardManager : Behaviour
         var board = GameServiceIds.Of(Engine).HighScoreBoard;
         Log.Debug($"Reporting score {score} {board}");
         client.ReportScore(score, board,
-            ok => Log.Info(ok ? "Reported score successfully" : "Failed to report score"));
+            ok => Log.Write(ok ? LogLevel.Debug : LogLevel.Info, ok ? "Reported score successfully" : "Failed to report score"));
     }
 
     public AchievementRecord GetAchievement(string id)

@@ -52,7 +52,7 @@ public sealed class AdsHandler : Behaviour
     {
         if (result == VideoResult.Finished)
         {
-            Log.Info("<color=magenta>VIDEO FINISHED</color>");
+            Log.Debug("<color=magenta>VIDEO FINISHED</color>");
             Utility.instance?.EarnCoin();
             Utility.instance?.ResumeGame();
         }

@@ -51,9 +51,6 @@ public sealed record GameConfig
     [JsonPropertyName("ads")] public AdsSettings Ads { get; init; } = new();
     [JsonPropertyName("links")] public LinkSettings Links { get; init; } = new();
 
-    /// <summary>Files larger than this are not configuration.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
-
     private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -69,25 +66,21 @@ public sealed record GameConfig
     {
         ArgumentNullException.ThrowIfNull(log);
         var config = new GameConfig();
-        foreach (var dir in new[] { AppContext.BaseDirectory, dataFolder })
+        foreach (var (dir, shipped) in new[] { (AppContext.BaseDirectory, true), (dataFolder, false) })
         {
             if (string.IsNullOrEmpty(dir)) continue;
             var path = Path.Combine(dir, FileName);
-            if (!File.Exists(path)) continue;
             try
             {
-                if (new FileInfo(path).Length > MaxFileBytes)
-                {
-                    log($"Config: {path} ignored: larger than {MaxFileBytes / 1024} KB");
-                    continue;
-                }
-                using var doc = JsonDocument.Parse(File.ReadAllText(path), Options);
+                // The program's own copy may be a link an installer made; the player's folder holds files only.
+                if (Platform.AtomicFile.ReadOrNull(path, followLinks: shipped) is not { } bytes) continue;
+                using var doc = JsonDocument.Parse(bytes, Options);
                 var reader = new GameConfigReader();
                 config = reader.Read(doc.RootElement, config);
                 if (reader.Bad.Count > 0)
                     log($"Config: {path}: null or not valid, so the earlier values are kept: {string.Join(", ", reader.Bad.Take(8))}{(reader.Bad.Count > 8 ? ", ..." : "")}");
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 log($"Config: {path} ignored: {e.Message}");
             }

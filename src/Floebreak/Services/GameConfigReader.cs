@@ -4,8 +4,8 @@ namespace Floebreak.Services;
 
 /// <summary>
 /// Reads one configuration file over the values before it, field by field: a field that is missing keeps
-/// the earlier value, and one that is null or of the wrong kind keeps it too and is named in the one line
-/// the file gets.
+/// the earlier value, and one that is null, of the wrong kind or text that does not decode (a lone surrogate
+/// escape, bytes that are not UTF-8) keeps it too and is named in the one line the file gets.
 /// </summary>
 internal sealed class GameConfigReader
 {
@@ -62,13 +62,14 @@ internal sealed class GameConfigReader
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
         {
-            if (p.Value.ValueKind == JsonValueKind.String && IsWebAddress(p.Value.GetString()!))
+            if (!TryName(p, at, out string name)) continue;
+            if (TryText(p.Value, out string address) && IsWebAddress(address))
             {
-                table[p.Name] = p.Value.GetString()!;
+                table[name] = address;
                 continue;
             }
-            _bad.Add(at + p.Name);
-            if (earlier.TryGetValue(p.Name, out var kept)) table[p.Name] = kept;
+            _bad.Add(at + name);
+            if (earlier.TryGetValue(name, out var kept)) table[name] = kept;
         }
         return table;
     }
@@ -96,16 +97,18 @@ internal sealed class GameConfigReader
         var table = new Dictionary<string, AchievementConfig>();
         foreach (var p in e.EnumerateObject())
         {
+            if (!TryName(p, at, out string name)) continue;
             var entry = p.Value;
             if (entry.ValueKind == JsonValueKind.Object
-                && entry.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String
-                && entry.TryGetProperty("steps", out var steps) && steps.TryGetInt32(out int n) && n >= 1)
+                && entry.TryGetProperty("id", out var id) && TryText(id, out string idText)
+                && entry.TryGetProperty("steps", out var steps) && steps.ValueKind == JsonValueKind.Number
+                && steps.TryGetInt32(out int n) && n >= 1)
             {
-                table[p.Name] = new AchievementConfig(id.GetString()!, n);
+                table[name] = new AchievementConfig(idText, n);
                 continue;
             }
-            _bad.Add(at + p.Name);
-            if (earlier.TryGetValue(p.Name, out var kept)) table[p.Name] = kept;
+            _bad.Add(at + name);
+            if (earlier.TryGetValue(name, out var kept)) table[name] = kept;
         }
         return table;
     }
@@ -126,20 +129,50 @@ internal sealed class GameConfigReader
         return earlier;
     }
 
-    private string Text(JsonElement parent, string name, string earlier, string at)
-    {
-        if (!parent.TryGetProperty(name, out var e)) return earlier;
-        if (e.ValueKind == JsonValueKind.String) return e.GetString()!;
-        _bad.Add(at + name);
-        return earlier;
-    }
+    private string Text(JsonElement parent, string name, string earlier, string at) =>
+        Checked(parent, name, earlier, at, _ => true);
 
     private string Checked(JsonElement parent, string name, string earlier, string at, Func<string, bool> valid)
     {
         if (!parent.TryGetProperty(name, out var e)) return earlier;
-        if (e.ValueKind == JsonValueKind.String && valid(e.GetString()!)) return e.GetString()!;
+        if (TryText(e, out string text) && valid(text)) return text;
         _bad.Add(at + name);
         return earlier;
+    }
+
+    /// <summary>
+    /// A JSON string as .NET text; false for anything else, and for text that would not survive the trip
+    /// (a lone surrogate escape, bytes that are not UTF-8), which reading it would throw on.
+    /// </summary>
+    internal static bool TryText(JsonElement e, out string text)
+    {
+        text = "";
+        if (e.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            text = e.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A table entry's name; one that does not decode is a bad field of its own, and the entry is skipped.</summary>
+    private bool TryName(JsonProperty p, string at, out string name)
+    {
+        try
+        {
+            name = p.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            _bad.Add(at + "(a name that is not valid text)");
+            return false;
+        }
     }
 
     /// <summary>A duration: a number from 0 to an hour.</summary>

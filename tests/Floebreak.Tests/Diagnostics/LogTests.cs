@@ -84,4 +84,112 @@ public sealed class LogTests
         Assert.All(current.Concat(older), line => Assert.StartsWith("line ", line, StringComparison.Ordinal));
         Assert.Equal(Encoding.UTF8.GetByteCount(string.Join("\n", current)) + 1, new FileInfo(path).Length);
     }
+
+    [Theory]
+    [InlineData("Ann\nSettings: settings.json written again", "Ann\\nSettings: settings.json written again")]
+    [InlineData("Ann\r\nforged", "Ann\\r\\nforged")]
+    [InlineData("Ann\u2028forged\u0085too", "Ann\\u2028forged\\u0085too")]
+    [InlineData("\u001b[2Jcleared", "\\u001b[2Jcleared")]
+    [InlineData("tab\tand nul\0", "tab\\tand nul\\u0000")]
+    public void A_logged_value_with_control_characters_stays_on_its_own_line(string value, string written)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("game.log");
+        var console = new StringWriter();
+        using (var log = new Log(console, path))
+        {
+            log.Info("Games service: signed in as " + value);
+            log.AppendToFile("Crash in frame 3\nSystem.Exception: " + value + "\n   at Somewhere()");
+        }
+        string line = "Games service: signed in as " + written;
+        Assert.Equal([line], console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        string[] file = File.ReadAllLines(path);
+        Assert.Equal([line, "Crash in frame 3"], file[..2]);
+        // A crash's own lines follow indented, so none of them reads as an entry.
+        Assert.All(file[2..], l => Assert.StartsWith("  ", l, StringComparison.Ordinal));
+        Assert.Equal("     at Somewhere()", file[^1]);
+    }
+
+    [Fact]
+    public void Label_markup_is_left_out_on_the_console_and_kept_in_the_file()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("game.log");
+        var console = new StringWriter();
+        using (var log = new Log(console, path))
+        {
+            log.Info("<color=magenta>VIDEO FINISHED</color>");
+            log.Info("<b>bold</b> and a < b > c");
+        }
+        Assert.Equal(["VIDEO FINISHED", "bold and a < b > c"], console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("<color=magenta>VIDEO FINISHED</color>", File.ReadAllLines(path)[0]);
+    }
+
+    [Theory]
+    [InlineData("link to a missing file")]
+    [InlineData("link to a file")]
+    [InlineData("dangling link in a missing folder")]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public async Task Whatever_stands_in_the_log_file_s_place_is_set_aside_and_never_written_through(string damage)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("game.log");
+        string target = folder.File("elsewhere.sh");
+        switch (damage)
+        {
+            case "link to a missing file":
+                File.CreateSymbolicLink(path, target);
+                break;
+            case "link to a file":
+                File.WriteAllText(target, "#!/bin/sh\n");
+                File.CreateSymbolicLink(path, target);
+                break;
+            case "dangling link in a missing folder":
+                target = folder.File("gone/elsewhere.sh");
+                File.CreateSymbolicLink(path, target);
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                break;
+        }
+        string? before = File.Exists(target) ? File.ReadAllText(target) : null;
+
+        var console = new StringWriter();
+        await Task.Run(() =>
+        {
+            using var log = new Log(console, path);
+            log.Info("echo owned >> elsewhere");
+        }).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(before, File.Exists(target) ? File.ReadAllText(target) : null);
+        Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget == null);
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("set aside as game.log.damaged-1", lines[0], StringComparison.Ordinal);
+        Assert.Equal("echo owned >> elsewhere", lines[1]);
+        Assert.True(Path.Exists(path + ".damaged-1") || new FileInfo(path + ".damaged-1").LinkTarget != null);
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_says_so_once_on_the_console_and_never_throws()
+    {
+        using var folder = new TempFolder();
+        if (!FullDisk.TryMount(folder.Path, out var disk)) return;
+        using (disk.Fill())
+        {
+            string path = Path.Combine(disk.Path, "game.log");
+            var console = new StringWriter();
+            using (var log = new Log(console, path, fileLimit: 4096))
+            {
+                for (int i = 0; i < 200; i++) log.Info($"line {i} of a session on a full disk, long enough to need new blocks");
+            }
+            string[] said = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(201, said.Length);
+            Assert.Contains("cannot write " + path, Assert.Single(said, l => l.StartsWith("Log:", StringComparison.Ordinal)), StringComparison.Ordinal);
+        }
+    }
 }

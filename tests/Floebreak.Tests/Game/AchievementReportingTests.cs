@@ -127,4 +127,26 @@ public sealed class AchievementReportingTests
         Assert.False(manager.IsDestroyed);
         Assert.Single(p.Engine.Objects, o => o.Name == "AchievementLeaderBoardManager" && !o.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(120, 0, 120)]
+    [InlineData(120, 80, 120)]
+    [InlineData(120, 300, 300)]
+    public void At_sign_in_the_leaderboard_is_raised_to_the_stored_best_and_never_lowered(int storedBest, int onBoard, int expected)
+    {
+        var p = new PlayHarness(config: Config(), presetPrefs: prefs => prefs.SetInt(GameSettings.Key(Setting.Best), storedBest));
+        if (onBoard > 0)
+        {
+            p.Host.StepUntil(() => p.GamesService.IsSignedIn, 1f, "sign-in");
+            // As a score reported before a kill had it; a fresh sign-in follows.
+            p.GamesService.ReportScore(onBoard, GameServiceIds.leaderboard_high_score, null);
+            AchievementLeaderBoardManager.instance!.ProcessAuthentication(true);
+        }
+        p.Host.StepUntil(() => p.GamesService.IsSignedIn, 1f, "sign-in");
+        p.Host.Step(3);
+
+        var top = p.GamesService.TopScores(GameServiceIds.leaderboard_high_score, 10);
+        Assert.Equal(expected, top.Count == 0 ? 0 : top[0].Score);
+    }
 }

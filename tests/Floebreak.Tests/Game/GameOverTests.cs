@@ -54,7 +54,8 @@ public sealed class GameOverTests
         Assert.Equal(newBest ? 1 : 0, p.CountPlayed(Sounds.NewBest.Name));
         Assert.Equal(newBest, u.bestText.Color == u.bestColor);
         var board = p.GamesService.TopScores(GameServiceIds.leaderboard_high_score, 10);
-        if (newBest) Assert.Equal(score, Assert.Single(board).Score);
+        // A stored best was already on the board since sign-in; a new one raised it.
+        if (best > 0) Assert.Equal(best, Assert.Single(board).Score);
         else Assert.Empty(board);
 
         // The music waits under the jingle, then comes back.

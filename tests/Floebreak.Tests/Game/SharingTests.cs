@@ -34,6 +34,7 @@ public sealed class SharingTests
         Assert.Equal([LocalShareSheet.CloseOperation, LocalShareSheet.CopyOperation], Operations(h).Take(2));
         var lines = new List<string>();
         h.Host.Log.LineWritten += lines.Add;
+        h.Host.Log.MinimumLevel = LogLevel.Debug; // the calls a phone would take are diagnostic lines
         h.Host.Tap(h.Engine.Find("Share Best")!.GetComponent<UiRect>()!.ScreenRect().Center);
         Assert.Empty(lines);
         Assert.True(sheet.IsShown);
@@ -89,6 +90,7 @@ public sealed class SharingTests
         var h = OpenSharePanel(new HomeHarness(s => s.SetInt(GameSettings.Key(Setting.Best), 37), dataFolder: folder.Path));
         var lines = new List<string>();
         h.Host.Log.LineWritten += lines.Add;
+        h.Host.Log.MinimumLevel = LogLevel.Debug; // the calls a phone would take are diagnostic lines
         // A phone's bridge: the call reaches its class, written here as the desktop's bridge writes it.
         h.Engine.Services.Register<INativeBridge>(new PhoneBridge(h.Host.Log));
 

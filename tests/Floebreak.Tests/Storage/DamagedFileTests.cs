@@ -51,7 +51,7 @@ public sealed class DamagedFileTests
             "empty", "truncated to 1", "truncated to 10", "truncated to half", "truncated by 3",
             "value as text", "value null", "value as array", "value true", "value fractional", "value out of range",
             "section null", "root array", "root number", "version as text", "checksum as number", "no format",
-            "zeroed", "nul inside", "invalid UTF-8",
+            "zeroed", "nul inside", "invalid UTF-8", "lone surrogate escape", "invalid UTF-8 in a key",
             "pipe", "link to /dev/zero", "folder", "oversized", "oversized sparse", "dangling link",
             "byte-order mark",
         ];
@@ -131,6 +131,8 @@ public sealed class DamagedFileTests
             "zeroed" => new byte[good.Length],
             "nul inside" => Edit(text, value, $"\"{owner.Key}\u0000\": 2"),
             "invalid UTF-8" => [.. good[..12], 0xC3, 0x28, .. good[12..]],
+            "lone surrogate escape" => Edit(text, value, $"\"{owner.Key}\\ud800\": 2"),
+            "invalid UTF-8 in a key" => InKey(good, text, owner.Key),
             "byte-order mark" => [0xEF, 0xBB, 0xBF, .. good],
             _ => null,
         };
@@ -183,4 +185,10 @@ public sealed class DamagedFileTests
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    private static byte[] InKey(byte[] good, string text, string key)
+    {
+        int at = Encoding.UTF8.GetByteCount(text[..text.IndexOf($"\"{key}\"", StringComparison.Ordinal)]) + 2;
+        return [.. good[..at], 0xED, 0xA0, 0x80, .. good[at..]];
+    }
 }

@@ -8,7 +8,8 @@ namespace Floebreak.Tests.Storage;
 
 /// <summary>
 /// One running copy per data folder: a second copy stops at once with one line and exit code 1, so it never
-/// overwrites the first one's saves, and a copy that dies frees the folder for the next.
+/// overwrites the first one's saves, whatever is done to the lock file meanwhile; a copy that dies frees the
+/// folder for the next, and a folder that cannot be locked is not run on at all.
 /// </summary>
 [Collection("Sequential")]
 public sealed class DataFolderLockTests(ITestOutputHelper output)
@@ -21,16 +22,72 @@ public sealed class DataFolderLockTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         string data = folder.File("data");
 
-        Assert.True(DataFolderLock.TryAcquire(data, out var first));
-        Assert.True(first.IsHeld);
-        Assert.False(DataFolderLock.TryAcquire(data, out _));
-        first.Dispose();
-        Assert.True(DataFolderLock.TryAcquire(data, out var again));
-        again.Dispose();
+        Assert.Equal(FolderClaim.Claimed, DataFolderLock.TryAcquire(data, out var first, out _));
+        Assert.Equal(FolderClaim.HeldElsewhere, DataFolderLock.TryAcquire(data, out _, out _));
+        first!.Dispose();
+        Assert.Equal(FolderClaim.Claimed, DataFolderLock.TryAcquire(data, out var again, out _));
+        again!.Dispose();
 
         File.WriteAllText(folder.File("file"), "not a folder");
-        Assert.True(DataFolderLock.TryAcquire(folder.File("file"), out var none));
-        Assert.False(none.IsHeld);
+        Assert.Equal(FolderClaim.Unavailable, DataFolderLock.TryAcquire(folder.File("file"), out var none, out string problem));
+        Assert.Null(none);
+        Assert.Contains("cannot lock the data folder " + folder.File("file"), problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("lock file read-only")]
+    [InlineData("lock file deleted")]
+    [InlineData("folder in the lock file's place")]
+    [InlineData("lock file replaced")]
+    public async Task Whatever_is_done_to_the_lock_file_a_second_process_is_kept_out(string change)
+    {
+        using var folder = new TempFolder();
+        string lockFile = folder.File(DataFolderLock.FileName);
+        string[] keys = ["Coins"];
+        if (change == "lock file read-only" && !OperatingSystem.IsWindows())
+        {
+            File.WriteAllText(lockFile, "");
+            File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        using var first = StoreWriterProcess.Start(folder.Path, keys, claimFolder: true);
+        Assert.Equal("saving", await StoreWriterProcess.FirstLine(first));
+        switch (change)
+        {
+            case "lock file deleted":
+                if (File.Exists(lockFile)) File.Delete(lockFile);
+                break;
+            case "folder in the lock file's place":
+                if (File.Exists(lockFile)) File.Delete(lockFile);
+                Directory.CreateDirectory(lockFile);
+                break;
+            case "lock file replaced":
+                if (File.Exists(lockFile)) File.Move(lockFile, lockFile + ".old");
+                File.WriteAllText(lockFile, "");
+                break;
+        }
+
+        using (var second = StoreWriterProcess.Start(folder.Path, keys, claimFolder: true))
+        {
+            await second.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.Equal(1, second.ExitCode);
+            Assert.Equal($"already running on {folder.Path}", (await second.StandardError.ReadToEndAsync()).Trim());
+        }
+        first.Kill(entireProcessTree: true);
+        await first.WaitForExitAsync();
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_locked_stops_the_game_with_one_line_and_exit_1()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("data"), "a file, not a folder");
+        var options = new DesktopOptions { Headless = true, DataDir = dir.File("data"), Seconds = 0.1 };
+        var console = new StringWriter();
+
+        Assert.Equal(ExitCodes.Failure, HeadlessRunner.Run(options, console).ExitCode);
+        string line = Assert.Single(console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("cannot lock the data folder " + options.DataDir, line, StringComparison.Ordinal);
+        Assert.Equal("a file, not a folder", File.ReadAllText(dir.File("data")));
     }
 
     [Fact]
