@@ -136,7 +136,7 @@ internal static class GameState
         int lit = 0;
         foreach (var star in rater.ratingStars)
             if (star.Sprite == rater.fillStar) lit++;
-        bool offered = rater.rateUs.GameObject.ActiveSelf;
+        bool offered = rater.rateUsCanvas is { ActiveSelf: true } && rater.rateUs.GameObject.ActiveSelf;
         w.WriteStartObject("rateUsPrompt");
         w.WriteNumber("stars", lit);
         w.WriteString("mode", !offered ? "none" : rater.isToRate ? "rate" : "feedback");
