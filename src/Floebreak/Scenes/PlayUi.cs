@@ -35,7 +35,7 @@ internal static class PlayUi
         BuildGetCoins(e, c, u, watch, coinManager);
         var replay = restart.GameObject.AddComponent<PlayGame>();
         BuildGameOver(e, c, u, restart, home, replay);
-        BuildPause(e, c, u, restart, replay);
+        BuildPause(e, c, u, restart, replay, home);
         BuildNoVideo(e, c, u, watch);
         BuildFrameRate(e, canvas);
     }
@@ -218,15 +218,17 @@ internal static class PlayUi
         u.gameOverScreen = screen;
     }
 
-    private static void BuildPause(Engine e, Transform c, Utility u, Restart restart, PlayGame replay)
+    private static void BuildPause(Engine e, Transform c, Utility u, Restart restart, PlayGame replay, HomeScreenScript home)
     {
         var screen = Fill(e, c, "Paused Screen", Dim, blocksInput: true);
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 570), PanelBlue).Transform;
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 690), PanelBlue).Transform;
         Label(e, card, "Title", "PAUSED", 84, V(0.5f, 0), V(0, 90), V(520, 100), color: Ice);
-        Button(e, card, "Resume", "Resume", nameof(Utility.HidePausedScreen), u.HidePausedScreen, V(0.5f, 0), V(0, 230), V(400, 110), ButtonGreen, 48);
-        Button(e, card, "Retry", "Restart", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(0, 370), V(400, 100), ButtonBlue, 44);
+        Button(e, card, "Resume", "Resume", nameof(Utility.HidePausedScreen), u.HidePausedScreen, V(0.5f, 0), V(0, 225), V(420, 110), ButtonGreen, 48);
+        // The captions say which keeps the track: Restart puts this one back in place, New Track builds another.
+        Button(e, card, "Retry", "Restart Same Track", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(0, 355), V(440, 100), ButtonBlue, 38);
         // Time stands still here, so this reload goes at once.
-        Button(e, card, "New Track", "New Track", nameof(PlayGame.Retry), replay.Retry, V(0.5f, 0), V(0, 495), V(300, 80), ButtonGrey, 36);
+        Button(e, card, "New Track", "Play a New Track", nameof(PlayGame.Retry), replay.Retry, V(0.5f, 0), V(0, 475), V(440, 100), ButtonBlue, 38);
+        Button(e, card, "Home", "Home", nameof(HomeScreenScript.LoadHomePage), home.LoadHomePage, V(0.5f, 0), V(0, 605), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
         u.gamePausedScreen = screen;
     }
