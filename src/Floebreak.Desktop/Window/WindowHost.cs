@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
     private UiRenderer? _ui;
     private IDisposable? _audio;
     private ScreenshotTaker? _screenshots;
+    private PointerInput? _pointer;
     private int _targetFps = -1;
     private double _lastTick;
     private bool _firstFrameShown;
@@ -139,6 +140,8 @@ public sealed class WindowHost : IDisposable
         string renderer = RendererProbe.Current() ?? expected ?? "unknown";
         string why = _options.Msaa != null ? "--msaa" : RendererProbe.IsSoftware(expected) ? "software renderer" : "hardware renderer";
         _session.Log.Info($"Window: OpenGL renderer {renderer}; 4x MSAA {(msaa ? "on" : "off")} ({why})");
+        _pointer = new PointerInput();
+        if (!_pointer.EveryEvent) _session.Log.Debug("Window: mouse buttons read once a frame");
         if (_options.Size == null)
         {
             int monitor = Raylib.GetCurrentMonitor();
@@ -202,7 +205,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetTargetFPS(_targetFps);
         }
         SyncScreen();
-        PointerInput.Poll(_driver!.Mouse, _driver.Keys);
+        _pointer!.Poll(_driver!.Mouse, _driver.Keys);
         _driver.BeforeStep(dt);
         engine.Step(dt);
         _driver.AfterStep();
