@@ -136,6 +136,7 @@ internal static class PlayUi
     private static void BuildSaveMe(Engine e, Transform c, Utility u, RewindFunctionality rewind, WatchVideoScript watch)
     {
         var screen = Fill(e, c, "Save Me Screen", Dim, blocksInput: true);
+        screen.AddComponent<UiPopUp>();
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 640), PanelBlue).Transform;
         Label(e, card, "Title", "SAVE ME!", 84, V(0.5f, 0), V(0, 80), V(560, 100), color: Ice);
 
@@ -167,6 +168,7 @@ internal static class PlayUi
     private static void BuildGetCoins(Engine e, Transform c, Utility u, WatchVideoScript watch, CoinManager coinManager)
     {
         var screen = Fill(e, c, "Get Coins Screen", Dim, blocksInput: true);
+        screen.AddComponent<UiPopUp>();
         var panel = screen.AddComponent<GetCoinsPanel>();
         // Opaque and a little larger than the save-me card, which stays up underneath.
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 680), PanelBlue with { A = 1f }).Transform;
@@ -190,6 +192,7 @@ internal static class PlayUi
     private static void BuildGameOver(Engine e, Transform c, Utility u, Restart restart, HomeScreenScript home, PlayGame replay)
     {
         var screen = Fill(e, c, "Game Over Screen", Dim, blocksInput: true);
+        screen.AddComponent<UiPopUp>();
         screen.AddComponent<GameOver>();
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 800), PanelBlue).Transform;
         Label(e, card, "Title", "GAME OVER", 84, V(0.5f, 0), V(0, 80), V(580, 100), color: Ice);
@@ -221,6 +224,7 @@ internal static class PlayUi
     private static void BuildPause(Engine e, Transform c, Utility u, Restart restart, PlayGame replay, HomeScreenScript home)
     {
         var screen = Fill(e, c, "Paused Screen", Dim, blocksInput: true);
+        screen.AddComponent<UiPopUp>();
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 690), PanelBlue).Transform;
         Label(e, card, "Title", "PAUSED", 84, V(0.5f, 0), V(0, 90), V(520, 100), color: Ice);
         Button(e, card, "Resume", "Resume", nameof(Utility.HidePausedScreen), u.HidePausedScreen, V(0.5f, 0), V(0, 225), V(420, 110), ButtonGreen, 48);
@@ -236,6 +240,7 @@ internal static class PlayUi
     private static void BuildNoVideo(Engine e, Transform c, Utility u, WatchVideoScript watch)
     {
         var screen = Fill(e, c, "No Video Popup", Dim, blocksInput: true);
+        screen.AddComponent<UiPopUp>();
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 380), PanelBlue).Transform;
         Image(e, card, "Icon", Sprites.VideoIcon, V(0.5f, 0), V(0, 70), V(80, 80), Ice);
         Label(e, card, "Text", "No video available", 48, V(0.5f, 0), V(0, 160), V(520, 70));
