@@ -45,6 +45,8 @@ internal static class PlayUi
     {
         var fps = canvas.AddComponent<HUDFPS>();
         fps.fpsText = Label(e, canvas.Transform, "Frame Rate", "", 30, V(0, 1), V(110, -30), V(200, 44), TextAlign.Left);
+        // The label keeps the measured rate as the game wrote it; the screen shows it rounded.
+        fps.fpsText.Caption = HUDFPS.Caption;
         fps.fpsText.GameObject.SetActive(false);
     }
 
