@@ -84,7 +84,7 @@ public sealed class WindowHost : IDisposable
         int code = ExitCodes.Ok;
         try
         {
-            while (!Raylib.WindowShouldClose() && !_driver!.ShouldStop)
+            while (!Raylib.WindowShouldClose() && !_driver!.ShouldStop && !X11Errors.WindowLost)
             {
                 Update();
                 Draw();
@@ -101,6 +101,7 @@ public sealed class WindowHost : IDisposable
         }
         // Closed by the window manager, a signal or the game: the session saves on the way out.
         if (_signals.Name is { } name) _session.Log.Info($"floebreak: stopped by {name}, saving progress");
+        else if (X11Errors.WindowLost) _session.Log.Info("floebreak: the window was destroyed, saving progress");
         _driver!.Finish();
         if ((_screenshots!.Failed > 0 || _driver.OutputFailed) && code == ExitCodes.Ok) code = ExitCodes.Failure;
         using (var process = Process.GetCurrentProcess())
@@ -140,6 +141,7 @@ public sealed class WindowHost : IDisposable
         string renderer = RendererProbe.Current() ?? expected ?? "unknown";
         string why = _options.Msaa != null ? "--msaa" : RendererProbe.IsSoftware(expected) ? "software renderer" : "hardware renderer";
         _session.Log.Info($"Window: OpenGL renderer {renderer}; 4x MSAA {(msaa ? "on" : "off")} ({why})");
+        X11Errors.Install();
         _pointer = new PointerInput();
         if (!_pointer.EveryEvent) _session.Log.Debug("Window: mouse buttons read once a frame");
         if (_options.Size == null)
