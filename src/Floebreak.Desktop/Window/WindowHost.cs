@@ -141,7 +141,7 @@ public sealed class WindowHost : IDisposable
         string renderer = RendererProbe.Current() ?? expected ?? "unknown";
         string why = _options.Msaa != null ? "--msaa" : RendererProbe.IsSoftware(expected) ? "software renderer" : "hardware renderer";
         _session.Log.Info($"Window: OpenGL renderer {renderer}; 4x MSAA {(msaa ? "on" : "off")} ({why})");
-        X11Errors.Install();
+        X11Errors.Install(DisplayLost);
         _pointer = new PointerInput();
         if (!_pointer.EveryEvent) _session.Log.Debug("Window: mouse buttons read once a frame");
         if (_options.Size == null)
@@ -182,6 +182,14 @@ public sealed class WindowHost : IDisposable
         _trace.Step("start scene built");
         _clock.Start();
         return true;
+    }
+
+    /// <summary>The display went away under the window: nothing more can be drawn, so the session saves here.</summary>
+    private void DisplayLost()
+    {
+        _session.Log.Info("floebreak: the display went away, saving progress");
+        _driver?.Finish();
+        _session.Dispose();
     }
 
     /// <summary>raylib cannot be stopped short once its window library has failed, so the program ends here.</summary>

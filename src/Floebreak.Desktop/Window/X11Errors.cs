@@ -24,12 +24,20 @@ internal static unsafe partial class X11Errors
     /// <summary>The window was destroyed from outside.</summary>
     public static bool WindowLost => _lost;
 
-    public static void Install()
+    private static Action? _connectionLost;
+
+    /// <param name="connectionLost">
+    /// Runs when the connection to the display itself breaks (the X server went away): Xlib ends the process
+    /// right after, so this saves what must be kept; the process then exits 0.
+    /// </param>
+    public static void Install(Action connectionLost)
     {
         if (!OperatingSystem.IsLinux() || _installed) return;
         try
         {
+            _connectionLost = connectionLost;
             _previous = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnError);
+            XSetIOErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int>)&OnConnectionLost);
             _installed = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -51,6 +59,24 @@ internal static unsafe partial class X11Errors
         return _previous != null ? _previous(display, error) : 0;
     }
 
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnConnectionLost(IntPtr display)
+    {
+        _lost = true;
+        try
+        {
+            _connectionLost?.Invoke();
+        }
+        finally
+        {
+            Environment.Exit(0);
+        }
+        return 0;
+    }
+
     [LibraryImport(X11)]
     private static partial IntPtr XSetErrorHandler(IntPtr handler);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XSetIOErrorHandler(IntPtr handler);
 }
