@@ -5,7 +5,8 @@ namespace Floebreak.Desktop.Scripting;
 
 /// <summary>
 /// Plays a script through the input channel: each event on the first frame whose time reaches the event's.
-/// A click presses and releases the active control bound to the operation, where it lies on the screen.
+/// A click presses and releases the active control bound to the operation, where it lies on the screen,
+/// once the control takes presses (a pop-up's grace may hold it a few frames).
 /// </summary>
 public sealed class ScriptPlayer(Script script, Engine engine, InputChannel input, KeyCommands keys)
 {
@@ -21,6 +22,8 @@ public sealed class ScriptPlayer(Script script, Engine engine, InputChannel inpu
         var events = script.Events;
         while (_next < events.Count && events[_next].Time <= frameTime + TimeTolerance)
         {
+            // A click on a screen that has just opened waits out its grace, and what follows waits with it.
+            if (events[_next].Action == ScriptAction.Click && InGrace(events[_next].Name, frameTime)) return;
             Run(events[_next], frameTime);
             _next++;
         }
@@ -39,6 +42,9 @@ public sealed class ScriptPlayer(Script script, Engine engine, InputChannel inpu
             case ScriptAction.Click: Click(e); break;
         }
     }
+
+    private bool InGrace(string operation, double frameTime) =>
+        engine.Ui.FindControl(operation) is { } control && engine.Ui.GraceLeft(control) > frameTime - engine.Time.UnscaledTotal + TimeTolerance;
 
     private void Click(ScriptEvent e)
     {

@@ -5,12 +5,13 @@ namespace Floebreak.Desktop.Session;
 
 /// <summary>
 /// What the keys do, for the keyboard and for scripts alike: Esc and P press the shown pause control, or the
-/// resume control while paused; M mutes; F11 toggles full screen; F3 shows or hides the measured frame rate.
+/// resume control while paused; Esc also closes the how-to-play pages; M mutes; F11 toggles full screen; F3 shows or hides the measured frame rate.
 /// </summary>
 public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggleFullscreen = null)
 {
     public const string PauseOperation = nameof(Run.Utility.PauseGame);
     public const string ResumeOperation = nameof(Run.Utility.HidePausedScreen);
+    public const string CloseOperation = nameof(Tutorials.SwipeTutorials.ClosePanel);
 
     /// <summary>
     /// The finger key presses tap with: one of its own, so a mouse button held on the ice (finger 0) or the
@@ -23,10 +24,10 @@ public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggl
         switch (key)
         {
             case KeyNames.Escape:
+                TapControl(ResumeOperation, PauseOperation, CloseOperation);
+                break;
             case KeyNames.P:
-                var control = engine.Ui.FindControl(ResumeOperation) ?? engine.Ui.FindControl(PauseOperation);
-                var rect = control?.GetComponent<UiRect>();
-                if (rect != null) input.Tap(KeyFinger, rect.ScreenRect().Center);
+                TapControl(ResumeOperation, PauseOperation);
                 break;
             case KeyNames.M:
                 engine.Audio.Muted = !engine.Audio.Muted;
@@ -39,6 +40,17 @@ public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggl
             case KeyNames.F11:
                 toggleFullscreen?.Invoke();
                 break;
+        }
+    }
+
+    /// <summary>Taps the first control on show of those bound to <paramref name="operations"/>.</summary>
+    private void TapControl(params ReadOnlySpan<string> operations)
+    {
+        foreach (var op in operations)
+        {
+            if (engine.Ui.FindControl(op)?.GetComponent<UiRect>() is not { } rect) continue;
+            input.Tap(KeyFinger, rect.ScreenRect().Center);
+            return;
         }
     }
 }

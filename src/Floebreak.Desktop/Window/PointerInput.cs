@@ -4,20 +4,49 @@ using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;
 
-/// <summary>Reads the mouse and keys each frame; the mouse goes to its fingers, the keys to the key commands.</summary>
-internal static class PointerInput
+/// <summary>
+/// Reads the mouse and keys each frame; the mouse goes to its fingers, the keys to the key commands. Keys
+/// come from raylib's queue of presses, so a key pressed and let go between two frames still counts.
+/// </summary>
+internal sealed class PointerInput
 {
-    private static readonly (KeyboardKey Key, string Name)[] Keys =
-        [(KeyboardKey.Escape, KeyNames.Escape), (KeyboardKey.P, KeyNames.P), (KeyboardKey.M, KeyNames.M), (KeyboardKey.F11, KeyNames.F11), (KeyboardKey.F3, KeyNames.F3)];
+    private readonly ButtonEvents _buttons = new();
+    private readonly bool _hooked;
 
-    public static void Poll(MouseFingers mouse, KeyCommands keys)
+    /// <summary>Made once the window is open, its OpenGL context current.</summary>
+    public PointerInput() => _hooked = X11ButtonHook.Install(_buttons);
+
+    /// <summary>Every button event reaches the game, not only those a frame's state shows.</summary>
+    public bool EveryEvent => _hooked;
+
+    public void Poll(MouseFingers mouse, KeyCommands keys)
     {
+        var pos = Raylib.GetMousePosition();
+        if (!_hooked)
+        {
+            Edges(MouseButton.Left, MouseKey.Left, pos);
+            Edges(MouseButton.Right, MouseKey.Right, pos);
+            Edges(MouseButton.Middle, MouseKey.Middle, pos);
+        }
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        mouse.Apply(new MouseSample(Raylib.GetMousePosition(), Button(MouseButton.Left), Button(MouseButton.Right), Button(MouseButton.Middle), shift));
-        foreach (var (key, name) in Keys)
-            if (Raylib.IsKeyPressed(key)) keys.Press(name);
+        _buttons.Deliver(mouse, pos, shift);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (Name(key) is { } name) keys.Press(name);
     }
 
-    private static ButtonSample Button(MouseButton b) =>
-        new(Raylib.IsMouseButtonPressed(b), Raylib.IsMouseButtonDown(b), Raylib.IsMouseButtonReleased(b));
+    private void Edges(MouseButton b, MouseKey key, System.Numerics.Vector2 pos)
+    {
+        if (Raylib.IsMouseButtonPressed(b)) _buttons.Push(new ButtonEvent(key, true, pos));
+        if (Raylib.IsMouseButtonReleased(b)) _buttons.Push(new ButtonEvent(key, false, pos));
+    }
+
+    private static string? Name(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => KeyNames.Escape,
+        KeyboardKey.P => KeyNames.P,
+        KeyboardKey.M => KeyNames.M,
+        KeyboardKey.F11 => KeyNames.F11,
+        KeyboardKey.F3 => KeyNames.F3,
+        _ => null,
+    };
 }

@@ -27,11 +27,11 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
             var go = rect.GameObject;
             var img = go.GetComponent<UiImage>();
             var text = go.GetComponent<UiText>();
-            if (img is not { Enabled: true } && (text is not { Enabled: true } || text.Text.Length == 0)) continue;
+            if (img is not { Enabled: true } && (text is not { Enabled: true } || text.Shown.Length == 0)) continue;
             var look = ControlLook.Of(rect);
             var area = look.Apply(rect.ScreenRect());
             if (img is { Enabled: true }) DrawImage(img, area, look, canvas * look.Scale * rect.Scale);
-            if (text is { Enabled: true } && text.Text.Length > 0) DrawText(text, area, canvas * look.Scale * rect.Scale, look);
+            if (text is { Enabled: true } && text.Shown.Length > 0) DrawText(text, area, canvas * look.Scale * rect.Scale, look);
         }
         DrawGui(engine.Gui.Items);
         Rlgl.DrawRenderBatchActive();
@@ -135,7 +135,7 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
     private void DrawText(UiText text, RectF area, float scale, in ControlLook look)
     {
         var layout = _layouts.GetOrCreateValue(text);
-        layout.Update(text.Text, fonts, MathF.Max(1f, text.FontSize * scale), text.MinFontSize * scale, area.Width, area.Height);
+        layout.Update(text.Shown, fonts, MathF.Max(1f, text.FontSize * scale), text.MinFontSize * scale, area.Width, area.Height);
         float px = layout.Pixels;
         var font = fonts.Get(px);
         var colour = look.Apply(text.Color);

@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
     private UiRenderer? _ui;
     private IDisposable? _audio;
     private ScreenshotTaker? _screenshots;
+    private PointerInput? _pointer;
     private int _targetFps = -1;
     private double _lastTick;
     private bool _firstFrameShown;
@@ -83,7 +84,7 @@ public sealed class WindowHost : IDisposable
         int code = ExitCodes.Ok;
         try
         {
-            while (!Raylib.WindowShouldClose() && !_driver!.ShouldStop)
+            while (!Raylib.WindowShouldClose() && !_driver!.ShouldStop && !X11Errors.WindowLost)
             {
                 Update();
                 Draw();
@@ -100,6 +101,7 @@ public sealed class WindowHost : IDisposable
         }
         // Closed by the window manager, a signal or the game: the session saves on the way out.
         if (_signals.Name is { } name) _session.Log.Info($"floebreak: stopped by {name}, saving progress");
+        else if (X11Errors.WindowLost) _session.Log.Info("floebreak: the window was destroyed, saving progress");
         _driver!.Finish();
         if ((_screenshots!.Failed > 0 || _driver.OutputFailed) && code == ExitCodes.Ok) code = ExitCodes.Failure;
         using (var process = Process.GetCurrentProcess())
@@ -139,6 +141,9 @@ public sealed class WindowHost : IDisposable
         string renderer = RendererProbe.Current() ?? expected ?? "unknown";
         string why = _options.Msaa != null ? "--msaa" : RendererProbe.IsSoftware(expected) ? "software renderer" : "hardware renderer";
         _session.Log.Info($"Window: OpenGL renderer {renderer}; 4x MSAA {(msaa ? "on" : "off")} ({why})");
+        X11Errors.Install(DisplayLost);
+        _pointer = new PointerInput();
+        if (!_pointer.EveryEvent) _session.Log.Debug("Window: mouse buttons read once a frame");
         if (_options.Size == null)
         {
             int monitor = Raylib.GetCurrentMonitor();
@@ -180,6 +185,14 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    /// <summary>The display went away under the window: nothing more can be drawn, so the session saves here.</summary>
+    private void DisplayLost()
+    {
+        _session.Log.Info("floebreak: the display went away, saving progress");
+        _driver?.Finish();
+        _session.Dispose();
+    }
+
     /// <summary>raylib cannot be stopped short once its window library has failed, so the program ends here.</summary>
     private void FailedStart(string reason)
     {
@@ -203,7 +216,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetTargetFPS(_targetFps);
         }
         SyncScreen();
-        PointerInput.Poll(_driver!.Mouse, _driver.Keys);
+        _pointer!.Poll(_driver!.Mouse, _driver.Keys);
         _driver.BeforeStep(dt);
         engine.Step(dt);
         _driver.AfterStep();

@@ -21,6 +21,7 @@ public sealed class UiSystem
         public UiRect Rect;
         public UiButton? Control;
         public Vector2 Start;
+        public int StartFrame;
         public bool Dragging;
     }
 
@@ -72,6 +73,15 @@ public sealed class UiSystem
             if (b != null && b.AcceptsInput && string.Equals(b.Operation, operation, StringComparison.Ordinal) && Reachable(order, i)) return b;
         }
         return null;
+    }
+
+    /// <summary>Unscaled seconds before a press on <paramref name="control"/> counts: the rest of its pop-up's grace, or 0.</summary>
+    public double GraceLeft(UiButton control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        var rect = control.GameObject.GetComponent<UiRect>();
+        if (rect == null || UiPopUp.Of(rect) is not { } popUp) return 0;
+        return Math.Max(0, popUp.OpenedAt + popUp.Grace - _engine.Time.UnscaledTotal);
     }
 
     /// <summary>Operations of every active, interactable control, top first.</summary>
@@ -140,8 +150,10 @@ public sealed class UiSystem
                 if (hit == null) continue;
                 var control = hit.GameObject.GetComponent<UiButton>();
                 if (control is { AcceptsInput: false }) control = null;
+                // A screen that has only just opened keeps the press from its controls and from what lies under it.
+                if (control != null && UiPopUp.Of(hit) is { } popUp && popUp.InGrace(_engine.Time.UnscaledTotal)) control = null;
                 if (control != null) control.IsPressed = true;
-                _captures.Add(new Capture { FingerId = id, Rect = hit, Control = control, Start = pos });
+                _captures.Add(new Capture { FingerId = id, Rect = hit, Control = control, Start = pos, StartFrame = _engine.Time.FrameCount });
                 input.CaptureForUi(id);
                 continue;
             }
@@ -166,7 +178,7 @@ public sealed class UiSystem
                 if (cap.Control != null)
                 {
                     cap.Control.IsPressed = false;
-                    if (cap.Rect.ScreenRect().Contains(pos))
+                    if (cap.Rect.ScreenRect().Contains(pos) && UiPopUp.Of(cap.Rect)?.OpenedSince(cap.StartFrame) != true)
                     {
                         cap.Control.Click();
                         order = null;

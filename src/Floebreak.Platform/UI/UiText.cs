@@ -19,4 +19,28 @@ public sealed class UiText : Component
     public TextAlign Align { get; set; } = TextAlign.Center;
     /// <summary>Draws a soft dark outline so the label reads over snow and sky.</summary>
     public bool Outline { get; set; } = true;
+
+    /// <summary>
+    /// How the window shows <see cref="Text"/>, for a label whose text the game reads back as it wrote it
+    /// (a bare number, say); null shows the text itself. Worked out again only when the text changes.
+    /// </summary>
+    public Func<string, string>? Caption { get; set; }
+
+    private string? _captioned;
+    private string _caption = "";
+
+    /// <summary>The words drawn on the screen.</summary>
+    public string Shown
+    {
+        get
+        {
+            if (Caption == null) return Text;
+            if (!ReferenceEquals(_captioned, Text))
+            {
+                _captioned = Text;
+                _caption = Text.Length == 0 ? "" : Caption(Text);
+            }
+            return _caption;
+        }
+    }
 }

@@ -20,6 +20,12 @@ public sealed class HUDFPS : Behaviour, IUpdatable
     public int frames;
     public float timeleft;
 
+    /// <summary>The rate as the screen shows it: "50 FPS" for "50.277485".</summary>
+    public static string Caption(string rate) =>
+        float.TryParse(rate, NumberStyles.Float, CultureInfo.InvariantCulture, out float fps)
+            ? string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(fps):0} FPS")
+            : rate;
+
     protected override void Start()
     {
         Time.TargetFrameRate = TargetRate;

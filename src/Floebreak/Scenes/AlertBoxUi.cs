@@ -14,6 +14,7 @@ internal static class AlertBoxUi
     public static AlertBox Build(Engine e)
     {
         var go = Overlay(e, "Alert Box", SortOrder);
+        go.AddComponent<UiPopUp>();
 
         var card = Panel(e, go.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(600, 360), PanelBlue).Transform;
         Image(e, card, "Icon", Sprites.Snowflake, V(0.5f, 0), V(0, 70), V(80, 80), Ice);

@@ -17,6 +17,8 @@ internal static class HomeUi
     private const float CornerButton = 112f;
     private const float PanelIcon = 96f;
     private const float PanelStep = 124f;
+    /// <summary>The settings icons stand farther apart, so each has room for its caption underneath.</summary>
+    private const float CaptionedStep = 150f;
     private static readonly Vector2 LeftCorner = V(96, -96);
     private static readonly Vector2 RightCorner = V(-96, -96);
 
@@ -94,16 +96,19 @@ internal static class HomeUi
         {
             s.SoundToggle();
             s.AddSound();
-        });
+        }, step: CaptionedStep);
+        IconCaption(e, sound, "Sound");
         var music = PanelButton(e, c, "Music Button", V(0, 1), LeftCorner, 2, Sprites.MusicOn, nameof(StartGame.MusicToggle), () =>
         {
             s.MusicToggle();
             s.AddSoundbackGround();
-        });
+        }, step: CaptionedStep);
+        IconCaption(e, music, "Music");
         // The colour-blind marks fold out with music and sound; the panel is opened through those two, so
         // this one follows the music icon's flag.
         var marksButton = PanelButton(e, c, "Marks Button", V(0, 1), LeftCorner, 3, Sprites.MarksOff, nameof(ColourMarks.Toggle), marks.Toggle,
-            music.GetComponent<Animator>());
+            music.GetComponent<Animator>(), CaptionedStep);
+        IconCaption(e, marksButton, "Colour marks", music);
         marks.icon = marksButton.Transform.GetChild(0).GameObject.GetComponent<UiImage>();
         marks.marksOn = Sprites.MarksOn;
         marks.marksOff = Sprites.MarksOff;
@@ -130,13 +135,27 @@ internal static class HomeUi
 
     /// <summary>A round icon button that waits folded behind its corner toggle and slides up <paramref name="slot"/> places.</summary>
     private static GameObject PanelButton(Engine e, Transform c, string name, Vector2 anchor, Vector2 corner, int slot, Sprite icon,
-        string operation, Action onClick, Animator? follow = null)
+        string operation, Action onClick, Animator? follow = null, float step = PanelStep)
     {
         var b = Button(e, c, name, "", operation, onClick, anchor, corner, V(PanelIcon, PanelIcon), ButtonBlue);
         b.GetComponent<UiImage>()!.SliceScale = PanelIcon / 80f;
         Image(e, b.Transform, StartGame.IconChildName, icon, V(0.5f, 0.5f), V(0, 0), V(64, 64));
-        b.GameObject.AddComponent<Animator>().Graph = new FoldOutGraph(V(0, -PanelStep * slot), follow: follow);
+        b.GameObject.AddComponent<Animator>().Graph = new FoldOutGraph(V(0, -step * slot), follow: follow);
         return b.GameObject;
+    }
+
+    /// <summary>
+    /// A word under a fold-out icon, on a dark pill so it reads over the backdrop; it grows and shrinks with
+    /// the icon, on the flag of <paramref name="flagOwner"/> (the icon's own unless it follows another).
+    /// </summary>
+    private static void IconCaption(Engine e, GameObject icon, string text, GameObject? flagOwner = null)
+    {
+        float width = 24f + text.Length * 13f;
+        var pill = Panel(e, icon.Transform, "Caption", V(0.5f, 1), V(0, 18), V(width, 34), ArtStyle.Navy with { A = 0.85f });
+        var t = pill.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = 24;
+        pill.AddComponent<Animator>().Graph = new FoldOutGraph(Vector2.Zero, follow: (flagOwner ?? icon).GetComponent<Animator>());
     }
 
     private static UiToggle CornerToggle(Engine e, Transform c, string name, Vector2 anchor, Vector2 corner, Sprite icon, string operation)

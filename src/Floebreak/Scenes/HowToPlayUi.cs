@@ -14,6 +14,7 @@ internal static class HowToPlayUi
     /// <summary>Over the home screen, under the video and the alert box.</summary>
     public const int SortOrder = 500;
     public const string ObjectName = "How To Play";
+    private static readonly System.Numerics.Vector2 CardSize = V(640, 880);
 
     // Read from the top of the stack down: child 3 first, child 0 last.
     private static readonly (string Heading, string Text, Func<Sprite> Picture)[] Pages =
@@ -29,6 +30,10 @@ internal static class HowToPlayUi
         var panel = Overlay(e, ObjectName, SortOrder, dim: Dim with { A = 0.7f });
         for (int i = 0; i < SwipeTutorials.PageCount; i++) BuildPage(e, panel.Transform, i);
         var pages = panel.AddComponent<SwipeTutorials>();
+        // After the pages, so it draws over the card's top right corner on every page.
+        var close = Button(e, panel.Transform, "Close Button", "X", nameof(SwipeTutorials.ClosePanel), pages.ClosePanel,
+            V(0.5f, 0.5f), V(CardSize.X / 2 - 52, -CardSize.Y / 2 + 52), V(72, 72), ButtonGrey, 38);
+        HomeLinksUi.WithClickSound(close);
         panel.SetActive(false);
 
         HomeLinksUi.WithClickSound(Button(e, homeCanvas, "How To Play Button", "HOW TO PLAY", nameof(SwipeTutorials.SettingInitialPosition),
@@ -40,7 +45,7 @@ internal static class HowToPlayUi
     {
         var (heading, text, picture) = Pages[child];
         int number = SwipeTutorials.PageCount - child;
-        var card = Panel(e, panel, "Page " + child, V(0.5f, 0.5f), V(0, 0), V(640, 880), PanelBlue with { A = 1f });
+        var card = Panel(e, panel, "Page " + child, V(0.5f, 0.5f), V(0, 0), CardSize, PanelBlue with { A = 1f });
         var t = card.Transform;
         Label(e, t, "Title", "HOW TO PLAY", 34, V(0.5f, 0), V(0, 56), V(560, 50), color: ArtStyle.GoldLight);
         Label(e, t, "Heading", heading, 54, V(0.5f, 0), V(0, 122), V(600, 70)).MinFontSize = 38;

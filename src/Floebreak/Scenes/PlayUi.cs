@@ -36,7 +36,7 @@ internal static class PlayUi
         var getCoins = BuildGetCoins(e, c, u, watch, coinManager);
         var replay = restart.GameObject.AddComponent<PlayGame>();
         var gameOver = BuildGameOver(e, c, restart, home, replay);
-        var paused = BuildPause(e, c, u, restart, replay);
+        var paused = BuildPause(e, c, u, restart, replay, home);
         var noVideo = BuildNoVideo(e, c, watch);
         BuildFrameRate(e, canvas);
         return new Utility.CanvasParts(
@@ -54,6 +54,8 @@ internal static class PlayUi
     {
         var fps = canvas.AddComponent<HUDFPS>();
         fps.fpsText = Label(e, canvas.Transform, "Frame Rate", "", 30, V(0, 1), V(110, -30), V(200, 44), TextAlign.Left);
+        // The label keeps the measured rate as the game wrote it; the screen shows it rounded.
+        fps.fpsText.Caption = HUDFPS.Caption;
         fps.fpsText.GameObject.SetActive(false);
     }
 
@@ -141,6 +143,7 @@ internal static class PlayUi
     private static (GameObject Screen, UiImage Bar, UiButton Pay, UiText Price) BuildSaveMe(Engine e, Transform c, Utility u, RewindFunctionality rewind, WatchVideoScript watch)
     {
         var screen = Fill(e, c, "Save Me Screen", Dim, blocksInput: true);
+        screen.AddComponent<UiPopUp>();
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(620, 640), PanelBlue).Transform;
         Label(e, card, "Title", "SAVE ME!", 84, V(0.5f, 0), V(0, 80), V(560, 100), color: Ice);
 
@@ -169,6 +172,7 @@ internal static class PlayUi
     private static GameObject BuildGetCoins(Engine e, Transform c, Utility u, WatchVideoScript watch, CoinManager coinManager)
     {
         var screen = Fill(e, c, "Get Coins Screen", Dim, blocksInput: true);
+        screen.AddComponent<UiPopUp>();
         var panel = screen.AddComponent<GetCoinsPanel>();
         // Opaque and a little larger than the save-me card, which stays up underneath.
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(640, 680), PanelBlue with { A = 1f }).Transform;
@@ -194,6 +198,7 @@ internal static class PlayUi
     private static (GameObject Screen, UiText Score, UiText Best, UiText Animals, GameObject Record) BuildGameOver(Engine e, Transform c, Restart restart, HomeScreenScript home, PlayGame replay)
     {
         var screen = Fill(e, c, "Game Over Screen", Dim, blocksInput: true);
+        screen.AddComponent<UiPopUp>();
         screen.AddComponent<GameOver>();
         // Low enough that the HUD's coin and paw counters above it stay in sight.
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 62), V(620, 800), PanelBlue).Transform;
@@ -222,15 +227,18 @@ internal static class PlayUi
         return (screen, score, best, animals, record);
     }
 
-    private static GameObject BuildPause(Engine e, Transform c, Utility u, Restart restart, PlayGame replay)
+    private static GameObject BuildPause(Engine e, Transform c, Utility u, Restart restart, PlayGame replay, HomeScreenScript home)
     {
         var screen = Fill(e, c, "Paused Screen", Dim, blocksInput: true);
-        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 570), PanelBlue).Transform;
+        screen.AddComponent<UiPopUp>();
+        var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 690), PanelBlue).Transform;
         Label(e, card, "Title", "PAUSED", 84, V(0.5f, 0), V(0, 90), V(520, 100), color: Ice);
-        Button(e, card, "Resume", "Resume", nameof(Utility.HidePausedScreen), u.HidePausedScreen, V(0.5f, 0), V(0, 230), V(400, 110), ButtonGreen, 48);
-        Button(e, card, "Retry", "Restart", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(0, 370), V(400, 100), ButtonBlue, 44);
+        Button(e, card, "Resume", "Resume", nameof(Utility.HidePausedScreen), u.HidePausedScreen, V(0.5f, 0), V(0, 225), V(420, 110), ButtonGreen, 48);
+        // The captions say which keeps the track: Restart puts this one back in place, New Track builds another.
+        Button(e, card, "Retry", "Restart Same Track", nameof(Restart.Reset), restart.Reset, V(0.5f, 0), V(0, 355), V(440, 100), ButtonBlue, 38);
         // Time stands still here, so this reload goes at once.
-        Button(e, card, "New Track", "New Track", nameof(PlayGame.Retry), replay.Retry, V(0.5f, 0), V(0, 495), V(300, 80), ButtonGrey, 36);
+        Button(e, card, "New Track", "Play a New Track", nameof(PlayGame.Retry), replay.Retry, V(0.5f, 0), V(0, 475), V(440, 100), ButtonBlue, 38);
+        Button(e, card, "Home", "Home", nameof(HomeScreenScript.LoadHomePage), home.LoadHomePage, V(0.5f, 0), V(0, 605), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
         return screen;
     }
@@ -238,6 +246,7 @@ internal static class PlayUi
     private static GameObject BuildNoVideo(Engine e, Transform c, WatchVideoScript watch)
     {
         var screen = Fill(e, c, "No Video Popup", Dim, blocksInput: true);
+        screen.AddComponent<UiPopUp>();
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 0), V(560, 380), PanelBlue).Transform;
         Image(e, card, "Icon", Sprites.VideoIcon, V(0.5f, 0), V(0, 70), V(80, 80), Ice);
         Label(e, card, "Text", "No video available", 48, V(0.5f, 0), V(0, 160), V(520, 70));

@@ -30,6 +30,7 @@ internal static class RateUsUi
     public static QNAppRater Build(Engine e)
     {
         var canvas = Overlay(e, QNAppRater.CanvasName, SortOrder);
+        canvas.AddComponent<UiPopUp>();
 
         var rater = canvas.AddComponent<QNAppRater>();
         var links = e.Services.Get<LinkSettings>() ?? new LinkSettings();

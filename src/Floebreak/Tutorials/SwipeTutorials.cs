@@ -6,7 +6,8 @@ namespace Floebreak.Tutorials;
 /// <summary>
 /// The how-to-play panel: four pages stacked at the place of the last child, which is on top and seen first.
 /// A tap anywhere turns one page away; a sideways drag of more than ten pixels turns forward (left) or back
-/// (right). The panel closes after the last page, or on a swipe back from the first.
+/// (right). The panel closes after the last page, on a swipe back from the first, with its close control
+/// (Esc presses it), or on a tap outside the card.
 /// </summary>
 public sealed class SwipeTutorials : Behaviour, IUpdatable, IUiDragHandler
 {
@@ -47,8 +48,20 @@ public sealed class SwipeTutorials : Behaviour, IUpdatable, IUiDragHandler
     public void Update()
     {
         // The release that pressed the opening button is no tap on the first page.
-        if (Input.PointerReleased && !isdragged && Time.FrameCount != _openedOnFrame) SnappingOnTap();
+        if (!Input.PointerReleased || isdragged || Time.FrameCount == _openedOnFrame) return;
+        if (OnCard(Input.PointerPosition)) SnappingOnTap();
+        else ClosePanel();
     }
+
+    /// <summary>The close control's operation, which Esc presses too.</summary>
+    public void ClosePanel()
+    {
+        Close();
+        isdragged = false;
+    }
+
+    private bool OnCard(Vector2 point) =>
+        counter is >= 0 and < PageCount && Page(PageCount - 1 - counter).GetComponent<UiRect>() is { } card && card.ScreenRect().Contains(point);
 
     public void SnappingOnTap()
     {

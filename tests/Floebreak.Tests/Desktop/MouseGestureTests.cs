@@ -50,4 +50,29 @@ public sealed class MouseGestureTests
         mouse.Apply(new MouseSample(a, default, default, Release, false));
         Assert.False(engine.Input.IsFingerDown(0));
     }
+
+    /// <summary>Frames of button events on PLAY, split by '|': 'v' a left press, '^' a left release.</summary>
+    [Theory]
+    [InlineData("v^", true)]         // an instant click: press and release between two frames
+    [InlineData("v|^", true)]
+    [InlineData("v^v^", true)]       // a double click inside one frame
+    [InlineData("^", false)]         // a release of a press the window never had
+    public void Button_events_reach_the_game_even_when_press_and_release_share_a_frame(string frames, bool opensTheRun)
+    {
+        var home = new HomeHarness(p => p.Set(Setting.Tutorial, 1));
+        var engine = home.Engine;
+        var mouse = new MouseFingers(new InputChannel(engine.Input), new PairGesture(engine));
+        var events = new ButtonEvents();
+        var play = engine.Ui.FindControl("AddAnimation")!.GameObject.GetComponent<UiRect>()!.ScreenRect().Center;
+
+        foreach (var frame in frames.Split('|'))
+        {
+            foreach (char c in frame) events.Push(new ButtonEvent(MouseKey.Left, c == 'v', play));
+            events.Deliver(mouse, play, shift: false);
+            home.Host.Step();
+        }
+        events.Deliver(mouse, play, shift: false);
+        home.Host.StepSeconds(3);
+        Assert.Equal(opensTheRun ? FloebreakGame.PlayScene : FloebreakGame.HomeScene, home.ActiveScene);
+    }
 }

@@ -48,6 +48,13 @@ public sealed class FrameRateTests
         p.Host.DeltaTime = 1f / 30f;
         p.Host.StepSeconds(1.1f);
         Assert.Equal(30f, Reading(fps), 0.01f);
+
+        // The screen shows the reading rounded, with its unit, while the label keeps the bare number.
+        p.Host.DeltaTime = 1f / 47.3f;
+        p.Host.StepSeconds(1.1f);
+        Assert.Equal(47.3f, Reading(fps), 0.01f);
+        Assert.Equal("47 FPS", fps.fpsText!.Shown);
+        Assert.Same(fps.fpsText.Shown, fps.fpsText.Shown);
     }
 
     [Fact]

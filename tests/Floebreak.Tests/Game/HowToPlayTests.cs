@@ -1,4 +1,5 @@
 using System.Numerics;
+using Floebreak.Desktop.Session;
 using Floebreak.Scenes;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Tutorials;
@@ -26,7 +27,7 @@ public sealed class HowToPlayTests
     {
         if (move == "tap")
         {
-            h.Host.Tap(Centre + new Vector2(-250, 300)); // anywhere, even off the card
+            h.Host.Tap(Centre + new Vector2(-250, 300)); // anywhere on the card, even off its middle
             return;
         }
         float dx = (move[0] == 'L' ? -1 : 1) * float.Parse(move[1..], System.Globalization.CultureInfo.InvariantCulture);
@@ -114,5 +115,38 @@ public sealed class HowToPlayTests
         Assert.Equal(2, pages.PageOnTop);
         h.Host.StepSeconds(0.5f);
         Assert.Equal(FloebreakGame.HomeScene, h.ActiveScene);
+    }
+
+    public enum Way { CloseControl, Escape, TapLeftOfCard, TapBelowCard }
+
+    /// <summary>From any page: the close control, Esc and a tap outside the card all close the pages, and the next opening starts on the first.</summary>
+    [Theory]
+    [InlineData(Way.CloseControl, 0)]
+    [InlineData(Way.CloseControl, 2)]
+    [InlineData(Way.Escape, 1)]
+    [InlineData(Way.TapLeftOfCard, 0)]
+    [InlineData(Way.TapBelowCard, 3)]
+    public void The_close_control_Esc_and_a_tap_outside_the_card_close_the_pages(Way way, int turned)
+    {
+        var (h, pages) = Opened();
+        for (int i = 0; i < turned; i++) Do(h, "tap");
+        var card = pages.Transform.GetChild(0).GameObject.GetComponent<Platform.UiRect>()!.ScreenRect();
+        switch (way)
+        {
+            case Way.CloseControl: h.Click(nameof(SwipeTutorials.ClosePanel)); break;
+            case Way.Escape:
+                new KeyCommands(h.Engine, new InputChannel(h.Engine.Input)).Press(Floebreak.Desktop.Scripting.KeyNames.Escape);
+                h.Host.Step(2);
+                break;
+            case Way.TapLeftOfCard: h.Host.Tap(card.X / 2, card.Center.Y); break;
+            case Way.TapBelowCard: h.Host.Tap(card.Center.X, (card.Y + card.Height + h.Engine.Screen.Height) / 2); break;
+        }
+        Assert.Equal(-1, pages.PageOnTop);
+        Assert.False(h.DumpShown().GetProperty("howToPlay").GetBoolean());
+        h.Host.StepSeconds(0.5f);
+        Assert.Equal(FloebreakGame.HomeScene, h.ActiveScene);
+
+        h.Click(nameof(SwipeTutorials.SettingInitialPosition));
+        Assert.Equal(3, pages.PageOnTop);
     }
 }

@@ -29,6 +29,22 @@ public sealed class ReplayAndMusicIconTests
     }
 
     [Fact]
+    public void Home_on_the_pause_screen_goes_home_with_time_running_and_every_pause_control_is_usable()
+    {
+        var p = new PlayHarness();
+        p.StartRun();
+        p.Click(nameof(Utility.PauseGame));
+        var usable = p.UsableControls();
+        foreach (var op in new[] { nameof(Utility.HidePausedScreen), nameof(Restart.Reset), nameof(PlayGame.Retry), nameof(HomeScreenScript.LoadHomePage) })
+            Assert.Contains(op, usable);
+
+        p.Click(nameof(HomeScreenScript.LoadHomePage));
+        p.Host.Step(2);
+        Assert.Equal(FloebreakGame.HomeScene, p.Engine.Scenes.Active!.BuildIndex);
+        Assert.Equal(1f, p.Host.Time.TimeScale);
+    }
+
+    [Fact]
     public void New_track_on_the_game_over_screen_reloads_three_tenths_of_game_time_later_and_waits_while_time_stands_still()
     {
         var p = new PlayHarness();

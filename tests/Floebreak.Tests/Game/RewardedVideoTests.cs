@@ -120,6 +120,7 @@ public sealed class RewardedVideoTests
     public void A_finger_held_on_No_Thanks_and_lifted_while_the_video_plays_declines_nothing_and_the_end_of_the_video_leaves_a_screen()
     {
         var p = OnSaveMe(coins: 30, price: 160);
+        p.Host.StepSeconds(UiPopUp.DefaultGrace);
         p.Host.Down(0, p.CentreOf(nameof(Utility.GameOut)));
         p.Host.Step();
         var watch = p.CentreOf(WatchVideo);

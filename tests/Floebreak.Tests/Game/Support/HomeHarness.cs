@@ -39,6 +39,8 @@ public sealed class HomeHarness
     public void Click(string operation)
     {
         var control = Engine.Ui.FindControl(operation) ?? throw new InvalidOperationException($"no active control for {operation}");
+        // As a player does, after a pop-up's grace: a press sooner does not count.
+        Host.Step(Host.FramesFor((float)Engine.Ui.GraceLeft(control)));
         Host.Tap(control.GameObject.GetComponent<UiRect>()!.ScreenRect().Center);
     }
 
