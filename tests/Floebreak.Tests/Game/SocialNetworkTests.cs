@@ -33,7 +33,12 @@ public sealed class SocialNetworkTests
             h.Click(nameof(SocialScript.SocialShare));
             Assert.Equal(SocialDialog.Story, network.Dialog);
             Assert.Equal(0f, h.Host.Time.TimeScale);
-            Assert.Contains("Caption: Check it for free", network.StoryDialog.Body, StringComparison.Ordinal);
+            Assert.Equal(string.Join('\n',
+                "Link: https://floebreak.example.org/get",
+                "Name: Floebreak",
+                "Caption: Check it for free",
+                "Description: Having fun smashing ice and rescuing animals in Floebreak.",
+                "Picture: https://floebreak.example.org/share.png"), network.StoryDialog.Body);
             h.Click(LocalSocialNetwork.PostOperation);
             Assert.Equal(1f, h.Host.Time.TimeScale);
             // The result comes on a later frame, once.
