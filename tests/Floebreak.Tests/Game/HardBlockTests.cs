@@ -15,12 +15,9 @@ public sealed class HardBlockTests
     private static readonly string[] RotationFlags = ["RotateLeftRight", "RotateFrontBack", "RotateRndomly", "RotateAround"];
 
     /// <summary>A run in motion with a hard block in front of every ice block, close enough to press.</summary>
-    private static (PlayHarness P, GameObject Hard) Run(int? sound = null, float z = -8f)
+    private static (PlayHarness P, GameObject Hard) Run(float z = -8f)
     {
-        var p = new PlayHarness(presetPrefs: s =>
-        {
-            if (sound is int v) s.SetInt("Sound", v);
-        });
+        var p = new PlayHarness();
         p.StartRun();
         var hard = p.AddHardBlock(z);
         p.Host.Step();
@@ -30,13 +27,11 @@ public sealed class HardBlockTests
     private static bool IsSmashed(GameObject hard) =>
         !hard.GetComponent<BoxCollider>()!.Enabled && hard.GetComponent<Animator>()!.GetBool("Play");
 
-    [Theory]
-    [InlineData(null, true)]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void Two_presses_a_fifth_of_a_second_apart_smash_the_block(int? sound, bool audible)
+    // Its sounds with each setting: SmashSoundTests.
+    [Fact]
+    public void Two_presses_a_fifth_of_a_second_apart_smash_the_block()
     {
-        var (p, hard) = Run(sound);
+        var (p, hard) = Run();
         var anim = hard.GetComponent<Animator>()!;
         foreach (var flag in RotationFlags) anim.SetBool(flag, true);
         var reports = p.RecordReports();
@@ -48,9 +43,9 @@ public sealed class HardBlockTests
         Assert.True(IsSmashed(hard));
         foreach (var flag in RotationFlags) Assert.False(anim.GetBool(flag), flag);
         Assert.False(hard.GetComponent<DoubleTapScript>()!.firstTapDone);
-        // The shared effect on the game manager and the block's own smash, or neither with sound off.
-        Assert.Equal(audible ? 1 : 0, p.CountPlayed(Sounds.HardBlock.Name));
-        Assert.Equal(audible ? 1 : 0, p.Host.Played.Count(s => s.Source == hard.Name && s.Clip == Sounds.IceSmash.Name));
+        // The shared effect on the game manager and the block's own smash.
+        Assert.Equal(1, p.CountPlayed(Sounds.HardBlock.Name));
+        Assert.Equal(1, p.Host.Played.Count(s => s.Source == hard.Name && s.Clip == Sounds.IceSmash.Name));
         Assert.Equal(GameServiceIds.HardSmash.Select(id => (id, "1")), reports);
 
         // The player sees it burst: its parts fly off while the root stays on the track.

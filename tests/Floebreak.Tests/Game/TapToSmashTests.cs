@@ -20,9 +20,9 @@ public sealed class TapToSmashTests
     private static readonly string[] RotateFlags = ["RotateLeftRight", "RotateFrontBack", "RotateRndomly", "RotateAround"];
 
     /// <summary>A run in motion with every block red and the nearest one moved to (x, z) in the colour asked.</summary>
-    private static (PlayHarness Play, GameObject Block) RunWithBlock(float z, bool blue, float x = 0.2f, Action<ISettingsStore>? prefs = null)
+    private static (PlayHarness Play, GameObject Block) RunWithBlock(float z, bool blue, float x = 0.2f)
     {
-        var p = new PlayHarness(presetPrefs: prefs);
+        var p = new PlayHarness();
         p.PaintAll(blue: false);
         var block = p.BlocksByZ()[0];
         p.Paint(block, blue);
@@ -31,16 +31,11 @@ public sealed class TapToSmashTests
         return (p, block);
     }
 
-    [Theory]
-    [InlineData(null, true)]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void A_touch_down_on_a_blue_block_smashes_it_at_once(int? soundPref, bool sound)
+    // Its sound with each setting: SmashSoundTests.
+    [Fact]
+    public void A_touch_down_on_a_blue_block_smashes_it_at_once()
     {
-        var (p, block) = RunWithBlock(-4f, blue: true, prefs: s =>
-        {
-            if (soundPref is int v) s.SetInt("Sound", v);
-        });
+        var (p, block) = RunWithBlock(-4f, blue: true);
         var anim = block.GetComponent<Animator>()!;
         foreach (var flag in RotateFlags) anim.SetBool(flag, true);
         block.AddComponent<MoveTilesLeftRight>();
@@ -56,7 +51,7 @@ public sealed class TapToSmashTests
         Assert.True(anim.GetBool("PlayIce"));
         foreach (var flag in RotateFlags) Assert.False(anim.GetBool(flag), flag);
         Assert.Null(block.GetComponent<MoveTilesLeftRight>());
-        Assert.Equal(sound ? 1 : 0, p.CountPlayed(Sounds.IceSmash.Name));
+        Assert.Equal(1, p.CountPlayed(Sounds.IceSmash.Name));
         foreach (var id in GameServiceIds.SingleSmash) Assert.Equal(1, p.StepsOf(id));
         foreach (var id in GameServiceIds.PairSmash) Assert.Equal(0, p.StepsOf(id));
         Assert.Equal(
