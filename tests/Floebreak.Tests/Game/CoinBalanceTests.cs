@@ -12,11 +12,7 @@ public sealed class CoinBalanceTests
     {
         using var folder = new TempFolder();
         var log = new Log();
-        var store = SettingsStore.Open(folder.Path, log);
-        store.SetInt("AnimalRescued", 7);
-        store.Save();
-
-        var p = new PlayHarness(seed: 4, prefs: SettingsStore.Open(folder.Path, log));
+        var p = new PlayHarness(seed: 4, prefs: StoreOnDisk.WithCoins(folder.Path, log, 7));
         Assert.Equal(7, HighScoreCoins.AnimalRescued);
         Assert.Equal("x 7 ", p.Utility.animalRescueTextMeshHUD!.Text);
         p.StartRun();

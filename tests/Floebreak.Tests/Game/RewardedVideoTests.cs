@@ -172,10 +172,7 @@ public sealed class RewardedVideoTests
     {
         using var folder = new TempFolder();
         var log = new Log();
-        var seed = SettingsStore.Open(folder.Path, log);
-        seed.SetInt("AnimalRescued", 30);
-        seed.Save();
-        var p = new PlayHarness(seed: 6, prefs: SettingsStore.Open(folder.Path, log));
+        var p = new PlayHarness(seed: 6, prefs: StoreOnDisk.WithCoins(folder.Path, log, 30));
         p.Engine.Reachability.Override = true;
         p.StartRun();
         RewindFunctionality.instance!.startCoins = 160;

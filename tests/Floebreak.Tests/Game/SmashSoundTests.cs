@@ -60,9 +60,7 @@ public sealed class SmashSoundTests
                 p.StartRun();
                 var (left, right) = p.AddPair(-4f);
                 p.Host.Step();
-                p.Host.Down(0, p.ScreenOf(left));
-                p.Host.Down(1, p.ScreenOf(right));
-                p.Host.Step();
+                p.PressBoth(left, right);
                 Assert.Equal(3, p.Utility.score);
                 // Each half's own smash on top of the shared effect.
                 Assert.Equal(heard, p.CountPlayed(Sounds.DoubleSmash.Name));

@@ -47,9 +47,7 @@ public sealed class TapBothTests
         var (p, left, right) = Pair();
         var reports = p.RecordReports();
 
-        p.Host.Down(0, p.ScreenOf(left));
-        p.Host.Down(1, p.ScreenOf(right));
-        p.Host.Step();
+        p.PressBoth(left, right);
 
         AssertBonus(p, left, right, reports);
         Assert.Equal(1, p.CountPlayed(Sounds.DoubleSmash.Name));
@@ -233,18 +231,14 @@ public sealed class TapBothTests
     public void A_second_bonus_inside_the_first_ones_time_is_hidden_with_the_first()
     {
         var (p, left, right) = Pair();
-        p.Host.Down(0, p.ScreenOf(left));
-        p.Host.Down(1, p.ScreenOf(right));
-        p.Host.Step();
+        p.PressBoth(left, right);
         p.Host.Up(0);
         p.Host.Up(1);
         p.Host.StepSeconds(0.5f);
 
         var (left2, right2) = p.AddPair(-4f);
         p.Host.Step();
-        p.Host.Down(0, p.ScreenOf(left2));
-        p.Host.Down(1, p.ScreenOf(right2));
-        p.Host.Step();
+        p.PressBoth(left2, right2);
         Assert.Equal(6, p.Utility.score);
         p.Host.Up(0);
         p.Host.Up(1);

@@ -83,6 +83,14 @@ internal static class SpecialBlockSetup
         p.Host.Step();
     }
 
+    /// <summary>Fingers 0 and 1 touch down together, on <paramref name="first"/> and <paramref name="second"/>, for one step; they stay down.</summary>
+    public static void PressBoth(this PlayHarness p, GameObject first, GameObject second)
+    {
+        p.Host.Down(0, p.ScreenOf(first));
+        p.Host.Down(1, p.ScreenOf(second));
+        p.Host.Step();
+    }
+
     /// <summary>
     /// Finger 0 presses the block in the next step, and in each step a later frame offset names
     /// (counted from the first press); every press lifts in the step after it, so offsets are two apart or more.
