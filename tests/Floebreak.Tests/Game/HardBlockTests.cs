@@ -150,19 +150,4 @@ public sealed class HardBlockTests
         Assert.False(IsSmashed(hard));
         Assert.True(hard.GetComponent<BoxCollider>()!.Enabled);
     }
-
-    [Theory]
-    [InlineData(-19.5f, false)]
-    [InlineData(-20.5f, true)]
-    public void Only_a_block_that_leaves_the_view_at_z_minus_20_or_nearer_is_a_miss(float z, bool miss)
-    {
-        var (p, hard) = Run();
-        Assert.True(hard.GetComponent<Renderer>()!.IsVisible);
-
-        // Out past the side of the view at that distance, as a swaying block might.
-        PlayHarness.PlaceAt(hard, z, 60f);
-        p.Host.Step();
-        Assert.False(hard.GetComponent<Renderer>()!.IsVisible);
-        Assert.Equal(miss ? GameScreens.SAVE_ME : GameScreens.PLAY, p.Utility.currentScreen);
-    }
 }

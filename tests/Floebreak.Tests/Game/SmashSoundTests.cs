@@ -36,12 +36,7 @@ public sealed class SmashSoundTests
         switch (kind)
         {
             case Kind.IceBlock:
-                // Every other block red, so only the blue one under the finger can smash.
-                p.PaintAll(blue: false);
-                var block = p.BlocksByZ()[0];
-                p.Paint(block, blue: true);
-                p.StartRun();
-                PlayHarness.PlaceAt(block, -4f, 0.2f);
+                var block = p.RunWithOneBlock(-4f, blue: true);
                 p.TapBlock(block);
                 Assert.Equal(1, p.Utility.score);
                 Assert.Equal(heard, p.CountPlayed(Sounds.IceSmash.Name));

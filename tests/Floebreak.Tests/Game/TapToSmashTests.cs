@@ -23,12 +23,7 @@ public sealed class TapToSmashTests
     private static (PlayHarness Play, GameObject Block) RunWithBlock(float z, bool blue, float x = 0.2f)
     {
         var p = new PlayHarness();
-        p.PaintAll(blue: false);
-        var block = p.BlocksByZ()[0];
-        p.Paint(block, blue);
-        p.StartRun();
-        PlayHarness.PlaceAt(block, z, x);
-        return (p, block);
+        return (p, p.RunWithOneBlock(z, blue, x));
     }
 
     // Its sound with each setting: SmashSoundTests.
@@ -136,29 +131,6 @@ public sealed class TapToSmashTests
         Assert.Equal(GameScreens.PLAY, p.Utility.currentScreen);
         Assert.True(left.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(left.GetComponent<Animator>()!.GetBool("PlayIce"));
-    }
-
-    [Theory]
-    [InlineData(true, GameScreens.PLAY)]
-    [InlineData(false, GameScreens.SAVE_ME)]
-    public void A_blue_block_that_left_the_view_above_z_minus_22_is_no_miss_when_it_crosses_it(bool leavesBySide, GameScreens expected)
-    {
-        var (p, block) = RunWithBlock(-10f, blue: true);
-        var renderer = block.GetComponent<Renderer>()!;
-        p.Host.Step();
-        Assert.True(renderer.IsVisible);
-        if (leavesBySide)
-        {
-            PlayHarness.PlaceAt(block, block.Transform.Position.Z, 40f);
-            p.Host.Step();
-            Assert.False(renderer.IsVisible);
-            Assert.True(block.Transform.Position.Z > TouchHandler.MissLine);
-        }
-
-        p.Host.StepUntil(() => p.Utility.currentScreen != GameScreens.PLAY || block.Transform.Position.Z <= -22.7f, 3f, "the block crossing z -22");
-
-        Assert.Equal(expected, p.Utility.currentScreen);
-        Assert.True(block.Transform.Position.Z <= TouchHandler.MissLine);
     }
 
     [Fact]

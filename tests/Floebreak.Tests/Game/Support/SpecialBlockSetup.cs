@@ -24,6 +24,17 @@ internal static class SpecialBlockSetup
         for (int i = 0; i < t.ChildCount; i++) yield return t.GetChild(i).GameObject;
     }
 
+    /// <summary>Starts the run with every ice block red but the nearest, moved to (x, z) in the colour asked, so no other block can stop the run.</summary>
+    public static GameObject RunWithOneBlock(this PlayHarness p, float z, bool blue, float x = 0.2f)
+    {
+        p.PaintAll(blue: false);
+        var block = p.BlocksByZ()[0];
+        p.Paint(block, blue);
+        p.StartRun();
+        PlayHarness.PlaceAt(block, z, x);
+        return block;
+    }
+
     /// <summary>A new hard block from the factory, on the track at (x, track height, z); the far block stays the far block.</summary>
     public static GameObject AddHardBlock(this PlayHarness p, float z, float x = 0.2f) =>
         p.OnTrack(Factory().CreateHardBlock(), z, x);
