@@ -1,4 +1,3 @@
-using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
@@ -26,18 +25,16 @@ public sealed class MissLineTests
     {
         var p = new PlayHarness();
         GameObject block;
-        float line;
         if (kind == Kind.IceBlock)
         {
             block = p.RunWithOneBlock(-10f, blue: true);
-            line = TouchHandler.MissLine;
         }
         else
         {
             p.StartRun();
             block = p.AddHardBlock(-8f);
-            line = DoubleTapScript.MissLine;
         }
+        float line = kind == Kind.IceBlock ? -22f : -20f;
         var renderer = block.GetComponent<Renderer>()!;
         p.Host.Step();
         Assert.True(renderer.IsVisible);
