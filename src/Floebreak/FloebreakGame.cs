@@ -110,6 +110,6 @@ public static class FloebreakGame
     /// <summary>What the player can see of every block on the track, for dumps and the built-in player.</summary>
     public static void SnapshotTrack(Engine engine, List<TrackObjectView> into) => GameState.SnapshotTrack(engine, into);
 
-    /// <summary>What a one-hand pair press presses here: the world position of the tap-both half under the pointer, or null.</summary>
-    public static Vector3? PairHalfUnder(Engine engine, Vector2 pointer) => PairHalf.Under(engine, pointer);
+    /// <summary>What a one-hand pair press presses here: the world position of the tap-both half under <paramref name="screenPoint"/>, or null.</summary>
+    public static Vector3? PairHalfUnder(Engine engine, Vector2 screenPoint) => PairHalf.Under(engine, screenPoint);
 }

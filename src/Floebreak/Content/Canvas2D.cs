@@ -11,7 +11,7 @@ namespace Floebreak.Content;
 public sealed class Canvas2D
 {
     // Premultiplied while painting, so layering is a plain "over".
-    private readonly Vector4[] pixels;
+    private readonly Vector4[] _pixels;
 
     public Canvas2D(int width, int height)
     {
@@ -19,7 +19,7 @@ public sealed class Canvas2D
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        pixels = new Vector4[width * height];
+        _pixels = new Vector4[width * height];
     }
 
     public int Width { get; }
@@ -42,7 +42,7 @@ public sealed class Canvas2D
                 if (coverage <= 0f) continue;
                 var c = paint(p);
                 var a = c.A * coverage;
-                ref var dst = ref pixels[y * Width + x];
+                ref var dst = ref _pixels[y * Width + x];
                 dst = new Vector4(c.R * a, c.G * a, c.B * a, a) + dst * (1f - a);
             }
         }
@@ -59,7 +59,7 @@ public sealed class Canvas2D
             for (var x = 0; x < Width; x++)
             {
                 var coverage = Math.Clamp(0.5f - shape(new Vector2(x + 0.5f, y + 0.5f)) / softness, 0f, 1f);
-                pixels[y * Width + x] *= 1f - coverage;
+                _pixels[y * Width + x] *= 1f - coverage;
             }
     }
 
@@ -71,7 +71,7 @@ public sealed class Canvas2D
             for (var x = 0; x < Width; x++)
             {
                 var c = pixel(x, y);
-                pixels[y * Width + x] = new Vector4(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+                _pixels[y * Width + x] = new Vector4(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
             }
     }
 
@@ -79,7 +79,7 @@ public sealed class Canvas2D
     {
         get
         {
-            var v = pixels[y * Width + x];
+            var v = _pixels[y * Width + x];
             return v.W <= 0f ? Color.Clear : new Color(v.X / v.W, v.Y / v.W, v.Z / v.W, v.W);
         }
     }
@@ -93,13 +93,13 @@ public sealed class Canvas2D
     /// <summary>The pixels <see cref="ToTexture"/> holds.</summary>
     public byte[] ToRgba()
     {
-        var colour = new Vector3[pixels.Length];
-        var known = new bool[pixels.Length];
+        var colour = new Vector3[_pixels.Length];
+        var known = new bool[_pixels.Length];
         var sum = Vector3.Zero;
         var count = 0;
-        for (var i = 0; i < pixels.Length; i++)
+        for (var i = 0; i < _pixels.Length; i++)
         {
-            var v = pixels[i];
+            var v = _pixels[i];
             if (v.W <= 1f / 512f) continue;
             colour[i] = new Vector3(v.X, v.Y, v.Z) / v.W;
             known[i] = true;
@@ -108,13 +108,13 @@ public sealed class Canvas2D
         }
         Bleed(colour, known, count == 0 ? Vector3.One : sum / count);
 
-        var bytes = new byte[pixels.Length * 4];
-        for (var i = 0; i < pixels.Length; i++)
+        var bytes = new byte[_pixels.Length * 4];
+        for (var i = 0; i < _pixels.Length; i++)
         {
             bytes[i * 4] = ToByte(colour[i].X);
             bytes[i * 4 + 1] = ToByte(colour[i].Y);
             bytes[i * 4 + 2] = ToByte(colour[i].Z);
-            bytes[i * 4 + 3] = ToByte(pixels[i].W);
+            bytes[i * 4 + 3] = ToByte(_pixels[i].W);
         }
         return bytes;
     }

@@ -8,11 +8,11 @@ namespace Floebreak.Content;
 public static class HomeArt
 {
     private const int Size = 128;
-    private static readonly Lazy<Sprite> gear = new(() => new Sprite("Gear", () => Gear().ToTexture("Gear")));
-    private static readonly Lazy<Sprite> gamepad = new(() => new Sprite("Gamepad", () => Gamepad().ToTexture("Gamepad")));
+    private static readonly Lazy<Sprite> GearSprite = new(() => new Sprite("Gear", () => Gear().ToTexture("Gear")));
+    private static readonly Lazy<Sprite> GamepadSprite = new(() => new Sprite("Gamepad", () => Gamepad().ToTexture("Gamepad")));
 
-    public static Sprite GearIcon => gear.Value;
-    public static Sprite GamepadIcon => gamepad.Value;
+    public static Sprite GearIcon => GearSprite.Value;
+    public static Sprite GamepadIcon => GamepadSprite.Value;
 
     private static Canvas2D Gear()
     {

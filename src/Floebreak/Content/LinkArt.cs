@@ -12,26 +12,26 @@ namespace Floebreak.Content;
 public static class LinkArt
 {
     private const int Size = 128;
-    private static readonly Lazy<Sprite> info = Make("Info", Info);
-    private static readonly Lazy<Sprite> mail = Make("Mail", Mail);
-    private static readonly Lazy<Sprite> globe = Make("Globe", Globe);
-    private static readonly Lazy<Sprite> rateFace = Make("RateFace", () => ButtonFace(ArtStyle.GoldLight, ArtStyle.Gold));
-    private static readonly Lazy<Sprite> feedbackFace = Make("FeedbackFace", () => ButtonFace(new Color(0.45f, 0.78f, 1f), new Color(0.2f, 0.55f, 0.92f)));
+    private static readonly Lazy<Sprite> InfoSprite = Make("Info", Info);
+    private static readonly Lazy<Sprite> MailSprite = Make("Mail", Mail);
+    private static readonly Lazy<Sprite> GlobeSprite = Make("Globe", Globe);
+    private static readonly Lazy<Sprite> RateFaceSprite = Make("RateFace", () => ButtonFace(ArtStyle.GoldLight, ArtStyle.Gold));
+    private static readonly Lazy<Sprite> FeedbackFaceSprite = Make("FeedbackFace", () => ButtonFace(new Color(0.45f, 0.78f, 1f), new Color(0.2f, 0.55f, 0.92f)));
 
     /// <summary>A letter i in a ring: about the game.</summary>
-    public static Sprite InfoIcon => info.Value;
+    public static Sprite InfoIcon => InfoSprite.Value;
 
     /// <summary>An envelope: write to us.</summary>
-    public static Sprite MailIcon => mail.Value;
+    public static Sprite MailIcon => MailSprite.Value;
 
     /// <summary>A globe: the studio's web site.</summary>
-    public static Sprite GlobeIcon => globe.Value;
+    public static Sprite GlobeIcon => GlobeSprite.Value;
 
     /// <summary>The rate-us button in rate mode: gold, off to the store page.</summary>
-    public static Sprite RateFace => rateFace.Value;
+    public static Sprite RateFace => RateFaceSprite.Value;
 
     /// <summary>The rate-us button in feedback mode: blue, a mail to the studio.</summary>
-    public static Sprite FeedbackFace => feedbackFace.Value;
+    public static Sprite FeedbackFace => FeedbackFaceSprite.Value;
 
     /// <summary>The rounded corner of <see cref="RateFace"/> and <see cref="FeedbackFace"/>, for slicing.</summary>
     public const float FaceBorder = 40f;

@@ -11,14 +11,14 @@ namespace Floebreak.Content;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> positions = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<Vector2> uvs = [];
-    private readonly List<Color> colors = [];
-    private readonly List<int> indices = [];
-    private Matrix4x4 transform = Matrix4x4.Identity;
-    private Matrix4x4 normalTransform = Matrix4x4.Identity;
-    private bool mirrored;
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<int> _indices = [];
+    private Matrix4x4 _transform = Matrix4x4.Identity;
+    private Matrix4x4 _normalTransform = Matrix4x4.Identity;
+    private bool _mirrored;
 
     /// <summary>Vertex colour given to everything added from now on.</summary>
     public Color Color { get; set; } = Color.White;
@@ -26,18 +26,18 @@ public sealed class MeshBuilder
     /// <summary>Carries every vertex added from now on (row-vector convention: local × parent).</summary>
     public Matrix4x4 Transform
     {
-        get => transform;
+        get => _transform;
         set
         {
-            transform = value;
+            _transform = value;
             if (!Matrix4x4.Invert(value, out var inverse))
                 throw new ArgumentException("mesh part transform is not invertible", nameof(value));
-            normalTransform = Matrix4x4.Transpose(inverse);
-            mirrored = value.GetDeterminant() < 0f;
+            _normalTransform = Matrix4x4.Transpose(inverse);
+            _mirrored = value.GetDeterminant() < 0f;
         }
     }
 
-    public int VertexCount => positions.Count;
+    public int VertexCount => _positions.Count;
 
     /// <summary>
     /// Places the parts added inside the scope by <paramref name="local"/> relative to the current
@@ -45,8 +45,8 @@ public sealed class MeshBuilder
     /// </summary>
     public PartScope Part(Matrix4x4 local, Color? color = null)
     {
-        var scope = new PartScope(this, transform, Color);
-        Transform = local * transform;
+        var scope = new PartScope(this, _transform, Color);
+        Transform = local * _transform;
         if (color is { } c) Color = c;
         return scope;
     }
@@ -55,26 +55,26 @@ public sealed class MeshBuilder
 
     public int Vertex(Vector3 position, Vector3 normal, Vector2 uv = default)
     {
-        positions.Add(Vector3.Transform(position, transform));
-        normals.Add(Vector3.Normalize(Vector3.TransformNormal(normal, normalTransform)));
-        uvs.Add(uv);
-        colors.Add(Color);
-        return positions.Count - 1;
+        _positions.Add(Vector3.Transform(position, _transform));
+        _normals.Add(Vector3.Normalize(Vector3.TransformNormal(normal, _normalTransform)));
+        _uvs.Add(uv);
+        _colors.Add(Color);
+        return _positions.Count - 1;
     }
 
     /// <summary>Adds a triangle of existing vertices, facing the side its winding says.</summary>
     public void Triangle(int a, int b, int c)
     {
-        indices.Add(a);
-        if (mirrored)
+        _indices.Add(a);
+        if (_mirrored)
         {
-            indices.Add(c);
-            indices.Add(b);
+            _indices.Add(c);
+            _indices.Add(b);
         }
         else
         {
-            indices.Add(b);
-            indices.Add(c);
+            _indices.Add(b);
+            _indices.Add(c);
         }
     }
 
@@ -362,16 +362,16 @@ public sealed class MeshBuilder
     /// <summary>Moves every vertex added so far by <paramref name="delta"/>.</summary>
     public void Translate(Vector3 delta)
     {
-        for (var i = 0; i < positions.Count; i++) positions[i] += delta;
+        for (var i = 0; i < _positions.Count; i++) _positions[i] += delta;
     }
 
     /// <summary>The box around every vertex added so far.</summary>
     public Bounds Bounds()
     {
-        if (positions.Count == 0) return default;
-        var min = positions[0];
-        var max = positions[0];
-        foreach (var p in positions)
+        if (_positions.Count == 0) return default;
+        var min = _positions[0];
+        var max = _positions[0];
+        foreach (var p in _positions)
         {
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
@@ -381,11 +381,11 @@ public sealed class MeshBuilder
 
     public MeshData ToMesh(string name)
     {
-        if (positions.Count > ushort.MaxValue)
-            throw new InvalidOperationException($"mesh {name}: {positions.Count} vertices do not fit 16-bit indices");
-        var idx = new ushort[indices.Count];
-        for (var i = 0; i < idx.Length; i++) idx[i] = (ushort)indices[i];
-        return new MeshData(name, [.. positions], [.. normals], [.. uvs], idx, [.. colors]);
+        if (_positions.Count > ushort.MaxValue)
+            throw new InvalidOperationException($"mesh {name}: {_positions.Count} vertices do not fit 16-bit indices");
+        var idx = new ushort[_indices.Count];
+        for (var i = 0; i < idx.Length; i++) idx[i] = (ushort)_indices[i];
+        return new MeshData(name, [.. _positions], [.. _normals], [.. _uvs], idx, [.. _colors]);
     }
 
     private static Vector2 Planar(Vector3 p, Vector3 n)
@@ -402,13 +402,13 @@ public sealed class MeshBuilder
     /// <summary>Restores the builder's transform and colour when a part is done.</summary>
     public readonly struct PartScope : IDisposable
     {
-        private readonly MeshBuilder builder;
-        private readonly Matrix4x4 outerTransform;
+        private readonly MeshBuilder _builder;
+        private readonly Matrix4x4 _outerTransform;
 
         internal PartScope(MeshBuilder builder, Matrix4x4 outerTransform, Color outerColor)
         {
-            this.builder = builder;
-            this.outerTransform = outerTransform;
+            _builder = builder;
+            _outerTransform = outerTransform;
             OuterColor = outerColor;
         }
 
@@ -416,8 +416,8 @@ public sealed class MeshBuilder
 
         public void Dispose()
         {
-            builder.Transform = outerTransform;
-            builder.Color = OuterColor;
+            _builder.Transform = _outerTransform;
+            _builder.Color = OuterColor;
         }
     }
 }

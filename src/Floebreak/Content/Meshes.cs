@@ -20,23 +20,23 @@ public static class Meshes
     public const float TrackSlabWidth = SceneryMeshes.TrackWidth;
     public const float TrackSlabLength = SceneryMeshes.TrackLength;
 
-    private static readonly Lazy<BlockPiece[]> iceShards = new(BlockMeshes.IcePieces);
-    private static readonly Lazy<MeshData> iceBlock = new(() => BlockMeshes.Whole("IceBlock", iceShards.Value));
-    private static readonly Lazy<BlockPiece[]> hardParts = new(BlockMeshes.HardPieces);
-    private static readonly Lazy<MeshData> hardBlock = new(() => BlockMeshes.Whole("HardBlock", hardParts.Value));
-    private static readonly Lazy<MeshData> bear = new(AnimalMeshes.Bear);
-    private static readonly Lazy<MeshData> penguin = new(AnimalMeshes.Penguin);
-    private static readonly Lazy<MeshData> seal = new(AnimalMeshes.Seal);
-    private static readonly Lazy<MeshData> walrus = new(AnimalMeshes.Walrus);
-    private static readonly Lazy<MeshData> iceFloe = new(PropMeshes.IceFloe);
-    private static readonly Lazy<MeshData> coin = new(PropMeshes.Coin);
-    private static readonly Lazy<MeshData> trackSlab = new(SceneryMeshes.TrackSlab);
-    private static readonly Lazy<MeshData> water = new(SceneryMeshes.Water);
-    private static readonly Lazy<MeshData> waterSheen = new(SceneryMeshes.WaterSheen);
-    private static readonly Lazy<MeshData> bankLeft = new(() => SceneryMeshes.Bank(-1));
-    private static readonly Lazy<MeshData> bankRight = new(() => SceneryMeshes.Bank(1));
-    private static readonly Lazy<TextureData> snowGrain = new(SceneryMeshes.SnowGrainTexture);
-    private static readonly Lazy<MeshData[]> icebergs = new(() => [.. Enumerable.Range(0, IcebergCount).Select(SceneryMeshes.Iceberg)]);
+    private static readonly Lazy<BlockPiece[]> IceShardsPieces = new(BlockMeshes.IcePieces);
+    private static readonly Lazy<MeshData> IceBlockMesh = new(() => BlockMeshes.Whole("IceBlock", IceShardsPieces.Value));
+    private static readonly Lazy<BlockPiece[]> HardPartsPieces = new(BlockMeshes.HardPieces);
+    private static readonly Lazy<MeshData> HardBlockMesh = new(() => BlockMeshes.Whole("HardBlock", HardPartsPieces.Value));
+    private static readonly Lazy<MeshData> BearMesh = new(AnimalMeshes.Bear);
+    private static readonly Lazy<MeshData> PenguinMesh = new(AnimalMeshes.Penguin);
+    private static readonly Lazy<MeshData> SealMesh = new(AnimalMeshes.Seal);
+    private static readonly Lazy<MeshData> WalrusMesh = new(AnimalMeshes.Walrus);
+    private static readonly Lazy<MeshData> IceFloeMesh = new(PropMeshes.IceFloe);
+    private static readonly Lazy<MeshData> CoinMesh = new(PropMeshes.Coin);
+    private static readonly Lazy<MeshData> TrackSlabMesh = new(SceneryMeshes.TrackSlab);
+    private static readonly Lazy<MeshData> WaterMesh = new(SceneryMeshes.Water);
+    private static readonly Lazy<MeshData> WaterSheenMesh = new(SceneryMeshes.WaterSheen);
+    private static readonly Lazy<MeshData> BankLeftMesh = new(() => SceneryMeshes.Bank(-1));
+    private static readonly Lazy<MeshData> BankRightMesh = new(() => SceneryMeshes.Bank(1));
+    private static readonly Lazy<TextureData> SnowGrainData = new(SceneryMeshes.SnowGrainTexture);
+    private static readonly Lazy<MeshData[]> IcebergsMeshes = new(() => [.. Enumerable.Range(0, IcebergCount).Select(SceneryMeshes.Iceberg)]);
 
     /// <summary>
     /// Ice block part 0 to 6, centred on its own origin: 0 the core, then the slabs on the top, front (−z),
@@ -51,10 +51,10 @@ public static class Meshes
     public static Vector3 IceShardDirection(int index) => IcePiece(index).Direction;
 
     /// <summary>The seven shards merged at their offsets: the whole block in one mesh.</summary>
-    public static MeshData IceBlock => iceBlock.Value;
+    public static MeshData IceBlock => IceBlockMesh.Value;
 
     /// <summary>The armoured block in one mesh, about 2 × 2 × 2, centred at its root.</summary>
-    public static MeshData HardBlock => hardBlock.Value;
+    public static MeshData HardBlock => HardBlockMesh.Value;
 
     /// <summary>Armoured block part 0 to 7, one corner cube each, centred on its own origin.</summary>
     public static MeshData HardBlockPart(int index) => HardPiece(index).Mesh;
@@ -64,31 +64,31 @@ public static class Meshes
     /// <summary>The way part <paramref name="index"/> flies when the block bursts (unit length).</summary>
     public static Vector3 HardBlockPartDirection(int index) => HardPiece(index).Direction;
 
-    public static MeshData Bear => bear.Value;
-    public static MeshData Penguin => penguin.Value;
-    public static MeshData Seal => seal.Value;
-    public static MeshData Walrus => walrus.Value;
+    public static MeshData Bear => BearMesh.Value;
+    public static MeshData Penguin => PenguinMesh.Value;
+    public static MeshData Seal => SealMesh.Value;
+    public static MeshData Walrus => WalrusMesh.Value;
 
     /// <summary>The platform under an animal, its top at y = 0, about 2.2 across.</summary>
-    public static MeshData IceFloe => iceFloe.Value;
+    public static MeshData IceFloe => IceFloeMesh.Value;
 
     /// <summary>A gold coin of radius 0.5 centred on its origin, its face toward −z.</summary>
-    public static MeshData Coin => coin.Value;
+    public static MeshData Coin => CoinMesh.Value;
 
     /// <summary>A snowy track tile <see cref="TrackSlabWidth"/> wide and <see cref="TrackSlabLength"/> long, top at y = 0, centred in x and z.</summary>
-    public static MeshData TrackSlab => trackSlab.Value;
+    public static MeshData TrackSlab => TrackSlabMesh.Value;
 
     /// <summary>The sea plane at y = 0, facing up.</summary>
-    public static MeshData Water => water.Value;
+    public static MeshData Water => WaterMesh.Value;
 
     /// <summary>A plain sheet the size of the sea, for the ripples that run over it.</summary>
-    public static MeshData WaterSheen => waterSheen.Value;
+    public static MeshData WaterSheen => WaterSheenMesh.Value;
 
     /// <summary>A bank tile reaching from x = 0 to the left (<paramref name="side"/> −1) or the right (1), <see cref="TrackSlabLength"/> long and open at its ends.</summary>
-    public static MeshData Bank(int side) => side < 0 ? bankLeft.Value : bankRight.Value;
+    public static MeshData Bank(int side) => side < 0 ? BankLeftMesh.Value : BankRightMesh.Value;
 
     /// <summary>The grain of the snow on the track and bank tiles, for their material: one tile's worth, repeating along z.</summary>
-    public static TextureData SnowGrain => snowGrain.Value;
+    public static TextureData SnowGrain => SnowGrainData.Value;
 
 
     /// <summary>Background iceberg <paramref name="variant"/> (0 to <see cref="IcebergCount"/> − 1), standing on y = 0.</summary>
@@ -96,20 +96,20 @@ public static class Meshes
     {
         ArgumentOutOfRangeException.ThrowIfNegative(variant);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(variant, IcebergCount);
-        return icebergs.Value[variant];
+        return IcebergsMeshes.Value[variant];
     }
 
     private static BlockPiece IcePiece(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, IceShardCount);
-        return iceShards.Value[index];
+        return IceShardsPieces.Value[index];
     }
 
     private static BlockPiece HardPiece(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, HardBlockPartCount);
-        return hardParts.Value[index];
+        return HardPartsPieces.Value[index];
     }
 }

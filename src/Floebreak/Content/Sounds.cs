@@ -16,47 +16,47 @@ public static class Sounds
 
     // Each effect's length is known up front and its samples are made on first need: a run with no audio
     // device never synthesises them, and a host that plays warms them up on workers (see ContentWarmup).
-    private static readonly Lazy<AudioClip> iceSmash = new(() => Effect("IceSmash", IceSmashSeconds, IceSmashSamples, EffectPeak));
-    private static readonly Lazy<AudioClip> hardBlock = new(() => Effect("HardBlock", 0.9f, HardBlockSamples, 0.88f));
-    private static readonly Lazy<AudioClip> doubleSmash = new(() => Effect("DoubleSmash", 1.2f, DoubleSmashSamples, 0.88f, 0.06f));
-    private static readonly Lazy<AudioClip> coinCollect = new(() => Effect("CoinCollect", 0.55f, CoinSamples, EffectPeak));
-    private static readonly Lazy<AudioClip> animalMiss = new(() => Effect("AnimalMiss", 0.85f, AnimalMissSamples, 0.8f));
-    private static readonly Lazy<AudioClip> gameOver = new(() => Effect("GameOver", 2.1f, GameOverSamples, EffectPeak, 0.1f));
-    private static readonly Lazy<AudioClip> newBest = new(() => Effect("NewBest", 2.5f, NewBestSamples, EffectPeak, 0.15f));
-    private static readonly Lazy<AudioClip> buttonClick = new(() => Effect("ButtonClick", 0.06f, ClickSamples, 0.6f, 0.01f));
-    private static readonly Lazy<AudioClip[]> gameEffects = new(() => [CoinCollect, DoubleSmash, HardBlock, AnimalMiss, GameOver]);
+    private static readonly Lazy<AudioClip> IceSmashClip = new(() => Effect("IceSmash", IceSmashSeconds, IceSmashSamples, EffectPeak));
+    private static readonly Lazy<AudioClip> HardBlockClip = new(() => Effect("HardBlock", 0.9f, HardBlockSamples, 0.88f));
+    private static readonly Lazy<AudioClip> DoubleSmashClip = new(() => Effect("DoubleSmash", 1.2f, DoubleSmashSamples, 0.88f, 0.06f));
+    private static readonly Lazy<AudioClip> CoinCollectClip = new(() => Effect("CoinCollect", 0.55f, CoinSamples, EffectPeak));
+    private static readonly Lazy<AudioClip> AnimalMissClip = new(() => Effect("AnimalMiss", 0.85f, AnimalMissSamples, 0.8f));
+    private static readonly Lazy<AudioClip> GameOverClip = new(() => Effect("GameOver", 2.1f, GameOverSamples, EffectPeak, 0.1f));
+    private static readonly Lazy<AudioClip> NewBestClip = new(() => Effect("NewBest", 2.5f, NewBestSamples, EffectPeak, 0.15f));
+    private static readonly Lazy<AudioClip> ButtonClickClip = new(() => Effect("ButtonClick", 0.06f, ClickSamples, 0.6f, 0.01f));
+    private static readonly Lazy<AudioClip[]> GameEffectsClips = new(() => [CoinCollect, DoubleSmash, HardBlock, AnimalMiss, GameOver]);
     // The music's samples are made when a device first plays it, never on the way to the first frame.
-    private static readonly Lazy<AudioClip> music = new(() =>
+    private static readonly Lazy<AudioClip> MusicClip = new(() =>
         new AudioClip("Music", SampleRate, 1, Samples(MusicTrack.LengthSeconds), () => MusicTrack.Compose(MusicPeak)));
 
     /// <summary>A crisp crack and a spray of glassy tinkles: the block's own smash sound.</summary>
-    public static AudioClip IceSmash => iceSmash.Value;
+    public static AudioClip IceSmash => IceSmashClip.Value;
 
     /// <summary>A heavy thud with a metallic clank.</summary>
-    public static AudioClip HardBlock => hardBlock.Value;
+    public static AudioClip HardBlock => HardBlockClip.Value;
 
     /// <summary>A smash under a bright two-note bonus chime.</summary>
-    public static AudioClip DoubleSmash => doubleSmash.Value;
+    public static AudioClip DoubleSmash => DoubleSmashClip.Value;
 
     /// <summary>The two-tone coin ping.</summary>
-    public static AudioClip CoinCollect => coinCollect.Value;
+    public static AudioClip CoinCollect => CoinCollectClip.Value;
 
     /// <summary>A sad, falling two-note boop.</summary>
-    public static AudioClip AnimalMiss => animalMiss.Value;
+    public static AudioClip AnimalMiss => AnimalMissClip.Value;
 
     /// <summary>A short falling minor phrase.</summary>
-    public static AudioClip GameOver => gameOver.Value;
+    public static AudioClip GameOver => GameOverClip.Value;
 
     /// <summary>A cheerful rising fanfare of about 2.5 s.</summary>
-    public static AudioClip NewBest => newBest.Value;
+    public static AudioClip NewBest => NewBestClip.Value;
 
-    public static AudioClip ButtonClick => buttonClick.Value;
+    public static AudioClip ButtonClick => ButtonClickClip.Value;
 
     /// <summary>Calm background music, about 21 s, that loops without a seam.</summary>
-    public static AudioClip Music => music.Value;
+    public static AudioClip Music => MusicClip.Value;
 
     /// <summary>The effects in the order of the game manager's sound list: coin, double smash, hard block, animal miss, game over.</summary>
-    public static IReadOnlyList<AudioClip> GameEffects => gameEffects.Value;
+    public static IReadOnlyList<AudioClip> GameEffects => GameEffectsClips.Value;
 
     private static void IceSmashSamples(float[] x)
     {

@@ -3,7 +3,7 @@ using Floebreak.Platform;
 
 namespace Floebreak.Track;
 
-/// <summary>Sways an object from side to side about <see cref="midpointx"/>, relative to its parent, by a fixed phase step per frame.</summary>
+/// <summary>Sways an object from side to side about <see cref="midpointx"/>, relative to its parent, gaining <see cref="bobbingSpeed"/> of phase every 1/60 s of scaled time.</summary>
 public sealed class headBobingScriptRight : Behaviour, IUpdatable
 {
     public float timer;
@@ -13,7 +13,7 @@ public sealed class headBobingScriptRight : Behaviour, IUpdatable
 
     public void Update()
     {
-        float s = BobPhase.Advance(ref timer, bobbingSpeed);
+        float s = BobPhase.Advance(ref timer, bobbingSpeed, Time.DeltaTime);
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(midpointx + s * bobbingAmount, p.Y, p.Z);
     }

@@ -66,19 +66,26 @@ public sealed class SpriteTests
     }
 
     [Theory]
-    [InlineData("White")]
-    [InlineData("RoundedPanel")]
-    [InlineData("Bar")]
-    [InlineData("Mist")]
-    public void Tint_sprite_is_pure_white_at_every_alpha(string name)
+    [InlineData("White", false)]
+    [InlineData("RoundedPanel", true)]
+    [InlineData("Bar", true)]
+    [InlineData("Mist", true)]
+    public void Tint_sprite_is_pure_white_at_every_alpha(string name, bool softEdged)
     {
         // Straight alpha: a half-covered edge pixel keeps its full colour; premultiplying would darken the rim of a tinted panel.
         var t = All[name].Get().Texture;
+        int seen = 0, partial = 0;
         for (var i = 0; i < t.Width * t.Height; i++)
         {
-            if (t.Rgba[i * 4 + 3] == 0) continue;
+            byte a = t.Rgba[i * 4 + 3];
+            if (a == 0) continue;
+            seen++;
+            if (a < 255) partial++;
             Assert.True(t.Rgba[i * 4] >= 250 && t.Rgba[i * 4 + 1] >= 250 && t.Rgba[i * 4 + 2] >= 250, $"{name}: pixel {i} is not white");
         }
+        // A see-through picture would pass the loop unread: the shape is there, and a soft edge has its rim.
+        Assert.True(seen > t.Width * t.Height / 50, $"{name}: only {seen} pixels are painted");
+        if (softEdged) Assert.True(partial > 0, $"{name}: no partly covered pixel to show the straight alpha");
     }
 
     [Fact]

@@ -11,30 +11,20 @@ public sealed class CoinBalanceTests
     [Fact]
     public void The_first_rescue_of_a_session_adds_to_the_stored_balance_instead_of_replacing_it()
     {
-        var folder = Directory.CreateTempSubdirectory("floebreak-coins").FullName;
-        try
-        {
-            var log = new Log();
-            var store = SettingsStore.Open(folder, log);
-            store.SetInt("AnimalRescued", 7);
-            store.Save();
+        using var folder = new TempFolder();
+        var log = new Log();
+        var p = new PlayHarness(seed: 4, prefs: StoreOnDisk.WithCoins(folder.Path, log, 7));
+        Assert.Equal(7, HighScoreCoins.AnimalRescued);
+        Assert.Equal("x 7 ", p.Utility.animalRescueTextMeshHUD!.Text);
+        p.StartRun();
+        var bear = p.AddAnimalBlock(animal: 0, z: 0f);
+        p.Host.Step();
+        p.Swipe(bear, dx: 80f);
 
-            var p = new PlayHarness(seed: 4, prefs: SettingsStore.Open(folder, log));
-            Assert.Equal(7, HighScoreCoins.AnimalRescued);
-            Assert.Equal("x 7 ", p.Utility.animalRescueTextMeshHUD!.Text);
-            p.StartRun();
-            var bear = p.AddAnimalBlock(animal: 0, z: 0f);
-            p.Host.Step();
-            p.Swipe(bear, dx: 80f);
-
-            Assert.Equal(8, HighScoreCoins.AnimalRescued);
-            Assert.Equal(8, SettingsStore.Open(folder, log).GetInt("AnimalRescued"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(8, HighScoreCoins.AnimalRescued);
+        Assert.Equal(8, SettingsStore.Open(folder.Path, log).GetInt("AnimalRescued"));
     }
+
     public enum Earn
     {
         Nothing,
@@ -44,18 +34,18 @@ public sealed class CoinBalanceTests
     }
 
     [Theory]
-    [InlineData(-40, Earn.Nothing, 0)]
-    [InlineData(-40, Earn.Share, 20)]
-    [InlineData(-40, Earn.Rescue, 1)]
-    [InlineData(int.MaxValue - 50, Earn.Video, int.MaxValue)]
-    [InlineData(int.MaxValue - 5, Earn.Share, int.MaxValue)]
-    [InlineData(int.MaxValue, Earn.Rescue, int.MaxValue)]
-    [InlineData(70, Earn.Video, 170)]
-    public void Coins_never_go_below_zero_or_wrap_past_the_largest_balance(int stored, Earn earn, int expected)
+    [InlineData(-40, Earn.Nothing, 0, "x 0 ", null)]
+    [InlineData(-40, Earn.Share, 20, "x 0 ", "x 20 ")]
+    [InlineData(-40, Earn.Rescue, 1, "x 0 ", null)]
+    [InlineData(int.MaxValue - 50, Earn.Video, int.MaxValue, "x 2147483597 ", null)]
+    [InlineData(int.MaxValue - 5, Earn.Share, int.MaxValue, "x 2147483642 ", "x 2147483647 ")]
+    [InlineData(int.MaxValue, Earn.Rescue, int.MaxValue, "x 2147483647 ", null)]
+    [InlineData(70, Earn.Video, 170, "x 70 ", null)]
+    public void Coins_never_go_below_zero_or_wrap_past_the_largest_balance(int stored, Earn earn, int expected, string shownFirst, string? sharedLabel)
     {
         var p = new PlayHarness(seed: 4, presetPrefs: s => s.SetInt(GameSettings.Key(Setting.AnimalRescued), stored));
         Assert.Equal(Math.Max(0, stored), HighScoreCoins.AnimalRescued);
-        Assert.Equal("x " + Utility.Decimal(Math.Max(0, stored)) + " ", p.Utility.animalRescueTextMeshHUD!.Text);
+        Assert.Equal(shownFirst, p.Utility.animalRescueTextMeshHUD!.Text);
         p.StartRun();
         switch (earn)
         {
@@ -64,7 +54,7 @@ public sealed class CoinBalanceTests
                 break;
             case Earn.Share:
                 CoinManager.instance!.AddCoin();
-                Assert.Equal("x " + Utility.Decimal(expected) + " ", CoinManager.instance.coins!.Text);
+                Assert.Equal(sharedLabel, CoinManager.instance.coins!.Text);
                 break;
             case Earn.Rescue:
                 var bear = p.AddAnimalBlock(animal: 0, z: 0f);

@@ -9,6 +9,7 @@ namespace Floebreak.Tests.Game;
 /// start tap, a run rolling before its first miss, the game-over screen, and the track snapshot the
 /// built-in player takes every frame.
 /// </summary>
+[Collection("Sequential")]
 public class FrameAllocationTests
 {
     public static TheoryData<string> Scenes => ["home", "play waiting", "play running", "game over"];

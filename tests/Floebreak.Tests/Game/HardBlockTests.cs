@@ -16,12 +16,9 @@ public sealed class HardBlockTests
     private static readonly AnimatorFlag[] RotationFlags = [BlockGraph.RotateLeftRight, BlockGraph.RotateFrontBack, BlockGraph.RotateRndomly, BlockGraph.RotateAround];
 
     /// <summary>A run in motion with a hard block in front of every ice block, close enough to press.</summary>
-    private static (PlayHarness P, GameObject Hard) Run(int? sound = null, float z = -8f)
+    private static (PlayHarness P, GameObject Hard) Run(float z = -8f)
     {
-        var p = new PlayHarness(presetPrefs: s =>
-        {
-            if (sound is int v) s.SetInt("Sound", v);
-        });
+        var p = new PlayHarness();
         p.StartRun();
         var hard = p.AddHardBlock(z);
         p.Host.Step();
@@ -31,13 +28,11 @@ public sealed class HardBlockTests
     private static bool IsSmashed(GameObject hard) =>
         !hard.GetComponent<BoxCollider>()!.Enabled && hard.GetComponent<Animator>()!.GetBool(BlockGraph.HardSmash);
 
-    [Theory]
-    [InlineData(null, true)]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void Two_presses_a_fifth_of_a_second_apart_smash_the_block(int? sound, bool audible)
+    // Its sounds with each setting: SmashSoundTests.
+    [Fact]
+    public void Two_presses_a_fifth_of_a_second_apart_smash_the_block()
     {
-        var (p, hard) = Run(sound);
+        var (p, hard) = Run();
         var anim = hard.GetComponent<Animator>()!;
         foreach (var flag in RotationFlags) anim.SetBool(flag, true);
         var reports = p.RecordReports();
@@ -49,9 +44,9 @@ public sealed class HardBlockTests
         Assert.True(IsSmashed(hard));
         foreach (var flag in RotationFlags) Assert.False(anim.GetBool(flag), flag.Name);
         Assert.False(hard.GetComponent<DoubleTapScript>()!.firstTapDone);
-        // The shared effect on the game manager and the block's own smash, or neither with sound off.
-        Assert.Equal(audible ? 1 : 0, p.CountPlayed(Sounds.HardBlock.Name));
-        Assert.Equal(audible ? 1 : 0, p.Host.Played.Count(s => s.Source == hard.Name && s.Clip == Sounds.IceSmash.Name));
+        // The shared effect on the game manager and the block's own smash.
+        Assert.Equal(1, p.CountPlayed(Sounds.HardBlock.Name));
+        Assert.Equal(1, p.Host.Played.Count(s => s.Source == hard.Name && s.Clip == Sounds.IceSmash.Name));
         Assert.Equal(GameServiceIds.HardSmash.Select(id => (id, "1")), reports);
 
         // The player sees it burst: its parts fly off while the root stays on the track.
@@ -155,20 +150,5 @@ public sealed class HardBlockTests
         Assert.Equal(0, p.CountPlayed(Sounds.GameOver.Name));
         Assert.False(IsSmashed(hard));
         Assert.True(hard.GetComponent<BoxCollider>()!.Enabled);
-    }
-
-    [Theory]
-    [InlineData(-19.5f, false)]
-    [InlineData(-20.5f, true)]
-    public void Only_a_block_that_leaves_the_view_at_z_minus_20_or_nearer_is_a_miss(float z, bool miss)
-    {
-        var (p, hard) = Run();
-        Assert.True(hard.GetComponent<Renderer>()!.IsVisible);
-
-        // Out past the side of the view at that distance, as a swaying block might.
-        PlayHarness.PlaceAt(hard, z, 60f);
-        p.Host.Step();
-        Assert.False(hard.GetComponent<Renderer>()!.IsVisible);
-        Assert.Equal(miss ? GameScreens.SAVE_ME : GameScreens.PLAY, p.Utility.currentScreen);
     }
 }

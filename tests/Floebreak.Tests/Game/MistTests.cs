@@ -72,6 +72,29 @@ public sealed class MistTests
     }
 
     [Fact]
+    public void A_change_calls_the_mist_in_on_one_draw_in_three_and_sends_it_away_on_the_others()
+    {
+        var (p, changes) = Started(seed: 5);
+        var mist = p.Utility.mistEffect!;
+        var script = mist.GetComponent<MistEffectScript>()!;
+        var animator = mist.GetComponent<Animator>()!;
+
+        const int calls = 300;
+        int cameIn = 0;
+        for (int i = 0; i < calls; i++)
+        {
+            script.ChangingMistEffect();
+            bool shown = animator.GetBool(MistGraph.Flag);
+            Assert.Equal(shown ? "Mist: coming in" : "Mist: clearing", changes[^1].Line);
+            if (shown) cameIn++;
+        }
+
+        // A seeded draw: about 100 of 300 come in; the other way round would bring about 200.
+        Assert.Equal(calls, changes.Count);
+        Assert.InRange(cameIn, 70, 130);
+    }
+
+    [Fact]
     public void A_mist_that_came_in_is_seen_and_switching_it_off_leaves_it_clear_until_it_is_called_again()
     {
         var (p, _) = Started(seed: 3);

@@ -171,35 +171,25 @@ public sealed class RewardedVideoTests
     [Fact]
     public void The_coins_of_a_finished_video_that_cannot_pay_the_price_are_on_disk_and_survive_the_game_over()
     {
-        var folder = Directory.CreateTempSubdirectory("floebreak-video").FullName;
-        try
-        {
-            var log = new Log();
-            var seed = SettingsStore.Open(folder, log);
-            seed.SetInt("AnimalRescued", 30);
-            seed.Save();
-            var p = new PlayHarness(seed: 6, prefs: SettingsStore.Open(folder, log));
-            p.Engine.Reachability.Override = true;
-            p.StartRun();
-            RewindFunctionality.instance!.startCoins = 160;
-            RewindFunctionality.instance.coinsNeed = 160;
-            p.Utility.PauseTheGame();
-            p.Host.Step(2);
-            StartVideo(p);
-            p.Host.StepUntil(() => !Video(p).IsShowing, maxSeconds: 6f, what: "the end of the video");
-            p.Host.Step();
+        using var folder = new TempFolder();
+        var log = new Log();
+        var p = new PlayHarness(seed: 6, prefs: StoreOnDisk.WithCoins(folder.Path, log, 30));
+        p.Engine.Reachability.Override = true;
+        p.StartRun();
+        RewindFunctionality.instance!.startCoins = 160;
+        RewindFunctionality.instance.coinsNeed = 160;
+        p.Utility.PauseTheGame();
+        p.Host.Step(2);
+        StartVideo(p);
+        p.Host.StepUntil(() => !Video(p).IsShowing, maxSeconds: 6f, what: "the end of the video");
+        p.Host.Step();
 
-            Assert.Equal(130, SettingsStore.Open(folder, log).GetInt("AnimalRescued"));
-            p.Click(nameof(GetCoinsPanel.Close));
-            p.Click(nameof(Utility.GameOut));
-            p.Host.Step();
-            Assert.Equal(GameScreens.GAME_OVER, p.Utility.currentScreen);
-            Assert.Equal(130, HighScoreCoins.AnimalRescued);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(130, SettingsStore.Open(folder.Path, log).GetInt("AnimalRescued"));
+        p.Click(nameof(GetCoinsPanel.Close));
+        p.Click(nameof(Utility.GameOut));
+        p.Host.Step();
+        Assert.Equal(GameScreens.GAME_OVER, p.Utility.currentScreen);
+        Assert.Equal(130, HighScoreCoins.AnimalRescued);
     }
 
     [Theory]

@@ -13,19 +13,16 @@ namespace Floebreak.Tests.Game;
 [Collection("Sequential")]
 public sealed class SaveMeTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "floebreak-saveme-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData(null, 1)]
     [InlineData(9, 10)]
     public void A_player_who_smashes_one_block_and_stops_sees_the_save_me_screen_then_game_over_10_2_s_later(int? ranBefore, int ran)
     {
-        var store = SettingsStore.Open(_folder, new Log());
+        var store = SettingsStore.Open(_folder.Path, new Log());
         if (ranBefore is int n)
         {
             store.SetInt("RateUsCounter", n);
@@ -74,7 +71,7 @@ public sealed class SaveMeTests : IDisposable
         Assert.Equal(ran, u.rateUsCounter);
 
         // The counter and the new best are both on disk by the time the game-over screen shows them.
-        var reopened = SettingsStore.Open(_folder, new Log());
+        var reopened = SettingsStore.Open(_folder.Path, new Log());
         Assert.Equal(1, reopened.GetInt("Best"));
         Assert.Equal(ran, reopened.GetInt("RateUsCounter"));
     }

@@ -67,6 +67,32 @@ public sealed class SharingTests
     }
 
     [Fact]
+    public void Tell_a_friend_asks_for_html_text_with_no_file_no_link_and_the_app_chooser()
+    {
+        var h = OpenSharePanel();
+        var sheet = new RecordingShareSheet();
+        h.Engine.Services.Register<IShareSheet>(sheet);
+
+        h.Click(nameof(Share.Sharing));
+
+        var asked = Assert.Single(sheet.Requests);
+        Assert.Equal(
+            new ShareRequest(
+                "Having fun smashing ice and rescuing animals in Floebreak.\nHere is the link:\nhttps://floebreak.example.org/get",
+                FilePath: null, Url: "", Subject: "Floebreak", MimeType: "text/html", ShowChooser: true, ChooserTitle: "Select sharing app"),
+            asked);
+    }
+
+    private sealed class RecordingShareSheet : IShareSheet
+    {
+        public List<ShareRequest> Requests { get; } = [];
+
+        public bool IsShown => false;
+
+        public void Share(ShareRequest request) => Requests.Add(request);
+    }
+
+    [Fact]
     public void Both_sharers_are_the_same_objects_on_every_call_and_after_scene_loads()
     {
         var h = new HomeHarness();

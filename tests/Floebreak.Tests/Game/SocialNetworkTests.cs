@@ -239,4 +239,42 @@ public sealed class SocialNetworkTests
         h.Click(nameof(Frontend.SharePanel.OpenSharePanel));
         return h;
     }
+
+    [Fact]
+    public void A_post_hands_the_network_the_whole_story_each_field_as_written()
+    {
+        var h = LoggedIn();
+        var network = new StoryRecorder(h.Engine.Services.Require<ISocialNetwork>());
+        h.Engine.Services.Register<ISocialNetwork>(network);
+
+        h.Click(nameof(SocialScript.SocialShare));
+
+        var story = Assert.Single(network.Stories);
+        Assert.Equal(
+            new FeedStory(ToId: "", Link: "https://floebreak.example.org/get", LinkName: "Floebreak", LinkCaption: "Check it for free",
+                LinkDescription: "Having fun smashing ice and rescuing animals in Floebreak.",
+                Picture: "https://floebreak.example.org/share.png", MediaSource: ""),
+            story);
+    }
+
+    /// <summary>The network the game was given, keeping each story it is handed.</summary>
+    private sealed class StoryRecorder(ISocialNetwork inner) : ISocialNetwork
+    {
+        public List<FeedStory> Stories { get; } = [];
+
+        public bool IsInitialized => inner.IsInitialized;
+        public bool IsLoggedIn => inner.IsLoggedIn;
+        public SocialDialog Dialog => inner.Dialog;
+        public void Init(Action onInitComplete, Action<bool> onVisibilityChanged) => inner.Init(onInitComplete, onVisibilityChanged);
+        public void ActivateApp() => inner.ActivateApp();
+        public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> onResult) => inner.LogInWithReadPermissions(permissions, onResult);
+        public void GraphRequest(string path, Action<GraphResult> onResult) => inner.GraphRequest(path, onResult);
+        public void Pump() => inner.Pump();
+
+        public void ShareFeed(FeedStory story, Action<FeedShareResult> onResult)
+        {
+            Stories.Add(story);
+            inner.ShareFeed(story, onResult);
+        }
+    }
 }

@@ -13,12 +13,9 @@ namespace Floebreak.Tests.Game;
 public sealed class TapBothTests
 {
     /// <summary>A run in motion with a tap-both pair close to the camera, in front of every other block.</summary>
-    private static (PlayHarness P, GameObject Left, GameObject Right) Pair(int? sound = null, float z = -4f)
+    private static (PlayHarness P, GameObject Left, GameObject Right) Pair(float z = -4f)
     {
-        var p = new PlayHarness(presetPrefs: s =>
-        {
-            if (sound is int v) s.SetInt("Sound", v);
-        });
+        var p = new PlayHarness();
         p.StartRun();
         var (left, right) = p.AddPair(z);
         p.Host.Step();
@@ -44,22 +41,19 @@ public sealed class TapBothTests
         Assert.Null(RayCasting.instance.doubleTappedObject2);
     }
 
-    [Theory]
-    [InlineData(null, true)]
-    [InlineData(1, false)]
-    public void Two_fingers_down_together_on_both_halves_smash_the_pair_with_a_bonus(int? sound, bool audible)
+    // Its sounds with each setting: SmashSoundTests.
+    [Fact]
+    public void Two_fingers_down_together_on_both_halves_smash_the_pair_with_a_bonus()
     {
-        var (p, left, right) = Pair(sound);
+        var (p, left, right) = Pair();
         var reports = p.RecordReports();
 
-        p.Host.Down(0, p.ScreenOf(left));
-        p.Host.Down(1, p.ScreenOf(right));
-        p.Host.Step();
+        p.PressBoth(left, right);
 
         AssertBonus(p, left, right, reports);
-        Assert.Equal(audible ? 1 : 0, p.CountPlayed(Sounds.DoubleSmash.Name));
+        Assert.Equal(1, p.CountPlayed(Sounds.DoubleSmash.Name));
         // Each half's own smash on top of the shared effect.
-        Assert.Equal(audible ? 2 : 0, p.CountPlayed(Sounds.IceSmash.Name));
+        Assert.Equal(2, p.CountPlayed(Sounds.IceSmash.Name));
 
         // The marker stays up for 0.9 s.
         p.Host.Up(0);
@@ -238,18 +232,14 @@ public sealed class TapBothTests
     public void A_second_bonus_inside_the_first_ones_time_is_hidden_with_the_first()
     {
         var (p, left, right) = Pair();
-        p.Host.Down(0, p.ScreenOf(left));
-        p.Host.Down(1, p.ScreenOf(right));
-        p.Host.Step();
+        p.PressBoth(left, right);
         p.Host.Up(0);
         p.Host.Up(1);
         p.Host.StepSeconds(0.5f);
 
         var (left2, right2) = p.AddPair(-4f);
         p.Host.Step();
-        p.Host.Down(0, p.ScreenOf(left2));
-        p.Host.Down(1, p.ScreenOf(right2));
-        p.Host.Step();
+        p.PressBoth(left2, right2);
         Assert.Equal(6, p.Utility.score);
         p.Host.Up(0);
         p.Host.Up(1);

@@ -20,27 +20,17 @@ public sealed class TapToSmashTests
     private static readonly AnimatorFlag[] RotateFlags = [BlockGraph.RotateLeftRight, BlockGraph.RotateFrontBack, BlockGraph.RotateRndomly, BlockGraph.RotateAround];
 
     /// <summary>A run in motion with every block red and the nearest one moved to (x, z) in the colour asked.</summary>
-    private static (PlayHarness Play, GameObject Block) RunWithBlock(float z, bool blue, float x = 0.2f, Action<ISettingsStore>? prefs = null)
+    private static (PlayHarness Play, GameObject Block) RunWithBlock(float z, bool blue, float x = 0.2f)
     {
-        var p = new PlayHarness(presetPrefs: prefs);
-        p.PaintAll(blue: false);
-        var block = p.BlocksByZ()[0];
-        p.Paint(block, blue);
-        p.StartRun();
-        PlayHarness.PlaceAt(block, z, x);
-        return (p, block);
+        var p = new PlayHarness();
+        return (p, p.RunWithOneBlock(z, blue, x));
     }
 
-    [Theory]
-    [InlineData(null, true)]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void A_touch_down_on_a_blue_block_smashes_it_at_once(int? soundPref, bool sound)
+    // Its sound with each setting: SmashSoundTests.
+    [Fact]
+    public void A_touch_down_on_a_blue_block_smashes_it_at_once()
     {
-        var (p, block) = RunWithBlock(-4f, blue: true, prefs: s =>
-        {
-            if (soundPref is int v) s.SetInt("Sound", v);
-        });
+        var (p, block) = RunWithBlock(-4f, blue: true);
         var anim = block.GetComponent<Animator>()!;
         foreach (var flag in RotateFlags) anim.SetBool(flag, true);
         block.AddComponent<MoveTilesLeftRight>();
@@ -56,7 +46,7 @@ public sealed class TapToSmashTests
         Assert.True(anim.GetBool(BlockGraph.IceSmash));
         foreach (var flag in RotateFlags) Assert.False(anim.GetBool(flag), flag.Name);
         Assert.Null(block.GetComponent<MoveTilesLeftRight>());
-        Assert.Equal(sound ? 1 : 0, p.CountPlayed(Sounds.IceSmash.Name));
+        Assert.Equal(1, p.CountPlayed(Sounds.IceSmash.Name));
         foreach (var id in GameServiceIds.SingleSmash) Assert.Equal(1, p.StepsOf(id));
         foreach (var id in GameServiceIds.PairSmash) Assert.Equal(0, p.StepsOf(id));
         Assert.Equal(
@@ -141,29 +131,6 @@ public sealed class TapToSmashTests
         Assert.Equal(GameScreens.PLAY, p.Utility.currentScreen);
         Assert.True(left.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(left.GetComponent<Animator>()!.GetBool(BlockGraph.IceSmash));
-    }
-
-    [Theory]
-    [InlineData(true, GameScreens.PLAY)]
-    [InlineData(false, GameScreens.SAVE_ME)]
-    public void A_blue_block_that_left_the_view_above_z_minus_22_is_no_miss_when_it_crosses_it(bool leavesBySide, GameScreens expected)
-    {
-        var (p, block) = RunWithBlock(-10f, blue: true);
-        var renderer = block.GetComponent<Renderer>()!;
-        p.Host.Step();
-        Assert.True(renderer.IsVisible);
-        if (leavesBySide)
-        {
-            PlayHarness.PlaceAt(block, block.Transform.Position.Z, 40f);
-            p.Host.Step();
-            Assert.False(renderer.IsVisible);
-            Assert.True(block.Transform.Position.Z > TrackRules.Standard.MissLine);
-        }
-
-        p.Host.StepUntil(() => p.Utility.currentScreen != GameScreens.PLAY || block.Transform.Position.Z <= -22.7f, 3f, "the block crossing z -22");
-
-        Assert.Equal(expected, p.Utility.currentScreen);
-        Assert.True(block.Transform.Position.Z <= TrackRules.Standard.MissLine);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Floebreak.Tests.Storage;
 /// finds the folder free again: the lock dies with its holder. Saving through a background writer, as the
 /// game does, keeps all of that, and a kill the moment a save returns still finds it.
 /// </summary>
-[Collection("Sequential")]
+// Touches no game static: it runs beside the game's tests, its child processes on other cores.
 public sealed class SettingsStoreKillTests(ITestOutputHelper output)
 {
     private static readonly string[] Keys = ["AnimalRescued", "Best", "quote\"d=key", "new\nline", "\u00e9moji \U0001F427"];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Floebreak.Content;
 using Floebreak.Interactions;
 using Floebreak.Platform;
 using Floebreak.Track;
@@ -89,6 +90,7 @@ internal sealed class AttentivePlayer(PlayHarness p)
         {
             // A half left alone by an earlier bonus takes both fingers on itself.
             var other = PartnerOf(block) is { } o && Armed(o) && InSight(o) ? o : block;
+            int bonuses = p.CountPlayed(Sounds.DoubleSmash.Name);
             p.Host.Down(0, p.ScreenOf(block));
             p.Host.Down(1, p.ScreenOf(other));
             p.Host.Step();
@@ -96,6 +98,9 @@ internal sealed class AttentivePlayer(PlayHarness p)
             p.Host.Up(1);
             p.Host.Step();
             if (!Armed(block)) Pairs++;
+            // Lifting both fingers is a two-finger touch too: it can land on the next pair behind and take it.
+            int more = p.CountPlayed(Sounds.DoubleSmash.Name) - bonuses - (Armed(block) ? 0 : 1);
+            if (more > 0) Pairs += more;
         }
         else
         {

@@ -24,6 +24,17 @@ internal static class SpecialBlockSetup
         for (int i = 0; i < t.ChildCount; i++) yield return t.GetChild(i).GameObject;
     }
 
+    /// <summary>Starts the run with every ice block red but the nearest, moved to (x, z) in the colour asked, so no other block can stop the run.</summary>
+    public static GameObject RunWithOneBlock(this PlayHarness p, float z, bool blue, float x = 0.2f)
+    {
+        p.PaintAll(blue: false);
+        var block = p.BlocksByZ()[0];
+        p.Paint(block, blue);
+        p.StartRun();
+        PlayHarness.PlaceAt(block, z, x);
+        return block;
+    }
+
     /// <summary>A new hard block from the factory, on the track at (x, track height, z); the far block stays the far block.</summary>
     public static GameObject AddHardBlock(this PlayHarness p, float z, float x = 0.2f) =>
         p.OnTrack(Factory().CreateHardBlock(), z, x);
@@ -80,6 +91,14 @@ internal static class SpecialBlockSetup
         p.Host.Down(0, p.ScreenOfCollider(block));
         p.Host.Step();
         p.Host.Up(0);
+        p.Host.Step();
+    }
+
+    /// <summary>Fingers 0 and 1 touch down together, on <paramref name="first"/> and <paramref name="second"/>, for one step; they stay down.</summary>
+    public static void PressBoth(this PlayHarness p, GameObject first, GameObject second)
+    {
+        p.Host.Down(0, p.ScreenOf(first));
+        p.Host.Down(1, p.ScreenOf(second));
         p.Host.Step();
     }
 
