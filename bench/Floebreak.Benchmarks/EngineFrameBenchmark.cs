@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Floebreak.Benchmarks.Behaviours;
-using Floebreak.Platform;
 
 namespace Floebreak.Benchmarks;
 

@@ -27,7 +27,7 @@ internal sealed class PlayLoop : IDisposable
         };
         _session = GameSession.Create(options, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), null);
         _driver = new FrameDriver(_session, options);
-        Platform.Sprite.PaintAhead = true;
+        Platform.Rendering.Sprite.PaintAhead = true;
         _session.Boot();
         _scene = new SceneRenderer(_gpu);
         _fonts = new FontCache(fontPath);
@@ -48,7 +48,7 @@ internal sealed class PlayLoop : IDisposable
         engine.Step(dt);
         _driver.AfterStep();
         Raylib.BeginDrawing();
-        var bg = engine.MainCamera?.Background ?? Platform.Color.Black;
+        var bg = engine.MainCamera?.Background ?? Platform.Rendering.Color.Black;
         Raylib.ClearBackground(Colors.ToRaylib(bg.WithAlpha(1f)));
         _scene.Draw(engine);
         _ui.Draw(engine);

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Floebreak.Frontend;
 using Floebreak.Interactions;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Track;

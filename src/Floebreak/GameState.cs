@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Floebreak.Frontend;
 using Floebreak.Interactions;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Track;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Floebreak.Platform;
 
 /// <summary>
 /// Runs this program as child writers and kills them at random moments, then counts what the next open finds:

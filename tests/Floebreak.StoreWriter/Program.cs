@@ -1,4 +1,3 @@
-using Floebreak.Platform;
 
 // Writes the settings store in a loop: every round sets each key named on the command line, and "round", to
 // the round number, then saves. It prints "saving" once its first round is on disk, so the store tests know

@@ -1,4 +1,5 @@
-using Floebreak.Platform;
+using Floebreak.Platform.Physics;
+using Floebreak.Platform.SceneGraph;
 
 namespace Floebreak.DesktopBenchmark.Demo;
 

@@ -1,4 +1,7 @@
-using Floebreak.Platform;
+using Floebreak.Platform.Core;
+using Floebreak.Platform.Diagnostics;
+using Floebreak.Platform.SceneGraph;
+using Floebreak.Platform.UI;
 
 namespace Floebreak.DesktopBenchmark.Demo;
 

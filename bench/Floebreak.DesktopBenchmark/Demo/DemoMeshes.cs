@@ -1,5 +1,5 @@
 using System.Numerics;
-using Floebreak.Platform;
+using Floebreak.Platform.Rendering;
 
 namespace Floebreak.DesktopBenchmark.Demo;
 

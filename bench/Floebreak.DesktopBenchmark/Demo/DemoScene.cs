@@ -1,6 +1,10 @@
 using System.Numerics;
 using Floebreak.Desktop.CommandLine;
-using Floebreak.Platform;
+using Floebreak.Platform.Audio;
+using Floebreak.Platform.Core;
+using Floebreak.Platform.Physics;
+using Floebreak.Platform.Rendering;
+using Floebreak.Platform.SceneGraph;
 
 namespace Floebreak.DesktopBenchmark.Demo;
 

@@ -1,4 +1,4 @@
-using Floebreak.Platform;
+using Floebreak.Platform.Audio;
 
 namespace Floebreak.DesktopBenchmark.Demo;
 

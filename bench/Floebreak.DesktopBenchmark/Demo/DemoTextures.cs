@@ -1,4 +1,4 @@
-using Floebreak.Platform;
+using Floebreak.Platform.Rendering;
 
 namespace Floebreak.DesktopBenchmark.Demo;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Floebreak.Platform;
+using Floebreak.Platform.Audio;
+using Floebreak.Platform.Core;
+using Floebreak.Platform.Diagnostics;
+using Floebreak.Platform.Rendering;
+using Floebreak.Platform.SceneGraph;
 
 namespace Floebreak.DesktopBenchmark.Demo;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Floebreak.Platform;
+using Floebreak.Platform.Core;
+using Floebreak.Platform.Rendering;
+using Floebreak.Platform.SceneGraph;
+using Floebreak.Platform.UI;
 
 namespace Floebreak.DesktopBenchmark.Demo;
 

@@ -1,6 +1,5 @@
 using Floebreak.Desktop.Session;
 using Floebreak.Frontend;
-using Floebreak.Platform;
 using Floebreak.Run;
 
 namespace Floebreak.Desktop.Autoplay;

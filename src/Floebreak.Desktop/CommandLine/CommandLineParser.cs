@@ -40,7 +40,7 @@ public static class CommandLineParser
         public readonly Option<bool> Verbose = Flag("--verbose", "Log the game's detail lines too (each smash, each touch), and the window library's notes");
         public readonly Option<bool> Headless = Flag("--headless", "No window and no audio device; fixed frame time, as fast as possible");
         public readonly Option<float?> Dt = Valued<float?>("--dt", "S",
-            $"Fixed frame time in seconds, {ValueSyntax.MinFrameSeconds} to {Platform.FrameTime.MaxDeltaTime} (default 1/60)",
+            $"Fixed frame time in seconds, {ValueSyntax.MinFrameSeconds} to {Platform.Timing.FrameTime.MaxDeltaTime} (default 1/60)",
             (t, out e) => ValueSyntax.FrameSeconds(t, out e));
         public readonly Option<bool> FixedDt = Flag("--fixed-dt", "Step the window with --dt instead of measured time");
         public readonly Option<double?> Seconds = Valued<double?>("--seconds", "T", "Stop after T seconds",

@@ -21,7 +21,7 @@ public static class HelpEpilog
           T key NAME                   {KeyNames.Escape} (or Esc), {KeyNames.P}, {KeyNames.M}, {KeyNames.F11}, {KeyNames.F3}
         Click names are the operations of a scene's controls: --list-controls [--scene N] prints them, and a
         click that finds none says which are on show. A screen that opens over the run takes no press for its
-        first {Floebreak.Platform.UiPopUp.DefaultGrace} s; a click on it waits that out, and the events after it wait with it.
+        first {Floebreak.Platform.UI.UiPopUp.DefaultGrace} s; a click on it waits that out, and the events after it wait with it.
 
         Scenes (--scene N): {FloebreakGame.HomeScene} the home screen (the default), {FloebreakGame.PlayScene} the run (the tutorial until it is done).
 

@@ -83,8 +83,8 @@ public static class ValueSyntax
             return null;
         }
         float v = (float)d;
-        if (v is >= MinFrameSeconds and <= Platform.FrameTime.MaxDeltaTime) return v;
-        error = $"must be from {MinFrameSeconds} to {Platform.FrameTime.MaxDeltaTime} s (the longest frame the game accepts), got '{Shorten.Value(text)}'";
+        if (v is >= MinFrameSeconds and <= Platform.Timing.FrameTime.MaxDeltaTime) return v;
+        error = $"must be from {MinFrameSeconds} to {Platform.Timing.FrameTime.MaxDeltaTime} s (the longest frame the game accepts), got '{Shorten.Value(text)}'";
         return null;
     }
 

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Device;
 

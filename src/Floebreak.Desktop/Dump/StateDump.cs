@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Dump;
 

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Text.Json;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Dump;
 

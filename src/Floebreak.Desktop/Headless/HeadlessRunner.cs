@@ -1,7 +1,6 @@
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Scripting;
 using Floebreak.Desktop.Session;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Headless;
 

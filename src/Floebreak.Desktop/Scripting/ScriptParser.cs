@@ -18,7 +18,7 @@ public static class ScriptParser
     public const double MaxTime = 3600;
     public const int MaxFinger = 9;
     /// <summary>Scripts are typed or generated moves, never this long: a larger file is refused before it is read.</summary>
-    public const long MaxFileBytes = Platform.AtomicFile.MaxReadBytes;
+    public const long MaxFileBytes = Platform.Storage.AtomicFile.MaxReadBytes;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -29,7 +29,7 @@ public static class ScriptParser
         try
         {
             // The data folder's reader: regular files only, never waiting on a pipe, never more than the cap.
-            byte[] bytes = Platform.AtomicFile.ReadOrNull(path, followLinks: true)
+            byte[] bytes = Platform.Storage.AtomicFile.ReadOrNull(path, followLinks: true)
                 ?? throw new ScriptException($"{path}: cannot read the script: no such file");
             // An editor's byte-order mark is no part of the script.
             int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;

@@ -1,5 +1,4 @@
 using Floebreak.Desktop.Session;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Scripting;
 

@@ -2,7 +2,6 @@ using Floebreak.Desktop.Autoplay;
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Dump;
 using Floebreak.Desktop.Scripting;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Session;
 

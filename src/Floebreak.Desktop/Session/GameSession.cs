@@ -1,7 +1,6 @@
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Device;
 using Floebreak.Desktop.Scripting;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Session;
 

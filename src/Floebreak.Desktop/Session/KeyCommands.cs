@@ -1,5 +1,4 @@
 using Floebreak.Desktop.Scripting;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Session;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Floebreak.Desktop.Autoplay;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Session;
 

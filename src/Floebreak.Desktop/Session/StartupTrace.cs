@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Session;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Window;
 
@@ -27,10 +26,10 @@ internal readonly record struct ControlLook(float Brightness, float Grey, float 
         return Plain;
     }
 
-    public Platform.Color Apply(Platform.Color c)
+    public Platform.Rendering.Color Apply(Platform.Rendering.Color c)
     {
         float lum = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
-        return new Platform.Color(
+        return new Platform.Rendering.Color(
             (c.R + (lum - c.R) * Grey) * Brightness,
             (c.G + (lum - c.G) * Grey) * Brightness,
             (c.B + (lum - c.B) * Grey) * Brightness,

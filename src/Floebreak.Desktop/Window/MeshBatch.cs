@@ -1,5 +1,4 @@
 using System.Numerics;
-using Floebreak.Platform;
 using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;
@@ -20,7 +19,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     private sealed class Bucket(Mesh mesh)
     {
         public Mesh Mesh = mesh;
-        public Platform.Material? Material;
+        public Platform.Rendering.Material? Material;
         public float Alpha;
         public int Vertices, Indices;
     }
@@ -45,7 +44,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     }
 
     /// <summary>Uploads and draws every batch filled since the last call, then empties them.</summary>
-    public void Flush(Action<Platform.Material, float, Mesh> draw)
+    public void Flush(Action<Platform.Rendering.Material, float, Mesh> draw)
     {
         for (int i = 0; i < _used; i++)
         {
@@ -66,7 +65,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         _used = 0;
     }
 
-    private Bucket BucketFor(Platform.Material m, float alpha, int vertices, int indices)
+    private Bucket BucketFor(Platform.Rendering.Material m, float alpha, int vertices, int indices)
     {
         for (int i = 0; i < _used; i++)
         {

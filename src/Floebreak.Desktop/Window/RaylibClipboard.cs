@@ -1,4 +1,3 @@
-using Floebreak.Platform;
 using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;

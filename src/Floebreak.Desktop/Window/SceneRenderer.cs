@@ -1,5 +1,4 @@
 using System.Numerics;
-using Floebreak.Platform;
 using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;
@@ -37,7 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
     private readonly MeshBatch _batch = new();
-    private readonly Action<Platform.Material, float, Mesh> _drawBatched;
+    private readonly Action<Platform.Rendering.Material, float, Mesh> _drawBatched;
 
     public SceneRenderer(GpuCache gpu)
     {
@@ -143,7 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return far.LengthSquared() < distance * distance;
     }
 
-    private SurfaceShader ShaderFor(Platform.Material m)
+    private SurfaceShader ShaderFor(Platform.Rendering.Material m)
     {
         var kind = m.Unlit ? SurfaceKind.Unlit
             : m.Pattern != SurfacePattern.None ? SurfaceKind.Marked
@@ -155,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMesh(Renderer r) =>
         Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(r.Mesh!), ToRaylib(r.Transform.LocalToWorldRef));
 
-    private void Draw(Platform.Material m, float alpha, Mesh mesh, in Matrix4x4 transform)
+    private void Draw(Platform.Rendering.Material m, float alpha, Mesh mesh, in Matrix4x4 transform)
     {
         var shader = ShaderFor(m);
         shader.SetSurface(m.Gloss, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern, m.FadeRange);
@@ -201,7 +200,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    private static Vector3 ToVector(Platform.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 ToVector(Platform.Rendering.Color c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {

@@ -1,5 +1,4 @@
 using Floebreak.Desktop.CommandLine;
-using Floebreak.Platform;
 using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;

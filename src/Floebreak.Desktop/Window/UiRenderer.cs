@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Floebreak.Platform;
 using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;

@@ -3,7 +3,6 @@ using Floebreak.Desktop.Audio;
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Scripting;
 using Floebreak.Desktop.Session;
-using Floebreak.Platform;
 using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;
@@ -238,7 +237,7 @@ public sealed class WindowHost : IDisposable
     {
         var engine = _session.Engine;
         Raylib.BeginDrawing();
-        var bg = engine.MainCamera?.Background ?? Platform.Color.Black;
+        var bg = engine.MainCamera?.Background ?? Platform.Rendering.Color.Black;
         Raylib.ClearBackground(Colors.ToRaylib(bg.WithAlpha(1f)));
         _scene!.Draw(engine);
         _ui!.Draw(engine);

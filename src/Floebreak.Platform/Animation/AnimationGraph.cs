@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Animation;
 
 /// <summary>
 /// The game's description of how an animator poses its object's parts from its flags. One instance per

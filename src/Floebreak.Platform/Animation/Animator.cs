@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Animation;
 
 /// <summary>
 /// Bool flags and triggers that an <see cref="AnimationGraph"/> turns into poses. The graph's

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Animation;
 
 /// <summary>
 /// One flag or trigger of an <see cref="AnimationGraph"/>: a handle its animator finds by identity, so two

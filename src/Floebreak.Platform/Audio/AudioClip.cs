@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Audio;
 
 /// <summary>
 /// PCM sound: interleaved float samples in -1 to 1. A clip may be made with its length known and its

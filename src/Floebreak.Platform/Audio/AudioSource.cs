@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Audio;
 
 /// <summary>Plays clips through the engine's audio backend.</summary>
 public sealed class AudioSource : Component

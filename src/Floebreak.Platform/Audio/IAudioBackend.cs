@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Audio;
 
 /// <summary>Where audio sources send their sound: a real device in the desktop program, silence in tests.</summary>
 [SuppressMessage("Naming", "CA1716", Justification = "Stop and loop say what they do; no other language implements this.")]

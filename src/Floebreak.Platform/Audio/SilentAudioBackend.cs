@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Audio;
 
 /// <summary>One sound an audio source was asked to play.</summary>
 public readonly record struct PlayedSound(string Source, string Clip, bool OneShot, int Frame, float Volume);

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Core;
 
 // Objects, components and the behaviour life cycle.
 public sealed partial class Engine

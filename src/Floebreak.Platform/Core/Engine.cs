@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Core;
 
 /// <summary>
 /// The scene engine. <see cref="Step"/> runs one frame; its phases are written out there in order.

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Core;
 
 /// <summary>What a host hands the engine when it makes one.</summary>
 public sealed record EngineOptions

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Core;
 
 /// <summary>The drawing surface's size in pixels, as the host reports it.</summary>
 public sealed class ScreenInfo

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Core;
 
 /// <summary>
 /// The one random generator of a process (xoshiro128**), seeded so a run can be replayed. Integer ranges

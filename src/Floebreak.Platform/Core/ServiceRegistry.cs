@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Core;
 
 /// <summary>The online services and other host-provided facilities, by type.</summary>
 public sealed class ServiceRegistry

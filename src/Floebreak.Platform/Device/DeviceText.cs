@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Device;
 
 /// <summary>What the game may tell about the machine it runs on, as text for the feedback mail.</summary>
 public sealed record DeviceText(string Model, string OperatingSystem)

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Device;
 
 /// <summary>The system clipboard, as far as the game writes to it.</summary>
 public interface IClipboard

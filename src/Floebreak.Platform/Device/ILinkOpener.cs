@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Device;
 
 /// <summary>
 /// Hands a link to the system (browser, mail program, store page). It returns at once, saying only whether

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Device;
 
 /// <summary>Only web and mail links leave the game; anything else could start a program.</summary>
 public static class LinkPolicy

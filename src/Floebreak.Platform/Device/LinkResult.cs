@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Device;
 
 /// <summary>What became of a link handed to the system.</summary>
 public enum LinkResult

@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Device;
 
 /// <summary>Whether the internet looks reachable: an up, non-loopback interface with an address, unless overridden.</summary>
 public sealed class Reachability

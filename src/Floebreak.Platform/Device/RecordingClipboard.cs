@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Device;
 
 /// <summary>Headless stand-in: keeps what was put on the clipboard, so runs without a window never touch the machine's.</summary>
 public sealed class RecordingClipboard : IClipboard

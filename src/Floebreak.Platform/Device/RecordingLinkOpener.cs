@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Device;
 
 /// <summary>Headless stand-in: logs each link and remembers the ones it would open, as parsed and normalised.</summary>
 public sealed class RecordingLinkOpener(Log log) : ILinkOpener

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Diagnostics;
 
 /// <summary>
 /// Slips in the game's own contracts with the engine, such as an animation flag its graph does not have.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Diagnostics;
 
 /// <summary>
 /// Builds a debug line only when the log keeps debug lines: otherwise none of the holes is evaluated, so a

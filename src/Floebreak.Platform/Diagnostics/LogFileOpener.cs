@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Diagnostics;
 
 /// <summary>
 /// Opens the log file for appending as the data folder's files are written: never through a link, never a

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Diagnostics;
 
 /// <summary>How much a log line matters; a log drops lines below its minimum level.</summary>
 public enum LogLevel

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Diagnostics;
 
 /// <summary>What a log line may hold: one line of text, and on a terminal no markup meant for the game's labels.</summary>
 public static class LogText

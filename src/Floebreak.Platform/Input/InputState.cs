@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Input;
 
 /// <summary>
 /// Fingers and the primary pointer. Hosts report raw finger state between frames (<see cref="SetFinger"/>,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Physics;
 
 /// <summary>A box in its object's own space (so it turns and scales with the object); hit by ray casts while enabled.</summary>
 public sealed class BoxCollider : Component

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Physics;
 
 /// <summary>Ray casts against every live box collider.</summary>
 public sealed class PhysicsWorld

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Physics;
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Rendering;
 
 /// <summary>
 /// Perspective camera looking along its object's +z. Screen points are pixels from the top left of the

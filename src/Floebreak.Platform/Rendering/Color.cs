@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Rendering;
 
 /// <summary>A linear RGBA colour, each channel 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

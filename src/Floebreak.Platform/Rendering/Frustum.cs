@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Rendering;
 
 /// <summary>Six inward-facing planes of a camera's view volume.</summary>
 public struct Frustum

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Rendering;
 
 /// <summary>
 /// Surface look shared by renderers. Materials are compared by identity: the game's colour test asks

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Rendering;
 
 /// <summary>
 /// Triangle mesh as plain data: the engine only reads its bounds; the desktop host uploads it once and

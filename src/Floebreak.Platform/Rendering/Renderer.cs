@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Rendering;
 
 /// <summary>
 /// Draws a mesh with a material. A renderer with no mesh draws nothing but still has bounds, which the

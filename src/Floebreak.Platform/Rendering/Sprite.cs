@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Rendering;
 
 /// <summary>
 /// A picture used by images and sprite renderers. A painted picture is painted on first need, so a run that

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Rendering;
 
 /// <summary>A flat picture in the world, facing the camera's way (−z), sized in world units.</summary>
 public sealed class SpriteRenderer : Renderer

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Rendering;
 
 /// <summary>A mark drawn into a surface so that it reads without its colour.</summary>
 public enum SurfacePattern

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Rendering;
 
 /// <summary>
 /// An RGBA8 picture, rows from the top; made by the game's content code. A picture may be made with its

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>An incremental achievement as the games service knows it.</summary>
 public sealed record AchievementState(string Id, int Steps, int StepsToUnlock, string Name = "")

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// How the games service is set up for this game: whether it runs at all, the local player's name, and how many

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>A player's best score as the local leaderboard keeps it.</summary>
 internal readonly record struct BestScore(string PlayerName, long Score);

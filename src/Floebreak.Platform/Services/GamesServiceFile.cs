@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// The layout of games-service.json: format marker, version, achievement steps, leaderboards (player id →

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// The client of an online games service: sign-in, incremental achievements, leaderboards and the service's

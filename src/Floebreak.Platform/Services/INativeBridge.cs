@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// Calls into the phone's own classes by name (a static method with text arguments), fire and forget.

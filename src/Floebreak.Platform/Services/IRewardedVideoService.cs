@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// The client of a rewarded-video advertising service. A showing runs in real time, unaffected by the time

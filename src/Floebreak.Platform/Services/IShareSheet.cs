@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>The system's share sheet: fire and forget, nothing comes back to the game.</summary>
 public interface IShareSheet

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// A request for part of a leaderboard: the ranks from <see cref="FirstRank"/> on, <see cref="Count"/> of them,

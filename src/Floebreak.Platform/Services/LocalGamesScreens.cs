@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// The local games service's own screens, drawn over whatever scene is up, as a service's client draws its

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// A games service that lives on this machine: the local player signs in a frame later unless the service is

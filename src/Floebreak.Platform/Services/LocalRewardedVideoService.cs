@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// A rewarded-video service that lives on this machine. It serves when switched on, initialised with the

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// The share sheet on this machine: a dialog over the game with the text to share, a Copy button that puts

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>The desktop has no phone classes to call: each call is one debug line naming the class, the method and the arguments.</summary>
 public sealed class LoggingNativeBridge(Log log) : INativeBridge

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>
 /// How the rewarded-video service is set up for this game: whether it runs at all, the game id it was issued,

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>What the system's share sheet is asked to share.</summary>
 public sealed record ShareRequest(

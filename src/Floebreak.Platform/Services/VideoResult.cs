@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Services;
 
 /// <summary>How a rewarded video's showing ended. Only <see cref="Finished"/> earns the reward.</summary>
 public enum VideoResult

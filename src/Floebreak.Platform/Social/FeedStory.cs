@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Social;
 
 /// <summary>A story for the player's feed, field by field as the social network takes it.</summary>
 public sealed record FeedStory(

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Social;
 
 /// <summary>
 /// The stand-in network's graph: "me" with a "fields" list (id, first_name, friends), "me/friends",

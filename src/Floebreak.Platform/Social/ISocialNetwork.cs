@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Social;
 
 /// <summary>
 /// The client of a social network. Every answer (initialisation, login, graph request, story share) runs

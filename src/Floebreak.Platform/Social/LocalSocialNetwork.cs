@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Social;
 
 /// <summary>
 /// A social network that lives on this machine. It sets itself up a frame after it is asked, unless the

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Social;
 
 /// <summary>
 /// The local player's profile on the stand-in network, kept in social-profile.json in the data folder so

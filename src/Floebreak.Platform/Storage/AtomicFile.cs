@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>
 /// Whole-file writes that a crash cannot tear: the new contents go to a temporary file in the same folder,

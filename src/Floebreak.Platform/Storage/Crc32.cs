@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>
 /// CRC-32 (the zip polynomial, System.IO.Hashing's) over a sequence of fields. Stored files checksum their parsed

@@ -1,6 +1,6 @@
 using Microsoft.Win32.SafeHandles;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>How claiming a data folder went.</summary>
 public enum FolderClaim

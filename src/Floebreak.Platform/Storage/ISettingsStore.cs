@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>32-bit integers under string keys, kept in the data folder; writes reach disk on <see cref="Save"/>.</summary>
 public interface ISettingsStore

@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>
 /// One file of the data folder and its <c>.bak</c>, as the settings store and the games service keep theirs:

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>A store that never touches disk; tests and hosts without a data folder use it.</summary>
 public sealed class MemorySettingsStore : ISettingsStore

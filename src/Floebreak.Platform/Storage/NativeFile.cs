@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>How giving a file a second name went.</summary>
 internal enum LinkOutcome

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>
 /// A file's newest contents kept beside it as <c>name.next</c> until they have reached the disk. Putting them

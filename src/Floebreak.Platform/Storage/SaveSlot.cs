@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>
 /// One file's place in a <see cref="SaveWriter"/>: its newest contents are already beside it, and the writer

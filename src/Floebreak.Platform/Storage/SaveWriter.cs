@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>
 /// Finishes the data folder's writes, at once on the caller's thread or on one background thread, so a frame

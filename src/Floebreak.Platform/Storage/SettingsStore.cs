@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>
 /// The settings store kept in the data folder as settings.json. Reads come from memory; <see cref="Save"/>

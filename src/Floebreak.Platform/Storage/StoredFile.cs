@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>How loading a stored file went.</summary>
 internal enum StoredFileOutcome

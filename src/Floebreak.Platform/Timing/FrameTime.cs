@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Timing;
 
 /// <summary>The clocks of the current frame. Only the engine's step advances them.</summary>
 public sealed class FrameTime

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Timing;
 
 /// <summary>A running timed sequence: an iterator that yields waits. Nested iterators run in place.</summary>
 public sealed class Sequence

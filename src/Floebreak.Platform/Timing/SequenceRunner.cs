@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Timing;
 
 /// <summary>
 /// Runs timed sequences. A sequence stops when its owner's object is deactivated or destroyed; a wait

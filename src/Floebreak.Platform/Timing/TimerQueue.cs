@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Timing;
 
 /// <summary>
 /// Timed calls keyed by method name, owned by a behaviour and run on scaled scene time. Calls due in the

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.Timing;
 
 /// <summary>Yielded from a sequence: resume once this many seconds of scaled time have passed, never in the same frame.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>
 /// The look of the platform's own dialogs, apart from the game's art: a white card with softly rounded

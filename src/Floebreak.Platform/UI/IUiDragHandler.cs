@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>Told when a press on this UI object (or one inside it) starts and ends a drag.</summary>
 public interface IUiDragHandler

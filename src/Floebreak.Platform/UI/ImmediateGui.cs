@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>One picture or label asked of the immediate-mode interface this frame, in screen pixels.</summary>
 public readonly record struct GuiItem(RectF Rect, TextureData? Texture, string? Text, GuiStyle Style);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>A screen rectangle in pixels, from the top left.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

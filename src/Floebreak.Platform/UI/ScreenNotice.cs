@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>
 /// A short line of the platform drawn over everything at the top of the screen, such as what a button

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>
 /// A dialog of the platform drawn over everything the game shows: a shaded screen that takes every press,

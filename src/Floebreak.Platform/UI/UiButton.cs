@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>
 /// A control that runs a named operation when it is pressed and released over it. The name is what

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 public enum FillMethod
 {

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>
 /// A screen that opens over what the player was pressing. Its controls take no press for <see cref="Grace"/>

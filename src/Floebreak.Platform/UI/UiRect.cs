@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>
 /// Layout of a UI object on the 768 × 1024 reference canvas: an anchor point in the parent (0 to 1 from

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>
 /// The screen-space canvas: layout scale, draw order, and the presses, clicks and drags of UI controls.

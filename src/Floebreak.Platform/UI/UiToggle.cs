@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.UI;
 
 /// <summary>An on/off switch; a click flips it and reports the new state.</summary>
 public sealed class UiToggle : UiButton

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Floebreak.Platform;
 using static Floebreak.Content.Shapes;
 
 namespace Floebreak.Content;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Floebreak.Platform;
 
 namespace Floebreak.Content;
 
@@ -376,7 +375,7 @@ public sealed class MeshBuilder
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        return Platform.Bounds.FromMinMax(min, max);
+        return Platform.Rendering.Bounds.FromMinMax(min, max);
     }
 
     public MeshData ToMesh(string name)

@@ -1,4 +1,3 @@
-using Floebreak.Platform;
 using static Floebreak.Content.Synth;
 
 namespace Floebreak.Content;

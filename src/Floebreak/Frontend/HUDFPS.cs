@@ -1,5 +1,4 @@
 using System.Globalization;
-using Floebreak.Platform;
 
 namespace Floebreak.Frontend;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 

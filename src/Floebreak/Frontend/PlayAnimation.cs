@@ -1,6 +1,5 @@
 using System.Collections;
 using Floebreak.Content.Animations;
-using Floebreak.Platform;
 using Floebreak.Run;
 
 namespace Floebreak.Frontend;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Floebreak.Platform;
 using Floebreak.Run;
 
 namespace Floebreak.Frontend;

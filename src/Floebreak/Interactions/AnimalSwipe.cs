@@ -1,6 +1,5 @@
 using System.Numerics;
 using Floebreak.Content.Animations;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Track;
 

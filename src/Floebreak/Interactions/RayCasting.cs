@@ -1,4 +1,3 @@
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Track;
 using Floebreak.Tutorials;

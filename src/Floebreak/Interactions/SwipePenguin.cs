@@ -1,5 +1,4 @@
 using Floebreak.Content.Animations;
-using Floebreak.Platform;
 
 namespace Floebreak.Interactions;
 

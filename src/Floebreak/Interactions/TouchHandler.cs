@@ -1,5 +1,4 @@
 using Floebreak.Content.Animations;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Track;

@@ -1,4 +1,3 @@
-using Floebreak.Platform;
 
 namespace Floebreak.Run;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Floebreak.Platform;
 
 namespace Floebreak.Run;
 

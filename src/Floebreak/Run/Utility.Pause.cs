@@ -1,6 +1,5 @@
 using System.Numerics;
 using Floebreak.Interactions;
-using Floebreak.Platform;
 using Floebreak.Track;
 using Floebreak.Tutorials;
 

@@ -1,6 +1,5 @@
 using Floebreak.Content;
 using Floebreak.Frontend;
-using Floebreak.Platform;
 using static Floebreak.Scenes.UiFactory;
 
 namespace Floebreak.Scenes;

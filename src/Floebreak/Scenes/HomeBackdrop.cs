@@ -1,6 +1,5 @@
 using System.Numerics;
 using Floebreak.Content;
-using Floebreak.Platform;
 using Floebreak.Track;
 
 namespace Floebreak.Scenes;

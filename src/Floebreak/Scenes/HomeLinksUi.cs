@@ -1,6 +1,5 @@
 using Floebreak.Content;
 using Floebreak.Frontend;
-using Floebreak.Platform;
 using Floebreak.Services;
 using static Floebreak.Scenes.UiFactory;
 

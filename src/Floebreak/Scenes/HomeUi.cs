@@ -2,7 +2,6 @@ using System.Numerics;
 using Floebreak.Content;
 using Floebreak.Content.Animations;
 using Floebreak.Frontend;
-using Floebreak.Platform;
 using Floebreak.Services;
 using static Floebreak.Scenes.UiFactory;
 

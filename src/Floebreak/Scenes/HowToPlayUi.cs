@@ -1,5 +1,4 @@
 using Floebreak.Content;
-using Floebreak.Platform;
 using Floebreak.Tutorials;
 using static Floebreak.Scenes.UiFactory;
 

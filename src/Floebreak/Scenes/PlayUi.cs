@@ -2,7 +2,6 @@ using Floebreak.Content;
 using Floebreak.Content.Animations;
 using Floebreak.Frontend;
 using Floebreak.Interactions;
-using Floebreak.Platform;
 using Floebreak.Run;
 using static Floebreak.Scenes.UiFactory;
 

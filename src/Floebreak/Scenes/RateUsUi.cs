@@ -1,5 +1,4 @@
 using Floebreak.Content;
-using Floebreak.Platform;
 using Floebreak.Services;
 using static Floebreak.Scenes.UiFactory;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Floebreak.Content;
 using Floebreak.Frontend;
-using Floebreak.Platform;
 using Floebreak.Track;
 
 namespace Floebreak.Scenes;

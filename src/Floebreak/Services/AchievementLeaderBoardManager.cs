@@ -1,5 +1,4 @@
 using Floebreak.Frontend;
-using Floebreak.Platform;
 
 namespace Floebreak.Services;
 

@@ -73,7 +73,7 @@ public sealed record GameConfig
             try
             {
                 // The program's own copy may be a link an installer made; the player's folder holds files only.
-                if (Platform.AtomicFile.ReadOrNull(path, followLinks: shipped) is not { } bytes) continue;
+                if (Platform.Storage.AtomicFile.ReadOrNull(path, followLinks: shipped) is not { } bytes) continue;
                 using var doc = JsonDocument.Parse(bytes, Options);
                 var reader = new GameConfigReader();
                 config = reader.Read(doc.RootElement, config);

@@ -76,7 +76,7 @@ internal sealed class GameConfigReader
 
     /// <summary>An absolute http or https address the link policy lets out.</summary>
     internal static bool IsWebAddress(string text) =>
-        Platform.LinkPolicy.Allowed(text) is { } uri && uri.Scheme != Uri.UriSchemeMailto && text == text.Trim();
+        Platform.Device.LinkPolicy.Allowed(text) is { } uri && uri.Scheme != Uri.UriSchemeMailto && text == text.Trim();
 
     /// <summary>
     /// A bare mail address: it goes into the mail link as it is, so it holds nothing a link would read as

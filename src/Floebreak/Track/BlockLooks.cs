@@ -1,6 +1,5 @@
 using System.Numerics;
 using Floebreak.Content.Animations;
-using Floebreak.Platform;
 
 namespace Floebreak.Track;
 

@@ -1,5 +1,4 @@
 using Floebreak.Interactions;
-using Floebreak.Platform;
 
 namespace Floebreak.Track;
 

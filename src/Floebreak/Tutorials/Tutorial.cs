@@ -1,6 +1,5 @@
 using System.Numerics;
 using Floebreak.Interactions;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Track;

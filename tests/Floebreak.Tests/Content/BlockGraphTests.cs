@@ -1,6 +1,5 @@
 using System.Numerics;
 using Floebreak.Content.Animations;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
 
@@ -81,7 +80,7 @@ public sealed class BlockGraphTests
     [Fact]
     public void A_coin_icon_trigger_in_play_leaves_a_hard_block_whole()
     {
-        var engine = new Platform.Engine();
+        var engine = new Platform.Core.Engine();
         var hard = engine.CreateObject("Hard").AddComponent<Animator>();
         hard.Graph = new BlockGraph(BlockGraph.HardSmash, []);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Floebreak.Content;
-using Floebreak.Platform;
 
 namespace Floebreak.Tests.Content;
 

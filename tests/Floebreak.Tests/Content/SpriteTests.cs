@@ -1,5 +1,4 @@
 using Floebreak.Content;
-using Floebreak.Platform;
 
 namespace Floebreak.Tests.Content;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Floebreak.Desktop.Autoplay;
 using Floebreak.Desktop.Session;
-using Floebreak.Platform;
 using Floebreak.Track;
 
 namespace Floebreak.Tests.Desktop;

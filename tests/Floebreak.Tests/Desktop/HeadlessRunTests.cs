@@ -141,7 +141,7 @@ public sealed class HeadlessRunTests
         Assert.Contains("RateApp(5)", controls);
         Assert.Contains("NeverAskForRateUs", controls);
         Assert.Contains("ShowRateUsPopUp(false)", controls);
-        var recorder = Assert.IsType<Floebreak.Platform.RecordingLinkOpener>(result.Engine!.Links);
+        var recorder = Assert.IsType<Floebreak.Platform.Device.RecordingLinkOpener>(result.Engine!.Links);
         var mail = Assert.Single(recorder.Opened);
         Assert.StartsWith("mailto:feedback@floebreak.example.org?subject=Floebreak%20rating%3A%202%20stars&body=", mail, StringComparison.Ordinal);
         Assert.Contains("Model%3A%20Headless%20run%0A%0AOS%3A%20Headless%0A%0A", mail, StringComparison.Ordinal);
@@ -158,8 +158,8 @@ public sealed class HeadlessRunTests
         var options = Options(dir) with { Headless = headless, NoLinks = noLinks, DumpPath = null };
         using var session = GameSession.Create(options, options.HeadlessSize, null);
         Assert.Equal(system, session.Engine.Links is Floebreak.Desktop.Device.SystemLinkOpener);
-        Assert.Equal(!system, session.Engine.Links is Floebreak.Platform.RecordingLinkOpener);
-        Assert.Equal(headless, session.Engine.Device == Floebreak.Platform.DeviceText.Headless);
+        Assert.Equal(!system, session.Engine.Links is Floebreak.Platform.Device.RecordingLinkOpener);
+        Assert.Equal(headless, session.Engine.Device == Floebreak.Platform.Device.DeviceText.Headless);
         Assert.False(string.IsNullOrWhiteSpace(session.Engine.Device.OperatingSystem));
     }
 
@@ -233,6 +233,6 @@ public sealed class HeadlessRunTests
         Assert.True(rescued > 100, $"only {rescued} animals rescued");
         Assert.Equal(rescued, last.GetProperty("coins").GetInt32());
         Assert.Equal(rescued, last.GetProperty("prefs").GetProperty("AnimalRescued").GetInt32());
-        Assert.Equal(rescued, Platform.SettingsStore.Open(options.DataDir!, new Platform.Log()).GetInt("AnimalRescued"));
+        Assert.Equal(rescued, Platform.Storage.SettingsStore.Open(options.DataDir!, new Platform.Diagnostics.Log()).GetInt("AnimalRescued"));
     }
 }

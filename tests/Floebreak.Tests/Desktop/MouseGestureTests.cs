@@ -1,6 +1,5 @@
 using System.Numerics;
 using Floebreak.Desktop.Session;
-using Floebreak.Platform;
 using Floebreak.Tests.Desktop.Support;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Services;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Headless;
-using Floebreak.Platform;
 
 namespace Floebreak.Tests.Desktop;
 

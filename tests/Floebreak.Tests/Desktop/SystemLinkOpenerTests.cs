@@ -1,5 +1,4 @@
 using Floebreak.Desktop.Device;
-using Floebreak.Platform;
 using static Floebreak.Desktop.Device.SystemLinkOpener;
 
 namespace Floebreak.Tests.Desktop;

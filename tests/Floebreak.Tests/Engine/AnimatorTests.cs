@@ -1,4 +1,3 @@
-using Floebreak.Platform;
 using Floebreak.Tests.Support;
 
 namespace Floebreak.Tests.EngineTests;

@@ -1,4 +1,3 @@
-using Floebreak.Platform;
 
 namespace Floebreak.Tests.EngineTests;
 
@@ -14,7 +13,7 @@ public sealed class AudioClipTests
             return new float[500];
         });
         var silent = new SilentAudioBackend();
-        var source = new Floebreak.Platform.Engine().CreateObject("Player").AddComponent<AudioSource>();
+        var source = new Floebreak.Platform.Core.Engine().CreateObject("Player").AddComponent<AudioSource>();
         silent.Play(source, clip, loop: false, 1f);
         silent.Update(2f);
         Assert.True(silent.IsPlaying(source));

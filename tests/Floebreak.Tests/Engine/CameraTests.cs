@@ -1,5 +1,4 @@
 using System.Numerics;
-using Floebreak.Platform;
 using Floebreak.Tests.Support;
 
 namespace Floebreak.Tests.EngineTests;

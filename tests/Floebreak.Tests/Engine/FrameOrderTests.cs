@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Floebreak.Platform;
 using Floebreak.Tests.Support;
 
 namespace Floebreak.Tests.EngineTests;

@@ -1,6 +1,5 @@
 using Floebreak.Content;
 using Floebreak.Frontend;
-using Floebreak.Platform;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Tests.Support;
 using Floebreak.Track;

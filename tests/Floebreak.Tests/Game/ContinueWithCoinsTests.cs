@@ -43,7 +43,7 @@ public sealed class ContinueWithCoinsTests
         Assert.False(p.Utility.timer.GameObject.ActiveInHierarchy);
         Assert.Same(p.Utility.counterImage[2], p.Utility.timer.Sprite);
         Assert.True(p.Utility.pauseButton!.ActiveInHierarchy);
-        Assert.False(p.Engine.Find("collider")!.GetComponent<Platform.BoxCollider>()!.Enabled);
+        Assert.False(p.Engine.Find("collider")!.GetComponent<Platform.Physics.BoxCollider>()!.Enabled);
     }
 
     [Fact]

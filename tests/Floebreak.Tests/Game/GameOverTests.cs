@@ -1,5 +1,4 @@
 using Floebreak.Content;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Tests.Game.Support;

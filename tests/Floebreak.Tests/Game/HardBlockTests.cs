@@ -2,7 +2,6 @@ using System.Numerics;
 using Floebreak.Content;
 using Floebreak.Content.Animations;
 using Floebreak.Interactions;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Tests.Game.Support;

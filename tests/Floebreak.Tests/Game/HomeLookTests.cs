@@ -1,5 +1,4 @@
 using System.Numerics;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Services;

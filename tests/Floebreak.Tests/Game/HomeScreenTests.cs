@@ -37,7 +37,7 @@ public sealed class HomeScreenTests
         Assert.Equal(0.4f, h.Music.Volume);
         Assert.Same(soundIconOn ? Sprites.SoundOn : Sprites.SoundOff, StartGame.IconOf(h.Home.iconSound));
         Assert.Same(musicIconOn ? Sprites.MusicOn : Sprites.MusicOff, StartGame.IconOf(h.Home.iconMusic));
-        Assert.Same(Sounds.ButtonClick, h.Home.GetComponent<Platform.AudioSource>()!.Clip);
+        Assert.Same(Sounds.ButtonClick, h.Home.GetComponent<Platform.Audio.AudioSource>()!.Clip);
         Assert.Same(AdsHandler.instance, h.Engine.Find(BackgroundMusic.ObjectName)!.GetComponent<AdsHandler>());
     }
 
@@ -145,7 +145,7 @@ public sealed class HomeScreenTests
         var copy = h.Host.Build(e =>
         {
             var go = e.CreateObject(BackgroundMusic.ObjectName);
-            go.AddComponent<Platform.AudioSource>().Clip = Sounds.Music;
+            go.AddComponent<Platform.Audio.AudioSource>().Clip = Sounds.Music;
             go.AddComponent<BackgroundMusic>();
             go.AddComponent<AdsHandler>();
             return go;
@@ -165,10 +165,10 @@ public sealed class HomeScreenTests
     {
         var h = new HomeHarness();
         var toggle = h.Engine.Find(toggleName)!.Transform;
-        var corner = toggle.GameObject.GetComponent<Platform.UiRect>()!.ScreenRect();
+        var corner = toggle.GameObject.GetComponent<Platform.UI.UiRect>()!.ScreenRect();
         var folded = h.Engine.Objects
-            .Where(o => o.IsAlive && o.Transform.Parent == toggle.Parent && o.Transform != toggle && o.GetComponent<Platform.UiButton>() != null)
-            .Where(o => corner.Contains(o.GetComponent<Platform.UiRect>()!.ScreenRect().Center))
+            .Where(o => o.IsAlive && o.Transform.Parent == toggle.Parent && o.Transform != toggle && o.GetComponent<Platform.UI.UiButton>() != null)
+            .Where(o => corner.Contains(o.GetComponent<Platform.UI.UiRect>()!.ScreenRect().Center))
             .ToList();
 
         Assert.NotEmpty(folded);

@@ -82,7 +82,7 @@ public sealed class HowToPlayTests
     public void Every_opening_starts_on_page_three_with_all_four_pages_stacked_in_one_place(int turned)
     {
         var (h, pages) = Opened();
-        var place = pages.Transform.GetChild(3).GameObject.GetComponent<Platform.UiRect>()!.Position;
+        var place = pages.Transform.GetChild(3).GameObject.GetComponent<Platform.UI.UiRect>()!.Position;
         for (int i = 0; i < turned; i++) Do(h, "tap");
         Assert.Equal(3 - turned, pages.PageOnTop);
 
@@ -93,7 +93,7 @@ public sealed class HowToPlayTests
         {
             var page = pages.Transform.GetChild(p).GameObject;
             Assert.True(page.ActiveSelf);
-            Assert.Equal(place, page.GetComponent<Platform.UiRect>()!.Position);
+            Assert.Equal(place, page.GetComponent<Platform.UI.UiRect>()!.Position);
         }
 
         // Closed from the last page and opened again by the button: the opening click turns nothing.
@@ -110,7 +110,7 @@ public sealed class HowToPlayTests
     public void The_panel_keeps_presses_from_the_home_screen_under_it()
     {
         var (h, pages) = Opened();
-        var play = h.Engine.Find("Play Button")!.GetComponent<Platform.UiRect>()!.ScreenRect().Center;
+        var play = h.Engine.Find("Play Button")!.GetComponent<Platform.UI.UiRect>()!.ScreenRect().Center;
         h.Host.Tap(play);
         Assert.Equal(2, pages.PageOnTop);
         h.Host.StepSeconds(0.5f);
@@ -130,7 +130,7 @@ public sealed class HowToPlayTests
     {
         var (h, pages) = Opened();
         for (int i = 0; i < turned; i++) Do(h, "tap");
-        var card = pages.Transform.GetChild(0).GameObject.GetComponent<Platform.UiRect>()!.ScreenRect();
+        var card = pages.Transform.GetChild(0).GameObject.GetComponent<Platform.UI.UiRect>()!.ScreenRect();
         switch (way)
         {
             case Way.CloseControl: h.Click(nameof(SwipeTutorials.ClosePanel)); break;

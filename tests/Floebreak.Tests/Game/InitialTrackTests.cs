@@ -31,7 +31,7 @@ public sealed class InitialTrackTests
             if (i > 0) Assert.InRange(pos.Z - blocks[i - 1].Transform.Position.Z, 3f - 1e-4f, 5f + 1e-4f);
             Assert.Single(blocks[i].Components.OfType<TouchHandler>());
             Assert.Single(blocks[i].Components.OfType<SingleCubesRepositioning>());
-            var size = blocks[i].GetComponent<Platform.BoxCollider>()!.Size;
+            var size = blocks[i].GetComponent<Platform.Physics.BoxCollider>()!.Size;
             Assert.Equal(p.IsBlue(blocks[i]) ? BlockLooks.BlueColliderSize : BlockLooks.RedColliderSize, size);
         }
         Assert.Same(blocks[9].Transform, p.Utility.lastPosition);

@@ -1,5 +1,4 @@
 using Floebreak.Frontend;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Scenes;
 using Floebreak.Services;

@@ -14,7 +14,7 @@ public sealed class PlayThroughTests
     public void A_player_who_answers_every_block_plays_every_kind_for_ten_minutes_without_a_save_me(int seed)
     {
         using var folder = new TempFolder();
-        var p = new PlayHarness(seed, prefs: Platform.SettingsStore.Open(folder.Path, new Platform.Log()));
+        var p = new PlayHarness(seed, prefs: Platform.Storage.SettingsStore.Open(folder.Path, new Platform.Diagnostics.Log()));
         p.Host.DeltaTime = 1f / 30;
         p.StartRun();
         int coins = HighScoreCoins.AnimalRescued;

@@ -1,4 +1,3 @@
-using Floebreak.Platform;
 using Floebreak.Tests.Game.Support;
 
 namespace Floebreak.Tests.Game;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Floebreak.Run;
-using Floebreak.Platform;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Services;
 

@@ -1,6 +1,5 @@
 using Floebreak.Content.Animations;
 using Floebreak.Interactions;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Track;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Floebreak.Content;
 using Floebreak.Frontend;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Tests.Support;

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Floebreak.Content;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Tests.Game.Support;
@@ -35,7 +34,7 @@ public sealed class SceneWiringTests
     [Fact]
     public void The_check_names_a_record_handed_over_with_a_null_and_a_behaviour_never_handed_one()
     {
-        var engine = new Platform.Engine();
+        var engine = new Platform.Core.Engine();
         var look = Asleep(engine, "Continue").AddComponent<ContinueButtonLook>();
         var price = engine.CreateObject("Price").AddComponent<UiText>();
         look.Wire(new ContinueButtonLook.Parts(Look: null!, Caption: price, Price: price));
@@ -54,7 +53,7 @@ public sealed class SceneWiringTests
     [Fact]
     public void An_array_handed_over_with_a_null_in_it_is_named()
     {
-        var engine = new Platform.Engine();
+        var engine = new Platform.Core.Engine();
         var rater = Asleep(engine, "Rate Us").AddComponent<QNAppRater>();
         var caption = engine.CreateObject("Caption").AddComponent<UiText>();
         var star = engine.CreateObject("Star").AddComponent<UiImage>();
@@ -67,7 +66,7 @@ public sealed class SceneWiringTests
     }
 
     /// <summary>An object that is off, so what is added to it does not wake with the references it was given.</summary>
-    private static GameObject Asleep(Platform.Engine engine, string name)
+    private static GameObject Asleep(Platform.Core.Engine engine, string name)
     {
         var go = engine.CreateObject(name);
         go.SetActive(false);
@@ -79,7 +78,7 @@ public sealed class SceneWiringTests
     /// into the scene, or an array of them) but reads as null, holds a null, or cannot be read because the
     /// behaviour was never handed its record; as "Type.member". Members declared nullable are the run's own.
     /// </summary>
-    private static List<string> Unset(Platform.Engine engine)
+    private static List<string> Unset(Platform.Core.Engine engine)
     {
         var nullability = new NullabilityInfoContext();
         var named = new List<string>();

@@ -20,6 +20,6 @@ public sealed class ShareRewardTests
         Assert.Equal("x 27 ", manager.coins!.Text);
         // The HUD's coin icon pulses once.
         p.Host.Step(3);
-        Assert.True(p.Utility.videoCoinAnim!.GetComponent<Platform.UiRect>()!.Scale > 1f);
+        Assert.True(p.Utility.videoCoinAnim!.GetComponent<Platform.UI.UiRect>()!.Scale > 1f);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Floebreak.Content;
 using Floebreak.Content.Animations;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Tests.Game.Support;

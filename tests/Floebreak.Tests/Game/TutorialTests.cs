@@ -1,6 +1,5 @@
 using Floebreak.Content.Animations;
 using Floebreak.Interactions;
-using Floebreak.Platform;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Track;
@@ -165,7 +164,7 @@ public sealed class TutorialTests
         Assert.True(RayCasting.instance!.Flag);
         var blue = p.BlocksByZ().First(b => b.CompareTag(Tags.IceBlock) && p.IsBlue(b) && !p.Handler(b).isDoubleTapNeeded && b.Transform.Position.Z > -5f);
         p.TapBlock(blue);
-        Assert.True(blue.GetComponent<Platform.Animator>()!.GetBool(BlockGraph.IceSmash));
+        Assert.True(blue.GetComponent<Platform.Animation.Animator>()!.GetBool(BlockGraph.IceSmash));
     }
 
     public enum Mistake { BlueLetPast, RedTapped, HardLetPast }

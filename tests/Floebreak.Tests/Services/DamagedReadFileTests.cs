@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using Floebreak.Desktop.Scripting;
-using Floebreak.Platform;
 using Floebreak.Services;
 
 namespace Floebreak.Tests.Services;

@@ -1,5 +1,4 @@
 using Floebreak.Desktop.CommandLine;
-using Floebreak.Platform;
 using Floebreak.Services;
 
 namespace Floebreak.Tests.Services;

@@ -1,4 +1,3 @@
-using Floebreak.Platform;
 using Floebreak.Services;
 
 namespace Floebreak.Tests.Services;

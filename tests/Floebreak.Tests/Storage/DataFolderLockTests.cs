@@ -1,7 +1,6 @@
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Headless;
 using Floebreak.Desktop.Session;
-using Floebreak.Platform;
 using Xunit.Abstractions;
 
 namespace Floebreak.Tests.Storage;

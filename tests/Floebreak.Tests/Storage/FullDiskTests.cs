@@ -1,6 +1,5 @@
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Headless;
-using Floebreak.Platform;
 
 namespace Floebreak.Tests.Storage;
 

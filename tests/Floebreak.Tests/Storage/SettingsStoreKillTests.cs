@@ -1,4 +1,3 @@
-using Floebreak.Platform;
 using Xunit.Abstractions;
 
 namespace Floebreak.Tests.Storage;

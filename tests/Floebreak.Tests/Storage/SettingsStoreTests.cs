@@ -1,5 +1,4 @@
 using System.Text;
-using Floebreak.Platform;
 
 namespace Floebreak.Tests.Storage;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Floebreak.Platform;
 
 namespace Floebreak.Content.Animations;
 

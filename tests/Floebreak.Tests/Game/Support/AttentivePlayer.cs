@@ -1,7 +1,6 @@
 using System.Numerics;
 using Floebreak.Content;
 using Floebreak.Interactions;
-using Floebreak.Platform;
 using Floebreak.Track;
 
 namespace Floebreak.Tests.Game.Support;

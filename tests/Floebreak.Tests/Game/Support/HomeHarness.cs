@@ -1,5 +1,4 @@
 using Floebreak.Frontend;
-using Floebreak.Platform;
 using Floebreak.Services;
 using Floebreak.Tests.Support;
 

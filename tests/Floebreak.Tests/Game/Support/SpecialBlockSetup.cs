@@ -1,5 +1,4 @@
 using System.Numerics;
-using Floebreak.Platform;
 using Floebreak.Track;
 
 namespace Floebreak.Tests.Game.Support;

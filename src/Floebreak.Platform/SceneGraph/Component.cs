@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>Something attached to a scene object. Made only through <see cref="GameObject.AddComponent{T}"/>.</summary>
 public abstract class Component

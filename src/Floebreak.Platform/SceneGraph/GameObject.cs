@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>A scene object: a name, a tag, an active flag, a transform and its components.</summary>
 public sealed class GameObject

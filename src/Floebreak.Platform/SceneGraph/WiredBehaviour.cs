@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>
 /// A behaviour whose builder hands over the scene references it drives in one record that takes each of them, so

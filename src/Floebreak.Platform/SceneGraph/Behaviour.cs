@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>
 /// Game code attached to an object. Life cycle: <see cref="Awake"/> at creation, <see cref="OnEnable"/>,

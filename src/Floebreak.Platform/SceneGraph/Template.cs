@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>
 /// A builder that assembles a fresh object tree. Copying a template runs it; the copy's creation steps

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>Scenes by build index. A load takes effect at the end of the frame that asks for it.</summary>
 public sealed class SceneLoader

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>A loaded scene: its build index and name.</summary>
 public sealed class Scene(int buildIndex, string name)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>
 /// Place of an object: local position, rotation and scale relative to its parent. The world matrix is

@@ -1,4 +1,4 @@
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>A behaviour with a per-frame step. Only behaviours that implement it cost anything per frame.</summary>
 public interface IUpdatable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Floebreak.Platform;
+namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>Angle helpers for the engine's left-handed space (x right, y up, z forward).</summary>
 public static class MathUtil
