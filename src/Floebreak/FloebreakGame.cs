@@ -110,6 +110,13 @@ public static class FloebreakGame
     /// <summary>What the player can see of every block on the track, for dumps and the built-in player.</summary>
     public static void SnapshotTrack(Engine engine, List<TrackObjectView> into) => GameState.SnapshotTrack(engine, into);
 
+    /// <summary>Where the run stands: score, coins, animals, and whether it has started or ended.</summary>
+    public static RunTally Tally(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return RunTally.Of(Utility.instance);
+    }
+
     /// <summary>What a one-hand pair press presses here: the world position of the tap-both half under the pointer, or null.</summary>
     public static Vector3? PairHalfUnder(Engine engine, Vector2 pointer) => PairHalf.Under(engine, pointer);
 }

@@ -50,6 +50,10 @@ public sealed record DesktopOptions
     public string? DumpPath { get; init; }
     public IReadOnlyList<double> DumpAt { get; init; } = [];
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    /// <summary>Where each run's recording is written as it ends (and at exit, a run in hand).</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>A recording to replay headlessly and check instead of running the game.</summary>
+    public string? VerifyPath { get; init; }
     /// <summary>Registers scenes beside the game's before the start scene is looked up; for tools and checks, never set by the command line.</summary>
     public Action<Engine>? AddScenes { get; init; }
     /// <summary>Slips in the game's contracts throw instead of being logged once; for tests, never set by the command line.</summary>

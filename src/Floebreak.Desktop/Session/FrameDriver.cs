@@ -1,6 +1,7 @@
 using Floebreak.Desktop.Autoplay;
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Dump;
+using Floebreak.Desktop.Replay;
 using Floebreak.Desktop.Scripting;
 using Floebreak.Platform;
 
@@ -21,6 +22,7 @@ public sealed class FrameDriver : IDisposable
     private readonly ScriptPlayer? _script;
     private readonly AutoPlayer? _autoplay;
     private readonly StateDumper? _dumper;
+    private readonly RunRecorder _recorder;
     private readonly int? _frames;
     private readonly double? _seconds;
 
@@ -36,6 +38,7 @@ public sealed class FrameDriver : IDisposable
         if (session.Script != null) _script = new ScriptPlayer(session.Script, _engine, Input, Keys);
         if (options.Autoplay) _autoplay = new AutoPlayer(_engine, Input, snapshot);
         if (options.DumpPath != null) _dumper = new StateDumper(_engine, OpenDump(options.DumpPath), options.DumpAt);
+        _recorder = new RunRecorder(_engine, new RunArchive(session.DataFolder, _engine.Saves, _engine.Log), options.RecordPath);
         _frames = options.Frames;
         _seconds = options.Seconds;
         if (options.Headless && _frames == null && _seconds == null)
@@ -82,13 +85,21 @@ public sealed class FrameDriver : IDisposable
         _autoplay?.Act(frameTime);
     }
 
-    public void AfterStep() => _dumper?.AfterFrame(Time);
+    public void AfterStep()
+    {
+        _recorder.AfterStep();
+        _dumper?.AfterFrame(Time);
+    }
 
     /// <summary>A dump or another requested output could not be written.</summary>
-    public bool OutputFailed => _dumper is { Failed: true };
+    public bool OutputFailed => _dumper is { Failed: true } || _recorder.Failed;
 
-    /// <summary>The final dump, after the last frame.</summary>
-    public void Finish() => _dumper?.WriteFinal();
+    /// <summary>The final dump and the --record file, after the last frame.</summary>
+    public void Finish()
+    {
+        _recorder.Finish();
+        _dumper?.WriteFinal();
+    }
 
     public void Dispose() => _dumper?.Dispose();
 }
