@@ -117,6 +117,16 @@ public static class FloebreakGame
         return RunTally.Of(Utility.instance);
     }
 
+    /// <summary>The game's values that outlive a scene, for a recording to start from.</summary>
+    public static IReadOnlyList<int> CaptureCarried() => CarriedState.Capture();
+
+    /// <summary>Installs the game on a replay's engine and puts back the values its recording started from.</summary>
+    public static void InstallForReplay(Engine engine, IReadOnlyList<int> carried)
+    {
+        Install(engine);
+        CarriedState.Restore(carried);
+    }
+
     /// <summary>What a one-hand pair press presses here: the world position of the tap-both half under the pointer, or null.</summary>
     public static Vector3? PairHalfUnder(Engine engine, Vector2 pointer) => PairHalf.Under(engine, pointer);
 }

@@ -44,7 +44,7 @@ public sealed class RunRecorder
             _start = null;
             return;
         }
-        _start = RunStart.Capture(_engine, scene);
+        _start = RunStart.Capture(_engine, scene, FloebreakGame.CaptureCarried());
         _input.Start(_engine.Screen.Width, _engine.Screen.Height);
         _wasStarted = _wasOver = false;
         _runStartFrame = 0;

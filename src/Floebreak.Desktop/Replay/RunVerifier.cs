@@ -15,7 +15,7 @@ public static class RunVerifier
     public static Verdict Verify(RunRecording recording)
     {
         ArgumentNullException.ThrowIfNull(recording);
-        var engine = recording.Start.Boot(e => FloebreakGame.Install(e));
+        var engine = recording.Start.Boot(FloebreakGame.InstallForReplay);
         var playback = new RecordingPlayback(recording);
         while (playback.NextFrame(engine.Input, engine.Screen, out float step)) engine.Step(step);
         var t = FloebreakGame.Tally(engine);

@@ -54,6 +54,8 @@ public sealed record RunRecording
                 w.Write(key);
                 w.Write(value);
             }
+            w.Write(s.Carried.Count);
+            foreach (int value in s.Carried) w.Write(value);
             w.Write(RunStartFrame);
             w.Write(Claim.Score);
             w.Write(Claim.Coins);
@@ -111,6 +113,10 @@ public sealed record RunRecording
         if (count < 0 || count > MaxPrefs) throw new InvalidDataException($"{count} settings is out of range");
         var prefs = new List<KeyValuePair<string, int>>(count);
         for (int i = 0; i < count; i++) prefs.Add(new(Text(r), r.ReadInt32()));
+        int carriedCount = r.ReadInt32();
+        if (carriedCount < 0 || carriedCount > MaxPrefs) throw new InvalidDataException($"{carriedCount} carried values is out of range");
+        var carried = new int[carriedCount];
+        for (int i = 0; i < carriedCount; i++) carried[i] = r.ReadInt32();
         int runStartFrame = r.ReadInt32();
         var claim = new RunClaim(r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
         int frames = r.ReadInt32();
@@ -126,7 +132,7 @@ public sealed record RunRecording
             Start = new RunStart
             {
                 Seed = seed, Random = random, Clocks = clocks, Scene = scene, Width = width, Height = height,
-                MultiTouch = multiTouch, Reachable = reachable, Prefs = prefs,
+                MultiTouch = multiTouch, Reachable = reachable, Prefs = prefs, Carried = carried,
             },
             RunStartFrame = runStartFrame,
             Claim = claim,

@@ -16,9 +16,11 @@ public sealed record RunStart
     public required bool MultiTouch { get; init; }
     public required bool Reachable { get; init; }
     public required IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; }
+    /// <summary>The game's own values that outlive a scene, as it captured them.</summary>
+    public required IReadOnlyList<int> Carried { get; init; }
 
     /// <summary>Takes the engine's state as the scene <paramref name="scene"/> is about to be built.</summary>
-    public static RunStart Capture(Engine engine, int scene)
+    public static RunStart Capture(Engine engine, int scene, IReadOnlyList<int> carried)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return new RunStart
@@ -32,14 +34,16 @@ public sealed record RunStart
             MultiTouch = engine.Input.MultiTouchEnabled,
             Reachable = engine.Reachability.IsReachable,
             Prefs = engine.Prefs.Entries(),
+            Carried = carried,
         };
     }
 
     /// <summary>
     /// An engine that keeps everything in memory, holding these settings, with the game installed by
-    /// <paramref name="install"/> and the run's scene built: stepping it with the recorded input replays the run.
+    /// <paramref name="install"/> (handed <see cref="Carried"/>) and the run's scene built: stepping it with the
+    /// recorded input replays the run.
     /// </summary>
-    public Engine Boot(Action<Engine> install, Log? log = null, bool draws = false)
+    public Engine Boot(Action<Engine, IReadOnlyList<int>> install, Log? log = null, bool draws = false)
     {
         ArgumentNullException.ThrowIfNull(install);
         var prefs = new MemorySettingsStore();
@@ -54,7 +58,7 @@ public sealed record RunStart
             Draws = draws,
         });
         engine.Reachability.Override = Reachable;
-        install(engine);
+        install(engine, Carried);
         engine.Random.State = Random;
         engine.Time.Restore(Clocks);
         engine.Input.MultiTouchEnabled = MultiTouch;

@@ -11,6 +11,10 @@ public sealed class RunRecordingTests
     private const string DieAndRetry =
         "0.5 click AddAnimation\n2 click TapToStart\n3 tap 384 700\n4 tap 300 650\n30 click Reset\n31 click TapToStart\n32 tap 384 700\n";
 
+    // The second track's run starts from the balance the first continue left in hand.
+    private const string PayThenNewTrack =
+        "0.5 click AddAnimation\n2 click TapToStart\n7 click ResumeGame\n14 click GameOut\n16 click LoadPreviousScreen\n18 click TapToStart\n24 click ResumeGame\n";
+
     /// <summary>
     /// Runs the session the way the window does: each frame's step measured, so it varies, with now and then a
     /// stall longer than the engine takes in one frame.
@@ -36,18 +40,19 @@ public sealed class RunRecordingTests
     [Theory]
     [InlineData("autoplay", 25.0)]
     [InlineData("die and retry", 60.0)]
+    [InlineData("pay then new track", 45.0)]
     public void A_run_recorded_with_varying_steps_replays_headlessly_to_the_same_score_coins_and_animals(string play, double seconds)
     {
         using var dir = new TempFolder();
         bool autoplay = play == "autoplay";
         string? script = autoplay ? null : dir.File("moves.txt");
-        if (script != null) File.WriteAllText(script, DieAndRetry);
+        if (script != null) File.WriteAllText(script, play == "die and retry" ? DieAndRetry : PayThenNewTrack);
         var options = new DesktopOptions
         {
             Headless = true,
             DataDir = dir.File("data"),
             Scene = autoplay ? FloebreakGame.PlayScene : null,
-            Prefs = [new("Tutorial", 1), new(HighScoreCoinsKey, 40)],
+            Prefs = [new("Tutorial", 1), new(HighScoreCoinsKey, 500)],
             Autoplay = autoplay,
             ScriptPath = script,
             Seed = 11,
@@ -113,7 +118,7 @@ public sealed class RunRecordingTests
         engine.Step(0.017f);
         return new RunRecording
         {
-            BuildVersion = "test", Start = RunStart.Capture(engine, 1), RunStartFrame = 0, Claim = new RunClaim(3, 4, 5),
+            BuildVersion = "test", Start = RunStart.Capture(engine, 1, [7]), RunStartFrame = 0, Claim = new RunClaim(3, 4, 5),
             Frames = input.Frames, Body = input.Body.ToArray(),
         }.Serialize();
     }
