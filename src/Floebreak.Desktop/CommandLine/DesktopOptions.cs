@@ -54,6 +54,8 @@ public sealed record DesktopOptions
     public string? RecordPath { get; init; }
     /// <summary>A recording to replay headlessly and check instead of running the game.</summary>
     public string? VerifyPath { get; init; }
+    /// <summary>A recording to play on the screen once the game has started; home comes back after it.</summary>
+    public string? ReplayPath { get; init; }
     /// <summary>Registers scenes beside the game's before the start scene is looked up; for tools and checks, never set by the command line.</summary>
     public Action<Engine>? AddScenes { get; init; }
     /// <summary>Slips in the game's contracts throw instead of being logged once; for tests, never set by the command line.</summary>

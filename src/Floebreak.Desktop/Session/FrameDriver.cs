@@ -38,7 +38,11 @@ public sealed class FrameDriver : IDisposable
         if (session.Script != null) _script = new ScriptPlayer(session.Script, _engine, Input, Keys);
         if (options.Autoplay) _autoplay = new AutoPlayer(_engine, Input, snapshot);
         if (options.DumpPath != null) _dumper = new StateDumper(_engine, OpenDump(options.DumpPath), options.DumpAt);
-        _recorder = new RunRecorder(_engine, new RunArchive(session.DataFolder, _engine.Saves, _engine.Log), options.RecordPath);
+        var archive = new RunArchive(session.DataFolder, _engine.Saves, _engine.Log);
+        _recorder = new RunRecorder(_engine, archive, options.RecordPath);
+        Theatre = new ReplayTheatre(_engine, archive);
+        _engine.Services.Register<Services.IReplayShelf>(Theatre);
+        if (options.ReplayPath != null) Theatre.Play(ReadReplay(options.ReplayPath));
         _frames = options.Frames;
         _seconds = options.Seconds;
         if (options.Headless && _frames == null && _seconds == null)
@@ -60,7 +64,14 @@ public sealed class FrameDriver : IDisposable
         }
     }
 
+    private static RunRecording ReadReplay(string path) =>
+        RecordingFile.Read(path, out string problem)
+        ?? throw new StartupException($"--replay: '{Shorten.Value(path)}' cannot be used: {Shorten.Value(problem, Shorten.MaxLineChars)}");
+
     public InputChannel Input { get; }
+
+    /// <summary>Replays on show in place of the live game.</summary>
+    public ReplayTheatre Theatre { get; }
     public KeyCommands Keys { get; }
     public MouseFingers Mouse { get; }
 

@@ -35,6 +35,7 @@ public sealed class WindowHost : IDisposable
     private int _targetFps = -1;
     private double _lastTick;
     private bool _firstFrameShown;
+    private (int Width, int Height)? _sizeBeforeReplay;
 
     private WindowHost(GameSession session, DesktopOptions options, StopSignals signals, StartupTrace trace)
     {
@@ -202,6 +203,12 @@ public sealed class WindowHost : IDisposable
             _targetFps = fps;
             Raylib.SetTargetFPS(_targetFps);
         }
+        if (_driver!.Theatre.Frame(dt, WatchKeys.Read()))
+        {
+            FitWindowToReplay();
+            return;
+        }
+        FitWindowToReplay();
         SyncScreen();
         PointerInput.Poll(_driver!.Mouse, _driver.Keys);
         _driver.BeforeStep(dt);
@@ -221,9 +228,29 @@ public sealed class WindowHost : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    /// <summary>
+    /// A replay is shown at the size it was played, where its recorded pointer positions land on what they
+    /// touched; the window goes back to its own size after it.
+    /// </summary>
+    private void FitWindowToReplay()
+    {
+        var watch = _driver!.Theatre.Current;
+        if (watch != null && _sizeBeforeReplay == null)
+        {
+            _sizeBeforeReplay = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (_sizeBeforeReplay != (watch.Engine.Screen.Width, watch.Engine.Screen.Height))
+                Raylib.SetWindowSize(watch.Engine.Screen.Width, watch.Engine.Screen.Height);
+        }
+        else if (watch == null && _sizeBeforeReplay is var (w, h))
+        {
+            _sizeBeforeReplay = null;
+            if ((w, h) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(w, h);
+        }
+    }
+
     private void Draw()
     {
-        var engine = _session.Engine;
+        var engine = _driver!.Theatre.Shown;
         Raylib.BeginDrawing();
         var bg = engine.MainCamera?.Background ?? Platform.Color.Black;
         Raylib.ClearBackground(Colors.ToRaylib(bg.WithAlpha(1f)));

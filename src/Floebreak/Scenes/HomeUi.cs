@@ -32,6 +32,7 @@ internal static class HomeUi
         var settings = BuildSettings(e, c, s, marks);
         var games = BuildGamesService(e, c, s, share);
         HowToPlayUi.Build(e, c);
+        BuildWatchBest(e, c);
         HomeLinksUi.Build(e, c, s);
         return new StartGame.CanvasParts(
             IconSound: settings.Sound, IconMusic: settings.Music, SettingButton: settings.Toggle,
@@ -85,6 +86,18 @@ internal static class HomeUi
             press.AddAnimation();
         });
         return click;
+    }
+
+    /// <summary>"Watch best run" shares the how-to-play row, the two side by side, while a best run is kept to watch.</summary>
+    private static void BuildWatchBest(Engine e, Transform c)
+    {
+        var howTo = c.Find(HowToPlayUi.ButtonName)!.GameObject.GetComponent<UiRect>()!;
+        var watch = Button(e, c, "Watch Best Run", "WATCH BEST RUN", nameof(WatchBestButton.WatchBestRun), () => { },
+            howTo.Anchor, howTo.Position, howTo.Size, ArtStyle.Navy with { A = 0.85f }, 32);
+        var shelf = watch.GameObject.AddComponent<WatchBestButton>();
+        shelf.Wire(new WatchBestButton.Parts(howTo));
+        watch.Bind(nameof(WatchBestButton.WatchBestRun), shelf.WatchBestRun);
+        HomeLinksUi.WithClickSound(watch);
     }
 
     private static (GameObject Sound, GameObject Music, UiToggle Toggle) BuildSettings(Engine e, Transform c, StartGame s, ColourMarks marks)
