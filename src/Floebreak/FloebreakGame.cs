@@ -45,6 +45,7 @@ public static class FloebreakGame
             engine.Services.Register<IGamesService>(service);
             engine.Services.AddPump(service.Pump);
             var screens = new LocalGamesScreens(engine, service);
+            engine.Services.Register(screens);
             engine.Services.AddPump(screens.Pump);
         }
         InstallRewardedVideo(engine, config.Ads);

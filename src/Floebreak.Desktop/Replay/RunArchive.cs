@@ -41,8 +41,8 @@ public sealed class RunArchive
     /// <summary>The best run's recording; a damaged one is set aside with one log line and null returned.</summary>
     public RunRecording? LoadBest() => File.Exists(BestPath) ? RecordingFile.LoadKept(_folder, BestFileName, _log) : null;
 
-    /// <summary>Keeps a finished run: among the last ones, and as the best when it beats the best kept.</summary>
-    public void Keep(byte[] recording, RunClaim claim)
+    /// <summary>Keeps a finished run: among the last ones, and as the best when it beats the best kept (then true).</summary>
+    public bool Keep(byte[] recording, RunClaim claim)
     {
         _bestScore ??= LoadBest()?.Claim.Score ?? int.MinValue;
         long next = _numbers.Count > 0 ? _numbers[^1] + 1 : 1;
@@ -53,9 +53,24 @@ public sealed class RunArchive
             TryDelete(PathOf(_numbers[0]));
             _numbers.RemoveAt(0);
         }
-        if (claim.Score <= _bestScore) return;
+        if (claim.Score <= _bestScore) return false;
         _bestScore = claim.Score;
         RecordingFile.Write(_folder, BestFileName, recording, _saves, _log);
+        return true;
+    }
+
+    /// <summary>
+    /// The best run's score when its recording replays to what it claims, else null. The replay resets the
+    /// game's process-wide values, so this runs before the live game's first scene is built.
+    /// </summary>
+    public int? VerifiedBestScore()
+    {
+        var best = LoadBest();
+        if (best == null) return null;
+        var verdict = RunVerifier.Verify(best);
+        FloebreakGame.ResetStatics();
+        if (!verdict.Matches) _log.Info($"Recordings: the best run's recording does not replay to its score {best.Claim.Score}; the best is shown unmarked");
+        return verdict.Matches ? best.Claim.Score : null;
     }
 
     private string PathOf(long number) =>

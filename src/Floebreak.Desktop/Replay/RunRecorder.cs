@@ -61,7 +61,8 @@ public sealed class RunRecorder
         {
             var claim = new RunClaim(tally.Score, tally.Coins, tally.Animals);
             byte[] bytes = Build(claim).Serialize();
-            _archive?.Keep(bytes, claim);
+            // Played here and recorded as it was played: its recording proves it without a replay.
+            if (_archive?.Keep(bytes, claim) == true && _engine.Services.Get<LocalGamesScreens>() is { } screens) screens.VerifiedBest = claim.Score;
             WriteRecordFile(bytes);
         }
         _wasStarted = tally.Started;

@@ -42,6 +42,7 @@ public sealed class FrameDriver : IDisposable
         _recorder = new RunRecorder(_engine, archive, options.RecordPath);
         Theatre = new ReplayTheatre(_engine, archive);
         _engine.Services.Register<Services.IReplayShelf>(Theatre);
+        if (_engine.Services.Get<LocalGamesScreens>() is { } screens) screens.VerifiedBest = archive.VerifiedBestScore();
         if (options.ReplayPath != null) Theatre.Play(ReadReplay(options.ReplayPath));
         _frames = options.Frames;
         _seconds = options.Seconds;
