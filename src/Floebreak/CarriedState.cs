@@ -6,7 +6,7 @@ namespace Floebreak;
 
 /// <summary>
 /// The game's process-wide values that outlive a scene (the coin balance in hand, the track's speeds, the
-/// tutorial's flags), as whole numbers, so a recorded run starts from the values its scene was built with.
+/// tutorial's flags, the day of a track of the day), as whole numbers, so a recorded run starts from the values its scene was built with.
 /// </summary>
 internal static class CarriedState
 {
@@ -19,6 +19,7 @@ internal static class CarriedState
         Tutorial.IsTutorial ? 1 : 0,
         Tutorial.IsFailed ? 1 : 0,
         SwipeTutorials.counter,
+        DailyTrack.Day,
     ];
 
     /// <summary>Puts back what <see cref="Capture"/> took; a shorter list (an older recording) leaves the rest as a boot sets them.</summary>
@@ -32,5 +33,6 @@ internal static class CarriedState
         if (values.Count > 4) Tutorial.IsTutorial = values[4] != 0;
         if (values.Count > 5) Tutorial.IsFailed = values[5] != 0;
         if (values.Count > 6) SwipeTutorials.counter = values[6];
+        if (values.Count > 7) DailyTrack.Day = values[7];
     }
 }

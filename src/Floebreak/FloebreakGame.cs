@@ -54,6 +54,7 @@ public static class FloebreakGame
         engine.Services.Register(notice);
         engine.Services.AddPump(notice.Pump);
         InstallSharing(engine, config.Links);
+        engine.SceneBuilding += scene => DailyTrack.BeforeBuild(engine, scene);
         engine.Scenes.Register(HomeScene, Scenes.HomeScene.Name, Scenes.HomeScene.Build);
         engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);
     }
@@ -88,6 +89,8 @@ public static class FloebreakGame
         MoveForward.speed = 0;
         MoveBackground.speed = 0;
         HighScoreCoins.AnimalRescued = 0;
+        DailyTrack.Requested = false;
+        DailyTrack.Day = 0;
         Tutorial.IsTutorial = false;
         Tutorial.IsFailed = false;
         SwipeTutorials.counter = 0;

@@ -58,6 +58,8 @@ public sealed record DesktopOptions
     public string? ReplayPath { get; init; }
     /// <summary>Registers scenes beside the game's before the start scene is looked up; for tools and checks, never set by the command line.</summary>
     public Action<Engine>? AddScenes { get; init; }
+    /// <summary>The local time the track of the day is chosen by; null reads the machine's. For tests, never set by the command line.</summary>
+    public Func<DateTime>? Clock { get; init; }
     /// <summary>Slips in the game's contracts throw instead of being logged once; for tests, never set by the command line.</summary>
     public bool Strict { get; init; }
 

@@ -32,7 +32,8 @@ public static class HelpEpilog
           the defaults), {Utility.RateUsCounterKey} (games over so far; every 10th asks for a rating),
           {QNAppRater.k_KeyAppRatingPrefs} (1: never ask for a rating again), {Sharing.HighScoreKey} (the score the
           picture share tells; the best score while absent), {ColourMarks.PrefsKey} (1: marks on the ice that
-          tell red from blue without colour).
+          tell red from blue without colour), {DailyTrack.BestKey} (the best on the track of the day),
+          {DailyTrack.DayKey} (the day that best is of, as yyyymmdd).
 
         Dumps (--dump-state PATH or '-'): one JSON object a line, at each --dump-at time and after the last
           frame: frame, time, scene, time scale, the game's screen and score, the track's blocks, the

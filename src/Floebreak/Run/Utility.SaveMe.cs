@@ -93,6 +93,7 @@ public sealed partial class Utility
         ShowScreen(RunScreen.GameOver);
         currentScreen = GameScreens.GAME_OVER;
         SetText(animalSecureText, Decimal(animalSecured));
+        DailyTrack.RunEnded(Prefs, score);
         if (HighScoreCoins.ReadStored(Prefs, HighScoreCoins.BestKey) < score)
         {
             Prefs.SetInt(HighScoreCoins.BestKey, score);
