@@ -33,7 +33,9 @@ public static class HelpEpilog
           {QNAppRater.k_KeyAppRatingPrefs} (1: never ask for a rating again), {Sharing.HighScoreKey} (the score the
           picture share tells; the best score while absent), {ColourMarks.PrefsKey} (1: marks on the ice that
           tell red from blue without colour), {DailyTrack.BestKey} (the best on the track of the day),
-          {DailyTrack.DayKey} (the day that best is of, as yyyymmdd).
+          {DailyTrack.DayKey} (the day that best is of, as yyyymmdd), {RunHistory.RunsKey} (runs ended),
+          {RunHistory.AnimalsKey} (animals rescued in them), {RunHistory.CoinsEarnedKey} (coins they brought in),
+          {RunHistory.ScoreSlotPrefix}0 to {RunHistory.ScoreSlotPrefix}{RunHistory.Kept - 1} (the last {RunHistory.Kept} scores; run n, from 0, in slot n mod {RunHistory.Kept}).
 
         Dumps (--dump-state PATH or '-'): one JSON object a line, at each --dump-at time and after the last
           frame: frame, time, scene, time scale, the game's screen and score, the track's blocks, the

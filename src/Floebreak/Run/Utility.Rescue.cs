@@ -8,6 +8,7 @@ public sealed partial class Utility
     public void AnimalRescued()
     {
         HighScoreCoins.Add(1);
+        coinsEarned += 1;
         SetText(animalRescueTextMeshHUD, "x " + Decimal(HighScoreCoins.AnimalRescued));
         animalSecured += 1;
         SetText(animalSecureTextMesh, "x " + Decimal(animalSecured));

@@ -89,6 +89,8 @@ public sealed partial class Utility
     private void ShowGameOver()
     {
         isGameStart = false;
+        // Before the screen shows: its chart reads the history.
+        RunHistory.RunEnded(Prefs, score, animalSecured, coinsEarned);
         ShowRateUs();
         ShowScreen(RunScreen.GameOver);
         currentScreen = GameScreens.GAME_OVER;

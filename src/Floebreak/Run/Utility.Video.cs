@@ -9,6 +9,7 @@ public sealed partial class Utility
     public void EarnCoin()
     {
         HighScoreCoins.Add(VideoReward);
+        coinsEarned += VideoReward;
         // Kept even when the price is still out of reach: the game-over screen reloads the stored balance.
         Prefs.SetInt(HighScoreCoins.CoinsKey, HighScoreCoins.AnimalRescued);
         Prefs.Save();

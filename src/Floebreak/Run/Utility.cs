@@ -82,6 +82,8 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
     public bool IsSound;
     public bool IsTutorialEnd;
     public int rateUsCounter;
+    /// <summary>Coins this run brought in: rescues and watched videos.</summary>
+    public int coinsEarned;
 
     private Action? _speedMaintain;
 
@@ -137,6 +139,7 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
         if (!Tutorial.IsTutorial) mistEffect.SetActive(true);
         tapToStart.SetActive(false);
         PauseScreen.SetActive(false);
+        coinsEarned = 0;
         ShowScreen(RunScreen.None);
         isGameStart = true;
         pauseButton.SetActive(true);
