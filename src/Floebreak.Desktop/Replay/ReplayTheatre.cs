@@ -43,19 +43,30 @@ public sealed class ReplayTheatre : IReplayShelf
     /// </summary>
     public bool Frame(float seconds, WatchInput input)
     {
-        if (_pending != null)
+        if (_pending == null && Current == null) return false;
+        try
         {
-            // Between the live engine's frames: building the replay resets the game's process-wide values.
-            Current = new ReplayWatch(_pending, _live.Draws);
-            _pending = null;
-            _live.Log.Info("Replay: started");
-            return true;
+            if (_pending != null)
+            {
+                // Between the live engine's frames: building the replay resets the game's process-wide values.
+                var recording = _pending;
+                _pending = null;
+                Current = new ReplayWatch(recording, _live.Draws);
+                _live.Log.Info("Replay: started");
+                return true;
+            }
+            Current!.Advance(seconds, input);
+            // The live game's looping music keeps going under the replay.
+            _live.Audio.Update(seconds);
+            if (!Current.Done) return true;
+            var ended = FloebreakGame.Tally(Current.Engine);
+            _live.Log.Info($"Replay: ended at frame {Current.Frame} of {Current.Frames}, score {ended.Score}");
         }
-        if (Current == null) return false;
-        Current.Advance(seconds, input);
-        if (!Current.Done) return true;
-        var ended = FloebreakGame.Tally(Current.Engine);
-        _live.Log.Info($"Replay: ended at frame {Current.Frame} of {Current.Frames}, score {ended.Score}");
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A recording no play could have made: it ends here, and the player's game goes on.
+            _live.Log.Info($"Replay: stopped, the recording does not replay ({e.Message})");
+        }
         Current = null;
         FloebreakGame.ResetStatics();
         _live.Boot(FloebreakGame.HomeScene);

@@ -39,7 +39,13 @@ public sealed class RunArchive
     public IEnumerable<string> RunPaths => _numbers.Select(PathOf);
 
     /// <summary>The best run's recording; a damaged one is set aside with one log line and null returned.</summary>
-    public RunRecording? LoadBest() => File.Exists(BestPath) ? RecordingFile.LoadKept(_folder, BestFileName, _log) : null;
+    public RunRecording? LoadBest()
+    {
+        var best = File.Exists(BestPath) ? RecordingFile.LoadKept(_folder, BestFileName, _log) : null;
+        if (best == null || RunVerifier.Unplayable(best) is not { } problem) return best;
+        _log.Info($"Recordings: {BestPath} cannot be played: {problem}");
+        return null;
+    }
 
     /// <summary>Keeps a finished run: among the last ones, and as the best when it beats the best kept (then true).</summary>
     public bool Keep(byte[] recording, RunClaim claim)
@@ -67,8 +73,20 @@ public sealed class RunArchive
     {
         var best = LoadBest();
         if (best == null) return null;
-        var verdict = RunVerifier.Verify(best);
-        FloebreakGame.ResetStatics();
+        Verdict verdict;
+        try
+        {
+            verdict = RunVerifier.Verify(best);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.Info($"Recordings: the best run's recording does not replay ({e.Message}); the best is shown unmarked");
+            return null;
+        }
+        finally
+        {
+            FloebreakGame.ResetStatics();
+        }
         if (!verdict.Matches) _log.Info($"Recordings: the best run's recording does not replay to its score {best.Claim.Score}; the best is shown unmarked");
         return verdict.Matches ? best.Claim.Score : null;
     }

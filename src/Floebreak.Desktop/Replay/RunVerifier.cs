@@ -11,6 +11,10 @@ public readonly record struct Verdict(RunClaim Claimed, RunClaim Reached, int Fr
 /// <summary>Replays a recording headlessly, as fast as the machine goes, and compares where it ends with its claim.</summary>
 public static class RunVerifier
 {
+    /// <summary>Why this game cannot play <paramref name="recording"/>, or null when it can: only runs of the play scene are recorded.</summary>
+    public static string? Unplayable(RunRecording recording) =>
+        recording.Start.Scene == FloebreakGame.PlayScene ? null : $"it starts in scene {recording.Start.Scene}, not the run's";
+
     /// <summary>Replays <paramref name="recording"/> on an engine of its own that keeps everything in memory.</summary>
     public static Verdict Verify(RunRecording recording)
     {

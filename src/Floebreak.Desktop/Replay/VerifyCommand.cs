@@ -12,13 +12,28 @@ public static class VerifyCommand
     {
         ArgumentNullException.ThrowIfNull(output);
         var recording = RecordingFile.Read(path, out string problem);
+        if (recording != null && RunVerifier.Unplayable(recording) is { } unplayable)
+        {
+            problem = unplayable;
+            recording = null;
+        }
         if (recording == null)
         {
             output.WriteLine($"{CommandLineParser.ProgramName}: --verify: '{Shorten.Value(path)}' cannot be used: {Shorten.Value(problem, Shorten.MaxLineChars)}");
             return ExitCodes.Usage;
         }
         var clock = Stopwatch.StartNew();
-        var verdict = RunVerifier.Verify(recording);
+        Verdict verdict;
+        try
+        {
+            verdict = RunVerifier.Verify(recording);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Input no play ever gave can take the game where it was never meant to go: that run is not proven.
+            output.WriteLine($"{CommandLineParser.ProgramName}: --verify: '{Shorten.Value(path)}' does not replay: {Shorten.Value(e.Message, Shorten.MaxLineChars)}");
+            return ExitCodes.Failure;
+        }
         double ms = clock.Elapsed.TotalMilliseconds;
         output.WriteLine(Describe(verdict, recording, ms));
         return verdict.Matches ? ExitCodes.Ok : ExitCodes.Failure;

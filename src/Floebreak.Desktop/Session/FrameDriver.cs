@@ -65,9 +65,12 @@ public sealed class FrameDriver : IDisposable
         }
     }
 
-    private static RunRecording ReadReplay(string path) =>
-        RecordingFile.Read(path, out string problem)
-        ?? throw new StartupException($"--replay: '{Shorten.Value(path)}' cannot be used: {Shorten.Value(problem, Shorten.MaxLineChars)}");
+    private static RunRecording ReadReplay(string path)
+    {
+        var recording = RecordingFile.Read(path, out string problem);
+        if (recording != null && RunVerifier.Unplayable(recording) is { } unplayable) (recording, problem) = (null, unplayable);
+        return recording ?? throw new StartupException($"--replay: '{Shorten.Value(path)}' cannot be used: {Shorten.Value(problem, Shorten.MaxLineChars)}");
+    }
 
     public InputChannel Input { get; }
 

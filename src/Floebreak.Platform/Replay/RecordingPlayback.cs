@@ -9,6 +9,9 @@ namespace Floebreak.Platform;
 /// </summary>
 public sealed class RecordingPlayback(RunRecording recording)
 {
+    /// <summary>The widest and tallest screen a recording may name.</summary>
+    internal const int MaxScreen = 16384;
+
     private int _at;
     private float _step;
 
@@ -88,8 +91,8 @@ public sealed class RecordingPlayback(RunRecording recording)
             if (at + size > body.Length) throw new InvalidDataException("the events end in the middle of one");
             if (body[at] == InputRecorder.SameFrameTag && !hasStep) throw new InvalidDataException("a repeated step comes before any step");
             if (body[at] == InputRecorder.ScreenTag
-                && (BinaryPrimitives.ReadInt32LittleEndian(body[(at + 1)..]) <= 0 || BinaryPrimitives.ReadInt32LittleEndian(body[(at + 5)..]) <= 0))
-                throw new InvalidDataException("a screen size is not positive");
+                && ((uint)(BinaryPrimitives.ReadInt32LittleEndian(body[(at + 1)..]) - 1) >= MaxScreen || (uint)(BinaryPrimitives.ReadInt32LittleEndian(body[(at + 5)..]) - 1) >= MaxScreen))
+                throw new InvalidDataException("a screen size is out of range");
             if (body[at] is InputRecorder.FrameTag or InputRecorder.SameFrameTag)
             {
                 hasStep = true;

@@ -107,7 +107,7 @@ public sealed record RunRecording
         var clocks = new ClockState(r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadInt32(), r.ReadSingle());
         if (!(clocks.TimeScale >= 0)) throw new InvalidDataException("the time scale is negative");
         int scene = r.ReadInt32(), width = r.ReadInt32(), height = r.ReadInt32();
-        if (width <= 0 || height <= 0) throw new InvalidDataException("the screen size is not positive");
+        if (width <= 0 || height <= 0 || width > RecordingPlayback.MaxScreen || height > RecordingPlayback.MaxScreen) throw new InvalidDataException($"the screen size {width}x{height} is out of range");
         bool multiTouch = r.ReadBoolean(), reachable = r.ReadBoolean();
         int count = r.ReadInt32();
         if (count < 0 || count > MaxPrefs) throw new InvalidDataException($"{count} settings is out of range");

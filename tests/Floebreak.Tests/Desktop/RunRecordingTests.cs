@@ -75,7 +75,7 @@ public sealed class RunRecordingTests
     private const string HighScoreCoinsKey = Run.HighScoreCoins.CoinsKey;
 
     [Fact]
-    public void A_recording_whose_claim_was_edited_does_not_verify()
+    public void A_recording_edited_by_hand_does_not_verify()
     {
         using var dir = new TempFolder();
         var options = new DesktopOptions
@@ -91,6 +91,12 @@ public sealed class RunRecordingTests
         File.WriteAllBytes(dir.File("edited.fbrun"), edited.Serialize());
         Assert.Equal(ExitCodes.Failure, VerifyCommand.Run(dir.File("edited.fbrun"), output));
         Assert.Contains("does not match", output.ToString(), StringComparison.Ordinal);
+
+        // A start in a scene no run is recorded in is refused before anything plays.
+        File.WriteAllBytes(dir.File("home.fbrun"), (honest with { Start = honest.Start with { Scene = FloebreakGame.HomeScene } }).Serialize());
+        output = new StringWriter();
+        Assert.Equal(ExitCodes.Usage, VerifyCommand.Run(dir.File("home.fbrun"), output));
+        Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     private static byte[] Damage(byte[] good, string how)
