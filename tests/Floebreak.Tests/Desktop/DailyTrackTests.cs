@@ -58,6 +58,12 @@ public sealed class DailyTrackTests
         Assert.Equal($"today's best {run.Claim.Score}", HomeDailyLine(dir, evening.AddHours(2)));
         Assert.Equal("a new one every day", HomeDailyLine(dir, evening.AddHours(3)));
 
+        // Play Again starts the day's track over from the same start.
+        using var again = new TempFolder();
+        var second = PlayDaily(again, evening, DailyRun + "10 click Reset\n11 click TapToStart\n").Run;
+        Assert.Equal(run.Start.Random, second.Start.Random);
+        Assert.True(second.Start.Clocks.FrameCount > run.Start.Clocks.FrameCount, "the recording is not of the second run");
+
         using var normal = new TempFolder();
         var played = PlayDaily(normal, evening, DailyRun.Replace("click StartDailyTrack", "click AddAnimation", StringComparison.Ordinal)).Run;
         Assert.Equal(77, played.Start.Seed);
