@@ -73,11 +73,11 @@ public sealed class FrameDriver : IDisposable
     }
 
     public InputChannel Input { get; }
+    public KeyCommands Keys { get; }
+    public MouseFingers Mouse { get; }
 
     /// <summary>Replays on show in place of the live game.</summary>
     public ReplayTheatre Theatre { get; }
-    public KeyCommands Keys { get; }
-    public MouseFingers Mouse { get; }
 
     /// <summary>Signals that ask the program to stop after the frame in hand; null in runs nobody signals.</summary>
     public StopSignals? Signals { get; init; }

@@ -36,6 +36,7 @@ public sealed class WindowHost : IDisposable
     private double _lastTick;
     private bool _firstFrameShown;
     private (int Width, int Height)? _sizeBeforeReplay;
+    private (int Width, int Height)? _askedReplaySize;
 
     private WindowHost(GameSession session, DesktopOptions options, StopSignals signals, StartupTrace trace)
     {
@@ -235,16 +236,21 @@ public sealed class WindowHost : IDisposable
     private void FitWindowToReplay()
     {
         var watch = _driver!.Theatre.Current;
-        if (watch != null && _sizeBeforeReplay == null)
+        var now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (watch != null)
         {
-            _sizeBeforeReplay = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (_sizeBeforeReplay != (watch.Engine.Screen.Width, watch.Engine.Screen.Height))
-                Raylib.SetWindowSize(watch.Engine.Screen.Width, watch.Engine.Screen.Height);
+            _sizeBeforeReplay ??= now;
+            // The recorded run may have been resized on the way: the window follows.
+            var played = (watch.Engine.Screen.Width, watch.Engine.Screen.Height);
+            if (played == _askedReplaySize) return;
+            _askedReplaySize = played;
+            if (now != played) Raylib.SetWindowSize(played.Width, played.Height);
         }
-        else if (watch == null && _sizeBeforeReplay is var (w, h))
+        else if (_sizeBeforeReplay is var (w, h))
         {
             _sizeBeforeReplay = null;
-            if ((w, h) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(w, h);
+            _askedReplaySize = null;
+            if ((w, h) != now) Raylib.SetWindowSize(w, h);
         }
     }
 
