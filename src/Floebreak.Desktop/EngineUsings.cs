@@ -10,3 +10,4 @@ global using Floebreak.Platform.Services;
 global using Floebreak.Platform.Storage;
 global using Floebreak.Platform.Timing;
 global using Floebreak.Platform.UI;
+global using Floebreak.Platform.Replay;

@@ -11,3 +11,4 @@ global using Floebreak.Platform.SceneGraph;
 global using Floebreak.Platform.Storage;
 global using Floebreak.Platform.Timing;
 global using Floebreak.Platform.UI;
+global using Floebreak.Platform.Replay;

@@ -44,6 +44,7 @@ public static class FloebreakGame
             engine.Services.Register<IGamesService>(service);
             engine.Services.AddPump(service.Pump);
             var screens = new LocalGamesScreens(engine, service);
+            engine.Services.Register(screens);
             engine.Services.AddPump(screens.Pump);
         }
         InstallRewardedVideo(engine, config.Ads);
@@ -52,6 +53,7 @@ public static class FloebreakGame
         engine.Services.Register(notice);
         engine.Services.AddPump(notice.Pump);
         InstallSharing(engine, config.Links);
+        engine.SceneBuilding += scene => DailyTrack.BeforeBuild(engine, scene);
         engine.Scenes.Register(HomeScene, Scenes.HomeScene.Name, Scenes.HomeScene.Build);
         engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);
     }
@@ -86,6 +88,8 @@ public static class FloebreakGame
         MoveForward.speed = 0;
         MoveBackground.speed = 0;
         HighScoreCoins.Reset();
+        DailyTrack.Requested = false;
+        DailyTrack.Day = 0;
         Tutorial.IsTutorial = false;
         Tutorial.IsFailed = false;
         SwipeTutorials.counter = 0;
@@ -108,6 +112,23 @@ public static class FloebreakGame
 
     /// <summary>What the player can see of every block on the track, for dumps and the built-in player.</summary>
     public static void SnapshotTrack(Engine engine, List<TrackObjectView> into) => GameState.SnapshotTrack(engine, into);
+
+    /// <summary>Where the run stands: score, coins, animals, and whether it has started or ended.</summary>
+    public static RunTally Tally(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return RunTally.Of(Utility.instance);
+    }
+
+    /// <summary>The game's values that outlive a scene, for a recording to start from.</summary>
+    public static IReadOnlyList<int> CaptureCarried() => CarriedState.Capture();
+
+    /// <summary>Installs the game on a replay's engine and puts back the values its recording started from.</summary>
+    public static void InstallForReplay(Engine engine, IReadOnlyList<int> carried)
+    {
+        Install(engine);
+        CarriedState.Restore(carried);
+    }
 
     /// <summary>What a one-hand pair press presses here: the world position of the tap-both half under <paramref name="screenPoint"/>, or null.</summary>
     public static Vector3? PairHalfUnder(Engine engine, Vector2 screenPoint) => PairHalf.Under(engine, screenPoint);

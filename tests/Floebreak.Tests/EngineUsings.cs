@@ -13,3 +13,4 @@ global using Floebreak.Platform.Social;
 global using Floebreak.Platform.Storage;
 global using Floebreak.Platform.Timing;
 global using Floebreak.Platform.UI;
+global using Floebreak.Platform.Replay;

@@ -63,6 +63,12 @@ public static class CommandLineParser
             CustomParser = ParseScreenshots,
         };
 
+        public readonly Option<string?> Record = Text("--record", "FILE", "Write each run's recording to FILE as it ends");
+        public readonly Option<string?> Verify = Text("--verify", "FILE",
+            "Replay the recording FILE headlessly, print the score it reaches and whether it matches; exit 0 if so, 1 if not");
+        public readonly Option<string?> Replay = Text("--replay", "FILE",
+            "Play the recording FILE in the window (1, 2, 4 set the speed; Esc goes home); nothing it does is kept");
+
         public readonly VersionOption Version = new();
 
         public Command Root()
@@ -72,7 +78,7 @@ public static class CommandLineParser
                 "Mouse: left click taps; Shift+click or middle-click one half of a blue pair presses both halves; " +
                 "hold the right button to pin a second finger. Esc or P pauses and resumes, M mutes, F11 full screen, F3 the frame rate.");
             Option[] all = [Size, Fullscreen, Vsync, FpsLimit, FrameStats, Msaa, DataDir, Seed, Scene, Prefs, Offline, NoLinks, Mute, ShowFps, Verbose, Headless, Dt, FixedDt,
-                Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot, WriteIcon, new HelpOption(), Version];
+                Seconds, Frames, Script, Autoplay, ListControls, DumpState, DumpAt, Screenshot, WriteIcon, Record, Verify, Replay, new HelpOption(), Version];
             foreach (var o in all) root.Options.Add(o);
             return root;
         }
@@ -138,6 +144,9 @@ public static class CommandLineParser
             DumpAt = result.GetValue(d.DumpAt) ?? [],
             Screenshots = result.GetValue(d.Screenshot) ?? [],
             IconPath = result.GetValue(d.WriteIcon),
+            RecordPath = result.GetValue(d.Record),
+            VerifyPath = result.GetValue(d.Verify),
+            ReplayPath = result.GetValue(d.Replay),
         };
         string? conflict = Conflict(options);
         return conflict != null ? Refuse(error, conflict) : new ParseOutcome(options, ExitCodes.Ok);
@@ -157,6 +166,10 @@ public static class CommandLineParser
             return $"--dump-state: {badDump}";
         if (o.IconPath is { } icon && (icon.Length == 0 ? "expected a file, got an empty name" : OutputPath.Problem(icon)) is { } badIcon)
             return $"--write-icon: {badIcon}";
+        if (o.RecordPath is { } record && (record.Length == 0 ? "expected a file, got an empty name" : OutputPath.Problem(record)) is { } badRecord)
+            return $"--record: {badRecord}";
+        if (o.VerifyPath is { Length: 0 }) return "--verify: expected a file, got an empty name";
+        if (o.ReplayPath is { Length: 0 }) return "--replay: expected a file, got an empty name";
         foreach (var shot in o.Screenshots)
             if (OutputPath.Problem(shot.Path) is { } badShot) return $"--screenshot: {badShot}";
         return null;

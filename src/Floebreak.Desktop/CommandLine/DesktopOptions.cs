@@ -49,8 +49,16 @@ public sealed record DesktopOptions
     public string? DumpPath { get; init; }
     public IReadOnlyList<double> DumpAt { get; init; } = [];
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    /// <summary>Where each run's recording is written as it ends (and at exit, a run in hand).</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>A recording to replay headlessly and check instead of running the game.</summary>
+    public string? VerifyPath { get; init; }
+    /// <summary>A recording to play on the screen once the game has started; home comes back after it.</summary>
+    public string? ReplayPath { get; init; }
     /// <summary>Registers scenes beside the game's before the start scene is looked up; for tools and checks, never set by the command line.</summary>
     public Action<Engine>? AddScenes { get; init; }
+    /// <summary>The local time the track of the day is chosen by; null reads the machine's. For tests, never set by the command line.</summary>
+    public Func<DateTime>? Clock { get; init; }
     /// <summary>Slips in the game's contracts throw instead of being logged once; for tests, never set by the command line.</summary>
     public bool Strict { get; init; }
 

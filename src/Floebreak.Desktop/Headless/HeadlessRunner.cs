@@ -59,6 +59,7 @@ public static class HeadlessRunner
             {
                 while (!driver.ShouldStop)
                 {
+                    if (driver.Theatre.Frame(dt, Replay.WatchInput.None)) continue;
                     driver.BeforeStep(dt);
                     engine.Step(dt);
                     driver.AfterStep();

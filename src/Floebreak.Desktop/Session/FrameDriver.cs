@@ -1,6 +1,7 @@
 using Floebreak.Desktop.Autoplay;
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Dump;
+using Floebreak.Desktop.Replay;
 using Floebreak.Desktop.Scripting;
 
 namespace Floebreak.Desktop.Session;
@@ -20,6 +21,7 @@ public sealed class FrameDriver : IDisposable
     private readonly ScriptPlayer? _script;
     private readonly AutoPlayer? _autoplay;
     private readonly StateDumper? _dumper;
+    private readonly RunRecorder _recorder;
     private readonly int? _frames;
     private readonly double? _seconds;
 
@@ -35,6 +37,12 @@ public sealed class FrameDriver : IDisposable
         if (session.Script != null) _script = new ScriptPlayer(session.Script, _engine, Input, Keys);
         if (options.Autoplay) _autoplay = new AutoPlayer(_engine, Input, snapshot);
         if (options.DumpPath != null) _dumper = new StateDumper(_engine, OpenDump(options.DumpPath), options.DumpAt);
+        var archive = new RunArchive(session.DataFolder, _engine.Saves, _engine.Log);
+        _recorder = new RunRecorder(_engine, archive, options.RecordPath);
+        Theatre = new ReplayTheatre(_engine, archive);
+        _engine.Services.Register<Services.IReplayShelf>(Theatre);
+        if (_engine.Services.Get<LocalGamesScreens>() is { } screens) screens.VerifiedBest = archive.VerifiedBestScore();
+        if (options.ReplayPath != null) Theatre.Play(ReadReplay(options.ReplayPath));
         _frames = options.Frames;
         _seconds = options.Seconds;
         if (options.Headless && _frames == null && _seconds == null)
@@ -56,9 +64,19 @@ public sealed class FrameDriver : IDisposable
         }
     }
 
+    private static RunRecording ReadReplay(string path)
+    {
+        var recording = RecordingFile.Read(path, out string problem);
+        if (recording != null && RunVerifier.Unplayable(recording) is { } unplayable) (recording, problem) = (null, unplayable);
+        return recording ?? throw new StartupException($"--replay: '{Shorten.Value(path)}' cannot be used: {Shorten.Value(problem, Shorten.MaxLineChars)}");
+    }
+
     public InputChannel Input { get; }
     public KeyCommands Keys { get; }
     public MouseFingers Mouse { get; }
+
+    /// <summary>Replays on show in place of the live game.</summary>
+    public ReplayTheatre Theatre { get; }
 
     /// <summary>Signals that ask the program to stop after the frame in hand; null in runs nobody signals.</summary>
     public StopSignals? Signals { get; init; }
@@ -81,13 +99,21 @@ public sealed class FrameDriver : IDisposable
         _autoplay?.Act(frameTime);
     }
 
-    public void AfterStep() => _dumper?.AfterFrame(Time);
+    public void AfterStep()
+    {
+        _recorder.AfterStep();
+        _dumper?.AfterFrame(Time);
+    }
 
     /// <summary>A dump or another requested output could not be written.</summary>
-    public bool OutputFailed => _dumper is { Failed: true };
+    public bool OutputFailed => _dumper is { Failed: true } || _recorder.Failed;
 
-    /// <summary>The final dump, after the last frame.</summary>
-    public void Finish() => _dumper?.WriteFinal();
+    /// <summary>The final dump and the --record file, after the last frame.</summary>
+    public void Finish()
+    {
+        _recorder.Finish();
+        _dumper?.WriteFinal();
+    }
 
     public void Dispose() => _dumper?.Dispose();
 }

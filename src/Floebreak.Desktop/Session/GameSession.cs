@@ -85,6 +85,7 @@ public sealed class GameSession : IDisposable
         });
         if (options.Offline) engine.Reachability.Override = false;
         FloebreakGame.Install(engine);
+        engine.Services.Register(new Services.LocalClock(options.Clock ?? (() => DateTime.Now)));
         options.AddScenes?.Invoke(engine);
 
         int scene = options.Scene ?? FloebreakGame.DefaultScene;

@@ -26,15 +26,35 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
             var go = rect.GameObject;
             var img = go.GetComponent<UiImage>();
             var text = go.GetComponent<UiText>();
-            if (img is not { Enabled: true } && (text is not { Enabled: true } || text.Shown.Length == 0)) continue;
+            var line = img == null && text == null ? go.GetComponent<UiPolyline>() : null;
+            if (img is not { Enabled: true } && (text is not { Enabled: true } || text.Shown.Length == 0) && line is not { Count: > 1 }) continue;
             var look = ControlLook.Of(rect);
             var area = look.Apply(rect.ScreenRect());
+            if (line != null) DrawLine(line, area, canvas * rect.Scale);
             if (img is { Enabled: true }) DrawImage(img, area, look, canvas * look.Scale * rect.Scale);
             if (text is { Enabled: true } && text.Shown.Length > 0) DrawText(text, area, canvas * look.Scale * rect.Scale, look);
         }
         DrawGui(engine.Gui.Items);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawLine(UiPolyline line, RectF area, float scale)
+    {
+        var colour = Colors.ToRaylib(line.Color);
+        float width = line.Thickness * scale;
+        var points = line.Points;
+        var prev = At(points[0]);
+        for (int i = 1; i < points.Length; i++)
+        {
+            var next = At(points[i]);
+            Raylib.DrawLineEx(prev, next, width, colour);
+            // Round joints, so a steep turn shows no notch.
+            Raylib.DrawCircleV(next, width / 2f, colour);
+            prev = next;
+        }
+
+        Vector2 At(Vector2 unit) => new(area.X + unit.X * area.Width, area.Y + unit.Y * area.Height);
     }
 
     private void DrawImage(UiImage img, RectF area, in ControlLook look, float scale)

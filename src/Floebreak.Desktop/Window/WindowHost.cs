@@ -35,6 +35,8 @@ public sealed class WindowHost : IDisposable
     private int _targetFps = -1;
     private double _lastTick;
     private bool _firstFrameShown;
+    private (int Width, int Height)? _sizeBeforeReplay;
+    private (int Width, int Height)? _askedReplaySize;
 
     private WindowHost(GameSession session, DesktopOptions options, StopSignals signals, StartupTrace trace)
     {
@@ -214,6 +216,12 @@ public sealed class WindowHost : IDisposable
             _targetFps = fps;
             Raylib.SetTargetFPS(_targetFps);
         }
+        if (_driver!.Theatre.Frame(dt, WatchKeys.Read()))
+        {
+            FitWindowToReplay();
+            return;
+        }
+        FitWindowToReplay();
         SyncScreen();
         _pointer!.Poll(_driver!.Mouse, _driver.Keys);
         _driver.BeforeStep(dt);
@@ -233,9 +241,34 @@ public sealed class WindowHost : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    /// <summary>
+    /// A replay is shown at the size it was played, where its recorded pointer positions land on what they
+    /// touched; the window goes back to its own size after it.
+    /// </summary>
+    private void FitWindowToReplay()
+    {
+        var watch = _driver!.Theatre.Current;
+        var now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (watch != null)
+        {
+            _sizeBeforeReplay ??= now;
+            // The recorded run may have been resized on the way: the window follows.
+            var played = (watch.Engine.Screen.Width, watch.Engine.Screen.Height);
+            if (played == _askedReplaySize) return;
+            _askedReplaySize = played;
+            if (now != played) Raylib.SetWindowSize(played.Width, played.Height);
+        }
+        else if (_sizeBeforeReplay is var (w, h))
+        {
+            _sizeBeforeReplay = null;
+            _askedReplaySize = null;
+            if ((w, h) != now) Raylib.SetWindowSize(w, h);
+        }
+    }
+
     private void Draw()
     {
-        var engine = _session.Engine;
+        var engine = _driver!.Theatre.Shown;
         Raylib.BeginDrawing();
         var bg = engine.MainCamera?.Background ?? Platform.Rendering.Color.Black;
         Raylib.ClearBackground(Colors.ToRaylib(bg.WithAlpha(1f)));

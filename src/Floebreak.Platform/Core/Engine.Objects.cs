@@ -281,6 +281,9 @@ public sealed partial class Engine
         c.OnRemoved();
     }
 
+    /// <summary>A scene is about to be built: the one before it is gone and its clock reads zero.</summary>
+    public event Action<int>? SceneBuilding;
+
     private void LoadSceneNow(int index)
     {
         var (name, build) = Scenes.Builder(index);
@@ -291,6 +294,7 @@ public sealed partial class Engine
         Scenes.Active = new Scene(index, name);
         Time.ResetSceneClock();
         _pressedObject = null;
+        SceneBuilding?.Invoke(index);
         BeginBuild();
         try
         {

@@ -118,6 +118,7 @@ public sealed partial class Engine
     {
         // 1. Time, then completions of the online services. They run before anything of this frame can ask
         // for more, so a completion always comes on a later frame than its request.
+        Input.Recorder?.Frame(realDeltaSeconds, Screen.Width, Screen.Height);
         Time.Advance(realDeltaSeconds);
         Gui.BeginFrame();
         Services.Pump();

@@ -12,6 +12,17 @@ public sealed class SeededRandom
 
     public int Seed { get; private set; }
 
+    /// <summary>The generator's whole state, so a recorded run can start where the live one did.</summary>
+    public RandomState State
+    {
+        get => new(_s0, _s1, _s2, _s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0) throw new ArgumentException("an all-zero state never moves", nameof(value));
+            (_s0, _s1, _s2, _s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
+
     public void Reseed(int seed)
     {
         Seed = seed;
@@ -80,3 +91,6 @@ public sealed class SeededRandom
         return z ^ (z >> 31);
     }
 }
+
+/// <summary>The four words of a <see cref="SeededRandom"/>.</summary>
+public readonly record struct RandomState(uint S0, uint S1, uint S2, uint S3);

@@ -32,6 +32,9 @@ public sealed class InputState
     private Touch[] _touches = new Touch[8];
     private long _downOrder;
 
+    /// <summary>Takes down every host report while it records; null records nothing.</summary>
+    public InputRecorder? Recorder { get; set; }
+
     /// <summary>When false only the first finger down is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
@@ -56,6 +59,9 @@ public sealed class InputState
     public void SetFinger(int id, Vector2 position)
     {
         var f = FindFinger(id);
+        // A held finger reported where it already is changes nothing, and a recording need not hold it.
+        if (f != null && !f.LiftRequested && !f.Ended && f.Position == position) return;
+        Recorder?.Set(id, position);
         if (f == null || f.LiftRequested || f.Ended)
         {
             if (f != null && f.Ended) { _fingers.Remove(f); _pool.Push(f); }
@@ -78,6 +84,7 @@ public sealed class InputState
 
     public void LiftFinger(int id)
     {
+        Recorder?.Lift(id);
         var f = FindFinger(id);
         if (f == null || f.Ended) return;
         if (f.PressAfterLift) f.LiftAfterPress = true;

@@ -52,6 +52,12 @@ public sealed class LocalGamesScreens
         _service = service;
     }
 
+    /// <summary>
+    /// The best score a recording proves, set by a host that checks its recordings; the local player's best is
+    /// marked verified only when it is this score, so a hand-edited best stays unmarked.
+    /// </summary>
+    public long? VerifiedBest { get; set; }
+
     /// <summary>The screen on show, or null.</summary>
     public GameObject? Root => _root is { IsDestroyed: false } ? _root : null;
 
@@ -179,7 +185,8 @@ public sealed class LocalGamesScreens
     {
         string rank = string.Create(CultureInfo.InvariantCulture, $"#{e.Rank}");
         string score = e.Score.ToString(CultureInfo.InvariantCulture);
-        Row(card, isMine ? "Your Best" : "Entry " + rank, rank, isMine ? e.PlayerName + " (your best)" : e.PlayerName, score,
+        string player = !isMine ? e.PlayerName : e.Score == VerifiedBest ? e.PlayerName + " (your best, verified)" : e.PlayerName + " (your best)";
+        Row(card, isMine ? "Your Best" : "Entry " + rank, rank, player, score,
             y, width, height, font, isMine ? BestColour : TileColour, isMine ? Gold : Color.White);
     }
 

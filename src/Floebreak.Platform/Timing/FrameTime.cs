@@ -54,4 +54,20 @@ public sealed class FrameTime
     }
 
     internal void ResetSceneClock() => SceneTime = 0;
+
+    /// <summary>The clocks as they stand, for a recording to start from.</summary>
+    public ClockState Clocks => new(UnscaledTotal, ScaledTime, SceneTime, FrameCount, _timeScale);
+
+    /// <summary>Sets the clocks to where a recording started, so timed calls fall on the same frames.</summary>
+    public void Restore(ClockState clocks)
+    {
+        UnscaledTotal = clocks.UnscaledTotal;
+        ScaledTime = clocks.ScaledTotal;
+        SceneTime = clocks.SceneTotal;
+        FrameCount = clocks.FrameCount;
+        TimeScale = clocks.TimeScale;
+    }
 }
+
+/// <summary>What <see cref="FrameTime"/> counts, as a recording keeps it.</summary>
+public readonly record struct ClockState(double UnscaledTotal, double ScaledTotal, double SceneTotal, int FrameCount, float TimeScale);

@@ -16,6 +16,9 @@ public sealed class PlayGame : Behaviour
 
     private void OpenGamePlay()
     {
+        // A new track is a normal run's.
+        DailyTrack.Day = 0;
+        DailyTrack.Requested = false;
         Restart.ReloadLoadedScene(Engine);
         CancelInvoke(nameof(OpenGamePlay));
     }

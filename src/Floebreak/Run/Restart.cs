@@ -7,7 +7,9 @@ public sealed class Restart : Behaviour
 {
     public void Reset()
     {
-        if (!Tutorial.IsTutorial)
+        // The day's track again from its start, not the rest of it.
+        if (DailyTrack.Day != 0) DailyTrack.Requested = true;
+        if (!Tutorial.IsTutorial && DailyTrack.Day == 0)
         {
             Utility.instance?.Reset();
             return;

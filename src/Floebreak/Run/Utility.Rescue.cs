@@ -8,6 +8,7 @@ public sealed partial class Utility
     public void AnimalRescued()
     {
         HighScoreCoins.Earn(Prefs, runRules.RescueReward);
+        coinsEarned += runRules.RescueReward;
         SetText(animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.AnimalRescued));
         animalSecured += 1;
         SetText(animalSecureTextMesh, HighScoreCoins.Label(animalSecured));

@@ -88,10 +88,13 @@ public sealed partial class Utility
     private void ShowGameOver()
     {
         isGameStart = false;
+        // Before the screen shows: its chart reads the history.
+        RunHistory.RunEnded(Prefs, score, animalSecured, coinsEarned);
         ShowRateUs();
         ShowScreen(RunScreen.GameOver);
         currentScreen = GameScreens.GAME_OVER;
         SetText(animalSecureText, Decimal(animalSecured));
+        DailyTrack.RunEnded(Prefs, score);
         if (Prefs.Get(Setting.Best) < score)
         {
             Prefs.Set(Setting.Best, score);

@@ -8,6 +8,7 @@ public sealed partial class Utility
     {
         // Stored even when the price is still out of reach: the game-over screen reloads the stored balance.
         HighScoreCoins.Earn(Prefs, runRules.VideoReward);
+        coinsEarned += runRules.VideoReward;
         videoCoinAnim?.SetTrigger(CoinIconTrigger);
         SetText(animalRescueTextMeshHUD, HighScoreCoins.Label(HighScoreCoins.AnimalRescued));
         SetMusicVolume(NormalMusicVolume);

@@ -83,6 +83,8 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
     public int rateUsCounter;
     public TrackRules trackRules = TrackRules.Standard;
     public RunRules runRules = RunRules.Standard;
+    /// <summary>Coins this run brought in: rescues and watched videos.</summary>
+    public int coinsEarned;
 
     private Action? _speedMaintain;
 
@@ -138,6 +140,7 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
         if (!Tutorial.IsTutorial) mistEffect.SetActive(true);
         tapToStart.SetActive(false);
         PauseScreen.SetActive(false);
+        coinsEarned = 0;
         ShowScreen(RunScreen.None);
         isGameStart = true;
         pauseButton.SetActive(true);

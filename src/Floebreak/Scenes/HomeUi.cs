@@ -33,6 +33,7 @@ internal static class HomeUi
         var settings = BuildSettings(e, c, s, marks);
         var games = BuildGamesService(e, c, s, share);
         HowToPlayUi.Build(e, c);
+        BuildButtonRow(e, c);
         HomeLinksUi.Build(e, c, s);
         return new StartGame.CanvasParts(
             IconSound: settings.Sound, IconMusic: settings.Music, SettingButton: settings.Toggle,
@@ -86,6 +87,29 @@ internal static class HomeUi
             press.AddAnimation();
         });
         return click;
+    }
+
+    /// <summary>"Watch best run" and the track of the day share the how-to-play row while they are on offer.</summary>
+    private static void BuildButtonRow(Engine e, Transform c)
+    {
+        var howTo = c.Find(HowToPlayUi.ButtonName)!.GameObject.GetComponent<UiRect>()!;
+        var look = ArtStyle.Navy with { A = 0.85f };
+        var watch = Button(e, c, "Watch Best Run", "WATCH BEST RUN", nameof(WatchBestButton.WatchBestRun), () => { }, howTo.Anchor, howTo.Position, howTo.Size, look, 32);
+        var shelf = watch.GameObject.AddComponent<WatchBestButton>();
+        watch.Bind(nameof(WatchBestButton.WatchBestRun), shelf.WatchBestRun);
+        HomeLinksUi.WithClickSound(watch);
+
+        var daily = Button(e, c, "Daily Track", "", nameof(DailyTrackButton.StartDailyTrack), () => { }, howTo.Anchor, howTo.Position, howTo.Size, look);
+        var caption = Label(e, daily.Transform, "Text", "TRACK OF THE DAY", 26, V(0.5f, 0.5f), V(0, -11), V(howTo.Size.X - 24, 34));
+        caption.MinFontSize = 16;
+        var best = Label(e, daily.Transform, "Best", "", 20, V(0.5f, 0.5f), V(0, 16), V(howTo.Size.X - 24, 26), color: ArtStyle.GoldLight);
+        best.MinFontSize = 14;
+        var today = daily.GameObject.AddComponent<DailyTrackButton>();
+        today.Wire(new DailyTrackButton.Parts(best));
+        daily.Bind(nameof(DailyTrackButton.StartDailyTrack), today.StartDailyTrack);
+        HomeLinksUi.WithClickSound(daily);
+
+        c.GameObject.AddComponent<HomeButtonRow>().Wire(new HomeButtonRow.Parts(howTo, watch.GameObject.GetComponent<UiRect>()!, daily.GameObject.GetComponent<UiRect>()!));
     }
 
     private static (GameObject Sound, GameObject Music, UiToggle Toggle) BuildSettings(Engine e, Transform c, StartGame s, ColourMarks marks)

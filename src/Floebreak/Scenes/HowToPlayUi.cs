@@ -13,6 +13,7 @@ internal static class HowToPlayUi
     /// <summary>Over the home screen, under the video and the alert box.</summary>
     public const int SortOrder = 500;
     public const string ObjectName = "How To Play";
+    public const string ButtonName = "How To Play Button";
     private static readonly System.Numerics.Vector2 CardSize = V(640, 880);
 
     // Read from the top of the stack down: child 3 first, child 0 last.
@@ -35,7 +36,7 @@ internal static class HowToPlayUi
         HomeLinksUi.WithClickSound(close);
         panel.SetActive(false);
 
-        HomeLinksUi.WithClickSound(Button(e, homeCanvas, "How To Play Button", "HOW TO PLAY", nameof(SwipeTutorials.SettingInitialPosition),
+        HomeLinksUi.WithClickSound(Button(e, homeCanvas, ButtonName, "HOW TO PLAY", nameof(SwipeTutorials.SettingInitialPosition),
             pages.SettingInitialPosition, V(0.5f, 0), V(0, 444), V(330, 64), ArtStyle.Navy with { A = 0.85f }, 32));
         return pages;
     }

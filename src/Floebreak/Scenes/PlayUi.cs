@@ -203,13 +203,18 @@ internal static class PlayUi
         var card = Panel(e, screen.Transform, "Card", V(0.5f, 0.5f), V(0, 62), V(620, 800), PanelBlue).Transform;
         Label(e, card, "Title", "GAME OVER", 84, V(0.5f, 0), V(0, 80), V(580, 100), color: Ice);
 
-        Label(e, card, "Score Caption", "Score", 40, V(0.5f, 0), V(-130, 190), V(240, 60), TextAlign.Left, Ice);
-        var score = Label(e, card, "Score", "0", 64, V(0.5f, 0), V(120, 190), V(240, 80), TextAlign.Right);
-        Label(e, card, "Best Caption", "Best", 40, V(0.5f, 0), V(-130, 280), V(240, 60), TextAlign.Left, Ice);
-        var best = Label(e, card, "Best", "0", 64, V(0.5f, 0), V(120, 280), V(240, 80), TextAlign.Right);
-        Image(e, card, "Animal Icon", Sprites.Paw, V(0.5f, 0), V(-200, 370), V(56, 56));
-        Label(e, card, "Animals Caption", "Rescued", 40, V(0.5f, 0), V(-50, 370), V(200, 60), TextAlign.Left, Ice);
-        var animals = Label(e, card, "Animals", "0", 56, V(0.5f, 0), V(120, 370), V(240, 70), TextAlign.Right);
+        // The counts on the left, the chart of the last runs beside them.
+        Label(e, card, "Score Caption", "Score", 36, V(0.5f, 0), V(-200, 190), V(170, 60), TextAlign.Left, Ice);
+        var score = Label(e, card, "Score", "0", 64, V(0.5f, 0), V(-30, 190), V(170, 80), TextAlign.Right);
+        score.MinFontSize = 40;
+        Label(e, card, "Best Caption", "Best", 36, V(0.5f, 0), V(-200, 280), V(170, 60), TextAlign.Left, Ice);
+        var best = Label(e, card, "Best", "0", 64, V(0.5f, 0), V(-30, 280), V(170, 80), TextAlign.Right);
+        best.MinFontSize = 40;
+        Image(e, card, "Animal Icon", Sprites.Paw, V(0.5f, 0), V(-262, 370), V(44, 44));
+        Label(e, card, "Animals Caption", "Rescued", 34, V(0.5f, 0), V(-165, 370), V(140, 60), TextAlign.Left, Ice);
+        var animals = Label(e, card, "Animals", "0", 56, V(0.5f, 0), V(-30, 370), V(170, 70), TextAlign.Right);
+        animals.MinFontSize = 36;
+        BuildScoreChart(e, card);
 
         var record = Node(e, card, "New Record", V(0.5f, 0), V(0, 460), V(440, 80));
         Image(e, record.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(-170, 0), V(70, 70));
@@ -224,6 +229,21 @@ internal static class PlayUi
         Button(e, card, "New Track", "New Track", nameof(PlayGame.LoadPreviousScreen), replay.LoadPreviousScreen, V(0.5f, 0), V(0, 715), V(300, 80), ButtonGrey, 36);
         screen.SetActive(false);
         return (screen, score, best, animals, record);
+    }
+
+    /// <summary>The last runs' scores as a line, the best of them starred, to the right of the counts.</summary>
+    private static void BuildScoreChart(Engine e, Transform card)
+    {
+        var frame = Panel(e, card, "Score Chart", V(0.5f, 0), V(170, 285), V(230, 250), ArtStyle.Navy with { A = 0.5f });
+        Label(e, frame.Transform, "Caption", "Last runs", 24, V(0.5f, 0), V(0, 22), V(210, 32), color: Ice);
+        var plot = Node(e, frame.Transform, "Plot", V(0.5f, 0.5f), V(0, 18), V(200, 190));
+        var line = plot.AddComponent<UiPolyline>();
+        line.Color = Ice;
+        line.Thickness = 4f;
+        var mark = Node(e, plot.Transform, "Best Mark", V(0, 0), V(0, 0), V(30, 30));
+        Image(e, mark.Transform, "Star", Sprites.Star, V(0.5f, 0.5f), V(0, 0), V(30, 30));
+        var top = Label(e, mark.Transform, "Score", "0", 22, V(0.5f, 0.5f), V(0, -26), V(90, 28), color: ArtStyle.Gold);
+        plot.AddComponent<ScoreChart>().Wire(new ScoreChart.Parts(line, mark.GetComponent<UiRect>()!, top));
     }
 
     private static GameObject BuildPause(Engine e, Transform c, Utility u, Restart restart, PlayGame replay, HomeScreenScript home)

@@ -23,6 +23,11 @@ public static class GameSettings
         Mark(Setting.AppRating, QNAppRater.k_KeyAppRatingPrefs, "not 0: never ask for a rating again"),
         Count(Setting.HighScore, "HighScore", "the score the picture share tells; the best score while absent"),
         Flag(Setting.ColourMarks, "ColourMarks", "1: marks on the ice that tell red from blue without colour"),
+        Count(Setting.DailyBest, "DailyBest", "the best on the track of the day"),
+        Mark(Setting.DailyBestDay, "DailyBestDay", "the day that best is of, as yyyymmdd"),
+        Count(Setting.RunsPlayed, "RunsPlayed", "runs ended; the last 30 scores are RecentScore0 to RecentScore29, run n in slot n mod 30"),
+        Count(Setting.AnimalsRescuedTotal, "AnimalsRescuedTotal", "animals rescued in every run"),
+        Count(Setting.CoinsEarnedTotal, "CoinsEarnedTotal", "coins every run brought in"),
     ];
 
     public static SettingRow Row(Setting setting) => Rows[(int)setting];

@@ -13,4 +13,9 @@ public enum Setting
     AppRating,
     HighScore,
     ColourMarks,
+    DailyBest,
+    DailyBestDay,
+    RunsPlayed,
+    AnimalsRescuedTotal,
+    CoinsEarnedTotal,
 }

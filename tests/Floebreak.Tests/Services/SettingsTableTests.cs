@@ -9,7 +9,8 @@ public sealed class SettingsTableTests
     [Fact]
     public void The_table_has_one_row_per_setting_under_the_keys_the_settings_file_uses()
     {
-        string[] stored = ["Tutorial", "Best", "AnimalRescued", "Sound", "Music", "FirstTime", "RateUsCounter", "appRatingPrefs", "HighScore", "ColourMarks"];
+        string[] stored = ["Tutorial", "Best", "AnimalRescued", "Sound", "Music", "FirstTime", "RateUsCounter", "appRatingPrefs", "HighScore", "ColourMarks",
+            "DailyBest", "DailyBestDay", "RunsPlayed", "AnimalsRescuedTotal", "CoinsEarnedTotal"];
         Assert.Equal(Enum.GetValues<Setting>(), GameSettings.Rows.Select(r => r.Id));
         Assert.Equal(stored, GameSettings.Rows.Select(r => r.Key));
         foreach (var setting in Enum.GetValues<Setting>()) Assert.Same(GameSettings.Row(setting), GameSettings.Find(GameSettings.Key(setting)));
