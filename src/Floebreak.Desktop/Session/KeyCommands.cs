@@ -43,6 +43,9 @@ public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggl
         }
     }
 
+    /// <summary>Presses the pause control if one is on show, as Esc does, but never resumes.</summary>
+    public void Pause() => TapControl(PauseOperation);
+
     /// <summary>Taps the first control on show of those bound to <paramref name="operations"/>.</summary>
     private void TapControl(params ReadOnlySpan<string> operations)
     {

@@ -13,4 +13,13 @@ public enum Setting
     AppRating,
     HighScore,
     ColourMarks,
+    SoundVolume,
+    MusicVolume,
+    UiScale,
+    FullScreen,
+    Vsync,
+    WindowX,
+    WindowY,
+    WindowWidth,
+    WindowHeight,
 }
