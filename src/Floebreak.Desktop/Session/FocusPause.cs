@@ -1,4 +1,5 @@
 using Floebreak.Desktop.Window;
+using Floebreak.Platform;
 
 namespace Floebreak.Desktop.Session;
 
@@ -8,7 +9,7 @@ namespace Floebreak.Desktop.Session;
 /// that already stops the run) nothing happens. Only a change counts: a window that never had the focus
 /// (a display with no window manager) is not paused for it.
 /// </summary>
-public sealed class FocusPause(IWindowSystem window, KeyCommands keys)
+public sealed class FocusPause(IWindowSystem window, KeyCommands keys, Log log)
 {
     private bool _focused;
     private bool _minimised;
@@ -18,8 +19,12 @@ public sealed class FocusPause(IWindowSystem window, KeyCommands keys)
     {
         bool focused = window.Focused, minimised = window.Minimised;
         bool lost = (_focused && !focused) || (!_minimised && minimised);
+        if (focused != _focused || minimised != _minimised)
+            log.Debug($"Window: {(focused ? "focused" : "not focused")}, {(minimised ? "minimised" : "not minimised")}");
         _focused = focused;
         _minimised = minimised;
-        if (lost) keys.Pause();
+        if (!lost) return;
+        log.Info(minimised ? "Window: minimised, the run pauses" : "Window: lost the focus, the run pauses");
+        keys.Pause();
     }
 }

@@ -176,7 +176,7 @@ public sealed class WindowHost : IDisposable
 
         SyncScreen();
         _driver = new FrameDriver(_session, _options, _memory.ToggleFullScreen) { Signals = _signals };
-        _focusPause = new FocusPause(_window, _driver.Keys);
+        _focusPause = new FocusPause(_window, _driver.Keys, _session.Log);
         // The scene is built while its pictures are painted on workers; the first draw of each waits for it.
         Sprite.PaintAhead = true;
         _session.Boot();

@@ -32,7 +32,7 @@ public sealed class FocusPauseTests
         var window = new FakeWindow { Focused = focusedAtStart };
         using var session = GameSession.Create(options, options.HeadlessSize, null);
         using var driver = new FrameDriver(session, options);
-        var focus = new FocusPause(window, driver.Keys);
+        var focus = new FocusPause(window, driver.Keys, session.Log);
         var engine = session.Engine;
         session.Boot();
         while (driver.Time < 2.0)
