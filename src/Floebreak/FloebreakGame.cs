@@ -53,6 +53,7 @@ public static class FloebreakGame
         engine.Services.Register(notice);
         engine.Services.AddPump(notice.Pump);
         InstallSharing(engine, config.Links);
+        GameSettings.ReportOutOfRange(engine.Prefs, engine.Log);
         PlayerSettings.Apply(engine);
         engine.Scenes.Register(HomeScene, Scenes.HomeScene.Name, Scenes.HomeScene.Build);
         engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);

@@ -107,6 +107,21 @@ public static class GameSettings
 
     public static int TextScaleSteps => TextScales.Length;
 
+    /// <summary>
+    /// Says in one log line each stored value outside its row's range, and what is read instead; the stored
+    /// value itself is left as it is, so a hand edit is never lost.
+    /// </summary>
+    public static void ReportOutOfRange(ISettingsStore prefs, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(log);
+        foreach (var row in Rows)
+        {
+            if (!prefs.HasKey(row.Key) || row.InRange(prefs.GetInt(row.Key))) continue;
+            log.Info($"Settings: {row.Key} {Number(prefs.GetInt(row.Key))} is outside {Number(row.Min)} to {Number(row.Max)}; the game uses {Number(row.Default)}");
+        }
+    }
+
     /// <summary>The table as <c>--help</c> prints it: one line a key, with its values, its default and its meaning.</summary>
     public static string HelpTable(string indent)
     {

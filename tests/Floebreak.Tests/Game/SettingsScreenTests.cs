@@ -117,5 +117,9 @@ public sealed class SettingsScreenTests
         Assert.Equal(music / 100f, home.Engine.Mix.Gain(AudioChannel.Music), 3);
         Assert.Equal(0.4f * music / 100f, home.Music.Heard, 3);
         Assert.Equal((shown, scale), (Shown(home, "Text size Button"), home.Engine.Ui.TextScale));
+        // Each bad value is named once, and kept as the file has it.
+        Assert.Equal(storedMusic is < 0 or > 100, home.Engine.Log.Contains($"Settings: MusicVolume {storedMusic} is outside 0 to 100; the game uses 100"));
+        Assert.Equal(storedScale is < 0 or > 2, home.Engine.Log.Contains($"Settings: UiScale {storedScale} is outside 0 to 2; the game uses 0"));
+        Assert.Equal(storedMusic, home.Prefs.GetInt("MusicVolume"));
     }
 }
