@@ -54,6 +54,8 @@ public static class FloebreakGame
         engine.Services.AddPump(notice.Pump);
         InstallSharing(engine, config.Links);
         engine.SceneBuilding += scene => DailyTrack.BeforeBuild(engine, scene);
+        GameSettings.ReportOutOfRange(engine.Prefs, engine.Log);
+        PlayerSettings.Apply(engine);
         engine.Scenes.Register(HomeScene, Scenes.HomeScene.Name, Scenes.HomeScene.Build);
         engine.Scenes.Register(PlayScene, Scenes.PlayScene.Name, Scenes.PlayScene.Build);
     }

@@ -61,6 +61,8 @@ public sealed record DesktopOptions
     public Func<DateTime>? Clock { get; init; }
     /// <summary>Slips in the game's contracts throw instead of being logged once; for tests, never set by the command line.</summary>
     public bool Strict { get; init; }
+    /// <summary>The clock the log file's time stamps read; the system's unless a test fixes it, never set by the command line.</summary>
+    public TimeProvider? LogClock { get; init; }
 
     public (int Width, int Height) HeadlessSize => Size ?? (HeadlessWidth, HeadlessHeight);
 }

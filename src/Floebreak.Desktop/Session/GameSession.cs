@@ -62,7 +62,8 @@ public sealed class GameSession : IDisposable
                 throw new StartupException($"{lockProblem}; pass another --data-dir", ExitCodes.Failure);
         }
         var folderLock = claim!;
-        var log = new Log(console, Path.Combine(folder, LogFileName)) { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
+        // The file's entries carry the wall-clock time; dumps read the kept lines, which stay bare.
+        var log = new Log(console, Path.Combine(folder, LogFileName)) { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info, Clock = options.LogClock ?? TimeProvider.System };
         // Saves reach the disk off the frame's thread; a kill after a save returns loses nothing either way.
         var saves = new SaveWriter(background: true);
         var store = SettingsStore.Open(folder, log, saves);

@@ -4,13 +4,14 @@ namespace Floebreak.Desktop.Session;
 
 /// <summary>
 /// What the keys do, for the keyboard and for scripts alike: Esc and P press the shown pause control, or the
-/// resume control while paused; Esc also closes the how-to-play pages; M mutes; F11 toggles full screen; F3 shows or hides the measured frame rate.
+/// resume control while paused; Esc also closes the how-to-play pages and the settings screen; M mutes; F11 toggles full screen; F3 shows or hides the measured frame rate.
 /// </summary>
 public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggleFullscreen = null)
 {
     public const string PauseOperation = nameof(Run.Utility.PauseGame);
     public const string ResumeOperation = nameof(Run.Utility.HidePausedScreen);
     public const string CloseOperation = nameof(Tutorials.SwipeTutorials.ClosePanel);
+    public const string CloseSettingsOperation = nameof(Frontend.SettingsScreen.CloseSettings);
 
     /// <summary>
     /// The finger key presses tap with: one of its own, so a mouse button held on the ice (finger 0) or the
@@ -23,7 +24,7 @@ public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggl
         switch (key)
         {
             case KeyNames.Escape:
-                TapControl(ResumeOperation, PauseOperation, CloseOperation);
+                TapControl(ResumeOperation, PauseOperation, CloseOperation, CloseSettingsOperation);
                 break;
             case KeyNames.P:
                 TapControl(ResumeOperation, PauseOperation);
@@ -41,6 +42,9 @@ public sealed class KeyCommands(Engine engine, InputChannel input, Action? toggl
                 break;
         }
     }
+
+    /// <summary>Presses the pause control if one is on show, as Esc does, but never resumes.</summary>
+    public void Pause() => TapControl(PauseOperation);
 
     /// <summary>Taps the first control on show of those bound to <paramref name="operations"/>.</summary>
     private void TapControl(params ReadOnlySpan<string> operations)

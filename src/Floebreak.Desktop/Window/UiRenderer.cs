@@ -32,7 +32,7 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
             var area = look.Apply(rect.ScreenRect());
             if (line != null) DrawLine(line, area, canvas * rect.Scale);
             if (img is { Enabled: true }) DrawImage(img, area, look, canvas * look.Scale * rect.Scale);
-            if (text is { Enabled: true } && text.Shown.Length > 0) DrawText(text, area, canvas * look.Scale * rect.Scale, look);
+            if (text is { Enabled: true } && text.Shown.Length > 0) DrawText(text, area, canvas * look.Scale * rect.Scale, engine.Ui.TextScale, look);
         }
         DrawGui(engine.Gui.Items);
         Rlgl.DrawRenderBatchActive();
@@ -151,10 +151,11 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
         }
     }
 
-    private void DrawText(UiText text, RectF area, float scale, in ControlLook look)
+    private void DrawText(UiText text, RectF area, float scale, float textScale, in ControlLook look)
     {
         var layout = _layouts.GetOrCreateValue(text);
-        layout.Update(text.Shown, fonts, MathF.Max(1f, text.FontSize * scale), text.MinFontSize * scale, area.Width, area.Height);
+        var (size, min) = text.PixelSizes(scale, textScale);
+        layout.Update(text.Shown, fonts, size, min, area.Width, area.Height);
         float px = layout.Pixels;
         var font = fonts.Get(px);
         var colour = look.Apply(text.Color);

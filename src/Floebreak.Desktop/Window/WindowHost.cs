@@ -3,6 +3,7 @@ using Floebreak.Desktop.Audio;
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Scripting;
 using Floebreak.Desktop.Session;
+using Floebreak.Services;
 using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;
@@ -32,6 +33,9 @@ public sealed class WindowHost : IDisposable
     private IDisposable? _audio;
     private ScreenshotTaker? _screenshots;
     private PointerInput? _pointer;
+    private readonly RaylibWindowSystem _window = new();
+    private WindowMemory? _memory;
+    private FocusPause? _focusPause;
     private int _targetFps = -1;
     private double _lastTick;
     private bool _firstFrameShown;
@@ -103,6 +107,7 @@ public sealed class WindowHost : IDisposable
         // Closed by the window manager, a signal or the game: the session saves on the way out.
         if (_signals.Name is { } name) _session.Log.Info($"floebreak: stopped by {name}, saving progress");
         else if (X11Errors.WindowLost) _session.Log.Info("floebreak: the window was destroyed, saving progress");
+        _memory?.Store();
         _driver!.Finish();
         if ((_screenshots!.Failed > 0 || _driver.OutputFailed) && code == ExitCodes.Ok) code = ExitCodes.Failure;
         using (var process = Process.GetCurrentProcess())
@@ -130,7 +135,7 @@ public sealed class WindowHost : IDisposable
             msaa = _options.Msaa ?? !RendererProbe.IsSoftware(expected);
             var flags = ConfigFlags.ResizableWindow;
             if (msaa) flags |= ConfigFlags.Msaa4xHint;
-            if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
+            if (_options.Vsync || _session.Engine.Prefs.IsSet(Setting.Vsync)) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
             WindowStartGuard.Run(() => Raylib.InitWindow(w0, h0, Title), FailedStart);
         }
@@ -145,18 +150,13 @@ public sealed class WindowHost : IDisposable
         X11Errors.Install(DisplayLost);
         _pointer = new PointerInput();
         if (!_pointer.EveryEvent) _session.Log.Debug("Window: mouse buttons read once a frame");
-        if (_options.Size == null)
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-            var (w, h) = WindowSizing.Initial(null, mw, mh);
-            Raylib.SetWindowSize(w, h);
-            if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
-        }
         WindowIcon.Set();
         _trace.Step("window and OpenGL context");
-        Raylib.SetWindowMinSize(120, 160);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowMinSize(WindowSizing.MinWidth, WindowSizing.MinHeight);
+        // Where the player left it, in the modes they chose; the settings screen and F11 switch them through it.
+        _memory = new WindowMemory(_window, _session.Engine.Prefs);
+        _memory.Restore(_options.Size, _options.Fullscreen, _options.Vsync);
+        _session.Engine.Services.Register<IWindowModes>(_memory);
         // Esc pauses the game; closing is the window's own business.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -176,7 +176,8 @@ public sealed class WindowHost : IDisposable
         _trace.Step("renderer and fonts");
 
         SyncScreen();
-        _driver = new FrameDriver(_session, _options, Raylib.ToggleBorderlessWindowed) { Signals = _signals };
+        _driver = new FrameDriver(_session, _options, _memory.ToggleFullScreen) { Signals = _signals };
+        _focusPause = new FocusPause(_window, _driver.Keys, _session.Log);
         // The scene is built while its pictures are painted on workers; the first draw of each waits for it.
         Sprite.PaintAhead = true;
         _session.Boot();
@@ -210,7 +211,7 @@ public sealed class WindowHost : IDisposable
         float dt = _options.FixedDt ? _options.Dt : (float)(_lastTick == 0 ? 1.0 / asked : now - _lastTick);
         _lastTick = now;
         // With vsync the display sets the pace; without it the window holds to the rate the game asked for.
-        int fps = _options.FpsLimit ?? (_options.Vsync ? 0 : asked);
+        int fps = _options.FpsLimit ?? (_memory!.Vsync ? 0 : asked);
         if (fps != _targetFps)
         {
             _targetFps = fps;
@@ -224,6 +225,8 @@ public sealed class WindowHost : IDisposable
         FitWindowToReplay();
         SyncScreen();
         _pointer!.Poll(_driver!.Mouse, _driver.Keys);
+        _memory!.Watch();
+        _focusPause!.Watch();
         _driver.BeforeStep(dt);
         engine.Step(dt);
         _driver.AfterStep();

@@ -1,12 +1,13 @@
 namespace Floebreak.Platform.Audio;
 
-/// <summary>Plays clips through the engine's audio backend.</summary>
+/// <summary>Plays clips through the engine's audio backend, at its volume times its channel's gain in the engine's mix.</summary>
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
+    public AudioChannel Channel { get; set; } = AudioChannel.Sound;
 
     public float Volume
     {
@@ -14,22 +15,28 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            Engine.Audio.SetVolume(this, _volume);
+            ApplyMix();
         }
     }
+
+    /// <summary>What the backend is given: the volume times the channel's gain.</summary>
+    public float Heard => _volume * Engine.Mix.Gain(Channel);
+
+    /// <summary>Hands a changed mix to what this source plays now.</summary>
+    public void ApplyMix() => Engine.Audio.SetVolume(this, Heard);
 
     public bool IsPlaying => !IsDestroyed && Engine.Audio.IsPlaying(this);
 
     public void Play()
     {
         if (Clip == null || IsDestroyed) return;
-        Engine.Audio.Play(this, Clip, Loop, _volume);
+        Engine.Audio.Play(this, Clip, Loop, Heard);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || IsDestroyed) return;
-        Engine.Audio.PlayOneShot(this, clip, _volume * volumeScale);
+        Engine.Audio.PlayOneShot(this, clip, Heard * volumeScale);
     }
 
     public void Stop() => Engine.Audio.Stop(this);

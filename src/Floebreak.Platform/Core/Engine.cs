@@ -68,6 +68,8 @@ public sealed partial class Engine
     public Log Log { get; }
     public ContractChecks Contracts { get; }
     public IAudioBackend Audio { get; set; }
+    /// <summary>The loudness of each channel, applied by every audio source on top of its own volume.</summary>
+    public AudioMix Mix { get; } = new();
     public ILinkOpener Links { get; set; }
     /// <summary>The system clipboard; a windowed host swaps in the real one.</summary>
     public IClipboard Clipboard { get; set; }

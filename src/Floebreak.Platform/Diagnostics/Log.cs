@@ -9,7 +9,9 @@ namespace Floebreak.Platform.Diagnostics;
 /// <c>.1</c> (replacing the one before) when it reaches its size limit, so the log never fills the folder.
 /// Every entry is one line: control characters in it are escaped, so a logged value cannot forge another.
 /// The file is never opened through a link (one in its place is set aside), and a file that cannot be
-/// written is said once on the console and then left be: the log never stops the game.
+/// written is said once on the console and then left be: the log never stops the game. With a
+/// <see cref="Clock"/>, each entry in the file starts with its local time and level
+/// (<c>HH:mm:ss.fff INFO</c>); the console, the kept lines and the raised ones stay bare, so dumps replay.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -46,6 +48,9 @@ public sealed class Log : IDisposable
     /// <summary>Lines below this level are dropped: not written, not kept, not raised.</summary>
     public LogLevel MinimumLevel { get; set; } = DefaultMinimumLevel;
 
+    /// <summary>Where the file's time stamps come from, read as each entry is written; none without a clock.</summary>
+    public TimeProvider? Clock { get; init; }
+
     /// <summary>Raised for every line, after it is recorded.</summary>
     public event Action<string>? LineWritten;
 
@@ -78,7 +83,7 @@ public sealed class Log : IDisposable
             if (_count < _recent.Length) _count++;
             TotalLines++;
             _console?.WriteLine(LogText.WithoutMarkup(line));
-            WriteToFile(line);
+            WriteToFile(line, level);
         }
         LineWritten?.Invoke(line);
     }
@@ -94,7 +99,8 @@ public sealed class Log : IDisposable
         for (int i = 0; i < lines.Length; i++) lines[i] = (i == 0 ? "" : "  ") + LogText.OneLine(lines[i]);
         lock (_gate)
         {
-            foreach (string line in lines) WriteToFile(line);
+            // The first line is the entry and carries its stamp; the indented ones belong to it.
+            for (int i = 0; i < lines.Length; i++) WriteToFile(lines[i], i == 0 ? LogLevel.Info : null);
         }
     }
 
@@ -159,16 +165,20 @@ public sealed class Log : IDisposable
         }
     }
 
-    private void WriteToFile(string line)
+    /// <summary>Writes one line; an entry (one with a <paramref name="level"/>) gets the time stamp.</summary>
+    private void WriteToFile(string line, LogLevel? level)
     {
         if (_file == null) return;
-        int count = Encoding.UTF8.GetByteCount(line) + 1;
+        Span<char> stamp = stackalloc char[StampChars];
+        stamp = level is { } l && Clock != null ? Stamp(stamp, Clock.GetLocalNow(), l) : [];
+        int count = stamp.Length + Encoding.UTF8.GetByteCount(line) + 1;
         try
         {
             if (_fileBytes > 0 && _fileBytes + count > _fileLimit) Rotate();
             if (_file == null) return;
             if (_buffer.Length < count) _buffer = new byte[Math.Max(count, _buffer.Length * 2)];
-            Encoding.UTF8.GetBytes(line, _buffer);
+            int at = Encoding.ASCII.GetBytes(stamp, _buffer);
+            Encoding.UTF8.GetBytes(line, _buffer.AsSpan(at));
             _buffer[count - 1] = (byte)'\n';
             // One write a line, unbuffered: a kill keeps every line before it, and a failure loses only this one.
             _file.Write(_buffer, 0, count);
@@ -181,6 +191,17 @@ public sealed class Log : IDisposable
         }
     }
 
+    private const int StampChars = 24;
+
+    /// <summary><c>HH:mm:ss.fff LEVEL </c>, in <paramref name="into"/>.</summary>
+    private static Span<char> Stamp(Span<char> into, DateTimeOffset now, LogLevel level)
+    {
+        now.TryFormat(into, out int n, "HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
+        string name = level == LogLevel.Debug ? "DEBUG " : "INFO ";
+        name.AsSpan().CopyTo(into[n..]);
+        return into[..(n + name.Length)];
+    }
+
     private void Rotate()
     {
         CloseFile();
@@ -188,7 +209,7 @@ public sealed class Log : IDisposable
         File.Move(path, path + RotatedSuffix, overwrite: true);
         if (TryOpen() is not { } note) return;
         if (_file == null) GiveUpFile(note);
-        else WriteToFile(note);
+        else WriteToFile(note, LogLevel.Info);
     }
 
     /// <summary>Says once on the console why the file is no longer written, and stops writing it.</summary>

@@ -36,6 +36,9 @@ public sealed class UiSystem
     /// <summary>Reference units to pixels: the canvas fits 768 × 1024 inside the screen.</summary>
     public float CanvasScale => MathF.Max(0.01f, MathF.Min(_engine.Screen.Width / ReferenceWidth, _engine.Screen.Height / ReferenceHeight));
 
+    /// <summary>How much larger than their font size the labels are drawn where they have room: the player's text size.</summary>
+    public float TextScale { get; set; } = 1f;
+
     internal void Add(UiRect r) => _rects.Add(r);
     internal void RemoveDestroyed()
     {

@@ -26,6 +26,18 @@ public sealed class UiText : Component
     /// </summary>
     public Func<string, string>? Caption { get; set; }
 
+    /// <summary>
+    /// The largest and the smallest size in pixels the label is drawn at, at <paramref name="scale"/> pixels a
+    /// reference unit: a text scale above 1 makes it larger where its rectangle has room, never smaller than
+    /// it is at the normal scale, so a larger text size cannot spill a label that fitted.
+    /// </summary>
+    public (float Size, float Min) PixelSizes(float scale, float textScale)
+    {
+        float size = MathF.Max(1f, FontSize * scale);
+        if (textScale <= 1f) return (size, MinFontSize * scale);
+        return (size * textScale, MinFontSize > 0 ? MinFontSize * scale : size);
+    }
+
     private string? _captioned;
     private string _caption = "";
 

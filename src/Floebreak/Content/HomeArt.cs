@@ -3,15 +3,17 @@ using static Floebreak.Content.Shapes;
 
 namespace Floebreak.Content;
 
-/// <summary>The home screen's own icons: the settings gear and the games-service controller, white glyphs of 128 × 128.</summary>
+/// <summary>The home screen's own icons: the settings gear, the settings screen's sliders and the games-service controller, white glyphs of 128 × 128.</summary>
 public static class HomeArt
 {
     private const int Size = 128;
     private static readonly Lazy<Sprite> GearSprite = new(() => new Sprite("Gear", () => Gear().ToTexture("Gear")));
+    private static readonly Lazy<Sprite> SlidersSprite = new(() => new Sprite("Sliders", () => Sliders().ToTexture("Sliders")));
     private static readonly Lazy<Sprite> GamepadSprite = new(() => new Sprite("Gamepad", () => Gamepad().ToTexture("Gamepad")));
 
     public static Sprite GearIcon => GearSprite.Value;
     public static Sprite GamepadIcon => GamepadSprite.Value;
+    public static Sprite SlidersIcon => SlidersSprite.Value;
 
     private static Canvas2D Gear()
     {
@@ -26,6 +28,22 @@ public static class HomeArt
             teeth[i + 1] = Segment(centre + dir * 30f, centre + dir * 50f, 18f);
         }
         ArtStyle.Glyph(c, Subtract(Union(teeth), Circle(centre, 15f)));
+        return c;
+    }
+
+    /// <summary>Three level sliders, each knob at its own place.</summary>
+    private static Canvas2D Sliders()
+    {
+        var c = new Canvas2D(Size, Size);
+        float[] knobs = [84f, 42f, 70f];
+        var parts = new Func<Vector2, float>[knobs.Length * 2];
+        for (int i = 0; i < knobs.Length; i++)
+        {
+            float y = 30f + i * 34f;
+            parts[2 * i] = RoundedRect(16f, y - 5f, 112f, y + 5f, 5f);
+            parts[2 * i + 1] = Circle(new Vector2(knobs[i], y), 13f);
+        }
+        ArtStyle.Glyph(c, Union(parts));
         return c;
     }
 

@@ -17,6 +17,7 @@ internal static class SharedObjects
         var source = music.AddComponent<AudioSource>();
         source.Clip = Sounds.Music;
         source.Loop = true;
+        source.Channel = AudioChannel.Music;
         source.Volume = 0.4f;
         music.AddComponent<BackgroundMusic>();
         var ads = music.AddComponent<AdsHandler>();

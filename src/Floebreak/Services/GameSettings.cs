@@ -10,6 +10,12 @@ public static class GameSettings
     private const int Off = 0;
     private const int On = 1;
 
+    /// <summary>
+    /// How much larger than normal the labels are drawn at each step of <see cref="Setting.UiScale"/>; before
+    /// the rows, which read its length as they are made.
+    /// </summary>
+    private static readonly float[] TextScales = [1f, 1.25f, 1.5f];
+
     /// <summary>Every row, in the order of <see cref="Setting"/>.</summary>
     public static IReadOnlyList<SettingRow> Rows { get; } =
     [
@@ -28,7 +34,22 @@ public static class GameSettings
         Count(Setting.RunsPlayed, "RunsPlayed", "runs ended; the last 30 scores are RecentScore0 to RecentScore29, run n in slot n mod 30"),
         Count(Setting.AnimalsRescuedTotal, "AnimalsRescuedTotal", "animals rescued in every run"),
         Count(Setting.CoinsEarnedTotal, "CoinsEarnedTotal", "coins every run brought in"),
+        Range(Setting.SoundVolume, "SoundVolume", FullVolume, 0, FullVolume, "loudness of the sound effects in percent, while Sound is on"),
+        Range(Setting.MusicVolume, "MusicVolume", FullVolume, 0, FullVolume, "loudness of the music in percent, while Music is on"),
+        Range(Setting.UiScale, "UiScale", 0, 0, TextScales.Length - 1, "text size: 0 normal, 1 large, 2 largest"),
+        Flag(Setting.FullScreen, "FullScreen", "1: the window fills its monitor (F11 switches)"),
+        Flag(Setting.Vsync, "Vsync", "1: frames wait for the display's refresh"),
+        Range(Setting.WindowX, "WindowX", 0, -MaxPixels, MaxPixels, "the window's left edge on the desktop, in pixels"),
+        Range(Setting.WindowY, "WindowY", 0, -MaxPixels, MaxPixels, "the window's top edge on the desktop, in pixels"),
+        Range(Setting.WindowWidth, "WindowWidth", 0, 0, MaxPixels, "the window's width in pixels; 0: as large as fits"),
+        Range(Setting.WindowHeight, "WindowHeight", 0, 0, MaxPixels, "the window's height in pixels; 0: as large as fits"),
     ];
+
+    public const int FullVolume = 100;
+
+    /// <summary>Far past any desktop, so a window on a real monitor always fits the range.</summary>
+    private const int MaxPixels = 100_000;
+
 
     public static SettingRow Row(Setting setting) => Rows[(int)setting];
 
@@ -82,6 +103,29 @@ public static class GameSettings
 
     public static bool ColourMarksOn(this ISettingsStore prefs) => prefs.IsSet(Setting.ColourMarks);
 
+    /// <summary>A volume setting as a gain from 0 to 1.</summary>
+    public static float Gain(this ISettingsStore prefs, Setting volume) => prefs.Get(volume) / (float)FullVolume;
+
+    /// <summary>How much larger than normal the labels are drawn, from the stored step.</summary>
+    public static float TextScale(this ISettingsStore prefs) => TextScales[prefs.Get(Setting.UiScale)];
+
+    public static int TextScaleSteps => TextScales.Length;
+
+    /// <summary>
+    /// Says in one log line each stored value outside its row's range, and what is read instead; the stored
+    /// value itself is left as it is, so a hand edit is never lost.
+    /// </summary>
+    public static void ReportOutOfRange(ISettingsStore prefs, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(log);
+        foreach (var row in Rows)
+        {
+            if (!prefs.HasKey(row.Key) || row.InRange(prefs.GetInt(row.Key))) continue;
+            log.Info($"Settings: {row.Key} {Number(prefs.GetInt(row.Key))} is outside {Number(row.Min)} to {Number(row.Max)}; the game uses {Number(row.Default)}");
+        }
+    }
+
     /// <summary>The table as <c>--help</c> prints it: one line a key, with its values, its default and its meaning.</summary>
     public static string HelpTable(string indent)
     {
@@ -94,15 +138,21 @@ public static class GameSettings
             {
                 SettingType.Flag => "0 or 1",
                 SettingType.Mark => "any number",
+                SettingType.Range => Number(row.Min) + " to " + Number(row.Max),
                 _ => "0 or more",
             };
-            heads[i] = row.Key + " (" + values + ", default " + row.Default.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+            heads[i] = row.Key + " (" + values + ", default " + Number(row.Default) + ")";
             width = Math.Max(width, heads[i].Length);
         }
         var text = new System.Text.StringBuilder();
         for (int i = 0; i < Rows.Count; i++) text.Append(indent).Append(heads[i].PadRight(width + 2)).Append(Rows[i].Help).Append('\n');
         return text.ToString();
     }
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static SettingRow Range(Setting id, string key, int defaultValue, int min, int max, string help) =>
+        new(id, key, SettingType.Range, defaultValue, min, max, help);
 
     private static SettingRow Flag(Setting id, string key, string help) => new(id, key, SettingType.Flag, Off, Off, On, help);
 

@@ -18,4 +18,13 @@ public enum Setting
     RunsPlayed,
     AnimalsRescuedTotal,
     CoinsEarnedTotal,
+    SoundVolume,
+    MusicVolume,
+    UiScale,
+    FullScreen,
+    Vsync,
+    WindowX,
+    WindowY,
+    WindowWidth,
+    WindowHeight,
 }

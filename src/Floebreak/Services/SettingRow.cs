@@ -9,6 +9,8 @@ public enum SettingType
     Mark,
     /// <summary>0 or more; a negative value reads as 0.</summary>
     Count,
+    /// <summary>A number from the row's minimum to its maximum; any other reads as the default.</summary>
+    Range,
 }
 
 /// <summary>

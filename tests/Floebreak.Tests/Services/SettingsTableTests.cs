@@ -10,7 +10,8 @@ public sealed class SettingsTableTests
     public void The_table_has_one_row_per_setting_under_the_keys_the_settings_file_uses()
     {
         string[] stored = ["Tutorial", "Best", "AnimalRescued", "Sound", "Music", "FirstTime", "RateUsCounter", "appRatingPrefs", "HighScore", "ColourMarks",
-            "DailyBest", "DailyBestDay", "RunsPlayed", "AnimalsRescuedTotal", "CoinsEarnedTotal"];
+            "DailyBest", "DailyBestDay", "RunsPlayed", "AnimalsRescuedTotal", "CoinsEarnedTotal",
+            "SoundVolume", "MusicVolume", "UiScale", "FullScreen", "Vsync", "WindowX", "WindowY", "WindowWidth", "WindowHeight"];
         Assert.Equal(Enum.GetValues<Setting>(), GameSettings.Rows.Select(r => r.Id));
         Assert.Equal(stored, GameSettings.Rows.Select(r => r.Key));
         foreach (var setting in Enum.GetValues<Setting>()) Assert.Same(GameSettings.Row(setting), GameSettings.Find(GameSettings.Key(setting)));
@@ -26,7 +27,13 @@ public sealed class SettingsTableTests
         foreach (var row in GameSettings.Rows)
         {
             string line = Assert.Single(lines, l => l.TrimStart().StartsWith(row.Key + " (", StringComparison.Ordinal));
-            Assert.Contains(row.Type switch { SettingType.Flag => "(0 or 1, default 0)", SettingType.Mark => "(any number, default 0)", _ => "(0 or more, default 0)" }, line, StringComparison.Ordinal);
+            Assert.Contains(row.Type switch
+            {
+                SettingType.Flag => "(0 or 1, default 0)",
+                SettingType.Mark => "(any number, default 0)",
+                SettingType.Range => $"({row.Min} to {row.Max}, default {row.Default})",
+                _ => "(0 or more, default 0)",
+            }, line, StringComparison.Ordinal);
             Assert.EndsWith(row.Help, line.TrimEnd(), StringComparison.Ordinal);
         }
         Assert.Contains(lines, l => l.Contains("Sound", StringComparison.Ordinal) && l.TrimEnd().EndsWith("1: off", StringComparison.Ordinal));
@@ -82,6 +89,15 @@ public sealed class SettingsTableTests
     [InlineData(Setting.AnimalRescued, int.MaxValue, int.MaxValue)]
     [InlineData(Setting.AppRating, 1, 1)]
     [InlineData(Setting.AppRating, 2, 2)]
+    [InlineData(Setting.SoundVolume, null, 100)]
+    [InlineData(Setting.SoundVolume, 0, 0)]
+    [InlineData(Setting.MusicVolume, 40, 40)]
+    [InlineData(Setting.MusicVolume, 101, 100)]
+    [InlineData(Setting.MusicVolume, -1, 100)]
+    [InlineData(Setting.UiScale, 2, 2)]
+    [InlineData(Setting.UiScale, 3, 0)]
+    [InlineData(Setting.WindowX, -1500, -1500)]
+    [InlineData(Setting.WindowWidth, -5, 0)]
     public void A_value_reads_as_stored_within_its_range_and_as_its_default_outside(Setting setting, int? stored, int expected)
     {
         var prefs = new MemorySettingsStore();
