@@ -1,6 +1,6 @@
 using System.Numerics;
-using Floebreak.DesktopBenchmark.Demo;
 using Floebreak.Desktop.Window;
+using Floebreak.DesktopBenchmark.Demo;
 using Raylib_cs;
 
 namespace Floebreak.DesktopBenchmark;

@@ -22,7 +22,14 @@ internal sealed class PlayLoop : IDisposable
     {
         var options = new DesktopOptions
         {
-            DataDir = dataDir, Mute = true, Offline = true, NoLinks = true, Seed = 7, Scene = 1, Autoplay = true, FixedDt = true,
+            DataDir = dataDir,
+            Mute = true,
+            Offline = true,
+            NoLinks = true,
+            Seed = 7,
+            Scene = 1,
+            Autoplay = true,
+            FixedDt = true,
             Prefs = [new("Tutorial", 1)],
         };
         _session = GameSession.Create(options, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), null);

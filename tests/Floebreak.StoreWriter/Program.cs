@@ -45,7 +45,8 @@ var watcher = new Thread(() =>
     while (Console.In.ReadLine() != null) nextRound.Release();
     Volatile.Write(ref stop, 1);
     nextRound.Release();
-}) { IsBackground = true };
+})
+{ IsBackground = true };
 watcher.Start();
 
 bool startSaid = false;

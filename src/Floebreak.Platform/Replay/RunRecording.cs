@@ -131,8 +131,16 @@ public sealed record RunRecording
             BuildVersion = build,
             Start = new RunStart
             {
-                Seed = seed, Random = random, Clocks = clocks, Scene = scene, Width = width, Height = height,
-                MultiTouch = multiTouch, Reachable = reachable, Prefs = prefs, Carried = carried,
+                Seed = seed,
+                Random = random,
+                Clocks = clocks,
+                Scene = scene,
+                Width = width,
+                Height = height,
+                MultiTouch = multiTouch,
+                Reachable = reachable,
+                Prefs = prefs,
+                Carried = carried,
             },
             RunStartFrame = runStartFrame,
             Claim = claim,

@@ -1,8 +1,7 @@
 using Floebreak.Content;
 using Floebreak.Frontend;
-using static Floebreak.Scenes.UiFactory;
-
 using Floebreak.Services;
+using static Floebreak.Scenes.UiFactory;
 
 namespace Floebreak.Scenes;
 

@@ -12,19 +12,28 @@ public sealed class BlockKind
 {
     public static readonly BlockKind Ice = new()
     {
-        Tag = Tags.IceBlock, SmashFlag = BlockGraph.IceSmash,
-        HiddenOnSaveMe = true, OnRetry = RetryClearing.HideFromZero,
+        Tag = Tags.IceBlock,
+        SmashFlag = BlockGraph.IceSmash,
+        HiddenOnSaveMe = true,
+        OnRetry = RetryClearing.HideFromZero,
     };
 
     public static readonly BlockKind Hard = new()
     {
-        Tag = Tags.HardBlock, Recycled = true, Cap = 5, SmashFlag = BlockGraph.HardSmash,
-        HiddenOnSaveMe = true, OnRetry = RetryClearing.HideNearerThanZero,
+        Tag = Tags.HardBlock,
+        Recycled = true,
+        Cap = 5,
+        SmashFlag = BlockGraph.HardSmash,
+        HiddenOnSaveMe = true,
+        OnRetry = RetryClearing.HideNearerThanZero,
     };
 
     public static readonly BlockKind Animal = new()
     {
-        Tag = Tags.AnimalBlock, Recycled = true, Cap = 5, CarriesAnimal = true,
+        Tag = Tags.AnimalBlock,
+        Recycled = true,
+        Cap = 5,
+        CarriesAnimal = true,
         OnRetry = RetryClearing.ParkNearerThanZero,
     };
 

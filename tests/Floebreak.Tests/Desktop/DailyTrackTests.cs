@@ -17,8 +17,14 @@ public sealed class DailyTrackTests
         File.WriteAllText(dir.File("moves.txt"), script);
         var options = new DesktopOptions
         {
-            Headless = true, DataDir = dir.File("data"), Prefs = [new("Tutorial", 1)], Seconds = 12, Seed = 77,
-            ScriptPath = dir.File("moves.txt"), RecordPath = dir.File("run.fbrun"), Clock = () => startedAt,
+            Headless = true,
+            DataDir = dir.File("data"),
+            Prefs = [new("Tutorial", 1)],
+            Seconds = 12,
+            Seed = 77,
+            ScriptPath = dir.File("moves.txt"),
+            RecordPath = dir.File("run.fbrun"),
+            Clock = () => startedAt,
         };
         var result = HeadlessRunner.Run(options, null);
         Assert.Equal(ExitCodes.Ok, result.ExitCode);

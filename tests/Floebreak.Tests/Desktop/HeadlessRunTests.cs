@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Floebreak.Desktop.CommandLine;
-using Floebreak.DesktopBenchmark.Demo;
 using Floebreak.Desktop.Headless;
 using Floebreak.Desktop.Session;
+using Floebreak.DesktopBenchmark.Demo;
 
 namespace Floebreak.Tests.Desktop;
 
@@ -128,7 +128,10 @@ public sealed class HeadlessRunTests
             """;
         var options = Options(dir, script) with
         {
-            Scene = FloebreakGame.PlayScene, Seed = 7, Seconds = 8, Prefs = [new("Tutorial", 1), new("RateUsCounter", 9)],
+            Scene = FloebreakGame.PlayScene,
+            Seed = 7,
+            Seconds = 8,
+            Prefs = [new("Tutorial", 1), new("RateUsCounter", 9)],
         };
         var result = HeadlessRunner.Run(options, null);
         Assert.Equal(ExitCodes.Ok, result.ExitCode);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Floebreak.Desktop.Session;
+using Floebreak.Services;
 using Floebreak.Tests.Desktop.Support;
 using Floebreak.Tests.Game.Support;
-using Floebreak.Services;
 
 namespace Floebreak.Tests.Desktop;
 

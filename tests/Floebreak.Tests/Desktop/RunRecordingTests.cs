@@ -81,8 +81,12 @@ public sealed class RunRecordingTests
         using var dir = new TempFolder();
         var options = new DesktopOptions
         {
-            Headless = true, DataDir = dir.File("data"), Scene = FloebreakGame.PlayScene, Prefs = [new("Tutorial", 1)],
-            Autoplay = true, RecordPath = dir.File("run.fbrun"),
+            Headless = true,
+            DataDir = dir.File("data"),
+            Scene = FloebreakGame.PlayScene,
+            Prefs = [new("Tutorial", 1)],
+            Autoplay = true,
+            RecordPath = dir.File("run.fbrun"),
         };
         RunWithVaryingSteps(options, 10, stepSeed: 2);
         var honest = RecordingFile.Read(dir.File("run.fbrun"), out _)!;
@@ -125,8 +129,12 @@ public sealed class RunRecordingTests
         engine.Step(0.017f);
         return new RunRecording
         {
-            BuildVersion = "test", Start = RunStart.Capture(engine, 1, [7]), RunStartFrame = 0, Claim = new RunClaim(3, 4, 5),
-            Frames = input.Frames, Body = input.Body.ToArray(),
+            BuildVersion = "test",
+            Start = RunStart.Capture(engine, 1, [7]),
+            RunStartFrame = 0,
+            Claim = new RunClaim(3, 4, 5),
+            Frames = input.Frames,
+            Body = input.Body.ToArray(),
         }.Serialize();
     }
 

@@ -21,7 +21,9 @@ public sealed class VerifiedBestTests
     {
         var options = new DesktopOptions
         {
-            Headless = true, DataDir = dir.File("data"), Seconds = 2,
+            Headless = true,
+            DataDir = dir.File("data"),
+            Seconds = 2,
             ScriptPath = Script(dir, "open.txt", "0.5 click GamesPanelToggle\n1 click openLeaderBoard\n"),
         };
         var result = HeadlessRunner.Run(options, null);
@@ -39,7 +41,11 @@ public sealed class VerifiedBestTests
         using var dir = new TempFolder();
         var played = HeadlessRunner.Run(new DesktopOptions
         {
-            Headless = true, DataDir = dir.File("data"), Prefs = [new("Tutorial", 1)], Seconds = 12, Seed = 5,
+            Headless = true,
+            DataDir = dir.File("data"),
+            Prefs = [new("Tutorial", 1)],
+            Seconds = 12,
+            Seed = 5,
             ScriptPath = Script(dir, "run.txt", ScoredRun),
         }, null);
         Assert.Equal(ExitCodes.Ok, played.ExitCode);
@@ -54,8 +60,13 @@ public sealed class VerifiedBestTests
                 // A run that verifies, but is not the one the leaderboard holds.
                 var other = new DesktopOptions
                 {
-                    Headless = true, DataDir = dir.File("other"), Scene = FloebreakGame.PlayScene, Prefs = [new("Tutorial", 1)],
-                    Autoplay = true, Seconds = 8, RecordPath = dir.File("other.fbrun"),
+                    Headless = true,
+                    DataDir = dir.File("other"),
+                    Scene = FloebreakGame.PlayScene,
+                    Prefs = [new("Tutorial", 1)],
+                    Autoplay = true,
+                    Seconds = 8,
+                    RecordPath = dir.File("other.fbrun"),
                 };
                 Assert.Equal(ExitCodes.Ok, HeadlessRunner.Run(other, null).ExitCode);
                 Assert.NotEqual(honest.Claim.Score, RecordingFile.Read(dir.File("other.fbrun"), out _)!.Claim.Score);

@@ -1,6 +1,6 @@
-using Floebreak.Content.Animations;
 using System.Numerics;
 using Floebreak.Content;
+using Floebreak.Content.Animations;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Tests.Game.Support;

@@ -1,6 +1,6 @@
 using Floebreak.Run;
-using Floebreak.Tests.Game.Support;
 using Floebreak.Services;
+using Floebreak.Tests.Game.Support;
 
 namespace Floebreak.Tests.Game;
 

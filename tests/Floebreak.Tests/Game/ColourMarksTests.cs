@@ -1,9 +1,9 @@
 using Floebreak.Content;
 using Floebreak.Frontend;
+using Floebreak.Services;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Tests.Support;
 using Floebreak.Track;
-using Floebreak.Services;
 
 namespace Floebreak.Tests.Game;
 

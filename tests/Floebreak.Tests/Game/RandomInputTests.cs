@@ -1,7 +1,7 @@
 using System.Numerics;
 using Floebreak.Run;
-using Floebreak.Tests.Game.Support;
 using Floebreak.Services;
+using Floebreak.Tests.Game.Support;
 
 namespace Floebreak.Tests.Game;
 

@@ -33,7 +33,11 @@ public sealed class RunHistoryTests
         File.WriteAllText(dir.File("moves.txt"), "0.5 click AddAnimation\n2 click TapToStart\n3 tap 384 700\n4 tap 300 650\n9 click GameOut\n");
         var options = new DesktopOptions
         {
-            Headless = true, DataDir = dir.File("data"), Seed = 5, Seconds = 10, ScriptPath = dir.File("moves.txt"),
+            Headless = true,
+            DataDir = dir.File("data"),
+            Seed = 5,
+            Seconds = 10,
+            ScriptPath = dir.File("moves.txt"),
             Prefs = [new("Tutorial", 1), new(GameSettings.Key(Setting.RunsPlayed), 3), new("RecentScore0", 5), new("RecentScore1", 9), new("RecentScore2", 2)],
         };
         var result = HeadlessRunner.Run(options, null);

@@ -1,5 +1,5 @@
-using Floebreak.Content.Animations;
 using Floebreak.Content;
+using Floebreak.Content.Animations;
 using Floebreak.Run;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Track;

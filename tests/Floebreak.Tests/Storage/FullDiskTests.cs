@@ -44,7 +44,11 @@ public sealed class FullDiskTests
         {
             var options = new DesktopOptions
             {
-                Headless = true, DataDir = Path.Combine(disk.Path, "data"), Scene = 1, Seconds = 2, Autoplay = true,
+                Headless = true,
+                DataDir = Path.Combine(disk.Path, "data"),
+                Scene = 1,
+                Seconds = 2,
+                Autoplay = true,
                 Prefs = [new("Tutorial", 1), new("Coins", 40)],
             };
             Directory.CreateDirectory(options.DataDir);

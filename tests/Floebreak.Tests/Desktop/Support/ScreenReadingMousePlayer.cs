@@ -1,7 +1,7 @@
 using System.Numerics;
 using Floebreak.Desktop.Session;
-using Floebreak.Track;
 using Floebreak.Tests.Game.Support;
+using Floebreak.Track;
 
 namespace Floebreak.Tests.Desktop.Support;
 
