@@ -6,8 +6,8 @@ namespace Floebreak.Desktop.Window;
 
 /// <summary>
 /// Draws what the main camera sees: opaque meshes (the small pieces batched by material, the rest by their
-/// far side, nearest first, so the sea comes last), then transparent meshes, surfaces that fade with
-/// distance and sprites from back to front.
+/// far side, nearest first, so the sea comes last, with the solid part of each surface that fades with
+/// distance), then transparent meshes, the fading parts and sprites from back to front.
 /// The engine's space is left-handed and OpenGL's right-handed, so the world and the camera are drawn
 /// mirrored in x; the picture is the one the engine's camera describes, with +x to the right.
 /// Meshes wind clockwise seen from outside, so the faces culled are the counter-clockwise ones.
@@ -38,17 +38,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawList _transparent = new();
     private readonly MeshBatch _batch = new();
     private readonly Action<Platform.Material, float, Mesh> _drawBatched;
+    private readonly Func<Renderer, MeshBatch, bool> _batched;
+    private Vector3 _eye;
+    private uint _overlayTexture;
+    private bool _overlayCheap;
 
     public SceneRenderer(GpuCache gpu)
     {
         _gpu = gpu;
         _material = Raylib.LoadMaterialDefault();
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _drawBatched = (m, alpha, mesh) => Draw(m, alpha, mesh, Matrix4x4.Identity);
+        _drawBatched = (m, alpha, mesh) => Draw(m, alpha, mesh, Matrix4x4.Identity, FadeCut.None);
+        _batched = (r, batch) => !FadesFar(r) && batch.TryAdd(r, Mirror);
     }
 
-    /// <summary>Small opaque meshes sharing a material are drawn as one; off only to measure what that saves.</summary>
-    public bool BatchSmallMeshes { get; set; } = true;
+    /// <summary>The shortcuts taken (all of them in the program); one off shows what it saves.</summary>
+    public RenderSavings Savings
+    {
+        get => _shaders.Savings;
+        set => _shaders.Savings = value;
+    }
+
+    private bool Saves(RenderSavings s) => (_shaders.Savings & s) != 0;
 
     public void Draw(Engine engine)
     {
@@ -60,6 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = ToVector(cam.Background);
         var fogRange = new Vector2(HazeStart, MathF.Max(HazeStart + 1f, MathF.Min(cam.FarClip * 0.8f, HazeEnd)));
         _shaders.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
+        _eye = pos;
 
         Sort(engine, pos, forward);
         Raylib.BeginMode3D(camera);
@@ -69,9 +81,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // what a nearer surface hides is never shaded.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (BatchSmallMeshes) _opaque.RemoveWhere(Batched, _batch);
+        if (Saves(RenderSavings.Batching)) _opaque.RemoveWhere(_batched, _batch);
         _batch.Flush(_drawBatched);
-        for (int i = 0; i < _opaque.Count; i++) DrawMesh(_opaque[i]);
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var r = _opaque[i];
+            DrawMesh(r, FadesFar(r) ? FadeCut.Solid : FadeCut.None);
+        }
         Rlgl.EnableColorBlend();
 
         // Transparent surfaces, farthest first: blended over what is behind, without hiding each other.
@@ -87,12 +103,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 // Solid where it is near: it hides what is behind it as an opaque surface would.
                 Rlgl.EnableDepthMask();
-                DrawMesh(r);
+                DrawMesh(r, SolidPartDrawn(r) ? FadeCut.Fading : FadeCut.None);
                 Rlgl.DisableDepthMask();
             }
             else
             {
-                DrawMesh(r);
+                DrawMesh(r, FadeCut.None);
             }
         }
         Rlgl.EnableDepthMask();
@@ -122,19 +138,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var m = r.SharedMaterial;
                 if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible) continue;
-                transparent = m.IsTransparent || r.Alpha < 0.999f || (m.Fades && !NearerThan(r.WorldBounds, camPos, m.FadeRange.X));
+                transparent = m.IsTransparent || r.Alpha < 0.999f || (FadesFar(r) && !Saves(RenderSavings.SolidFades));
             }
             var b = r.WorldBounds;
             float depth = Vector3.Dot(b.Center - camPos, forward);
-            if (transparent) _transparent.Add(r, depth);
+            if (transparent)
+            {
+                _transparent.Add(r, depth);
+                continue;
+            }
             // Opaque ones by their far side, so a sea or a sky that reaches past everything comes last.
-            else _opaque.Add(r, depth + Vector3.Dot(b.Extents, Vector3.Abs(forward)));
+            _opaque.Add(r, depth + Vector3.Dot(b.Extents, Vector3.Abs(forward)));
+            // Its fading part is blended later, over what its solid part left uncovered.
+            if (FadesFar(r)) _transparent.Add(r, depth);
         }
         _opaque.Sort();
         _transparent.Sort();
     }
 
-    private static readonly Func<Renderer, MeshBatch, bool> Batched = (r, batch) => batch.TryAdd(r, Mirror);
+    /// <summary>Whether a mesh's material fades and some of it is far enough to have begun to.</summary>
+    private bool FadesFar(Renderer r)
+    {
+        var m = r.SharedMaterial;
+        return m != null && m.Fades && !NearerThan(r.WorldBounds, _eye, m.FadeRange.X);
+    }
+
+    /// <summary>Whether a fading mesh drawn in the transparent pass had its solid part drawn with the opaque ones.</summary>
+    private bool SolidPartDrawn(Renderer r) =>
+        Saves(RenderSavings.SolidFades) && !r.SharedMaterial!.IsTransparent && r.Alpha >= 0.999f && FadesFar(r);
 
     /// <summary>Whether every point of the box is closer to the eye than the distance (a fading surface that is solid all over).</summary>
     private static bool NearerThan(in Bounds b, Vector3 eye, float distance)
@@ -143,21 +174,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return far.LengthSquared() < distance * distance;
     }
 
-    private SurfaceShader ShaderFor(Platform.Material m)
+    private SurfaceShader ShaderFor(Platform.Material m, FadeCut cut)
     {
         var kind = m.Unlit ? SurfaceKind.Unlit
             : m.Pattern != SurfacePattern.None ? SurfaceKind.Marked
             : m.Overlay != null ? SurfaceKind.Overlaid
             : SurfaceKind.Lit;
-        return _shaders.For(kind, textured: m.Texture != null);
+        return _shaders.For(kind, textured: m.Texture != null, cut);
     }
 
-    private void DrawMesh(Renderer r) =>
-        Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(r.Mesh!), ToRaylib(r.Transform.LocalToWorldRef));
+    private void DrawMesh(Renderer r, FadeCut cut) =>
+        Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(r.Mesh!), ToRaylib(r.Transform.LocalToWorldRef), cut);
 
-    private void Draw(Platform.Material m, float alpha, Mesh mesh, in Matrix4x4 transform)
+    private void Draw(Platform.Material m, float alpha, Mesh mesh, in Matrix4x4 transform, FadeCut cut)
     {
-        var shader = ShaderFor(m);
+        var shader = ShaderFor(m, cut);
         shader.SetSurface(m.Gloss, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern, m.FadeRange);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, alpha);
@@ -167,11 +198,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var c = overlay.Color;
             shader.SetOverlay(new Vector4(c.R, c.G, c.B, c.A), m.OverlayScale, overlay.TextureOffset);
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _gpu.Get(overlay.Texture);
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = OverlayTexture(overlay.Texture);
         }
         Raylib.DrawMesh(mesh, _material, transform);
         // An unused map stays empty, so raylib binds nothing for it.
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+    }
+
+    /// <summary>
+    /// The overlay's picture, read from the one nearest size for each pixel rather than blended between two:
+    /// half the reads over the whole sea, and the haze hides where one size gives way to the next.
+    /// </summary>
+    private Texture2D OverlayTexture(TextureData? data)
+    {
+        var tex = _gpu.Get(data);
+        bool cheap = Saves(RenderSavings.CheapRipples);
+        if (tex.Id != _overlayTexture || cheap != _overlayCheap)
+        {
+            Raylib.SetTextureFilter(tex, cheap ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+            (_overlayTexture, _overlayCheap) = (tex.Id, cheap);
+        }
+        return tex;
     }
 
     private void DrawSprite(SpriteRenderer s, Camera cam)
