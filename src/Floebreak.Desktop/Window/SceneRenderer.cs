@@ -138,7 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var m = r.SharedMaterial;
                 if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible) continue;
-                transparent = m.IsTransparent || r.Alpha < 0.999f || (FadesFar(r) && !Saves(RenderSavings.SolidFades));
+                transparent = m.IsTransparent || r.Alpha < 0.999f || (FadesFar(r) && !Split(r));
             }
             var b = r.WorldBounds;
             float depth = Vector3.Dot(b.Center - camPos, forward);
@@ -150,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Opaque ones by their far side, so a sea or a sky that reaches past everything comes last.
             _opaque.Add(r, depth + Vector3.Dot(b.Extents, Vector3.Abs(forward)));
             // Its fading part is blended later, over what its solid part left uncovered.
-            if (FadesFar(r)) _transparent.Add(r, depth);
+            if (Split(r)) _transparent.Add(r, depth);
         }
         _opaque.Sort();
         _transparent.Sort();
@@ -163,15 +163,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return m != null && m.Fades && !NearerThan(r.WorldBounds, _eye, m.FadeRange.X);
     }
 
+    /// <summary>Whether a fading mesh that is partly solid is drawn in two parts: the solid one with the opaque meshes, the rest blended.</summary>
+    private bool Split(Renderer r) =>
+        Saves(RenderSavings.SolidFades) && FadesFar(r) && !FartherThan(r.WorldBounds, _eye, r.SharedMaterial!.FadeRange.X);
+
     /// <summary>Whether a fading mesh drawn in the transparent pass had its solid part drawn with the opaque ones.</summary>
-    private bool SolidPartDrawn(Renderer r) =>
-        Saves(RenderSavings.SolidFades) && !r.SharedMaterial!.IsTransparent && r.Alpha >= 0.999f && FadesFar(r);
+    private bool SolidPartDrawn(Renderer r) => !r.SharedMaterial!.IsTransparent && r.Alpha >= 0.999f && Split(r);
 
     /// <summary>Whether every point of the box is closer to the eye than the distance (a fading surface that is solid all over).</summary>
     private static bool NearerThan(in Bounds b, Vector3 eye, float distance)
     {
         var far = Vector3.Abs(b.Center - eye) + b.Extents;
         return far.LengthSquared() < distance * distance;
+    }
+
+    /// <summary>Whether every point of the box is farther from the eye than the distance.</summary>
+    private static bool FartherThan(in Bounds b, Vector3 eye, float distance)
+    {
+        var near = Vector3.Max(Vector3.Abs(b.Center - eye) - b.Extents, Vector3.Zero);
+        return near.LengthSquared() > distance * distance;
     }
 
     private SurfaceShader ShaderFor(Platform.Material m, FadeCut cut)
