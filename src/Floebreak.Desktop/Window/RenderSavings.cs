@@ -12,11 +12,12 @@ internal enum RenderSavings
     Batching = 1,
     /// <summary>Haze and fade worked out at the vertices instead of each pixel.</summary>
     VertexHaze = 2,
-    /// <summary>An untextured, unmarked surface's whole colour worked out at the vertices: the pixel only copies it.</summary>
+    /// <summary>
+    /// An unmarked lit surface's colour worked out at the vertices: an untextured one's pixel only copies it,
+    /// a textured one's multiplies its picture by one colour and adds another.
+    /// </summary>
     VertexColour = 4,
-    /// <summary>The sea's ripples read from one picture size, not blended between two.</summary>
-    CheapRipples = 8,
-    /// <summary>A fading surface drawn opaque where it is solid, so what it hides is never shaded; only its fading part is blended.</summary>
-    SolidFades = 16,
-    All = Batching | VertexHaze | VertexColour | CheapRipples | SolidFades,
+    /// <summary>Scene pictures (the sea's ripples, the banks' grain, sprites) read from one size, not blended between two.</summary>
+    CheapPictures = 8,
+    All = Batching | VertexHaze | VertexColour | CheapPictures,
 }

@@ -6,8 +6,8 @@ namespace Floebreak.Desktop.Window;
 
 /// <summary>
 /// Draws what the main camera sees: opaque meshes (the small pieces batched by material, the rest by their
-/// far side, nearest first, so the sea comes last, with the solid part of each surface that fades with
-/// distance), then transparent meshes, the fading parts and sprites from back to front.
+/// far side, nearest first, so the sea comes last), then transparent meshes, surfaces that fade with
+/// distance and sprites from back to front.
 /// The engine's space is left-handed and OpenGL's right-handed, so the world and the camera are drawn
 /// mirrored in x; the picture is the one the engine's camera describes, with +x to the right.
 /// Meshes wind clockwise seen from outside, so the faces culled are the counter-clockwise ones.
@@ -38,18 +38,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawList _transparent = new();
     private readonly MeshBatch _batch = new();
     private readonly Action<Platform.Material, float, Mesh> _drawBatched;
-    private readonly Func<Renderer, MeshBatch, bool> _batched;
-    private Vector3 _eye;
-    private uint _overlayTexture;
-    private bool _overlayCheap;
+    // Each picture's filter as last set, so a change of savings sets it again and nothing else does.
+    private readonly Dictionary<uint, bool> _cheapFilter = [];
 
     public SceneRenderer(GpuCache gpu)
     {
         _gpu = gpu;
         _material = Raylib.LoadMaterialDefault();
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _drawBatched = (m, alpha, mesh) => Draw(m, alpha, mesh, Matrix4x4.Identity, FadeCut.None);
-        _batched = (r, batch) => !FadesFar(r) && batch.TryAdd(r, Mirror);
+        _drawBatched = (m, alpha, mesh) => Draw(m, alpha, mesh, Matrix4x4.Identity);
     }
 
     /// <summary>The shortcuts taken (all of them in the program); one off shows what it saves.</summary>
@@ -71,7 +68,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = ToVector(cam.Background);
         var fogRange = new Vector2(HazeStart, MathF.Max(HazeStart + 1f, MathF.Min(cam.FarClip * 0.8f, HazeEnd)));
         _shaders.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
-        _eye = pos;
 
         Sort(engine, pos, forward);
         Raylib.BeginMode3D(camera);
@@ -81,13 +77,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // what a nearer surface hides is never shaded.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (Saves(RenderSavings.Batching)) _opaque.RemoveWhere(_batched, _batch);
+        if (Saves(RenderSavings.Batching)) _opaque.RemoveWhere(Batched, _batch);
         _batch.Flush(_drawBatched);
-        for (int i = 0; i < _opaque.Count; i++)
-        {
-            var r = _opaque[i];
-            DrawMesh(r, FadesFar(r) ? FadeCut.Solid : FadeCut.None);
-        }
+        for (int i = 0; i < _opaque.Count; i++) DrawMesh(_opaque[i]);
         Rlgl.EnableColorBlend();
 
         // Transparent surfaces, farthest first: blended over what is behind, without hiding each other.
@@ -103,12 +95,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 // Solid where it is near: it hides what is behind it as an opaque surface would.
                 Rlgl.EnableDepthMask();
-                DrawMesh(r, SolidPartDrawn(r) ? FadeCut.Fading : FadeCut.None);
+                DrawMesh(r);
                 Rlgl.DisableDepthMask();
             }
             else
             {
-                DrawMesh(r, FadeCut.None);
+                DrawMesh(r);
             }
         }
         Rlgl.EnableDepthMask();
@@ -138,37 +130,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var m = r.SharedMaterial;
                 if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible) continue;
-                transparent = m.IsTransparent || r.Alpha < 0.999f || (FadesFar(r) && !Split(r));
+                transparent = m.IsTransparent || r.Alpha < 0.999f || (m.Fades && !NearerThan(r.WorldBounds, camPos, m.FadeRange.X));
             }
             var b = r.WorldBounds;
             float depth = Vector3.Dot(b.Center - camPos, forward);
-            if (transparent)
-            {
-                _transparent.Add(r, depth);
-                continue;
-            }
+            if (transparent) _transparent.Add(r, depth);
             // Opaque ones by their far side, so a sea or a sky that reaches past everything comes last.
-            _opaque.Add(r, depth + Vector3.Dot(b.Extents, Vector3.Abs(forward)));
-            // Its fading part is blended later, over what its solid part left uncovered.
-            if (Split(r)) _transparent.Add(r, depth);
+            else _opaque.Add(r, depth + Vector3.Dot(b.Extents, Vector3.Abs(forward)));
         }
         _opaque.Sort();
         _transparent.Sort();
     }
 
-    /// <summary>Whether a mesh's material fades and some of it is far enough to have begun to.</summary>
-    private bool FadesFar(Renderer r)
-    {
-        var m = r.SharedMaterial;
-        return m != null && m.Fades && !NearerThan(r.WorldBounds, _eye, m.FadeRange.X);
-    }
-
-    /// <summary>Whether a fading mesh that is partly solid is drawn in two parts: the solid one with the opaque meshes, the rest blended.</summary>
-    private bool Split(Renderer r) =>
-        Saves(RenderSavings.SolidFades) && FadesFar(r) && !FartherThan(r.WorldBounds, _eye, r.SharedMaterial!.FadeRange.X);
-
-    /// <summary>Whether a fading mesh drawn in the transparent pass had its solid part drawn with the opaque ones.</summary>
-    private bool SolidPartDrawn(Renderer r) => !r.SharedMaterial!.IsTransparent && r.Alpha >= 0.999f && Split(r);
+    private static readonly Func<Renderer, MeshBatch, bool> Batched = (r, batch) => batch.TryAdd(r, Mirror);
 
     /// <summary>Whether every point of the box is closer to the eye than the distance (a fading surface that is solid all over).</summary>
     private static bool NearerThan(in Bounds b, Vector3 eye, float distance)
@@ -177,38 +151,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return far.LengthSquared() < distance * distance;
     }
 
-    /// <summary>Whether every point of the box is farther from the eye than the distance.</summary>
-    private static bool FartherThan(in Bounds b, Vector3 eye, float distance)
-    {
-        var near = Vector3.Max(Vector3.Abs(b.Center - eye) - b.Extents, Vector3.Zero);
-        return near.LengthSquared() > distance * distance;
-    }
-
-    private SurfaceShader ShaderFor(Platform.Material m, FadeCut cut)
+    private SurfaceShader ShaderFor(Platform.Material m)
     {
         var kind = m.Unlit ? SurfaceKind.Unlit
             : m.Pattern != SurfacePattern.None ? SurfaceKind.Marked
             : m.Overlay != null ? SurfaceKind.Overlaid
             : SurfaceKind.Lit;
-        return _shaders.For(kind, textured: m.Texture != null, cut);
+        return _shaders.For(kind, textured: m.Texture != null);
     }
 
-    private void DrawMesh(Renderer r, FadeCut cut) =>
-        Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(r.Mesh!), ToRaylib(r.Transform.LocalToWorldRef), cut);
+    private void DrawMesh(Renderer r) =>
+        Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(r.Mesh!), ToRaylib(r.Transform.LocalToWorldRef));
 
-    private void Draw(Platform.Material m, float alpha, Mesh mesh, in Matrix4x4 transform, FadeCut cut)
+    private void Draw(Platform.Material m, float alpha, Mesh mesh, in Matrix4x4 transform)
     {
-        var shader = ShaderFor(m, cut);
+        var shader = ShaderFor(m);
         shader.SetSurface(m.Gloss, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern, m.FadeRange);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, alpha);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(m.Texture);
         var overlay = m.Overlay;
         if (overlay != null)
         {
             var c = overlay.Color;
             shader.SetOverlay(new Vector4(c.R, c.G, c.B, c.A), m.OverlayScale, overlay.TextureOffset);
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = OverlayTexture(overlay.Texture);
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = Picture(overlay.Texture);
         }
         Raylib.DrawMesh(mesh, _material, transform);
         // An unused map stays empty, so raylib binds nothing for it.
@@ -216,17 +183,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The overlay's picture, read from the one nearest size for each pixel rather than blended between two:
-    /// half the reads over the whole sea, and the haze hides where one size gives way to the next.
+    /// A scene picture, read from the one nearest size for each pixel rather than blended between two: half
+    /// the reads over the whole sea and the banks, and the haze hides where one size gives way to the next.
     /// </summary>
-    private Texture2D OverlayTexture(TextureData? data)
+    private Texture2D Picture(TextureData? data)
     {
         var tex = _gpu.Get(data);
-        bool cheap = Saves(RenderSavings.CheapRipples);
-        if (tex.Id != _overlayTexture || cheap != _overlayCheap)
+        if (data == null) return tex;
+        bool cheap = Saves(RenderSavings.CheapPictures);
+        if (!_cheapFilter.TryGetValue(tex.Id, out bool set) || set != cheap)
         {
             Raylib.SetTextureFilter(tex, cheap ? TextureFilter.Bilinear : TextureFilter.Trilinear);
-            (_overlayTexture, _overlayCheap) = (tex.Id, cheap);
+            _cheapFilter[tex.Id] = cheap;
         }
         return tex;
     }
@@ -247,7 +215,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         unlit.SetSurface(0f, Vector2.Zero, Vector2.One);
         _material.Shader = unlit.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(s.Tint, s.Alpha);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(s.Sprite!.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(s.Sprite!.Texture);
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_quad, _material, ToRaylib(world));
         Rlgl.EnableBackfaceCulling();

@@ -16,14 +16,6 @@ internal enum SurfaceKind
     Overlaid,
 }
 
-/// <summary>Which part of a fading surface a draw keeps: all of it, only where it is solid, or only where it fades.</summary>
-internal enum FadeCut
-{
-    None,
-    Solid,
-    Fading,
-}
-
 /// <summary>
 /// The scene's shading: a directional sun, a sky-to-snow ambient, a glossy highlight and a cool rim, so
 /// that ice reads as solid and polished; a brighter edge light and marks (cracks, sheen) for surfaces that
@@ -31,15 +23,18 @@ internal enum FadeCut
 /// edge. A surface with a fade range turns clear over those distances from the eye.
 /// A software renderer spends most of a frame in the pixel stage, and pays there for every value handed
 /// from the vertices, so the light, the haze and the fade are worked out at the vertices and blended across
-/// each face (the meshes are fine enough that it reads the same), and a surface with neither picture nor
-/// marks gets its finished colour from the vertices; only pictures, marks and the sea's ripples are per pixel.
+/// each face (the meshes are fine enough that it reads the same): an unmarked lit surface gets its finished
+/// colour from the vertices, or with a picture two colours, one to multiply the picture by and one to add;
+/// only pictures, marks and the sea's ripples are per pixel.
 /// </summary>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
     // VERTEX_HAZE and VERTEX_COLOUR off put the haze and the colour back in the pixel stage, to measure them.
     private const string VertexSource = """
-        #define PIXEL_LIGHT (LIT && (TEXTURED || MARKED || !VERTEX_COLOUR || !VERTEX_HAZE))
-        #define PIXEL_COLOUR (TEXTURED || MARKED || !VERTEX_COLOUR || !VERTEX_HAZE)
+        #define PIXEL_COLOUR (MARKED || !VERTEX_COLOUR || !VERTEX_HAZE || (TEXTURED && !LIT))
+        #define PIXEL_LIGHT (LIT && PIXEL_COLOUR)
+        // The picture times a colour plus a glow, both finished at the vertices, haze and all.
+        #define SCALED (LIT && TEXTURED && !PIXEL_COLOUR)
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -73,6 +68,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
         #endif
         #if PIXEL_LIGHT
         out vec3 fragLight;
+        #endif
+        #if PIXEL_LIGHT || SCALED
         out vec4 fragGlow;
         #endif
         #if MARKED
@@ -122,6 +119,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
             fragLight = light;
             fragGlow = glow;
             #endif
+            #elif SCALED
+            fragColor = vec4(base.rgb * light * (1.0 - haze), base.a);
+            fragGlow = vec4(glow.rgb * (1.0 - haze) + fogColor * haze, glow.a);
             #elif LIT
             fragColor = vec4(mix(base.rgb * light + glow.rgb, fogColor, haze), min(1.0, base.a + glow.a) * fade);
             #else
@@ -132,8 +132,10 @@ internal sealed unsafe class SurfaceShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #define PIXEL_LIGHT (LIT && (TEXTURED || MARKED || !VERTEX_COLOUR || !VERTEX_HAZE))
-        #define PIXEL_COLOUR (TEXTURED || MARKED || !VERTEX_COLOUR || !VERTEX_HAZE)
+        #define PIXEL_COLOUR (MARKED || !VERTEX_COLOUR || !VERTEX_HAZE || (TEXTURED && !LIT))
+        #define PIXEL_LIGHT (LIT && PIXEL_COLOUR)
+        // The picture times a colour plus a glow, both finished at the vertices, haze and all.
+        #define SCALED (LIT && TEXTURED && !PIXEL_COLOUR)
         in vec4 fragColor;
         #if TEXTURED
         in vec2 fragTexCoord;
@@ -145,6 +147,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
         #endif
         #if PIXEL_LIGHT
         in vec3 fragLight;
+        #endif
+        #if PIXEL_LIGHT || SCALED
         in vec4 fragGlow;
         #endif
         #if MARKED
@@ -213,12 +217,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
             float haze = smoothstep(fogRange.x, fogRange.y, dist);
             float fade = fadeRange.y > 0.0 ? 1.0 - smoothstep(fadeRange.x, fadeRange.y, dist) : 1.0;
             #endif
-            // A fading surface is drawn twice: opaque where it is solid, blended where it fades.
-            #if FADE_CUT == 1
-            if (fade < 0.998) discard;
-            #elif FADE_CUT == 2
-            if (fade >= 0.998) discard;
-            #endif
             #if PIXEL_COLOUR
             #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
@@ -233,6 +231,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
             #else
             finalColor = vec4(mix(base.rgb, fogColor, haze), base.a * fade);
             #endif
+            #elif SCALED
+            vec4 picture = texture(texture0, fragTexCoord);
+            finalColor = vec4(picture.rgb * fragColor.rgb + fragGlow.rgb, min(1.0, picture.a * fragColor.a + fragGlow.a) * fade);
             #else
             finalColor = fragColor;
             #endif
@@ -253,14 +254,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     /// <param name="kind">How the surface is shaded.</param>
     /// <param name="textured">Whether the surface's colour is multiplied by its picture; without one nothing is sampled.</param>
-    /// <param name="cut">The part of a fading surface drawn.</param>
     /// <param name="vertexHaze">Haze and fade at the vertices (off only to measure what that saves).</param>
-    /// <param name="vertexColour">An untextured, unmarked surface's colour at the vertices (likewise).</param>
-    public SurfaceShader(SurfaceKind kind, bool textured = true, FadeCut cut = FadeCut.None, bool vertexHaze = true, bool vertexColour = true)
+    /// <param name="vertexColour">An unmarked lit surface's colour at the vertices (likewise).</param>
+    public SurfaceShader(SurfaceKind kind, bool textured = true, bool vertexHaze = true, bool vertexColour = true)
     {
         Kind = kind;
         string defines = $"#version 330\n#define LIT {Flag(kind != SurfaceKind.Unlit)}\n#define MARKED {Flag(kind == SurfaceKind.Marked)}\n"
-            + $"#define OVERLAID {Flag(kind == SurfaceKind.Overlaid)}\n#define TEXTURED {Flag(textured)}\n#define FADE_CUT {(int)cut}\n"
+            + $"#define OVERLAID {Flag(kind == SurfaceKind.Overlaid)}\n#define TEXTURED {Flag(textured)}\n"
             + $"#define VERTEX_HAZE {Flag(vertexHaze)}\n#define VERTEX_COLOUR {Flag(vertexColour)}\n";
         Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         _lightDir = Loc("lightDir");

@@ -9,8 +9,7 @@ namespace Floebreak.Desktop.Window;
 /// </summary>
 internal sealed class SurfaceShaders : IDisposable
 {
-    private const int Cuts = 3;
-    private readonly SurfaceShader?[] _built = new SurfaceShader?[Enum.GetValues<SurfaceKind>().Length * 2 * Cuts * 4];
+    private readonly SurfaceShader?[] _built = new SurfaceShader?[Enum.GetValues<SurfaceKind>().Length * 2 * 4];
     private Vector3 _lightDir, _viewPos, _fogColor;
     private Vector2 _fogRange;
 
@@ -24,12 +23,12 @@ internal sealed class SurfaceShaders : IDisposable
     /// <summary>Which of the vertex-stage savings the programs handed out use (all of them in the program).</summary>
     public RenderSavings Savings { get; set; } = RenderSavings.All;
 
-    public SurfaceShader For(SurfaceKind kind, bool textured, FadeCut cut = FadeCut.None)
+    public SurfaceShader For(SurfaceKind kind, bool textured)
     {
         bool haze = (Savings & RenderSavings.VertexHaze) != 0, colour = (Savings & RenderSavings.VertexColour) != 0;
-        int i = ((((int)kind * 2 + (textured ? 1 : 0)) * Cuts + (int)cut) * 2 + (haze ? 1 : 0)) * 2 + (colour ? 1 : 0);
+        int i = (((int)kind * 2 + (textured ? 1 : 0)) * 2 + (haze ? 1 : 0)) * 2 + (colour ? 1 : 0);
         if (_built[i] is { } built) return built;
-        var fresh = new SurfaceShader(kind, textured, cut, haze, colour);
+        var fresh = new SurfaceShader(kind, textured, haze, colour);
         fresh.SetFrame(_lightDir, _viewPos, _fogColor, _fogRange);
         return _built[i] = fresh;
     }
