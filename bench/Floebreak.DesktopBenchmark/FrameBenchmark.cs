@@ -71,6 +71,7 @@ internal static class FrameBenchmark
         for (int i = 0; i < warm * 60; i++) play.Frame(Dt);
         for (int i = 0; i < 180; i++)
             foreach (var s in all) s.Frame(Dt);
+        long draws = 0, triangles = 0;
         var sw2 = new Stopwatch();
         using var self = Process.GetCurrentProcess();
         for (int done = 0; done < steps; done += Block)
@@ -85,6 +86,7 @@ internal static class FrameBenchmark
                     sw2.Restart();
                     s.Frame(Dt);
                     s.Times.Add(sw2.Elapsed.TotalMilliseconds);
+                    if (s == all[0]) (draws, triangles) = (draws + play.LastFrame.Draws, triangles + play.LastFrame.Triangles);
                 }
                 self.Refresh();
                 s.CpuMs += (self.TotalProcessorTime - cpu).TotalMilliseconds;
@@ -97,6 +99,8 @@ internal static class FrameBenchmark
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"{steps} steps each at {width}x{height}, measured from {warm + 3} s into the run, MSAA {(msaa ? "4x" : "off")}, blocks of {Block} in turn; load {loadBefore} -> {Load()}"));
         var bare = all[1];
+        int measured = all[0].Times.Count;
+        Console.WriteLine(string.Create(inv, $"play scene draws {draws / (double)measured:0} and triangles {triangles / (double)measured:0} a frame on average; batched boxes {BatchedLoop.Boxes} cubes"));
         foreach (var s in all)
             Console.WriteLine(string.Create(inv, $"{s.Name,-20} median {s.Median,7:0.000} ms  p90 {s.At(0.9),7:0.000}  p99 {s.P99,7:0.000}  cpu {s.CpuMs / s.Times.Count,7:0.000}  x bare: median {s.Median / bare.Median:0.00} p99 {s.P99 / bare.P99:0.00}"));
         foreach (var s in all)

@@ -41,6 +41,9 @@ internal sealed class PlayLoop : IDisposable
         set => _scene.Savings = value;
     }
 
+    /// <summary>The scene renderer's draws and triangles in the last frame.</summary>
+    public (int Draws, int Triangles) LastFrame => _scene.LastFrame;
+
     public void Frame(float dt)
     {
         var engine = _session.Engine;

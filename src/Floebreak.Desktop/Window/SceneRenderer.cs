@@ -56,6 +56,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         set => _shaders.Savings = value;
     }
 
+    /// <summary>The draws and triangles of the last frame, for the benchmark's summary.</summary>
+    public (int Draws, int Triangles) LastFrame { get; private set; }
+
+    private int _draws, _triangles;
+
     private bool Saves(RenderSavings s) => (_shaders.Savings & s) != 0;
 
     public void Draw(Engine engine)
@@ -69,6 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogRange = new Vector2(HazeStart, MathF.Max(HazeStart + 1f, MathF.Min(cam.FarClip * 0.8f, HazeEnd)));
         _shaders.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
 
+        _draws = _triangles = 0;
         Sort(engine, pos, forward);
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
@@ -108,6 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         _opaque.Clear();
         _transparent.Clear();
+        LastFrame = (_draws, _triangles);
     }
 
     private void Sort(Engine engine, Vector3 camPos, Vector3 forward)
@@ -178,6 +185,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _material.Maps[(int)MaterialMapIndex.Metalness].Texture = Picture(overlay.Texture);
         }
         Raylib.DrawMesh(mesh, _material, transform);
+        _draws++;
+        _triangles += mesh.TriangleCount;
         // An unused map stays empty, so raylib binds nothing for it.
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
     }
@@ -218,6 +227,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(s.Sprite!.Texture);
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_quad, _material, ToRaylib(world));
+        _draws++;
+        _triangles += 2;
         Rlgl.EnableBackfaceCulling();
     }
 
