@@ -65,6 +65,9 @@ internal static class FrameBenchmark
                 if (lever is RenderSavings.None or RenderSavings.All) continue;
                 all.Add(new($"play -{lever}", dt => { play.Savings = RenderSavings.All & ~lever; play.Frame(dt); play.Savings = RenderSavings.All; }, lever));
             }
+            // Every saving but batching off: the renderer's shading as it was before them, for a ratio in the same run.
+            const RenderSavings off = RenderSavings.All & ~RenderSavings.Batching;
+            all.Add(new("play -all shading", dt => { play.Savings = RenderSavings.Batching; play.Frame(dt); play.Savings = RenderSavings.All; }, off));
         }
         string loadBefore = Load();
         // Into the run's steady state: the track full, past the first builds, uploads and font loads.
