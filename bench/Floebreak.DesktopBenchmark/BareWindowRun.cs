@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Floebreak.DesktopBenchmark;
 
 /// <summary>
-/// The memory floor of a window: raylib's window and GL context drawing the batched bare loop, nothing of the
-/// game loaded; the program's own peak (<c>--frame-stats</c>) is read against it.
+/// The floor of a window's start and memory: raylib's window and GL context drawing the batched bare loop,
+/// nothing of the game loaded; the program's own first frame and peak (<c>--frame-stats</c>) are read against it.
 /// </summary>
 internal static class BareWindowRun
 {
@@ -29,11 +29,14 @@ internal static class BareWindowRun
         Raylib.InitWindow(width, height, "Floebreak bare window");
         Raylib.SetTargetFPS(0);
         var loop = new BatchedLoop(SystemFont.Find());
-        for (int i = 0; i < Frames; i++) loop.Frame(1f / 60f);
-        loop.Dispose();
+        loop.Frame(1f / 60f);
         using var self = Process.GetCurrentProcess();
+        // Counted as the program counts its own: from the process's start to the first frame shown.
+        double firstFrame = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        for (int i = 1; i < Frames; i++) loop.Frame(1f / 60f);
+        loop.Dispose();
         self.Refresh();
-        Console.WriteLine($"bare window {width}x{height}, MSAA {(msaa ? "4x" : "off")}: peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB after {Frames} frames");
+        Console.WriteLine($"bare window {width}x{height}, MSAA {(msaa ? "4x" : "off")}: first frame after {firstFrame:0} ms, peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB after {Frames} frames");
         Raylib.CloseWindow();
         return 0;
     }

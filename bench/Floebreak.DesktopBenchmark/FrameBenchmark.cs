@@ -1,99 +1,130 @@
 using System.Diagnostics;
+using System.Globalization;
 using Floebreak.Desktop.Window;
 using Raylib_cs;
 
 namespace Floebreak.DesktopBenchmark;
 
 /// <summary>
-/// Frame times of the real play scene (autoplay, fixed step) against a bare loop of batched boxes and labels
-/// and a bare loop of lit boxes, measured side by side in one window in alternating blocks, with the process
-/// CPU a frame of each; then the program's time to first frame and peak memory, from a run of its own.
+/// Frame times of the real play scene in its steady state (autoplay, fixed step, measured from a set time
+/// into the run) against a bare loop of batched boxes and labels, side by side in one window in alternating
+/// blocks, as ratios; with <c>levers</c>, the play scene again with each of the renderer's savings turned off
+/// in turn, so each saving is read against the same run. Then the program's time to first frame and peak
+/// memory, from a run of its own.
 /// </summary>
 internal static class FrameBenchmark
 {
-    private const int Width = 768;
-    private const int Height = 1024;
     private const float Dt = 1f / 60f;
     private const int Block = 60;
 
-    private sealed class Series(string name, Action<float> frame)
+    private sealed class Series(string name, Action<float> frame, RenderSavings? off = null)
     {
         public readonly string Name = name;
         public readonly Action<float> Frame = frame;
+        public readonly RenderSavings? Off = off;
         public readonly List<double> Times = [];
         public double CpuMs;
+        public double Median => At(0.5);
+        public double P99 => At(0.99);
+
+        public double At(double q)
+        {
+            var sorted = Times.Order().ToArray();
+            return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        }
     }
 
-    /// <summary>Arguments: rounds (default 10), then <c>msaa</c> to draw with 4x multisampling.</summary>
+    /// <summary>
+    /// Arguments, in any order: the fixed steps each series is measured over (default 3000), a window size
+    /// such as 768x1024, <c>warm=S</c> for the seconds of autoplay before measuring (default 20), <c>levers</c>,
+    /// and <c>msaa</c> to draw with 4x multisampling.
+    /// </summary>
     public static int Run(string[] args)
     {
-        int rounds = args.Length > 0 && int.TryParse(args[0], out int r) && r > 0 ? r : 10;
-        bool msaa = args.Contains("msaa");
+        int steps = 3000, warm = 20, width = 768, height = 1024;
+        foreach (var a in args)
+        {
+            if (int.TryParse(a, out int n) && n > 0) steps = n;
+            else if (a.StartsWith("warm=", StringComparison.Ordinal) && int.TryParse(a[5..], out int w) && w >= 0) warm = w;
+            else if (a.Split('x') is [var ws, var hs] && int.TryParse(ws, out int sw) && int.TryParse(hs, out int sh) && sw > 0 && sh > 0) (width, height) = (sw, sh);
+        }
+        bool msaa = args.Contains("msaa"), levers = args.Contains("levers");
         string data = Directory.CreateTempSubdirectory("floebreak-bench-").FullName;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Floebreak benchmark");
+        Raylib.InitWindow(width, height, "Floebreak benchmark");
         Raylib.SetTargetFPS(0);
         string? font = SystemFont.Find();
         var play = new PlayLoop(data, font);
         var batched = new BatchedLoop(font);
-        var lit = new BareLoop(font);
-        Series[] all =
-        [
-            new("play scene", play.Frame), new("batched boxes", batched.Frame), new("lit boxes", lit.Frame),
-            new("play unbatched", dt => { play.Batching = false; play.Frame(dt); play.Batching = true; }),
-        ];
-        // Past the first builds, uploads and font loads, and into a run.
+        var all = new List<Series> { new("play scene", play.Frame), new("batched boxes", batched.Frame) };
+        if (levers)
+        {
+            foreach (var lever in Enum.GetValues<RenderSavings>())
+            {
+                if (lever is RenderSavings.None or RenderSavings.All) continue;
+                all.Add(new($"play -{lever}", dt => { play.Savings = RenderSavings.All & ~lever; play.Frame(dt); play.Savings = RenderSavings.All; }, lever));
+            }
+            // Every saving but batching off: the renderer's shading as it was before them, for a ratio in the same run.
+            const RenderSavings off = RenderSavings.All & ~RenderSavings.Batching;
+            all.Add(new("play -all shading", dt => { play.Savings = RenderSavings.Batching; play.Frame(dt); play.Savings = RenderSavings.All; }, off));
+        }
+        string loadBefore = Load();
+        // Into the run's steady state: the track full, past the first builds, uploads and font loads.
+        for (int i = 0; i < warm * 60; i++) play.Frame(Dt);
         for (int i = 0; i < 180; i++)
             foreach (var s in all) s.Frame(Dt);
-        long allocated = 0;
-        var sw = new Stopwatch();
+        long draws = 0, triangles = 0;
+        var sw2 = new Stopwatch();
         using var self = Process.GetCurrentProcess();
-        for (int round = 0; round < rounds; round++)
+        for (int done = 0; done < steps; done += Block)
         {
+            int block = Math.Min(Block, steps - done);
             foreach (var s in all)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
                 self.Refresh();
                 var cpu = self.TotalProcessorTime;
-                for (int i = 0; i < Block; i++)
+                for (int i = 0; i < block; i++)
                 {
-                    sw.Restart();
+                    sw2.Restart();
                     s.Frame(Dt);
-                    s.Times.Add(sw.Elapsed.TotalMilliseconds);
+                    s.Times.Add(sw2.Elapsed.TotalMilliseconds);
+                    if (s == all[0]) (draws, triangles) = (draws + play.LastFrame.Draws, triangles + play.LastFrame.Triangles);
                 }
                 self.Refresh();
                 s.CpuMs += (self.TotalProcessorTime - cpu).TotalMilliseconds;
-                if (s == all[0]) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
         play.Dispose();
         batched.Dispose();
-        lit.Dispose();
         Raylib.CloseWindow();
-        self.Refresh();
-        long peak = self.PeakWorkingSet64;
 
-        Console.WriteLine($"frames {all[0].Times.Count} each at {Width}x{Height}, MSAA {(msaa ? "4x" : "off")}, {Environment.GetEnvironmentVariable("DISPLAY") ?? "no display"}, blocks of {Block} in turn");
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"{steps} steps each at {width}x{height}, measured from {warm + 3} s into the run, MSAA {(msaa ? "4x" : "off")}, blocks of {Block} in turn; load {loadBefore} -> {Load()}"));
+        var bare = all[1];
+        int measured = all[0].Times.Count;
+        Console.WriteLine(string.Create(inv, $"play scene draws {draws / (double)measured:0} and triangles {triangles / (double)measured:0} a frame on average; batched boxes {BatchedLoop.Boxes} cubes"));
         foreach (var s in all)
-        {
-            var sorted = s.Times.Order().ToArray();
-            Console.WriteLine($"{s.Name,-15} median {At(sorted, 0.5),7:0.000} ms  p90 {At(sorted, 0.9),7:0.000}  p99 {At(sorted, 0.99),7:0.000}  cpu {s.CpuMs / s.Times.Count,8:0.000} ms a frame");
-        }
-        double ratio = At([.. all[0].Times.Order()], 0.5) / At([.. all[1].Times.Order()], 0.5);
-        Console.WriteLine($"play / batched median ratio {ratio:0.00}");
-        Console.WriteLine($"play allocations {allocated / (double)all[0].Times.Count:0} bytes a frame");
-        Console.WriteLine($"benchmark process peak {peak / (1024 * 1024)} MB");
-        ProgramRun(data);
+            Console.WriteLine(string.Create(inv, $"{s.Name,-20} median {s.Median,7:0.000} ms  p90 {s.At(0.9),7:0.000}  p99 {s.P99,7:0.000}  cpu {s.CpuMs / s.Times.Count,7:0.000}  x bare: median {s.Median / bare.Median:0.00} p99 {s.P99 / bare.P99:0.00}"));
+        foreach (var s in all)
+            if (s.Off is { } off)
+                Console.WriteLine(string.Create(inv, $"saving {off,-13} {s.Median - all[0].Median,6:0.00} ms median ({(s.Median - all[0].Median) / bare.Median:0.00} of bare)"));
+        ProgramRun(data, width, height);
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }
 
+    private static string Load()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "?"; }
+    }
+
     /// <summary>Starts the program's host on the demo scene and reads its own report of first frame and peak memory.</summary>
-    private static void ProgramRun(string data)
+    private static void ProgramRun(string data, int width, int height)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Floebreak.DesktopBenchmark.dll");
-        var psi = new ProcessStartInfo("dotnet", [dll, DemoProgram.Command, "--size", $"{Width}x{Height}", "--frames", "240", "--data-dir", Path.Combine(data, "run")])
+        var psi = new ProcessStartInfo("dotnet", [dll, DemoProgram.Command, "--size", $"{width}x{height}", "--frames", "240", "--data-dir", Path.Combine(data, "run")])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -103,9 +134,6 @@ internal static class FrameBenchmark
         p.WaitForExit();
         foreach (var line in err.Split('\n'))
             if (line.StartsWith("floebreak: first frame", StringComparison.Ordinal) || line.StartsWith("floebreak: peak", StringComparison.Ordinal))
-                Console.WriteLine($"program            {line["floebreak: ".Length..].Trim()}");
+                Console.WriteLine($"program (demo)       {line["floebreak: ".Length..].Trim()}");
     }
-
-    private static double At(double[] sorted, double q) =>
-        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 }

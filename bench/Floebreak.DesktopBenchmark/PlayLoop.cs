@@ -41,12 +41,15 @@ internal sealed class PlayLoop : IDisposable
         _ui = new UiRenderer(_gpu, _fonts);
     }
 
-    /// <summary>Whether small meshes are drawn in batches (on in the program); off shows what batching saves.</summary>
-    public bool Batching
+    /// <summary>The renderer's shortcuts (all on in the program); one off shows what it saves.</summary>
+    public RenderSavings Savings
     {
-        get => _scene.BatchSmallMeshes;
-        set => _scene.BatchSmallMeshes = value;
+        get => _scene.Savings;
+        set => _scene.Savings = value;
     }
+
+    /// <summary>The scene renderer's draws and triangles in the last frame.</summary>
+    public (int Draws, int Triangles) LastFrame => _scene.LastFrame;
 
     public void Frame(float dt)
     {

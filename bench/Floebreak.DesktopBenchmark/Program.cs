@@ -1,8 +1,8 @@
 using Floebreak.DesktopBenchmark;
 
-// Run under a display (xvfb-run for software OpenGL): dotnet run -c Release --project bench/Floebreak.DesktopBenchmark
+// Run under a display (xvfb-run for software OpenGL): dotnet run -c Release --project bench/Floebreak.DesktopBenchmark [STEPS] [WxH] [warm=S] [levers] [msaa]
 // `demo` followed by the program's own options runs the program on the demo scene instead.
-// `bare [WxH] [msaa]` prints the peak memory of a window drawing the batched bare loop and nothing else.
+// `bare [WxH] [msaa]` prints the first frame and peak memory of a window drawing the batched bare loop and nothing else.
 // `alloc` prints the bytes a steady headless frame allocates (play scene with autoplay, home scene idle).
 return args switch
 {

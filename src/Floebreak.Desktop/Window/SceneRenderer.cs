@@ -37,6 +37,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawList _transparent = new();
     private readonly MeshBatch _batch = new();
     private readonly Action<Platform.Rendering.Material, float, Mesh> _drawBatched;
+    // Each picture's filter as last set, so a change of savings sets it again and nothing else does.
+    private readonly Dictionary<uint, bool> _cheapFilter = [];
 
     public SceneRenderer(GpuCache gpu)
     {
@@ -46,8 +48,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _drawBatched = (m, alpha, mesh) => Draw(m, alpha, mesh, Matrix4x4.Identity);
     }
 
-    /// <summary>Small opaque meshes sharing a material are drawn as one; off only to measure what that saves.</summary>
-    public bool BatchSmallMeshes { get; set; } = true;
+    /// <summary>The shortcuts taken (all of them in the program); one off shows what it saves.</summary>
+    public RenderSavings Savings
+    {
+        get => _shaders.Savings;
+        set => _shaders.Savings = value;
+    }
+
+    /// <summary>The draws and triangles of the last frame, for the benchmark's summary.</summary>
+    public (int Draws, int Triangles) LastFrame { get; private set; }
+
+    private int _draws, _triangles;
+
+    private bool Saves(RenderSavings s) => (_shaders.Savings & s) != 0;
 
     public void Draw(Engine engine)
     {
@@ -60,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogRange = new Vector2(HazeStart, MathF.Max(HazeStart + 1f, MathF.Min(cam.FarClip * 0.8f, HazeEnd)));
         _shaders.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
 
+        _draws = _triangles = 0;
         Sort(engine, pos, forward);
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
@@ -68,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // what a nearer surface hides is never shaded.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (BatchSmallMeshes) _opaque.RemoveWhere(Batched, _batch);
+        if (Saves(RenderSavings.Batching)) _opaque.RemoveWhere(Batched, _batch);
         _batch.Flush(_drawBatched);
         for (int i = 0; i < _opaque.Count; i++) DrawMesh(_opaque[i]);
         Rlgl.EnableColorBlend();
@@ -99,6 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         _opaque.Clear();
         _transparent.Clear();
+        LastFrame = (_draws, _triangles);
     }
 
     private void Sort(Engine engine, Vector3 camPos, Vector3 forward)
@@ -160,17 +175,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetSurface(m.Gloss, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern, m.FadeRange);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, alpha);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(m.Texture);
         var overlay = m.Overlay;
         if (overlay != null)
         {
             var c = overlay.Color;
             shader.SetOverlay(new Vector4(c.R, c.G, c.B, c.A), m.OverlayScale, overlay.TextureOffset);
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _gpu.Get(overlay.Texture);
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = Picture(overlay.Texture);
         }
         Raylib.DrawMesh(mesh, _material, transform);
+        _draws++;
+        _triangles += mesh.TriangleCount;
         // An unused map stays empty, so raylib binds nothing for it.
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+    }
+
+    /// <summary>
+    /// A scene picture, read from the one nearest size for each pixel rather than blended between two: half
+    /// the reads over the whole sea and the banks, and the haze hides where one size gives way to the next.
+    /// </summary>
+    private Texture2D Picture(TextureData? data)
+    {
+        var tex = _gpu.Get(data);
+        if (data == null) return tex;
+        bool cheap = Saves(RenderSavings.CheapPictures);
+        if (!_cheapFilter.TryGetValue(tex.Id, out bool set) || set != cheap)
+        {
+            Raylib.SetTextureFilter(tex, cheap ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+            _cheapFilter[tex.Id] = cheap;
+        }
+        return tex;
     }
 
     private void DrawSprite(SpriteRenderer s, Camera cam)
@@ -189,9 +223,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         unlit.SetSurface(0f, Vector2.Zero, Vector2.One);
         _material.Shader = unlit.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(s.Tint, s.Alpha);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(s.Sprite!.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(s.Sprite!.Texture);
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_quad, _material, ToRaylib(world));
+        _draws++;
+        _triangles += 2;
         Rlgl.EnableBackfaceCulling();
     }
 

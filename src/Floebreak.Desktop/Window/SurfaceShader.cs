@@ -21,13 +21,20 @@ internal enum SurfaceKind
 /// that ice reads as solid and polished; a brighter edge light and marks (cracks, sheen) for surfaces that
 /// ask for them; a distance haze that thickens into the sky colour, so the sea melts into the sky with no
 /// edge. A surface with a fade range turns clear over those distances from the eye.
-/// The light is worked out at the vertices and blended across each face: the meshes are fine enough that
-/// it reads the same as lighting every pixel, and a software renderer spends most of a frame in the pixel
-/// stage. Haze, fade and marks stay per pixel, where distance and the object's own space change fastest.
+/// A software renderer spends most of a frame in the pixel stage, and pays there for every value handed
+/// from the vertices, so the light, the haze and the fade are worked out at the vertices and blended across
+/// each face (the meshes are fine enough that it reads the same): an unmarked lit surface gets its finished
+/// colour from the vertices, or with a picture two colours, one to multiply the picture by and one to add;
+/// only pictures, marks and the sea's ripples are per pixel.
 /// </summary>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
+    // VERTEX_HAZE and VERTEX_COLOUR off put the haze and the colour back in the pixel stage, to measure them.
     private const string VertexSource = """
+        #define PIXEL_COLOUR (MARKED || !VERTEX_COLOUR || !VERTEX_HAZE || (TEXTURED && !LIT))
+        #define PIXEL_LIGHT (LIT && PIXEL_COLOUR)
+        // The picture times a colour plus a glow, both finished at the vertices, haze and all.
+        #define SCALED (LIT && TEXTURED && !PIXEL_COLOUR)
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -35,6 +42,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec2 texOffset;
         uniform vec2 texScale;
         uniform vec3 lightDir;
@@ -42,15 +50,26 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec2 fadeRange;
         uniform float gloss;
         uniform float rim;
         uniform vec2 overlayScale;
         uniform vec2 overlayOffset;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec4 fragColor;
-        #if LIT
+        #if TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #if VERTEX_HAZE
+        out vec2 fragHaze;
+        #else
+        out vec3 fragPosition;
+        #endif
+        #if PIXEL_LIGHT
         out vec3 fragLight;
+        #endif
+        #if PIXEL_LIGHT || SCALED
         out vec4 fragGlow;
         #endif
         #if MARKED
@@ -61,9 +80,19 @@ internal sealed unsafe class SurfaceShader : IDisposable
         #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 base = colDiffuse * vertexColor;
+            #if TEXTURED
             fragTexCoord = vertexTexCoord * texScale + texOffset;
-            fragColor = vertexColor;
+            #endif
+            #if VERTEX_HAZE
+            float dist = length(viewPos - world);
+            float haze = smoothstep(fogRange.x, fogRange.y, dist);
+            float fade = fadeRange.y > 0.0 ? 1.0 - smoothstep(fadeRange.x, fadeRange.y, dist) : 1.0;
+            fragHaze = vec2(haze, fade);
+            #else
+            fragPosition = world;
+            #endif
             #if MARKED
             fragLocal = vertexPosition;
             #endif
@@ -72,7 +101,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
             #endif
             #if LIT
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 v = normalize(viewPos - fragPosition);
+            vec3 v = normalize(viewPos - world);
             vec3 l = normalize(-lightDir);
             float ndl = max(dot(n, l), 0.0);
             vec3 h = normalize(l + v);
@@ -81,19 +110,45 @@ internal sealed unsafe class SurfaceShader : IDisposable
             vec3 sheen = skyAmbient * pow(facing, 3.0) * (0.15 + 0.4 * gloss);
             // The edge light: faces turned away from the eye brighten toward white.
             vec3 edge = vec3(pow(facing, 1.6) * rim);
-            fragLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + lightColor * ndl;
-            fragGlow = vec4(lightColor * spec * 0.8 + sheen + edge, spec * 0.5);
+            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + lightColor * ndl;
+            vec4 glow = vec4(lightColor * spec * 0.8 + sheen + edge, spec * 0.5);
+            #endif
+            #if PIXEL_COLOUR
+            fragColor = base;
+            #if PIXEL_LIGHT
+            fragLight = light;
+            fragGlow = glow;
+            #endif
+            #elif SCALED
+            fragColor = vec4(base.rgb * light * (1.0 - haze), base.a);
+            fragGlow = vec4(glow.rgb * (1.0 - haze) + fogColor * haze, glow.a);
+            #elif LIT
+            fragColor = vec4(mix(base.rgb * light + glow.rgb, fogColor, haze), min(1.0, base.a + glow.a) * fade);
+            #else
+            fragColor = vec4(mix(base.rgb, fogColor, haze), base.a * fade);
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
+        #define PIXEL_COLOUR (MARKED || !VERTEX_COLOUR || !VERTEX_HAZE || (TEXTURED && !LIT))
+        #define PIXEL_LIGHT (LIT && PIXEL_COLOUR)
+        // The picture times a colour plus a glow, both finished at the vertices, haze and all.
+        #define SCALED (LIT && TEXTURED && !PIXEL_COLOUR)
         in vec4 fragColor;
-        #if LIT
+        #if TEXTURED
+        in vec2 fragTexCoord;
+        #endif
+        #if VERTEX_HAZE
+        in vec2 fragHaze;
+        #else
+        in vec3 fragPosition;
+        #endif
+        #if PIXEL_LIGHT
         in vec3 fragLight;
+        #endif
+        #if PIXEL_LIGHT || SCALED
         in vec4 fragGlow;
         #endif
         #if MARKED
@@ -106,7 +161,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uniform vec4 overlayColor;
         #endif
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -155,27 +209,38 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
         void main()
         {
-            #if TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #if VERTEX_HAZE
+            float haze = fragHaze.x;
+            float fade = fragHaze.y;
             #else
-            vec4 base = colDiffuse * fragColor;
-            #endif
             float dist = length(viewPos - fragPosition);
             float haze = smoothstep(fogRange.x, fogRange.y, dist);
             float fade = fadeRange.y > 0.0 ? 1.0 - smoothstep(fadeRange.x, fadeRange.y, dist) : 1.0;
+            #endif
+            #if PIXEL_COLOUR
+            #if TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            #else
+            vec4 base = fragColor;
+            #endif
             #if MARKED
             base.rgb = mark(base.rgb);
             #endif
             #if LIT
-            vec3 c = base.rgb * fragLight + fragGlow.rgb;
-            finalColor = vec4(mix(c, fogColor, haze), min(1.0, base.a + fragGlow.a) * fade);
+            finalColor = vec4(mix(base.rgb * fragLight + fragGlow.rgb, fogColor, haze), min(1.0, base.a + fragGlow.a) * fade);
+            #else
+            finalColor = vec4(mix(base.rgb, fogColor, haze), base.a * fade);
+            #endif
+            #elif SCALED
+            vec4 picture = texture(texture0, fragTexCoord);
+            finalColor = vec4(picture.rgb * fragColor.rgb + fragGlow.rgb, min(1.0, picture.a * fragColor.a + fragGlow.a) * fade);
+            #else
+            finalColor = fragColor;
+            #endif
             #if OVERLAID
             // Blended as a clear sheet on the surface would be, hazed as the sheet would be.
             vec4 over = texture(texture1, fragOverlay) * overlayColor;
             finalColor.rgb = mix(finalColor.rgb, mix(over.rgb, fogColor, haze), over.a);
-            #endif
-            #else
-            finalColor = vec4(mix(base.rgb, fogColor, haze), base.a * fade);
             #endif
         }
         """;
@@ -189,11 +254,14 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     /// <param name="kind">How the surface is shaded.</param>
     /// <param name="textured">Whether the surface's colour is multiplied by its picture; without one nothing is sampled.</param>
-    public SurfaceShader(SurfaceKind kind, bool textured = true)
+    /// <param name="vertexHaze">Haze and fade at the vertices (off only to measure what that saves).</param>
+    /// <param name="vertexColour">An unmarked lit surface's colour at the vertices (likewise).</param>
+    public SurfaceShader(SurfaceKind kind, bool textured = true, bool vertexHaze = true, bool vertexColour = true)
     {
         Kind = kind;
         string defines = $"#version 330\n#define LIT {Flag(kind != SurfaceKind.Unlit)}\n#define MARKED {Flag(kind == SurfaceKind.Marked)}\n"
-            + $"#define OVERLAID {Flag(kind == SurfaceKind.Overlaid)}\n#define TEXTURED {Flag(textured)}\n";
+            + $"#define OVERLAID {Flag(kind == SurfaceKind.Overlaid)}\n#define TEXTURED {Flag(textured)}\n"
+            + $"#define VERTEX_HAZE {Flag(vertexHaze)}\n#define VERTEX_COLOUR {Flag(vertexColour)}\n";
         Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         _lightDir = Loc("lightDir");
         _lightColor = Loc("lightColor");

@@ -9,7 +9,7 @@ namespace Floebreak.Desktop.Window;
 /// </summary>
 internal sealed class SurfaceShaders : IDisposable
 {
-    private readonly SurfaceShader?[] _built = new SurfaceShader?[Enum.GetValues<SurfaceKind>().Length * 2];
+    private readonly SurfaceShader?[] _built = new SurfaceShader?[Enum.GetValues<SurfaceKind>().Length * 2 * 4];
     private Vector3 _lightDir, _viewPos, _fogColor;
     private Vector2 _fogRange;
 
@@ -20,11 +20,15 @@ internal sealed class SurfaceShaders : IDisposable
         foreach (var s in _built) s?.SetFrame(lightDir, viewPos, fogColor, fogRange);
     }
 
+    /// <summary>Which of the vertex-stage savings the programs handed out use (all of them in the program).</summary>
+    public RenderSavings Savings { get; set; } = RenderSavings.All;
+
     public SurfaceShader For(SurfaceKind kind, bool textured)
     {
-        int i = (int)kind * 2 + (textured ? 1 : 0);
+        bool haze = (Savings & RenderSavings.VertexHaze) != 0, colour = (Savings & RenderSavings.VertexColour) != 0;
+        int i = (((int)kind * 2 + (textured ? 1 : 0)) * 2 + (haze ? 1 : 0)) * 2 + (colour ? 1 : 0);
         if (_built[i] is { } built) return built;
-        var fresh = new SurfaceShader(kind, textured);
+        var fresh = new SurfaceShader(kind, textured, haze, colour);
         fresh.SetFrame(_lightDir, _viewPos, _fogColor, _fogRange);
         return _built[i] = fresh;
     }

@@ -118,6 +118,8 @@ public sealed class WindowHost : IDisposable
 
     private bool Init()
     {
+        // The home scene's meshes are made on workers while the window and its context open.
+        Content.ContentWarmup.StartMeshes();
         // The window library's own notes (its driver, its textures) only when asked for.
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var (w0, h0) = _options.Size ?? WindowSizing.Fallback;

@@ -125,11 +125,11 @@ internal static class BlockMeshes
             {
                 var n = Axis(axis) * Component(s, axis);
                 var across = Vector3.One - Vector3.Abs(n);
-                b.Color = plate;
-                b.BevelledBox(n * 0.5f, across * 0.74f + Vector3.Abs(n) * 0.06f, 0.025f);
-                b.Color = rivet;
                 var u = Axis((axis + 1) % 3);
                 var v = Axis((axis + 2) % 3);
+                b.Color = plate;
+                Plate(b, n, u, v);
+                b.Color = rivet;
                 for (var r = 0; r < 4; r++)
                 {
                     var spot = n * 0.53f + u * ((r & 1) == 0 ? -0.27f : 0.27f) + v * ((r & 2) == 0 ? -0.27f : 0.27f);
@@ -143,15 +143,48 @@ internal static class BlockMeshes
     }
 
     /// <summary>
+    /// An armour plate raised on the core's face toward <paramref name="n"/>: a top with bevelled sides down
+    /// into the face, closed underneath. Every hard block on the track draws eight parts, so a plate takes
+    /// twelve triangles where a bevelled box takes 44; its edges are too few pixels across to show the difference.
+    /// </summary>
+    private static void Plate(MeshBuilder b, Vector3 n, Vector3 u, Vector3 v)
+    {
+        // The foot sits a little inside the core's face, so no crack shows where they meet.
+        const float face = 0.47f, top = 0.53f, half = 0.37f, bevel = 0.03f;
+        Span<Vector3> topRing = stackalloc Vector3[4];
+        Span<Vector3> footRing = stackalloc Vector3[4];
+        for (var i = 0; i < 4; i++)
+        {
+            // Corners in order around the plate.
+            float su = i is 0 or 3 ? -1f : 1f, sv = i is 0 or 1 ? -1f : 1f;
+            topRing[i] = n * top + (u * su + v * sv) * (half - bevel);
+            footRing[i] = n * face + (u * su + v * sv) * half;
+        }
+        b.FlatPolygon(topRing, n);
+        b.FlatPolygon(footRing, -n);
+        Span<Vector3> side = stackalloc Vector3[4];
+        for (var i = 0; i < 4; i++)
+        {
+            int j = (i + 1) % 4;
+            side[0] = footRing[i];
+            side[1] = footRing[j];
+            side[2] = topRing[j];
+            side[3] = topRing[i];
+            var outward = (footRing[i] + footRing[j]) * 0.5f - n * face;
+            b.FlatPolygon(side, outward);
+        }
+    }
+
+    /// <summary>
     /// A rivet standing on a plate at <paramref name="spot"/>, facing <paramref name="n"/>: a few pixels across
-    /// even on the nearest block, so a six-sided dome, its sides lit as a rounded head's, reads as round as
+    /// even on the nearest block, so a four-sided dome, its sides lit as a rounded head's, reads as round as
     /// a finer one would. A flat base hidden in the plate closes it.
     /// </summary>
     private static void Rivet(MeshBuilder b, Vector3 spot, Vector3 n, Vector3 u, Vector3 v)
     {
-        const int sides = 6;
+        const int sides = 4;
         const float height = 0.035f;
-        const float radius = 0.043f;
+        const float radius = 0.048f;
         // The normal of a round head of that height and radius where its edge meets the plate.
         const float slope = 0.8f;
         Vector3 Out(float s) => u * MathF.Cos(s * MathF.Tau) + v * MathF.Sin(s * MathF.Tau);

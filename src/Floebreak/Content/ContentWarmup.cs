@@ -7,7 +7,38 @@ namespace Floebreak.Content;
 /// </summary>
 public static class ContentWarmup
 {
-    private static int _started;
+    private static int _started, _meshesStarted;
+
+    /// <summary>
+    /// Starts building the scenes' meshes and the sea's and banks' pictures on a worker, for a host that has
+    /// slow work of its own to do first (opening a window): the home scene then finds them made.
+    /// </summary>
+    public static void StartMeshes()
+    {
+        if (Interlocked.Exchange(ref _meshesStarted, 1) == 1) return;
+        Task.Run(() =>
+        {
+            _ = Meshes.Water;
+            _ = Meshes.WaterSheen;
+            _ = Meshes.Bank(-1);
+            _ = Meshes.Bank(1);
+            _ = Meshes.TrackSlab;
+            for (var i = 0; i < Meshes.IcebergCount; i++) _ = Meshes.Iceberg(i);
+            _ = Meshes.SnowGrain.Rgba;
+            _ = Sprites.WaterRipples.Texture.Rgba;
+        });
+        Task.Run(() =>
+        {
+            _ = Meshes.IceBlock;
+            _ = Meshes.HardBlock;
+            _ = Meshes.IceFloe;
+            _ = Meshes.Bear;
+            _ = Meshes.Penguin;
+            _ = Meshes.Seal;
+            _ = Meshes.Walrus;
+            _ = Meshes.Coin;
+        });
+    }
 
     /// <param name="sounds">Whether the effects' samples are made too: not when nothing is heard.</param>
     public static void Start(bool sounds)

@@ -43,9 +43,10 @@ internal static class MusicTrack
 
     public static float[] Compose(float peak)
     {
+        // The pad is written straight into the empty track and filtered there, before anything else is added:
+        // the track is 21 s of samples, and one buffer fewer is 3.6 MB less on the way to the home screen.
         var x = new float[Samples(LengthSeconds)];
-
-        var pad = new float[x.Length];
+        var pad = x;
         for (var bar = 0; bar < Chords.Length; bar++)
         {
             var start = bar * 4 * Beat;
@@ -65,7 +66,6 @@ internal static class MusicTrack
             }
         }
         LowPass(pad, 1600f, loop: true);
-        Mix(x, pad);
 
         foreach (var (beat, note, length) in Melody)
         {
