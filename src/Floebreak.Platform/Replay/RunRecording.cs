@@ -12,7 +12,7 @@ public sealed record RunRecording
 {
     public const int FormatVersion = 1;
     public const string FileExtension = ".fbrun";
-    private static ReadOnlySpan<byte> Magic => "FBRUN\r\n\u001a"u8;
+    private static ReadOnlySpan<byte> Magic => "FLRUN\r\n\u001a"u8;
     private const int MaxPrefs = 4096;
     private const int MaxText = 1024;
 
