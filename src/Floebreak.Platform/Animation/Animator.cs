@@ -24,6 +24,7 @@ public sealed class Animator : Component
         {
             _graph = value;
             _flags = value == null ? [] : [.. value.Flags];
+            for (int i = 0; i < _flags.Length; i++) _flags[i].Slot = i;
             _values = new bool[_flags.Length];
             value?.Bind(this);
         }
@@ -69,6 +70,8 @@ public sealed class Animator : Component
     private int IndexOf(AnimatorFlag flag)
     {
         ArgumentNullException.ThrowIfNull(flag);
+        int slot = flag.Slot;
+        if ((uint)slot < (uint)_flags.Length && ReferenceEquals(_flags[slot], flag)) return slot;
         for (int i = 0; i < _flags.Length; i++)
             if (ReferenceEquals(_flags[i], flag)) return i;
         if (ReferenceEquals(flag, _reportedSlip)) return -1;
