@@ -18,6 +18,8 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    internal bool IsAttached => _gameObject != null;
+
     private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
