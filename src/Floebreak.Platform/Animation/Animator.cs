@@ -38,7 +38,9 @@ public sealed class Animator : Component
 
     public bool GetBool(AnimatorFlag flag)
     {
-        int i = IndexOf(flag);
+        // Graphs read their flags many times a frame: the usual case, the flag where its graph keeps it, inline.
+        if (flag != null && (uint)flag.Slot < (uint)_flags.Length && ReferenceEquals(_flags[flag.Slot], flag)) return _values[flag.Slot];
+        int i = IndexOf(flag!);
         return i >= 0 && _values[i];
     }
 
