@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Floebreak.Frontend;
-using Floebreak.Interactions;
 using Floebreak.Run;
 using Floebreak.Services;
 using Floebreak.Track;
@@ -176,7 +175,8 @@ internal static class GameState
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
         var u = Utility.instance;
-        var cam = engine.MainCamera;
+        var view = engine.MainCamera?.Projection();
+        var lookups = BlockLookups.Of(engine);
         // Indexed: the built-in player takes this every frame, and a foreach over the list's interface boxes its
         // enumerator. Only tagged objects can be blocks.
         var objects = engine.TaggedObjects;
@@ -184,25 +184,25 @@ internal static class GameState
         {
             var go = objects[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy || BlockKind.OfTag(go.Tag) is not { } kind) continue;
+            ref readonly var parts = ref lookups.For(engine, i, go);
             var t = go.Transform;
             var p = t.Position;
-            var screen = cam?.WorldToScreenPoint(p) ?? default;
-            var parts = new BlockParts(go);
-            var material = parts.Colour;
+            var screen = view?.WorldToScreenPoint(p) ?? default;
+            var material = parts.ColourPart?.SharedMaterial;
             var colour = u != null && ReferenceEquals(material, u.blueMaterial) ? BlockColour.Blue
                 : u != null && ReferenceEquals(material, u.redMaterial) ? BlockColour.Red : BlockColour.None;
             into.Add(new TrackObjectView(
                 go.Name, kind, p.X, p.Y, p.Z, t.LocalPosition.Z, colour,
-                parts.Tappable, go.GetComponent<TouchHandler>()?.isDoubleTapNeeded ?? false, Smashed(parts, kind),
-                go.GetComponent<Renderer>()?.IsVisible ?? false, screen.X, screen.Y));
+                parts.TapTarget is { Enabled: true }, parts.Touch?.isDoubleTapNeeded ?? false, Smashed(parts, kind),
+                parts.Renderer?.IsVisible ?? false, screen.X, screen.Y));
         }
     }
 
-    private static bool Smashed(BlockParts parts, BlockKind kind)
+    private static bool Smashed(in BlockLookups.Entry parts, BlockKind kind)
     {
         // An animal counts as smashed once rescued on this pass.
-        if (kind.CarriesAnimal) return parts.AnimalSlidingOff;
-        var anim = parts.Root.GetComponent<Animator>();
+        if (kind.CarriesAnimal) return BlockParts.SlidingOff(parts.AnimalAnimator);
+        var anim = parts.Animator;
         return anim != null && kind.SmashFlag != null && anim.GetBool(kind.SmashFlag);
     }
 

@@ -44,6 +44,8 @@ public sealed class AutoPlayer
     private readonly List<TrackObjectView> _covered = new(4);
     private readonly List<(TrackObjectView Block, double Until)> _recent = new(16);
     private IReadOnlyList<UiRect>? _order;
+    private readonly List<RectF> _takers = new(32);
+    private bool _takersKnown;
     private double _nextControlPress;
     private bool _fingersSettling;
 
@@ -76,11 +78,26 @@ public sealed class AutoPlayer
         _snapshot(_engine, _view.Blocks);
         // Looking changes nothing on the screen: one draw order serves every look of this frame.
         _order = null;
+        _takersKnown = false;
         if (!PlanForBlocks()) PressStartControl(frameTime);
         _fingersSettling = _plan.Run(frameTime, _input);
     }
 
     private IReadOnlyList<UiRect> Order => _order ??= _engine.Ui.DrawOrder();
+
+    /// <summary>A block under a panel, a dialog or an overlay is not there to the player.</summary>
+    private bool UnderUi(float x, float y)
+    {
+        if (!_takersKnown)
+        {
+            UiSystem.TakerRects(Order, _takers);
+            _takersKnown = true;
+        }
+        var point = new System.Numerics.Vector2(x, y);
+        foreach (var rect in _takers)
+            if (rect.Contains(point)) return true;
+        return false;
+    }
 
     private bool PlanForBlocks()
     {
@@ -92,8 +109,7 @@ public sealed class AutoPlayer
             var b = blocks[i];
             if (!b.Visible || b.Smashed || b.Sy < top || b.Sy > bottom || b.Sx < 0 || b.Sx > _view.ScreenWidth) continue;
             if (RecentlyPlayed(b)) continue;
-            // A block under a panel, a dialog or an overlay is not there to the player.
-            if (UiSystem.HitTest(new System.Numerics.Vector2(b.Sx, b.Sy), Order) != null) continue;
+            if (UnderUi(b.Sx, b.Sy)) continue;
             if (Hidden(b, blocks)) continue;
             // Lowest on the screen first: it leaves soonest.
             int at = _candidates.Count;
@@ -123,7 +139,7 @@ public sealed class AutoPlayer
     private bool Hidden(in TrackObjectView b, List<TrackObjectView> blocks)
     {
         float s = _view.ScreenHeight / 1024f;
-        foreach (var o in blocks)
+        foreach (ref readonly var o in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(blocks))
         {
             if (!o.Visible || o.Z >= b.Z || o == b) continue;
             float dy = o.Sy - b.Sy;

@@ -24,6 +24,7 @@ public sealed class Animator : Component
         {
             _graph = value;
             _flags = value == null ? [] : [.. value.Flags];
+            for (int i = 0; i < _flags.Length; i++) _flags[i].Slot = i;
             _values = new bool[_flags.Length];
             value?.Bind(this);
         }
@@ -37,7 +38,9 @@ public sealed class Animator : Component
 
     public bool GetBool(AnimatorFlag flag)
     {
-        int i = IndexOf(flag);
+        // Graphs read their flags many times a frame: the usual case, the flag where its graph keeps it, inline.
+        if (flag != null && (uint)flag.Slot < (uint)_flags.Length && ReferenceEquals(_flags[flag.Slot], flag)) return _values[flag.Slot];
+        int i = IndexOf(flag!);
         return i >= 0 && _values[i];
     }
 
@@ -69,6 +72,8 @@ public sealed class Animator : Component
     private int IndexOf(AnimatorFlag flag)
     {
         ArgumentNullException.ThrowIfNull(flag);
+        int slot = flag.Slot;
+        if ((uint)slot < (uint)_flags.Length && ReferenceEquals(_flags[slot], flag)) return slot;
         for (int i = 0; i < _flags.Length; i++)
             if (ReferenceEquals(_flags[i], flag)) return i;
         if (ReferenceEquals(flag, _reportedSlip)) return -1;

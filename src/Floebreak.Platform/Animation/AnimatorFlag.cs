@@ -8,5 +8,11 @@ public sealed class AnimatorFlag(string name)
 {
     public string Name { get; } = name ?? throw new ArgumentNullException(nameof(name));
 
+    /// <summary>
+    /// Where the last graph given to an animator keeps this flag: a look-up tries it first, so it costs one
+    /// comparison; a flag kept at different places by different graphs falls back to a search.
+    /// </summary>
+    internal int Slot { get; set; } = -1;
+
     public override string ToString() => Name;
 }

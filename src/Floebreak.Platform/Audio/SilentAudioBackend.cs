@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Floebreak.Platform.Audio;
 
 /// <summary>One sound an audio source was asked to play.</summary>
@@ -10,7 +12,6 @@ public readonly record struct PlayedSound(string Source, string Clip, bool OneSh
 public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Dictionary<AudioSource, (float Remaining, bool Loop)> _voices = [];
-    private readonly List<AudioSource> _scratch = [];
     private readonly Func<int> _frame;
 
     public SilentAudioBackend(Func<int>? frame = null) => _frame = frame ?? (() => 0);
@@ -36,17 +37,12 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Update(float unscaledDeltaTime)
     {
-        if (_voices.Count == 0) return;
-        _scratch.Clear();
+        // One pass: removing during the walk keeps the walk going, and a voice's time changes in place.
         foreach (var (src, v) in _voices)
-            if (!v.Loop && v.Remaining - unscaledDeltaTime <= 0) _scratch.Add(src);
-        foreach (var src in _scratch) _voices.Remove(src);
-        _scratch.Clear();
-        foreach (var src in _voices.Keys) _scratch.Add(src);
-        foreach (var src in _scratch)
         {
-            var v = _voices[src];
-            if (!v.Loop) _voices[src] = (v.Remaining - unscaledDeltaTime, false);
+            if (v.Loop) continue;
+            if (v.Remaining - unscaledDeltaTime <= 0) _voices.Remove(src);
+            else CollectionsMarshal.GetValueRefOrNullRef(_voices, src) = (v.Remaining - unscaledDeltaTime, false);
         }
     }
 

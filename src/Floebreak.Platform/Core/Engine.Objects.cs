@@ -5,6 +5,15 @@ namespace Floebreak.Platform.Core;
 // Objects, components and the behaviour life cycle.
 public sealed partial class Engine
 {
+    /// <summary>
+    /// Changes whenever a component is added, destroyed or removed, an object is destroyed or a transform
+    /// changes parent: what <see cref="GameObject.GetComponent{T}"/> and the children answer holds while it
+    /// stays the same, so a per-frame step may keep those answers until it moves.
+    /// </summary>
+    public int ShapeVersion { get; private set; }
+
+    internal void ShapeChanged() => ShapeVersion++;
+
     /// <summary>Makes an empty object in the active scene, optionally under a parent (local position zero).</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
@@ -51,6 +60,7 @@ public sealed partial class Engine
     {
         if (go == null || go.IsDestroyed) return;
         MarkDestroyed(go);
+        ShapeChanged();
         _destroyQueue.Add(go);
         _anyDestroyed = true;
     }
@@ -60,6 +70,7 @@ public sealed partial class Engine
     {
         if (c == null || c.IsDestroyed) return;
         c.IsDestroyed = true;
+        ShapeChanged();
         if (c is Behaviour b) b.RunsUpdate = false;
         _componentDestroyQueue.Add(c);
         _anyDestroyed = true;

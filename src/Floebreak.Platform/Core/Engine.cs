@@ -27,6 +27,10 @@ public sealed partial class Engine
     private int _buildStart;
     private bool _anyDestroyed;
     private GameObject? _pressedObject;
+    /// <summary>Where in the renderer list the host-less visibility pass looks, as of the shape and count below.</summary>
+    private readonly List<int> _testedAt = new(256);
+    private int _testedShape = -1;
+    private int _testedCount = -1;
 
     public Engine(EngineOptions? options = null)
     {
@@ -205,17 +209,42 @@ public sealed partial class Engine
         var cam = MainCamera;
         if (cam == null) return;
         var frustum = cam.GetFrustum();
-        bool all = Draws;
-        for (int i = 0; i < _renderers.Count; i++)
+        if (Draws)
         {
-            var r = _renderers[i];
-            if (!all && r.Mesh != null && r.GameObject.VisibilityHandlers == 0) continue;
-            bool visible = r.Enabled && !r.IsDestroyed && r.GameObject.ActiveInHierarchy && frustum.Intersects(r.WorldBounds);
-            if (visible == r.IsVisible) continue;
-            r.IsVisible = visible;
-            if (visible) Send<IVisibilityHandler>(r.GameObject, static h => h.OnBecameVisible());
-            else Send<IVisibilityHandler>(r.GameObject, static h => h.OnBecameInvisible());
+            for (int i = 0; i < _renderers.Count; i++) TestVisibility(_renderers[i], frustum);
+            return;
         }
+        // Without a host only a few renderers are tested (see Draws), and which ones changes only with the
+        // objects' shape: the pass keeps their places in the list instead of looking at every renderer. A
+        // handler that changes the shape mid-pass sends the rest of the pass back to looking at each one.
+        if (_testedShape != ShapeVersion || _testedCount != _renderers.Count)
+        {
+            _testedAt.Clear();
+            for (int i = 0; i < _renderers.Count; i++)
+                if (TestedWithoutHost(_renderers[i])) _testedAt.Add(i);
+            _testedShape = ShapeVersion;
+            _testedCount = _renderers.Count;
+        }
+        for (int j = 0; j < _testedAt.Count; j++)
+        {
+            int at = _testedAt[j];
+            TestVisibility(_renderers[at], frustum);
+            if (_testedShape == ShapeVersion && _testedCount == _renderers.Count) continue;
+            for (int i = at + 1; i < _renderers.Count; i++)
+                if (TestedWithoutHost(_renderers[i])) TestVisibility(_renderers[i], frustum);
+            return;
+        }
+    }
+
+    private static bool TestedWithoutHost(Renderer r) => r.Mesh == null || r.GameObject.VisibilityHandlers != 0;
+
+    private static void TestVisibility(Renderer r, in Frustum frustum)
+    {
+        bool visible = r.Enabled && !r.IsDestroyed && r.GameObject.ActiveInHierarchy && frustum.Intersects(r.WorldBounds);
+        if (visible == r.IsVisible) return;
+        r.IsVisible = visible;
+        if (visible) Send<IVisibilityHandler>(r.GameObject, static h => h.OnBecameVisible());
+        else Send<IVisibilityHandler>(r.GameObject, static h => h.OnBecameInvisible());
     }
 
     private void EndOfFrame()

@@ -31,17 +31,13 @@ public sealed class Camera : Component
     }
 
     /// <summary>Pixel position (x, y from the top left) and depth along the view direction.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection().WorldToScreenPoint(world);
+
+    /// <summary>The camera's view as it is now, for projecting many points without working it out for each.</summary>
+    public ScreenProjection Projection()
     {
         var t = Transform;
-        var d = world - t.Position;
-        float x = Vector3.Dot(d, t.Right), y = Vector3.Dot(d, t.Up), z = Vector3.Dot(d, t.Forward);
-        float th = TanHalf;
-        float zz = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
-        float ndcX = x / (zz * th * Aspect);
-        float ndcY = y / (zz * th);
-        float w = Engine.Screen.Width, h = Engine.Screen.Height;
-        return new Vector3((ndcX + 1f) * 0.5f * w, (1f - ndcY) * 0.5f * h, z);
+        return new ScreenProjection(t.Position, t.Right, t.Up, t.Forward, TanHalf, Aspect, Engine.Screen.Width, Engine.Screen.Height);
     }
 
     public Frustum GetFrustum()

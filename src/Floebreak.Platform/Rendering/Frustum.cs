@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Floebreak.Platform.Rendering;
 
@@ -31,6 +32,7 @@ public struct Frustum
 
     // The box corner farthest along the normal lies |n|·extents beyond the centre; if even that corner is
     // behind the plane, the box is outside. Written out: the packed dot product is slow on some processors.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Inside(in Plane pl, in Bounds b)
     {
         var n = pl.Normal;

@@ -9,9 +9,19 @@ public class Renderer : Component
     private Material? _material;
     private bool _ownsMaterial;
     private Bounds _bounds = new(default, new System.Numerics.Vector3(0.5f));
+    private MeshData? _mesh;
 
     public bool Enabled { get; set; } = true;
-    public MeshData? Mesh { get; set; }
+    public MeshData? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            // Whether a host-less visibility pass tests this renderer depends on it.
+            if (_mesh == null != (value == null) && IsAttached) Engine.ShapeChanged();
+            _mesh = value;
+        }
+    }
 
     /// <summary>The first shared material.</summary>
     public Material? SharedMaterial

@@ -5,7 +5,8 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    // The throw lives apart so this getter, read everywhere each frame, stays small enough to inline.
+    public GameObject GameObject => _gameObject ?? NotAttached();
     public Transform Transform => GameObject.Transform;
     public Engine Engine => GameObject.Engine;
 
@@ -16,6 +17,10 @@ public abstract class Component
     internal long CreationIndex { get; set; }
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+
+    internal bool IsAttached => _gameObject != null;
+
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

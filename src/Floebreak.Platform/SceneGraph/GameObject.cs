@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Floebreak.Platform.SceneGraph;
 
 /// <summary>A scene object: a name, a tag, an active flag, a transform and its components.</summary>
@@ -67,6 +70,7 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         _components.Add(c);
+        Engine.ShapeChanged();
         if (c is IVisibilityHandler) VisibilityHandlers++;
         Engine.RegisterComponent(c);
         return c;
@@ -74,9 +78,21 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (!c.IsDestroyed && c is T t) return t;
+        // An exact type match needs no cast check, and a sealed type matches nothing else: the general check,
+        // slow in shared generic code, runs only for base types and interfaces.
+        bool exactOnly = ComponentType<T>.IsSealed;
+        foreach (var c in CollectionsMarshal.AsSpan(_components))
+        {
+            if (c.IsDestroyed) continue;
+            if (c.GetType() == typeof(T)) return Unsafe.As<T>(c);
+            if (!exactOnly && c is T t) return t;
+        }
         return null;
+    }
+
+    private static class ComponentType<T>
+    {
+        public static readonly bool IsSealed = typeof(T).IsSealed;
     }
 
     public bool TryGetComponent<T>(out T component) where T : class
@@ -120,6 +136,7 @@ public sealed class GameObject
     internal void RemoveComponentNow(Component c)
     {
         if (_components.Remove(c) && c is IVisibilityHandler) VisibilityHandlers--;
+        Engine.ShapeChanged();
     }
 
     /// <summary>How many of its components want to hear when its renderer is seen or lost.</summary>

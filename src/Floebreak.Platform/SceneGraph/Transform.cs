@@ -157,6 +157,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.Engine.ShapeChanged();
 
         if (worldPositionStays)
         {
@@ -171,7 +172,11 @@ public sealed class Transform
 
     public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        _children.Remove(child);
+        GameObject.Engine.ShapeChanged();
+    }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 

@@ -203,6 +203,10 @@ internal sealed class KeptFile<T>
     {
         private readonly object _gate = new();
         private FileStream? _staged;
+        /// <summary>Staged contents that newer ones replaced, for the writer's next turn to close.</summary>
+        private List<FileStream> _superseded = [];
+        /// <summary>The writer's own: what it is closing this turn.</summary>
+        private List<FileStream> _closing = [];
         private int _generation;
         private int _stagedGeneration;
 
@@ -219,13 +223,15 @@ internal sealed class KeptFile<T>
         {
             string path = FullPath;
             var stream = PendingFile.WriteTemporary(path, data, out string temp);
-            FileStream? replaced;
             try
             {
                 lock (_gate)
                 {
                     PendingFile.Publish(temp, path);
-                    replaced = _staged;
+                    // Newer contents stand in its place: it need never reach the disk. Closing it frees the
+                    // replaced file, which can take the file system longer than the whole save, so the
+                    // writer's turn closes it.
+                    if (_staged != null) _superseded.Add(_staged);
                     _staged = stream;
                     _stagedGeneration = ++_generation;
                 }
@@ -236,8 +242,6 @@ internal sealed class KeptFile<T>
                 AtomicFile.TryDelete(temp);
                 throw;
             }
-            // Newer contents stand in its place: it need never reach the disk.
-            replaced?.Dispose();
         }
 
         internal override void Finish()
@@ -249,7 +253,10 @@ internal sealed class KeptFile<T>
                 stream = _staged;
                 generation = _stagedGeneration;
                 _staged = null;
+                (_superseded, _closing) = (_closing, _superseded);
             }
+            foreach (var old in _closing) old.Dispose();
+            _closing.Clear();
             // An earlier turn already moved the newest contents.
             if (stream == null) return;
             using (stream) stream.Flush(flushToDisk: true);

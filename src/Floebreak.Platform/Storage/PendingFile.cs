@@ -23,8 +23,17 @@ internal static class PendingFile
         try
         {
             // It stays open until its flush: a copy or an open may still read it, and it may be renamed, or
-            // replaced by newer contents, meanwhile (which Windows allows only when the handle says so).
-            stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 1);
+            // replaced by newer contents, meanwhile (which Windows allows only when the handle says so). Space
+            // reserved up front leaves the file system nothing to allocate later: ext4 otherwise starts writing
+            // the data out inside the rename that replaces an older .next, on the frame's thread.
+            stream = new FileStream(temp, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                Share = FileShare.Read | FileShare.Delete,
+                BufferSize = 1,
+                PreallocationSize = data.Length,
+            });
             stream.Write(data);
             stream.Flush(flushToDisk: false);
             return stream;

@@ -6,11 +6,19 @@ namespace Floebreak.Platform.Storage;
 /// Finishes the data folder's writes, at once on the caller's thread or on one background thread, so a frame
 /// does not wait on the disk: the owner has already put the newest contents beside the file, where a kill
 /// cannot lose them, and the writer flushes them and moves them into place. A file asked for again while it
-/// is still queued is finished once, with its newest contents. Owners hear how the finishing went only in
+/// is still queued is finished once, with its newest contents; the thread waits <see cref="GatherTime"/> before
+/// each turn, so a burst of saves (a run's rescues, a headless run's fast clock) costs one flush a file rather
+/// than one a save, without keeping a settling owner waiting. Owners hear how the finishing went only in
 /// <see cref="Settle"/>, on their own thread, so what the game logs never depends on when the disk finished.
 /// </summary>
 public sealed class SaveWriter : IDisposable
 {
+    /// <summary>
+    /// How long the background thread lets requests gather before it flushes: each save is already beside its
+    /// file, where a kill cannot lose it, so this only delays when a power cut can no longer take it.
+    /// </summary>
+    public static readonly TimeSpan GatherTime = TimeSpan.FromMilliseconds(50);
+
     private readonly object _gate = new();
     private readonly Queue<SaveSlot> _queue = new();
     private readonly List<SaveSlot> _finished = [];
@@ -18,6 +26,7 @@ public sealed class SaveWriter : IDisposable
     private bool _background;
     private bool _busy;
     private bool _stopping;
+    private int _settling;
     private Thread? _thread;
 
     /// <param name="background">False writes at once on the caller's thread, as tests and tools want.</param>
@@ -50,7 +59,7 @@ public sealed class SaveWriter : IDisposable
                 _thread = new Thread(WriteLoop) { IsBackground = true, Name = "Saves" };
                 _thread.Start();
             }
-            Monitor.PulseAll(_gate);
+            if (_queue.Count == 1) Monitor.PulseAll(_gate);
         }
     }
 
@@ -62,7 +71,17 @@ public sealed class SaveWriter : IDisposable
     {
         lock (_gate)
         {
-            while (_queue.Count > 0 || _busy) Monitor.Wait(_gate);
+            // The writer stops gathering while anyone waits here.
+            _settling++;
+            Monitor.PulseAll(_gate);
+            try
+            {
+                while (_queue.Count > 0 || _busy) Monitor.Wait(_gate);
+            }
+            finally
+            {
+                _settling--;
+            }
             _reporting.AddRange(_finished);
             _finished.Clear();
         }
@@ -113,6 +132,8 @@ public sealed class SaveWriter : IDisposable
             {
                 while (_queue.Count == 0 && !_stopping) Monitor.Wait(_gate);
                 if (_queue.Count == 0) return;
+                // Only a settling owner or the close wakes this early: requests wake the thread only when it idles.
+                if (!_stopping && _settling == 0) Monitor.Wait(_gate, GatherTime);
                 slot = _queue.Dequeue();
                 slot.Queued = false;
                 _busy = true;

@@ -112,8 +112,7 @@ public sealed class UiSystem
         for (int i = order.Count - 1; i > index; i--)
         {
             var r = order[i];
-            bool takes = r.BlocksInput || r.GameObject.GetComponent<UiButton>() is { AcceptsInput: true };
-            if (takes && r.ScreenRect().Contains(centre)) return false;
+            if (Takes(r) && r.ScreenRect().Contains(centre)) return false;
         }
         return rect.ScreenRect().Contains(centre);
     }
@@ -128,17 +127,31 @@ public sealed class UiSystem
         return TopTakerAt(order, point);
     }
 
+    /// <summary>
+    /// The screen rectangles of the rects of <paramref name="order"/> that take presses, topmost first: a point
+    /// lies in one of them exactly when <see cref="HitTest(Vector2, IReadOnlyList{UiRect})"/> finds a rect there,
+    /// so many points are tested against one look at the canvas.
+    /// </summary>
+    public static void TakerRects(IReadOnlyList<UiRect> order, List<RectF> into)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (Takes(order[i])) into.Add(order[i].ScreenRect());
+    }
+
     private static UiRect? TopTakerAt(IReadOnlyList<UiRect> order, Vector2 point)
     {
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var r = order[i];
-            var b = r.GameObject.GetComponent<UiButton>();
-            bool takes = r.BlocksInput || (b != null && b.AcceptsInput);
-            if (takes && r.ScreenRect().Contains(point)) return r;
+            if (Takes(r) && r.ScreenRect().Contains(point)) return r;
         }
         return null;
     }
+
+    private static bool Takes(UiRect r) => r.BlocksInput || r.GameObject.GetComponent<UiButton>() is { AcceptsInput: true };
 
     internal void ProcessInput(InputState input)
     {

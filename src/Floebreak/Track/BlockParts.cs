@@ -89,16 +89,15 @@ public readonly struct BlockParts(GameObject block)
     public Animator? CoinAnimator => Coin?.GetComponent<Animator>();
 
     /// <summary>The animal is sliding off after a rescue on this pass (its flags clear when the block re-enters).</summary>
-    public bool AnimalSlidingOff
+    public bool AnimalSlidingOff => SlidingOff(AnimalAnimator);
+
+    /// <summary>Whether an animal's animator shows it sliding off.</summary>
+    public static bool SlidingOff(Animator? animal)
     {
-        get
-        {
-            var animal = AnimalAnimator;
-            if (animal == null) return false;
-            foreach (var flag in AnimalGraph.AllFlags)
-                if (animal.GetBool(flag)) return true;
-            return false;
-        }
+        if (animal == null) return false;
+        foreach (var flag in AnimalGraph.AllFlags)
+            if (animal.GetBool(flag)) return true;
+        return false;
     }
 
     /// <summary>The animal back on its floe and the coin display cleared.</summary>

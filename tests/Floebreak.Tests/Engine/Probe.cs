@@ -10,6 +10,7 @@ internal sealed class Probe : Behaviour, IUpdatable, IPressHandler, IReleaseHand
     public Action<Probe>? AwakeHook;
     public Action<Probe>? StartHook;
     public Action<Probe>? UpdateHook;
+    public Action<Probe>? VisibleHook;
 
     public int Starts;
     public int Updates;
@@ -69,6 +70,7 @@ internal sealed class Probe : Behaviour, IUpdatable, IPressHandler, IReleaseHand
     {
         BecameVisible++;
         Record("OnBecameVisible");
+        VisibleHook?.Invoke(this);
     }
 
     public void OnBecameInvisible()

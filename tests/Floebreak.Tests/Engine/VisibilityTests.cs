@@ -137,4 +137,61 @@ public sealed class VisibilityTests
         Assert.False(renderer.IsVisible);
         Assert.Equal(listens ? 1 : 0, probe?.BecameInvisible ?? 0);
     }
+
+    // The host-less pass remembers which renderers it tests from frame to frame: a change made after it has
+    // run for a while still changes what it tests. Moved out of view, a tested renderer says so; an untested
+    // one keeps its flag.
+    [Theory]
+    [InlineData("mesh taken away", true)]
+    [InlineData("listener added", true)]
+    [InlineData("mesh given", false)]
+    public void Without_a_drawing_host_a_late_change_changes_what_is_tested(string change, bool testedAfter)
+    {
+        var host = new TestHost(new EngineOptions { Draws = false });
+        Renderer renderer = null!;
+        host.Boot(e =>
+        {
+            e.CreateObject("Camera").AddComponent<Camera>();
+            var go = e.CreateObject("Part");
+            go.Transform.Position = new Vector3(0, 0, 10);
+            renderer = go.AddComponent<Renderer>();
+            if (change != "mesh given") renderer.Mesh = Triangle;
+        });
+        host.Step(3);
+        Assert.Equal(change == "mesh given", renderer.IsVisible);
+
+        switch (change)
+        {
+            case "mesh taken away": renderer.Mesh = null; break;
+            case "listener added": renderer.GameObject.AddComponent<Probe>(); break;
+            default: renderer.Mesh = Triangle; break;
+        }
+        host.Step();
+        Assert.True(renderer.IsVisible);
+        renderer.Transform.Position = new Vector3(0, 0, -10);
+        host.Step();
+        Assert.Equal(!testedAfter, renderer.IsVisible);
+    }
+
+    [Fact]
+    public void Without_a_drawing_host_a_renderer_made_by_a_visibility_handler_is_tested_in_the_same_pass()
+    {
+        var host = new TestHost(new EngineOptions { Draws = false });
+        Renderer? late = null;
+        host.Boot(e =>
+        {
+            e.CreateObject("Camera").AddComponent<Camera>();
+            var go = e.CreateObject("Block");
+            go.Transform.Position = new Vector3(0, 0, 10);
+            go.AddComponent<Renderer>();
+            go.AddComponent<Probe>().VisibleHook = p =>
+            {
+                var made = p.Engine.CreateObject("Late");
+                made.Transform.Position = new Vector3(0, 0, 12);
+                late = made.AddComponent<Renderer>();
+            };
+        });
+        host.Step();
+        Assert.True(late is { IsVisible: true });
+    }
 }
