@@ -219,12 +219,9 @@ public sealed class WindowHost : IDisposable
             _targetFps = fps;
             Raylib.SetTargetFPS(_targetFps);
         }
-        if (_driver!.Theatre.Frame(dt, WatchKeys.Read()))
-        {
-            FitWindowToReplay();
-            return;
-        }
+        bool watching = _driver!.Theatre.Frame(dt, WatchKeys.Read());
         FitWindowToReplay();
+        if (watching) return;
         SyncScreen();
         _pointer!.Poll(_driver!.Mouse, _driver.Keys);
         _memory!.Watch();
