@@ -109,16 +109,18 @@ internal static class AnimalMeshes
 
     /// <summary>
     /// Longest facet edge a blob needs: about three pixels where an animal comes nearest in a window a
-    /// thousand pixels high. The body and head keep sixteen sides; an eye or a nose, a few pixels across,
-    /// reads as round with six.
+    /// thousand pixels high. An animal is at most about sixty pixels tall on the track, so a body or head
+    /// reads as round with twelve sides and eight rings; an eye or a nose, a few pixels across, with six.
     /// </summary>
     private const float BlobEdge = 0.06f;
+    private const int MaxBlobSegments = 12;
+    private const int MaxBlobRings = 8;
 
     /// <summary>A smooth ellipsoid, turned by yaw (about y) and roll (about z) around its own centre.</summary>
     private static void Blob(MeshBuilder b, Vector3 centre, Vector3 radii, Color color, float yaw = 0f, float roll = 0f)
     {
-        var segments = Math.Clamp((int)MathF.Ceiling(MathF.Tau * MathF.Max(radii.X, radii.Z) / BlobEdge), 6, 16);
-        var rings = Math.Clamp((int)MathF.Ceiling(MathF.PI * radii.Y / BlobEdge), 4, 10);
+        var segments = Math.Clamp((int)MathF.Ceiling(MathF.Tau * MathF.Max(radii.X, radii.Z) / BlobEdge), 6, MaxBlobSegments);
+        var rings = Math.Clamp((int)MathF.Ceiling(MathF.PI * radii.Y / BlobEdge), 4, MaxBlobRings);
         using (b.Part(Matrix4x4.CreateFromYawPitchRoll(yaw, 0f, roll) * Matrix4x4.CreateTranslation(centre), color))
             b.Ellipsoid(Vector3.Zero, radii, segments, rings);
     }

@@ -51,6 +51,9 @@ internal static class PropMeshes
         return b.ToMesh("IceFloe");
     }
 
+    /// <summary>Sides of the coin's rim: it is at most about forty pixels across on the track.</summary>
+    private const int CoinSegments = 20;
+
     /// <summary>A gold coin of radius 0.5 with a raised rim and a star, its face turned toward −z.</summary>
     public static MeshData Coin()
     {
@@ -68,7 +71,7 @@ internal static class PropMeshes
             for (var k = 0; k + 1 < profile.Length; k++)
             {
                 b.Color = k is 0 or 8 ? gold : rim;
-                b.Lathe(profile.Slice(k, 2), 32);
+                b.Lathe(profile.Slice(k, 2), CoinSegments);
             }
             b.Color = star;
             Star(b, 0.045f, 1f);
