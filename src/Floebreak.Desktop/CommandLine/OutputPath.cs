@@ -1,4 +1,3 @@
-using Floebreak.Desktop.Device;
 
 namespace Floebreak.Desktop.CommandLine;
 

@@ -36,6 +36,7 @@ internal static class NativeFile
 
     public const int ENOENT = 2;
     public const int ENXIO = 6;
+    public const int ENOTDIR = 20;
     public const int EISDIR = 21;
     public static readonly int EWOULDBLOCK = Mac ? 35 : 11;
     public static readonly int ELOOP = Mac ? 62 : 40;
@@ -47,6 +48,7 @@ internal static class NativeFile
     private const int LOCK_EX = 2;
     private const int LOCK_NB = 4;
     private const int AT_EMPTY_PATH = 0x1000;
+    private const int AT_FDCWD = -100;
     private const uint STATX_TYPE = 0x1;
 
     private static readonly int O_NONBLOCK = Mac ? 0x4 : 0x800;
@@ -108,18 +110,31 @@ internal static class NativeFile
     public static FileKind Kind(SafeFileHandle handle)
     {
         if (!Full) return FileKind.Unknown;
-        // struct statx has the same layout on every architecture: stx_mode is the 16 bits at offset 28.
         Span<byte> buffer = stackalloc byte[256];
         if (statx((int)handle.DangerousGetHandle(), [0], AT_EMPTY_PATH, STATX_TYPE, ref MemoryMarshal.GetReference(buffer)) != 0)
             return FileKind.Unknown;
-        int type = BitConverter.ToUInt16(buffer[28..30]) & 0xF000;
-        return type switch
-        {
-            0x8000 => FileKind.Regular,
-            0x4000 => FileKind.Folder,
-            _ => FileKind.Other,
-        };
+        return KindOf(buffer);
     }
+
+    /// <summary>
+    /// What <paramref name="path"/> names, links followed, asked without opening it; null when nothing is there
+    /// (or a folder on the way is missing).
+    /// </summary>
+    public static FileKind? KindAt(string path)
+    {
+        if (!Full) return FileKind.Unknown;
+        Span<byte> buffer = stackalloc byte[256];
+        if (statx(AT_FDCWD, PathBytes(path), 0, STATX_TYPE, ref MemoryMarshal.GetReference(buffer)) == 0) return KindOf(buffer);
+        return Marshal.GetLastPInvokeError() is ENOENT or ENOTDIR ? null : FileKind.Unknown;
+    }
+
+    // struct statx has the same layout on every architecture: stx_mode is the 16 bits at offset 28.
+    private static FileKind KindOf(ReadOnlySpan<byte> statxBuffer) => (BitConverter.ToUInt16(statxBuffer[28..30]) & 0xF000) switch
+    {
+        0x8000 => FileKind.Regular,
+        0x4000 => FileKind.Folder,
+        _ => FileKind.Other,
+    };
 
     public static string Describe(int errno) => Marshal.GetPInvokeErrorMessage(errno);
 
@@ -148,7 +163,7 @@ internal static class NativeFile
             if (OperatingSystem.IsLinux())
             {
                 Span<byte> buffer = stackalloc byte[256];
-                _ = statx(-100, PathBytes("/"), 0, STATX_TYPE, ref MemoryMarshal.GetReference(buffer));
+                _ = statx(AT_FDCWD, PathBytes("/"), 0, STATX_TYPE, ref MemoryMarshal.GetReference(buffer));
             }
             return true;
         }

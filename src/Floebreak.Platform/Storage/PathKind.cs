@@ -1,4 +1,4 @@
-namespace Floebreak.Desktop.Device;
+namespace Floebreak.Platform.Storage;
 
 /// <summary>What a path names, links followed, asked without opening it.</summary>
 public enum PathKind
