@@ -173,9 +173,10 @@ public sealed class AutoPlayer
     private void PressStartControl(double now)
     {
         if (now < _nextControlPress) return;
-        foreach (var op in StartOperations)
+        // Indexed: a foreach over the list's interface boxes its enumerator, and this runs most idle frames.
+        for (int i = 0; i < StartOperations.Count; i++)
         {
-            var rect = UiSystem.FindControl(op, Order)?.GetComponent<UiRect>();
+            var rect = UiSystem.FindControl(StartOperations[i], Order)?.GetComponent<UiRect>();
             if (rect == null) continue;
             _plan.Tap(now, 0, rect.ScreenRect().Center);
             _nextControlPress = now + ControlRepeatSeconds;
