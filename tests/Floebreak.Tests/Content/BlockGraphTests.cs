@@ -120,6 +120,28 @@ public sealed class BlockGraphTests
         }
     }
 
+    [Fact]
+    public void A_burst_that_has_run_its_course_leaves_its_parts_faded_out_where_it_ended()
+    {
+        var p = new PlayHarness();
+        p.StartRun();
+        var block = p.BlocksByZ()[0];
+        var parts = Enumerable.Range(0, 7).Select(i => block.Transform.GetChild(i)).ToArray();
+        var anim = block.GetComponent<Animator>()!;
+
+        anim.SetBool(BlockGraph.IceSmash, true);
+        p.Host.Step(p.Host.FramesFor(BlockGraph.BurstTime) + 3);
+        var ended = parts.Select(t => (t.LocalPosition, t.LocalRotation, t.LocalScale)).ToArray();
+        Assert.All(parts, t => Assert.Equal(0f, t.GameObject.GetComponent<Renderer>()!.Alpha));
+        p.Host.Step(30);
+
+        for (int i = 0; i < parts.Length; i++)
+        {
+            Assert.Equal(ended[i], (parts[i].LocalPosition, parts[i].LocalRotation, parts[i].LocalScale));
+            Assert.Equal(0f, parts[i].GameObject.GetComponent<Renderer>()!.Alpha);
+        }
+    }
+
     // A block that does not rock writes no part that is already in place, so whatever moved a part (a burst,
     // a rock, anything else) must be noticed and undone on the next frame.
     [Theory]

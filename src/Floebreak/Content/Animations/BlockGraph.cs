@@ -68,8 +68,11 @@ public sealed class BlockGraph(AnimatorFlag smashFlag, Vector3[] directions) : A
         ArgumentNullException.ThrowIfNull(animator);
         if (animator.GetBool(smashFlag))
         {
+            // The frame that reaches the burst's end fades every part out; after it the parts are not seen
+            // until the block is whole again, so they are left where that frame put them.
+            bool over = _smashTime >= BurstTime;
             _smashTime = _smashTime < 0 ? 0 : _smashTime + dt;
-            PoseBurst(_smashTime);
+            if (!over) PoseBurst(_smashTime);
             return;
         }
         if (_smashTime >= 0) EndBurst();
