@@ -6,7 +6,8 @@ namespace Floebreak.DesktopBenchmark;
 
 /// <summary>
 /// Bytes the game allocates a frame once it is steady: the headless frame loop on this thread, counted after
-/// the loading and first frames are past.
+/// the loading and first frames are past, and how many frames allocate at all (a steady frame should not;
+/// blocks made, smashes and saves do).
 /// </summary>
 internal static class AllocationRun
 {
@@ -35,6 +36,7 @@ internal static class AllocationRun
             var engine = session.Engine;
             float dt = options.Dt;
             long worst = 0, total = 0;
+            int allocating = 0;
             for (int i = 0; i < WarmFrames + CountedFrames; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -44,9 +46,10 @@ internal static class AllocationRun
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (i < WarmFrames) continue;
                 total += bytes;
+                if (bytes > 0) allocating++;
                 worst = Math.Max(worst, bytes);
             }
-            Console.WriteLine($"{label,-16} {total / (double)CountedFrames,8:0} bytes a frame (worst {worst}) over {CountedFrames} frames, ending in {engine.Scenes.Active?.Name}");
+            Console.WriteLine($"{label,-16} {total / (double)CountedFrames,8:0} bytes a frame (worst {worst}; {allocating} frames allocate) over {CountedFrames} frames, ending in {engine.Scenes.Active?.Name}");
             driver.Finish();
         }
         finally
