@@ -101,6 +101,7 @@ public sealed class FrameDriver : IDisposable
 
     public void AfterStep()
     {
+        _engine.Saves.StageDue();
         _recorder.AfterStep();
         _dumper?.AfterFrame(Time);
     }

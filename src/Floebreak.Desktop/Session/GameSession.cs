@@ -64,8 +64,11 @@ public sealed class GameSession : IDisposable
         var folderLock = claim!;
         // The file's entries carry the wall-clock time; dumps read the kept lines, which stay bare.
         var log = new Log(console, Path.Combine(folder, LogFileName)) { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info, Clock = options.LogClock ?? TimeProvider.System };
-        // Saves reach the disk off the frame's thread; a kill after a save returns loses nothing either way.
-        var saves = new SaveWriter(background: true);
+        // Saves reach the disk off the frame's thread, and a kill after a save returns loses nothing. Headless,
+        // the clock runs hundreds of times faster than real time and a file is saved hundreds of times a second:
+        // a save waits until the one before it is as old as the writer's gathering and lands with the next frame
+        // after that, or at the end, so a kill there loses at most that much wall time of saves.
+        var saves = new SaveWriter(background: true) { StageInterval = options.Headless ? SaveWriter.GatherTime : TimeSpan.Zero };
         var store = SettingsStore.Open(folder, log, saves);
         foreach (var (key, value) in options.Prefs) store.SetInt(key, value);
         var engine = new Engine(new EngineOptions

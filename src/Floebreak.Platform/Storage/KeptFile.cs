@@ -24,6 +24,8 @@ internal sealed class KeptFile<T>
     private bool _failing;
     /// <summary>The newest contents could not even be put beside the file; what the writer still reports is older.</summary>
     private bool _newestFailed;
+    /// <summary>Contents the writer holds back for a while (<see cref="SaveWriter.StageInterval"/>).</summary>
+    private byte[]? _held;
 
     private KeptFile(string? path, string owner, string fresh, Log log, Func<byte[], T> parse, SaveWriter? writer)
     {
@@ -155,8 +157,9 @@ internal sealed class KeptFile<T>
     }
 
     /// <summary>
-    /// Makes <paramref name="data"/> the file: on return it is beside the file, where a kill cannot lose it,
-    /// and the writer brings it to the disk and into place. A failure is logged (at once, or when the writer
+    /// Makes <paramref name="data"/> the file: on return it is beside the file, where a kill cannot lose it
+    /// (or, when the writer holds saves back, it will be within <see cref="SaveWriter.StageInterval"/>), and the
+    /// writer brings it to the disk and into place. A failure is logged (at once, or when the writer
     /// settles) and leaves <see cref="HasUnwritten"/> set, so the owner's next save tries again. With no path
     /// there is nothing to write.
     /// </summary>
@@ -164,6 +167,23 @@ internal sealed class KeptFile<T>
     {
         if (Path == null) return;
         HasUnwritten = false;
+        if (_writer.HoldBack(_slot))
+        {
+            _held = data;
+            return;
+        }
+        Stage(data);
+    }
+
+    private void StageHeld()
+    {
+        var data = _held;
+        _held = null;
+        if (data != null) Stage(data);
+    }
+
+    private void Stage(byte[] data)
+    {
         try
         {
             _slot.Stage(data);
@@ -272,5 +292,7 @@ internal sealed class KeptFile<T>
         }
 
         internal override void Report(Exception? error) => file.Report(error);
+
+        internal override void StageHeld() => file.StageHeld();
     }
 }

@@ -12,6 +12,16 @@ internal abstract class SaveSlot
     internal bool HasOutcome;
     internal Exception? Error;
 
+    /// <summary>On the owner's thread: when its contents were last put beside the file (the writer's clock).</summary>
+    internal long StagedAt;
+    /// <summary>On the owner's thread: newer contents wait in the owner for <see cref="StageHeld"/>.</summary>
+    internal bool IsHeld;
+
+    /// <summary>On the owner's thread: puts the contents held back since the last staging beside the file now.</summary>
+    internal virtual void StageHeld()
+    {
+    }
+
     /// <summary>Brings the newest contents to the disk, on the writer's thread; throws what went wrong.</summary>
     internal abstract void Finish();
 

@@ -23,6 +23,8 @@ public sealed class SaveWriter : IDisposable
     private readonly Queue<SaveSlot> _queue = new();
     private readonly List<SaveSlot> _finished = [];
     private readonly List<SaveSlot> _reporting = [];
+    /// <summary>The owner's thread's own: files whose newest contents wait for <see cref="StageInterval"/>.</summary>
+    private readonly List<SaveSlot> _held = [];
     private bool _background;
     private bool _busy;
     private bool _stopping;
@@ -39,6 +41,71 @@ public sealed class SaveWriter : IDisposable
     public static SaveWriter Inline() => new(background: false);
 
     public bool IsBackground => _background;
+
+    /// <summary>
+    /// Zero (the default) puts each save beside its file as it is made. Otherwise a file saved again sooner
+    /// than this after its contents were last put there keeps the newest contents in memory until the time is
+    /// up (<see cref="StageDue"/>, once a frame) or the owner settles: for a host that runs far faster than real
+    /// time, where one file is saved hundreds of times a second of wall time. Every save still lands; a kill
+    /// loses at most this long of them.
+    /// </summary>
+    public TimeSpan StageInterval { get; init; }
+
+    /// <summary>The wall clock <see cref="StageInterval"/> is measured on; the host's.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// On the owner's thread, about to put a slot's newest contents beside its file: true when they are to be
+    /// held back instead, until <see cref="StageDue"/> or <see cref="Settle"/> asks the slot for them.
+    /// </summary>
+    internal bool HoldBack(SaveSlot slot)
+    {
+        if (StageInterval <= TimeSpan.Zero) return false;
+        if (slot.IsHeld) return true;
+        long now = Clock.GetTimestamp();
+        if (slot.StagedAt != 0 && Clock.GetElapsedTime(slot.StagedAt, now) < StageInterval)
+        {
+            slot.IsHeld = true;
+            _held.Add(slot);
+            return true;
+        }
+        slot.StagedAt = now;
+        return false;
+    }
+
+    /// <summary>On the owner's thread, once a frame: puts held-back contents whose time is up beside their files.</summary>
+    public void StageDue()
+    {
+        if (_held.Count == 0) return;
+        long now = Clock.GetTimestamp();
+        for (int i = 0; i < _held.Count; i++)
+        {
+            var slot = _held[i];
+            if (Clock.GetElapsedTime(slot.StagedAt, now) < StageInterval) continue;
+            _held.RemoveAt(i--);
+            StageHeld(slot, now);
+        }
+    }
+
+    private void StageAllHeld()
+    {
+        if (_held.Count == 0) return;
+        long now = Clock.GetTimestamp();
+        // Staging may hold nothing back again (the slot is no longer held), so the list only shrinks.
+        while (_held.Count > 0)
+        {
+            var slot = _held[^1];
+            _held.RemoveAt(_held.Count - 1);
+            StageHeld(slot, now);
+        }
+    }
+
+    private static void StageHeld(SaveSlot slot, long now)
+    {
+        slot.IsHeld = false;
+        slot.StagedAt = now;
+        slot.StageHeld();
+    }
 
     /// <summary>Asks for the slot's newest contents to be finished; inline, that and its report happen before this returns.</summary>
     internal void Request(SaveSlot slot)
@@ -64,11 +131,12 @@ public sealed class SaveWriter : IDisposable
     }
 
     /// <summary>
-    /// Waits until every write asked for so far is on disk (or failed), then tells each owner how its newest
-    /// write went, on this thread. The host settles on closing and after a crash.
+    /// Puts any held-back contents beside their files, waits until every write asked for so far is on disk (or
+    /// failed), then tells each owner how its newest write went, on this thread. The host settles on closing and after a crash.
     /// </summary>
     public void Settle()
     {
+        StageAllHeld();
         lock (_gate)
         {
             // The writer stops gathering while anyone waits here.
