@@ -14,6 +14,9 @@ public sealed partial class Engine
 
     internal void ShapeChanged() => ShapeVersion++;
 
+    /// <summary>Changes whenever an object becomes active or inactive in the hierarchy.</summary>
+    public int ActivityVersion { get; private set; }
+
     /// <summary>Makes an empty object in the active scene, optionally under a parent (local position zero).</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
@@ -181,6 +184,7 @@ public sealed partial class Engine
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
+        ActivityVersion++;
         if (!active)
         {
             Sequences.StopOwnedByObject(go);

@@ -18,7 +18,18 @@ public sealed class UiRect : Component
     /// <summary>Left, top, right, bottom insets when stretched, in reference units.</summary>
     public Vector4 Margins { get; set; }
     /// <summary>Order among top-level UI objects; higher draws on top and takes presses first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            if (IsAttached) Engine.Ui.SortingChanged();
+        }
+    }
+
+    private int _sortOrder;
     /// <summary>Takes presses that land on it even without a control, so nothing behind sees them.</summary>
     public bool BlocksInput { get; set; }
     /// <summary>Extra uniform scale, for pop-in animations.</summary>

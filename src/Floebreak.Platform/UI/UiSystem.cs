@@ -31,7 +31,14 @@ public sealed class UiSystem
     private readonly List<UiRect> _drawOrder = new(128);
     private readonly List<Capture> _captures = new(4);
 
+    private int _sortingVersion;
+    private int _orderShape = -1;
+    private int _orderActivity = -1;
+    private int _orderSorting = -1;
+
     internal UiSystem(Engine engine) => _engine = engine;
+
+    internal void SortingChanged() => _sortingVersion++;
 
     /// <summary>Reference units to pixels: the canvas fits 768 × 1024 inside the screen.</summary>
     public float CanvasScale => MathF.Max(0.01f, MathF.Min(_engine.Screen.Width / ReferenceWidth, _engine.Screen.Height / ReferenceHeight));
@@ -39,16 +46,28 @@ public sealed class UiSystem
     /// <summary>How much larger than their font size the labels are drawn where they have room: the player's text size.</summary>
     public float TextScale { get; set; } = 1f;
 
-    internal void Add(UiRect r) => _rects.Add(r);
+    internal void Add(UiRect r)
+    {
+        _rects.Add(r);
+        _orderShape = -1;
+    }
     internal void RemoveDestroyed()
     {
         _rects.RemoveAll(static r => r.IsDestroyed);
         _captures.RemoveAll(static c => c.Rect.IsDestroyed);
     }
 
-    /// <summary>Active UI objects back to front: top-level ones by sort order, each followed by its children.</summary>
+    /// <summary>
+    /// Active UI objects back to front: top-level ones by sort order, each followed by its children. The list
+    /// is the system's own, rebuilt only once the objects' shape, their activity or a sort order has changed
+    /// since it was last taken: the renderer and the built-in player ask for it every frame.
+    /// </summary>
     public IReadOnlyList<UiRect> DrawOrder()
     {
+        if (_orderShape == _engine.ShapeVersion && _orderActivity == _engine.ActivityVersion && _orderSorting == _sortingVersion) return _drawOrder;
+        _orderShape = _engine.ShapeVersion;
+        _orderActivity = _engine.ActivityVersion;
+        _orderSorting = _sortingVersion;
         _drawOrder.Clear();
         _roots.Clear();
         foreach (var r in _rects)

@@ -25,6 +25,37 @@ public sealed class UiInputTests
         return rect;
     }
 
+    [Theory]
+    [InlineData("a panel hidden", "Back Front FrontLabel")]
+    [InlineData("a parent hidden", "Front FrontLabel")]
+    [InlineData("a sort order raised", "Front FrontLabel Back Panel")]
+    [InlineData("a child moved", "Back Front FrontLabel Panel")]
+    [InlineData("a child destroyed", "Back Front")]
+    [InlineData("a rect added", "Back Panel Late Front FrontLabel")]
+    public void The_draw_order_taken_before_a_change_follows_it(string change, string expected)
+    {
+        var e = new Engine();
+        var back = Rect(e, "Back", new Vector2(100, 100), sortOrder: 0);
+        var panel = Rect(e, "Panel", new Vector2(50, 50), parent: back.Transform);
+        var front = Rect(e, "Front", new Vector2(100, 100), sortOrder: 5);
+        var label = Rect(e, "FrontLabel", new Vector2(50, 50), parent: front.Transform);
+        Assert.Equal("Back Panel Front FrontLabel", Names(e.Ui.DrawOrder()));
+
+        switch (change)
+        {
+            case "a panel hidden": panel.GameObject.SetActive(false); break;
+            case "a parent hidden": back.GameObject.SetActive(false); break;
+            case "a sort order raised": back.SortOrder = 9; break;
+            case "a child moved": panel.Transform.SetParent(front.Transform, worldPositionStays: false); break;
+            case "a child destroyed": e.Destroy(label.GameObject); e.Destroy(panel.GameObject); break;
+            default: Rect(e, "Late", new Vector2(10, 10), sortOrder: 1); break;
+        }
+
+        Assert.Equal(expected, Names(e.Ui.DrawOrder()));
+    }
+
+    private static string Names(IReadOnlyList<UiRect> order) => string.Join(" ", order.Select(r => r.GameObject.Name));
+
     private static (TestHost Host, Probe World, UiButton Button) Boot(List<string> clicks)
     {
         var host = new TestHost();
