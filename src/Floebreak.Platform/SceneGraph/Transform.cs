@@ -16,6 +16,8 @@ public sealed class Transform
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _dirty = true;
     private bool _inverseDirty = true;
+    /// <summary>A child has been rebuilt since this last marked its children dirty.</summary>
+    private bool _childRebuilt;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -185,6 +187,11 @@ public sealed class Transform
         if (_dirty && _inverseDirty) return;
         _dirty = true;
         _inverseDirty = true;
+        // A dirty transform's whole subtree is dirty, and only a rebuild makes one clean again: children none of
+        // which has rebuilt since this last marked them are dirty still. Headless, a moving block's root is
+        // rebuilt each frame and its parts never are.
+        if (!_childRebuilt) return;
+        _childRebuilt = false;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
@@ -192,6 +199,7 @@ public sealed class Transform
     {
         _dirty = false;
         _inverseDirty = true;
+        if (Parent != null) Parent._childRebuilt = true;
         // Most moving objects (a block's root) are neither turned nor scaled: only their place changes.
         if (_localRotation.IsIdentity && _localScale == Vector3.One)
         {

@@ -27,6 +27,37 @@ public sealed class TransformTests
         return t;
     }
 
+    // Reading a matrix rebuilds it and those above it; a move must still reach every matrix below, whatever
+    // was rebuilt before it and however many moves came between.
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("root", 1)]
+    [InlineData("root", 3)]
+    [InlineData("part", 1)]
+    [InlineData("piece", 1)]
+    [InlineData("piece", 2)]
+    [InlineData("root part", 2)]
+    public void A_move_reaches_every_place_below_whatever_was_read_before_it(string readFirst, int moves)
+    {
+        var e = new TestHost().Engine;
+        var root = Object(e, "Root", new Vector3(0, 0, 10), Vector3.Zero);
+        var part = Object(e, "Part", new Vector3(1, 0, 0), new Vector3(0, 90, 0), parent: root);
+        var piece = Object(e, "Piece", new Vector3(0, 0, 2), Vector3.Zero, parent: part);
+        var byName = new Dictionary<string, Transform> { ["root"] = root, ["part"] = part, ["piece"] = piece };
+
+        for (int m = 0; m < moves; m++)
+        {
+            foreach (var name in readFirst.Split(' ', StringSplitOptions.RemoveEmptyEntries)) _ = byName[name].LocalToWorldRef;
+            root.Translate(new Vector3(0, 0, -1));
+        }
+
+        float z = 10 - moves;
+        Near(new Vector3(0, 0, z), root.TransformPoint(Vector3.Zero));
+        Near(new Vector3(1, 0, z), part.TransformPoint(Vector3.Zero));
+        // The part's turn carries the piece's offset along +x.
+        Near(new Vector3(3, 0, z), piece.TransformPoint(Vector3.Zero));
+    }
+
     [Fact]
     public void A_childs_world_place_is_scaled_then_turned_then_moved_by_its_parent()
     {
