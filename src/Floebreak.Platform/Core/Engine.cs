@@ -6,10 +6,14 @@ namespace Floebreak.Platform.Core;
 /// </summary>
 public sealed partial class Engine
 {
+    /// <summary>
+    /// A behaviour's per-frame step, bound once as a delegate: a call through the interface on the many kinds
+    /// of behaviour in one list costs a dispatch look-up each time.
+    /// </summary>
     private readonly struct UpdateEntry(Behaviour behaviour, IUpdatable target)
     {
         public readonly Behaviour Behaviour = behaviour;
-        public readonly IUpdatable Target = target;
+        public readonly Action Update = target.Update;
     }
 
     private readonly List<GameObject> _objects = new(512);
@@ -169,7 +173,7 @@ public sealed partial class Engine
         for (int i = 0; i < _updatables.Count; i++)
         {
             var e = _updatables[i];
-            if (e.Behaviour.RunsUpdate) e.Target.Update();
+            if (e.Behaviour.RunsUpdate) e.Update();
         }
     }
 
