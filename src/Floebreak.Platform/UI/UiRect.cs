@@ -37,6 +37,26 @@ public sealed class UiRect : Component
 
     internal override void OnAttached() => Engine.Ui.Add(this);
 
+    private UiButton? _button;
+    private int _buttonShape = -1;
+
+    /// <summary>
+    /// The object's control, if it has one: looked up again only once the objects have changed shape, since the
+    /// canvas asks for it of every rect on show several times a frame.
+    /// </summary>
+    internal UiButton? Button
+    {
+        get
+        {
+            if (_buttonShape != Engine.ShapeVersion)
+            {
+                _button = GameObject.GetComponent<UiButton>();
+                _buttonShape = Engine.ShapeVersion;
+            }
+            return _button;
+        }
+    }
+
     public UiRect? ParentRect => Transform.Parent?.GameObject.GetComponent<UiRect>();
 
     /// <summary>Where the object lies on the screen now, in pixels.</summary>

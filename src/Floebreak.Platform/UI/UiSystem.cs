@@ -91,7 +91,7 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(order);
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            var b = order[i].GameObject.GetComponent<UiButton>();
+            var b = order[i].Button;
             if (b != null && b.AcceptsInput && string.Equals(b.Operation, operation, StringComparison.Ordinal) && Reachable(order, i)) return b;
         }
         return null;
@@ -115,7 +115,7 @@ public sealed class UiSystem
         var order = DrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            var b = order[i].GameObject.GetComponent<UiButton>();
+            var b = order[i].Button;
             if (b != null && b.AcceptsInput && b.Operation.Length > 0 && !into.Contains(b.Operation) && Reachable(order, i)) into.Add(b.Operation);
         }
     }
@@ -170,7 +170,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static bool Takes(UiRect r) => r.BlocksInput || r.GameObject.GetComponent<UiButton>() is { AcceptsInput: true };
+    private static bool Takes(UiRect r) => r.BlocksInput || r.Button is { AcceptsInput: true };
 
     internal void ProcessInput(InputState input)
     {
@@ -183,7 +183,7 @@ public sealed class UiSystem
             {
                 var hit = TopTakerAt(order ??= DrawOrder(), pos);
                 if (hit == null) continue;
-                var control = hit.GameObject.GetComponent<UiButton>();
+                var control = hit.Button;
                 if (control is { AcceptsInput: false }) control = null;
                 // A screen that has only just opened keeps the press from its controls and from what lies under it.
                 if (control != null && UiPopUp.Of(hit) is { } popUp && popUp.InGrace(_engine.Time.UnscaledTotal)) control = null;

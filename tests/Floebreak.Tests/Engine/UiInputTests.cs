@@ -54,6 +54,21 @@ public sealed class UiInputTests
         Assert.Equal(expected, Names(e.Ui.DrawOrder()));
     }
 
+    [Fact]
+    public void A_control_added_to_or_taken_from_a_rect_already_looked_at_is_seen_at_once()
+    {
+        var e = new Engine();
+        var rect = Rect(e, "Panel", new Vector2(200, 200));
+        Assert.Null(e.Ui.FindControl("Go"));
+
+        var button = rect.GameObject.AddComponent<UiButton>();
+        button.Bind("Go", () => { });
+        Assert.Same(button, e.Ui.FindControl("Go"));
+
+        e.Destroy(button);
+        Assert.Null(e.Ui.FindControl("Go"));
+    }
+
     private static string Names(IReadOnlyList<UiRect> order) => string.Join(" ", order.Select(r => r.GameObject.Name));
 
     private static (TestHost Host, Probe World, UiButton Button) Boot(List<string> clicks)
