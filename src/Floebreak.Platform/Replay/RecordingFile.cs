@@ -41,6 +41,6 @@ public static class RecordingFile
     public static void Write(string folder, string fileName, byte[] data, SaveWriter saves, Log log)
     {
         var file = KeptFile<RunRecording>.Open(folder, fileName, Owner, "keeping none", log, RunRecording.Parse, saves);
-        file.Write(data);
+        file.Write(() => data);
     }
 }

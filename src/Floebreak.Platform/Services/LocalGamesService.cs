@@ -31,6 +31,7 @@ public sealed class LocalGamesService : IGamesService
     /// <summary>A new best waits for no batch: it is written at the next pump.</summary>
     private bool _scoreChanged;
     private int _pumpsSinceWrite;
+    private Func<byte[]>? _contents;
 
     /// <summary>Achievement steps come with every smash; they are written together at most this often (in frames).</summary>
     public const int StepWriteInterval = 120;
@@ -249,8 +250,10 @@ public sealed class LocalGamesService : IGamesService
         _scoreChanged = false;
         _pumpsSinceWrite = 0;
         _dirty = false;
-        _file.Write(GamesServiceFile.Serialize(_data));
+        _file.Write(_contents ??= Contents);
     }
+
+    private byte[] Contents() => GamesServiceFile.Serialize(_data);
 
     /// <summary>A new best and the closing flush are on the disk itself before anything confirms them.</summary>
     private void WriteAndSettle()

@@ -25,7 +25,7 @@ internal sealed class KeptFile<T>
     /// <summary>The newest contents could not even be put beside the file; what the writer still reports is older.</summary>
     private bool _newestFailed;
     /// <summary>Contents the writer holds back for a while (<see cref="SaveWriter.StageInterval"/>).</summary>
-    private byte[]? _held;
+    private Func<byte[]>? _held;
 
     private KeptFile(string? path, string owner, string fresh, Log log, Func<byte[], T> parse, SaveWriter? writer)
     {
@@ -157,29 +157,32 @@ internal sealed class KeptFile<T>
     }
 
     /// <summary>
-    /// Makes <paramref name="data"/> the file: on return it is beside the file, where a kill cannot lose it
+    /// Makes the contents the file: on return they are beside the file, where a kill cannot lose it
     /// (or, when the writer holds saves back, it will be within <see cref="SaveWriter.StageInterval"/>), and the
     /// writer brings it to the disk and into place. A failure is logged (at once, or when the writer
     /// settles) and leaves <see cref="HasUnwritten"/> set, so the owner's next save tries again. With no path
     /// there is nothing to write.
     /// </summary>
-    public void Write(byte[] data)
+    /// <param name="contents">Makes the contents when they are put beside the file: at once, or for a save held
+    /// back, when it is due, so that a held-back save costs nothing until then and lands the owner's newest state.</param>
+    public void Write(Func<byte[]> contents)
     {
+        ArgumentNullException.ThrowIfNull(contents);
         if (Path == null) return;
         HasUnwritten = false;
         if (_writer.HoldBack(_slot))
         {
-            _held = data;
+            _held = contents;
             return;
         }
-        Stage(data);
+        Stage(contents());
     }
 
     private void StageHeld()
     {
-        var data = _held;
+        var contents = _held;
         _held = null;
-        if (data != null) Stage(data);
+        if (contents != null) Stage(contents());
     }
 
     private void Stage(byte[] data)

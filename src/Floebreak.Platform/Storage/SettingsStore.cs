@@ -15,6 +15,7 @@ public sealed class SettingsStore : ISettingsStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly KeptFile<Dictionary<string, int>> _file;
     private bool _dirty;
+    private Func<byte[]>? _contents;
 
     private SettingsStore(KeptFile<Dictionary<string, int>> file)
     {
@@ -83,8 +84,10 @@ public sealed class SettingsStore : ISettingsStore
     {
         if (_file.Path == null || !(_dirty || _file.HasUnwritten)) return;
         _dirty = false;
-        _file.Write(SettingsFile.Serialize(Entries()));
+        _file.Write(_contents ??= Contents);
     }
+
+    private byte[] Contents() => SettingsFile.Serialize(Entries());
 
     public IReadOnlyList<KeyValuePair<string, int>> Entries()
     {
