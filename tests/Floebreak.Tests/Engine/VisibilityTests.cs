@@ -44,6 +44,47 @@ public sealed class VisibilityTests
         Assert.False(renderer.IsVisible);
     }
 
+    // The planes are tested together, in vector lanes; their answer must be the plane-by-plane one to the bit,
+    // which only boxes that all but touch a plane can tell apart: seeded boxes are slid out of the view until
+    // the answer flips, and tested there and a float either side.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(20f, 0f)]
+    [InlineData(-35f, 12f)]
+    public void Boxes_on_the_edge_of_the_view_are_judged_as_one_plane_at_a_time_judges_them(float yaw, float pitch)
+    {
+        var e = new TestHost().Engine;
+        var cam = e.CreateObject("Camera").AddComponent<Camera>();
+        cam.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0);
+        cam.Transform.Position = new Vector3(0.3f, 5.2f, -30f);
+        var frustum = cam.GetFrustum();
+        var random = new Random(4_243);
+        for (int i = 0; i < 2_000; i++)
+        {
+            var start = cam.Transform.TransformPoint(new Vector3(Spread(random, 2f), Spread(random, 2f), 20f + Spread(random, 10f)));
+            var away = Vector3.Normalize(new Vector3(Spread(random, 1f), Spread(random, 1f), Spread(random, 1f)));
+            var extents = i % 4 == 0 ? Vector3.Zero : Vector3.Abs(new Vector3(Spread(random, 3f), Spread(random, 3f), Spread(random, 3f)));
+            float inside = 0f, outside = 400f;
+            for (int step = 0; step < 40; step++)
+            {
+                float mid = (inside + outside) / 2;
+                if (frustum.IntersectsPlaneByPlane(new Bounds(start + away * mid, extents))) inside = mid;
+                else outside = mid;
+            }
+            foreach (float t in new[] { inside, outside })
+            {
+                var c = start + away * t;
+                foreach (var centre in new[] { c, new Vector3(MathF.BitIncrement(c.X), c.Y, MathF.BitDecrement(c.Z)), new Vector3(c.X, MathF.BitDecrement(c.Y), MathF.BitIncrement(c.Z)) })
+                {
+                    var box = new Bounds(centre, extents);
+                    Assert.Equal(frustum.IntersectsPlaneByPlane(box), frustum.Intersects(box));
+                }
+            }
+        }
+    }
+
+    private static float Spread(Random random, float range) => (float)(random.NextDouble() * 2 - 1) * range;
+
     [Fact]
     public void A_renderer_leaves_when_its_whole_box_is_out_not_its_centre()
     {
