@@ -56,6 +56,14 @@ public sealed class Transform
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Both at once, as setting <see cref="LocalPosition"/> then <see cref="LocalRotation"/> does, marking the subtree moved once.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
     public Vector3 LocalScale
     {
         get => _localScale;

@@ -105,11 +105,7 @@ public sealed class BlockGraph(AnimatorFlag smashFlag, Vector3[] directions) : A
             HoldStill();
             return;
         }
-        for (int i = 0; i < _parts.Length; i++)
-        {
-            _parts[i].LocalPosition = Vector3.Transform(_restPos[i], pose);
-            _parts[i].LocalRotation = pose * _restRot[i];
-        }
+        for (int i = 0; i < _parts.Length; i++) _parts[i].SetLocalPositionAndRotation(Vector3.Transform(_restPos[i], pose), pose * _restRot[i]);
     }
 
     /// <summary>
@@ -122,8 +118,7 @@ public sealed class BlockGraph(AnimatorFlag smashFlag, Vector3[] directions) : A
         {
             var part = _parts[i];
             if (SameBits(part.LocalPosition, _stillPos[i]) && SameBits(part.LocalRotation, _stillRot[i])) continue;
-            part.LocalPosition = Vector3.Transform(_restPos[i], Quaternion.Identity);
-            part.LocalRotation = Quaternion.Identity * _restRot[i];
+            part.SetLocalPositionAndRotation(Vector3.Transform(_restPos[i], Quaternion.Identity), Quaternion.Identity * _restRot[i]);
         }
     }
 
@@ -156,9 +151,8 @@ public sealed class BlockGraph(AnimatorFlag smashFlag, Vector3[] directions) : A
             var dir = directions[i];
             // Outward fling with a little lift, then gravity.
             var offset = dir * (5.5f * t) + new Vector3(0, 3.2f * t - 7f * t * t, 0);
-            _parts[i].LocalPosition = _restPos[i] + offset;
             var axis = Vector3.Normalize(new Vector3(dir.Z + 0.3f, 1f, -dir.X + 0.2f));
-            _parts[i].LocalRotation = Quaternion.CreateFromAxisAngle(axis, t * (6f + i)) * _restRot[i];
+            _parts[i].SetLocalPositionAndRotation(_restPos[i] + offset, Quaternion.CreateFromAxisAngle(axis, t * (6f + i)) * _restRot[i]);
             _parts[i].LocalScale = _restScale[i] * (1f - 0.5f * k);
             if (_renderers[i] is { } r) r.Alpha = 1f - k * k;
         }
