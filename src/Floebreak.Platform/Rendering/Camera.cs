@@ -55,6 +55,7 @@ public sealed class Camera : Component
         frustum.Set(3, SidePlane(p, u, f + r * tw, f));
         frustum.Set(4, SidePlane(p, r, f + u * th, f));
         frustum.Set(5, SidePlane(p, r, f - u * th, f));
+        frustum.Pack();
         return frustum;
     }
 

@@ -8,20 +8,13 @@ namespace Floebreak.Platform.Rendering;
 public struct Frustum
 {
     private Plane _near, _far, _left, _right, _top, _bottom;
-    // The same planes across the lanes of one vector per term, for a box against all six at once; the two spare
-    // lanes stay zero, which every box passes.
-    private Vector256<float> _nx, _ny, _nz, _d, _ax, _ay, _az;
+    // The same planes across vector lanes, one vector per term: near, far, left and right in the first of each
+    // pair, top and bottom in the second, whose two spare lanes stay zero, which every box passes.
+    private Vector128<float> _nx, _ny, _nz, _d, _ax, _ay, _az;
+    private Vector128<float> _nx2, _ny2, _nz2, _d2, _ax2, _ay2, _az2;
 
     internal void Set(int i, Plane p)
     {
-        var n = p.Normal;
-        _nx = _nx.WithElement(i, n.X);
-        _ny = _ny.WithElement(i, n.Y);
-        _nz = _nz.WithElement(i, n.Z);
-        _d = _d.WithElement(i, p.D);
-        _ax = _ax.WithElement(i, MathF.Abs(n.X));
-        _ay = _ay.WithElement(i, MathF.Abs(n.Y));
-        _az = _az.WithElement(i, MathF.Abs(n.Z));
         switch (i)
         {
             case 0: _near = p; break;
@@ -33,21 +26,39 @@ public struct Frustum
         }
     }
 
+    /// <summary>Lays the planes out across the lanes, once all six are set.</summary>
+    internal void Pack()
+    {
+        (_nx, _ny, _nz, _d, _ax, _ay, _az) = Lanes(_near, _far, _left, _right);
+        (_nx2, _ny2, _nz2, _d2, _ax2, _ay2, _az2) = Lanes(_top, _bottom, default, default);
+    }
+
+    private static (Vector128<float>, Vector128<float>, Vector128<float>, Vector128<float>, Vector128<float>, Vector128<float>, Vector128<float>) Lanes(
+        in Plane a, in Plane b, in Plane c, in Plane d) =>
+        (Vector128.Create(a.Normal.X, b.Normal.X, c.Normal.X, d.Normal.X),
+        Vector128.Create(a.Normal.Y, b.Normal.Y, c.Normal.Y, d.Normal.Y),
+        Vector128.Create(a.Normal.Z, b.Normal.Z, c.Normal.Z, d.Normal.Z),
+        Vector128.Create(a.D, b.D, c.D, d.D),
+        Vector128.Create(MathF.Abs(a.Normal.X), MathF.Abs(b.Normal.X), MathF.Abs(c.Normal.X), MathF.Abs(d.Normal.X)),
+        Vector128.Create(MathF.Abs(a.Normal.Y), MathF.Abs(b.Normal.Y), MathF.Abs(c.Normal.Y), MathF.Abs(d.Normal.Y)),
+        Vector128.Create(MathF.Abs(a.Normal.Z), MathF.Abs(b.Normal.Z), MathF.Abs(c.Normal.Z), MathF.Abs(d.Normal.Z)));
+
     public readonly bool Intersects(in Bounds b)
     {
-        if (!Vector256.IsHardwareAccelerated) return IntersectsPlaneByPlane(b);
+        if (!Vector128.IsHardwareAccelerated) return IntersectsPlaneByPlane(b);
         // Each lane sums the terms of Inside in its order, multiplying and adding apart, so every answer is the
         // same to the bit as the plane-by-plane test's.
         var c = b.Center;
         var e = b.Extents;
-        var t = _nx * Vector256.Create(c.X);
-        t += _ny * Vector256.Create(c.Y);
-        t += _nz * Vector256.Create(c.Z);
-        t += _d;
-        t += _ax * Vector256.Create(e.X);
-        t += _ay * Vector256.Create(e.Y);
-        t += _az * Vector256.Create(e.Z);
-        return Vector256.GreaterThanOrEqualAll(t, Vector256<float>.Zero);
+        var cx = Vector128.Create(c.X);
+        var cy = Vector128.Create(c.Y);
+        var cz = Vector128.Create(c.Z);
+        var ex = Vector128.Create(e.X);
+        var ey = Vector128.Create(e.Y);
+        var ez = Vector128.Create(e.Z);
+        var t = _nx * cx + _ny * cy + _nz * cz + _d + _ax * ex + _ay * ey + _az * ez;
+        var t2 = _nx2 * cx + _ny2 * cy + _nz2 * cz + _d2 + _ax2 * ex + _ay2 * ey + _az2 * ez;
+        return Vector128.GreaterThanOrEqualAll(t, Vector128<float>.Zero) & Vector128.GreaterThanOrEqualAll(t2, Vector128<float>.Zero);
     }
 
     /// <summary>The same test one plane at a time.</summary>
