@@ -59,6 +59,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public (int Draws, int Triangles) LastFrame { get; private set; }
 
     private int _draws, _triangles;
+    // The eye of the frame being drawn, in the engine's space, and how much larger than at the coarse meshes'
+    // reference view a thing of a given size and distance shows, for the choice of a coarse mesh.
+    private Vector3 _eye;
+    private float _magnification = 1f;
 
     private bool Saves(RenderSavings s) => (_shaders.Savings & s) != 0;
 
@@ -74,6 +78,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shaders.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
 
         _draws = _triangles = 0;
+        _eye = pos;
+        _magnification = Magnification(cam.FieldOfView, Raylib.GetRenderHeight());
         Sort(engine, pos, forward);
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
@@ -82,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // what a nearer surface hides is never shaded.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (Saves(RenderSavings.Batching)) _opaque.RemoveWhere(Batched, _batch);
+        if (Saves(RenderSavings.Batching)) _opaque.RemoveWhere(Batched, this);
         _batch.Flush(_drawBatched);
         for (int i = 0; i < _opaque.Count; i++) DrawMesh(_opaque[i]);
         Rlgl.EnableColorBlend();
@@ -148,7 +154,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Sort();
     }
 
-    private static readonly Func<Renderer, MeshBatch, bool> Batched = (r, batch) => batch.TryAdd(r, Mirror);
+    private static readonly Func<Renderer, SceneRenderer, bool> Batched = (r, self) => self._batch.TryAdd(r, self.MeshFor(r), Mirror);
+
+    /// <summary>The renderer's mesh, or its plainer version when all of it is far enough from the eye.</summary>
+    private MeshData MeshFor(Renderer r)
+    {
+        var mesh = r.Mesh!;
+        if (mesh.Coarse == null || !Saves(RenderSavings.Coarse)) return mesh;
+        var b = r.WorldBounds;
+        float near = Vector3.Distance(b.Center, _eye) - b.Extents.Length();
+        return near > mesh.CoarseBeyond * _magnification ? mesh.Coarse : mesh;
+    }
+
+    /// <summary>
+    /// How many times larger than in the coarse meshes' reference view (<see cref="MeshData.CoarseReferenceHeight"/>
+    /// pixels high through a <see cref="MeshData.CoarseReferenceFieldOfView"/>° lens) a thing shows through this lens
+    /// in a picture this many pixels high: a taller window or a longer lens keeps the fine meshes farther out.
+    /// </summary>
+    internal static float Magnification(float fieldOfView, int height)
+    {
+        const float toRadians = MathF.PI / 360f;
+        return height / MeshData.CoarseReferenceHeight * MathF.Tan(MeshData.CoarseReferenceFieldOfView * toRadians) / MathF.Tan(fieldOfView * toRadians);
+    }
 
     /// <summary>Whether every point of the box is closer to the eye than the distance (a fading surface that is solid all over).</summary>
     private static bool NearerThan(in Bounds b, Vector3 eye, float distance)
@@ -167,7 +194,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private void DrawMesh(Renderer r) =>
-        Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(r.Mesh!), ToRaylib(r.Transform.LocalToWorldRef));
+        Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(MeshFor(r)), ToRaylib(r.Transform.LocalToWorldRef));
 
     private void Draw(Platform.Rendering.Material m, float alpha, Mesh mesh, in Matrix4x4 transform)
     {
