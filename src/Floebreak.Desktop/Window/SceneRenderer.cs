@@ -55,6 +55,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         set => _shaders.Savings = value;
     }
 
+    /// <summary>A material whose surfaces are left undrawn, so the benchmark can read what they cost; none in the program.</summary>
+    internal Platform.Rendering.Material? LeftOut { get; set; }
+
     /// <summary>The draws and triangles of the last frame, for the benchmark's summary.</summary>
     public (int Draws, int Triangles) LastFrame { get; private set; }
 
@@ -141,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else
             {
                 var m = r.SharedMaterial;
-                if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible) continue;
+                if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible || m == LeftOut) continue;
                 transparent = m.IsTransparent || r.Alpha < 0.999f || (m.Fades && !NearerThan(r.WorldBounds, camPos, m.FadeRange.X));
             }
             var b = r.WorldBounds;
