@@ -159,14 +159,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Func<Renderer, SceneRenderer, bool> Batched = (r, self) => self._batch.TryAdd(r, self.MeshFor(r), Mirror);
 
-    /// <summary>The renderer's mesh, or its plainer version when all of it is far enough from the eye.</summary>
+    /// <summary>The renderer's mesh, or the plainest of its plainer versions that all of it is far enough from the eye for.</summary>
     private MeshData MeshFor(Renderer r)
     {
         var mesh = r.Mesh!;
         if (mesh.Coarse == null || !Saves(RenderSavings.Coarse)) return mesh;
         var b = r.WorldBounds;
         float near = Vector3.Distance(b.Center, _eye) - b.Extents.Length();
-        return near > mesh.CoarseBeyond * _magnification ? mesh.Coarse : mesh;
+        while (mesh.Coarse != null && near > mesh.CoarseBeyond * _magnification) mesh = mesh.Coarse;
+        return mesh;
     }
 
     /// <summary>

@@ -46,7 +46,8 @@ public sealed class MeshData
     /// <summary>
     /// A plainer version that a host may draw instead once every point of the mesh is farther from the eye
     /// than <see cref="CoarseBeyond"/>: the same shape and colours with fewer facets, where a facet would be a
-    /// pixel or two. It shares this mesh's bounds, so what is culled or picked does not change.
+    /// pixel or two. It shares this mesh's bounds, so what is culled or picked does not change. It may have a
+    /// plainer version of its own, for farther still.
     /// </summary>
     public MeshData? Coarse { get; private set; }
 
@@ -58,6 +59,8 @@ public sealed class MeshData
     {
         ArgumentNullException.ThrowIfNull(coarse);
         if (!(beyond > 0f)) throw new ArgumentOutOfRangeException(nameof(beyond), beyond, "a coarse mesh needs a distance above 0");
+        if (coarse.Coarse != null && !(coarse.CoarseBeyond > beyond))
+            throw new ArgumentOutOfRangeException(nameof(beyond), beyond, $"mesh {Name}: a plainer version must take over farther off than the one before it");
         Coarse = coarse;
         CoarseBeyond = beyond;
         return this;

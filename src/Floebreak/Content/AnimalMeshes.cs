@@ -123,6 +123,10 @@ internal static class AnimalMeshes
     public const float FarBeyond = 45f;
     public const float FarDetail = 2f / 3f;
 
+    /// <summary>Beyond this one, at most about twenty-five pixels tall, it takes half the sides and rings.</summary>
+    public const float FarthestBeyond = 70f;
+    public const float FarthestDetail = 0.5f;
+
     /// <summary>A smooth ellipsoid, turned by yaw (about y) and roll (about z) around its own centre.</summary>
     private static void Blob(MeshBuilder b, Vector3 centre, Vector3 radii, Color color, float yaw = 0f, float roll = 0f)
     {

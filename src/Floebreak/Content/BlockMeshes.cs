@@ -117,8 +117,17 @@ internal static class BlockMeshes
     public const float HardCoarseBeyond = 55f;
 
     /// <summary>
-    /// The armoured block's eight corner cubes, each with a version without rivets for far off (<see cref="HardCoarseBeyond"/>)
-    /// placed exactly where it is, so a part can change between them without moving.
+    /// Beyond this one its cores are plain boxes under the plates: their bevels would be about a pixel wide,
+    /// and the gaps between plates still draw the lines between the parts.
+    /// </summary>
+    public const float HardPlainBeyond = 80f;
+
+    /// <summary>How much of a hard part is built: all of it, all but the rivets, or plain cores under the plates.</summary>
+    private enum HardDetail { Full, NoRivets, Plain }
+
+    /// <summary>
+    /// The armoured block's eight corner cubes, each with plainer versions for far off (<see cref="HardCoarseBeyond"/>,
+    /// <see cref="HardPlainBeyond"/>) placed exactly where it is, so a part can change between them without moving.
     /// </summary>
     public static BlockPiece[] HardPieces()
     {
@@ -126,26 +135,26 @@ internal static class BlockMeshes
         for (var k = 0; k < 8; k++)
         {
             var s = CornerSigns(k);
-            var fine = HardPart(s, coarse: false);
-            var plain = HardPart(s, coarse: true);
+            var fine = HardPart(s, HardDetail.Full);
             var centre = fine.Bounds().Center;
-            fine.Translate(-centre);
-            plain.Translate(-centre);
             var name = $"HardBlockPart{k}";
-            var mesh = fine.ToMesh(name).WithCoarse(plain.ToMesh(name + "Far"), HardCoarseBeyond);
+            var plain = HardPart(s, HardDetail.Plain).Translated(-centre).ToMesh(name + "Plain");
+            var far = HardPart(s, HardDetail.NoRivets).Translated(-centre).ToMesh(name + "Far").WithCoarse(plain, HardPlainBeyond);
+            var mesh = fine.Translated(-centre).ToMesh(name).WithCoarse(far, HardCoarseBeyond);
             pieces[k] = new BlockPiece(mesh, centre, Vector3.Normalize(s + new Vector3(0f, 0.4f, 0f)));
         }
         return pieces;
     }
 
     /// <summary>The corner cube toward the signs <paramref name="s"/>, placed in the block: a dark core with a riveted plate on each outer face.</summary>
-    private static MeshBuilder HardPart(Vector3 s, bool coarse)
+    private static MeshBuilder HardPart(Vector3 s, HardDetail detail)
     {
         var dark = new Color(0.26f, 0.29f, 0.34f);
         var plate = new Color(0.46f, 0.5f, 0.56f);
         var rivet = new Color(0.85f, 0.68f, 0.32f);
         var b = new MeshBuilder { Color = dark };
-        b.BevelledBox(Vector3.Zero, new Vector3(0.96f), 0.1f);
+        if (detail == HardDetail.Plain) b.Box(Vector3.Zero, new Vector3(0.96f));
+        else b.BevelledBox(Vector3.Zero, new Vector3(0.96f), 0.1f);
         for (var axis = 0; axis < 3; axis++)
         {
             var n = Axis(axis) * Component(s, axis);
@@ -153,11 +162,12 @@ internal static class BlockMeshes
             var v = Axis((axis + 2) % 3);
             b.Color = plate;
             Plate(b, n, u, v);
+            if (detail != HardDetail.Full) continue;
             b.Color = rivet;
             for (var r = 0; r < 4; r++)
             {
                 var spot = n * 0.53f + u * ((r & 1) == 0 ? -0.27f : 0.27f) + v * ((r & 2) == 0 ? -0.27f : 0.27f);
-                if (!coarse) Rivet(b, spot, n, u, v);
+                Rivet(b, spot, n, u, v);
             }
         }
         b.Translate(s * 0.5f);
@@ -226,20 +236,23 @@ internal static class BlockMeshes
 
     /// <summary>
     /// All pieces of a block merged at their offsets: the whole block in one mesh, with the pieces' plainer
-    /// versions merged likewise when they have them.
+    /// versions merged likewise, level by level, when they have them.
     /// </summary>
-    public static MeshData Whole(string name, BlockPiece[] pieces)
-    {
-        var whole = Merged(name, pieces, p => p.Mesh);
-        var first = pieces[0].Mesh;
-        return first.Coarse == null ? whole : whole.WithCoarse(Merged(name + "Far", pieces, p => p.Mesh.Coarse!), first.CoarseBeyond);
-    }
+    public static MeshData Whole(string name, BlockPiece[] pieces) => Whole(name, pieces, 0);
 
-    private static MeshData Merged(string name, BlockPiece[] pieces, Func<BlockPiece, MeshData> mesh)
+    private static MeshData Whole(string name, BlockPiece[] pieces, int level)
     {
         var b = new MeshBuilder();
-        foreach (var p in pieces) b.Merge(mesh(p), Matrix4x4.CreateTranslation(p.Offset));
-        return b.ToMesh(name);
+        foreach (var p in pieces) b.Merge(Level(p.Mesh, level), Matrix4x4.CreateTranslation(p.Offset));
+        var whole = b.ToMesh(level == 0 ? name : $"{name}Far{level}");
+        var at = Level(pieces[0].Mesh, level);
+        return at.Coarse == null ? whole : whole.WithCoarse(Whole(name, pieces, level + 1), at.CoarseBeyond);
+    }
+
+    private static MeshData Level(MeshData mesh, int level)
+    {
+        for (var i = 0; i < level; i++) mesh = mesh.Coarse!;
+        return mesh;
     }
 
     private static BlockPiece Centred(MeshBuilder b, string name, Vector3 direction)

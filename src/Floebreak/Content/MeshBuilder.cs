@@ -368,6 +368,13 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Moves every vertex added so far by <paramref name="delta"/>.</summary>
+    /// <summary>Moves everything built so far by <paramref name="delta"/> and returns the builder.</summary>
+    public MeshBuilder Translated(Vector3 delta)
+    {
+        Translate(delta);
+        return this;
+    }
+
     public void Translate(Vector3 delta)
     {
         for (var i = 0; i < _positions.Count; i++) _positions[i] += delta;

@@ -23,10 +23,10 @@ public static class Meshes
     private static readonly Lazy<MeshData> IceBlockMesh = new(() => BlockMeshes.Whole("IceBlock", IceShardsPieces.Value));
     private static readonly Lazy<BlockPiece[]> HardPartsPieces = new(BlockMeshes.HardPieces);
     private static readonly Lazy<MeshData> HardBlockMesh = new(() => BlockMeshes.Whole("HardBlock", HardPartsPieces.Value));
-    private static readonly Lazy<MeshData> BearMesh = new(() => AnimalMeshes.Bear().WithCoarse(AnimalMeshes.Bear(AnimalMeshes.FarDetail), AnimalMeshes.FarBeyond));
-    private static readonly Lazy<MeshData> PenguinMesh = new(() => AnimalMeshes.Penguin().WithCoarse(AnimalMeshes.Penguin(AnimalMeshes.FarDetail), AnimalMeshes.FarBeyond));
-    private static readonly Lazy<MeshData> SealMesh = new(() => AnimalMeshes.Seal().WithCoarse(AnimalMeshes.Seal(AnimalMeshes.FarDetail), AnimalMeshes.FarBeyond));
-    private static readonly Lazy<MeshData> WalrusMesh = new(() => AnimalMeshes.Walrus().WithCoarse(AnimalMeshes.Walrus(AnimalMeshes.FarDetail), AnimalMeshes.FarBeyond));
+    private static readonly Lazy<MeshData> BearMesh = new(() => Animal(AnimalMeshes.Bear));
+    private static readonly Lazy<MeshData> PenguinMesh = new(() => Animal(AnimalMeshes.Penguin));
+    private static readonly Lazy<MeshData> SealMesh = new(() => Animal(AnimalMeshes.Seal));
+    private static readonly Lazy<MeshData> WalrusMesh = new(() => Animal(AnimalMeshes.Walrus));
     private static readonly Lazy<MeshData> IceFloeMesh = new(PropMeshes.IceFloe);
     private static readonly Lazy<MeshData> CoinMesh = new(() => PropMeshes.Coin().WithCoarse(PropMeshes.Coin(PropMeshes.FarCoinSegments), PropMeshes.FarCoinBeyond));
     private static readonly Lazy<MeshData> TrackSlabMesh = new(SceneryMeshes.TrackSlab);
@@ -97,6 +97,10 @@ public static class Meshes
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(variant, IcebergCount);
         return IcebergsMeshes.Value[variant];
     }
+
+    /// <summary>An animal in full, with its plainer versions for far off chained behind it.</summary>
+    private static MeshData Animal(Func<float, MeshData> build) =>
+        build(1f).WithCoarse(build(AnimalMeshes.FarDetail).WithCoarse(build(AnimalMeshes.FarthestDetail), AnimalMeshes.FarthestBeyond), AnimalMeshes.FarBeyond);
 
     private static BlockPiece IcePiece(int index)
     {

@@ -38,6 +38,9 @@ public sealed class MeshTests
         ["CoinFar"] = new(() => Meshes.Coin.Coarse!, Shut.Closed, new(0.98f, 0.98f, 0.1f), new(1.02f, 1.02f, 0.2f)),
         ["HardBlockFar"] = new(() => Meshes.HardBlock.Coarse!, Shut.Resting, new(1.9f), new(2.2f)),
         ["HardBlockPart0Far"] = new(() => Meshes.HardBlockPart(0).Coarse!, Shut.Resting, new(1f), new(1.15f)),
+        ["HardBlockPart3Plain"] = new(() => Meshes.HardBlockPart(3).Coarse!.Coarse!, Shut.Resting, new(1f), new(1.15f)),
+        ["HardBlockPlain"] = new(() => Meshes.HardBlock.Coarse!.Coarse!, Shut.Resting, new(1.9f), new(2.2f)),
+        ["BearFarthest"] = new(() => Meshes.Bear.Coarse!.Coarse!, Shut.Closed, new(0.7f, 1.45f, 0.6f), Animal),
     };
 
     public static TheoryData<string> MeshNames => [.. Expected.Keys];
@@ -90,16 +93,18 @@ public sealed class MeshTests
     /// <summary>A far version stands in where the fine one was culled and placed, so it must fit its bounds and be worth drawing instead.</summary>
     [Theory]
     [MemberData(nameof(MeshNames))]
-    public void Far_version_fits_the_fine_bounds_with_fewer_triangles(string name)
+    public void Far_versions_fit_the_fine_bounds_with_fewer_triangles_each(string name)
     {
         var mesh = Expected[name].Build();
-        if (mesh.Coarse is not { } far) return;
         var fine = mesh.LocalBounds;
         // Within a hundredth of the fine size: a coarser ring may bulge where the finer one has no point.
         var slack = fine.Size * 0.01f + new Vector3(1e-4f);
-        Assert.All(far.Positions, p => Assert.True(Vector3.Max(p, fine.Min - slack) == p && Vector3.Min(p, fine.Max + slack) == p, $"{name}: far point {p} outside {fine.Min}..{fine.Max}"));
-        Assert.True(far.Indices.Length * 4 <= mesh.Indices.Length * 3, $"{name}: far version has {far.Indices.Length / 3} triangles of {mesh.Indices.Length / 3}");
-        Assert.Null(far.Coarse);
+        for (var near = mesh; near.Coarse is { } far; near = far)
+        {
+            Assert.All(far.Positions, p => Assert.True(Vector3.Max(p, fine.Min - slack) == p && Vector3.Min(p, fine.Max + slack) == p, $"{far.Name}: point {p} outside {fine.Min}..{fine.Max}"));
+            Assert.True(far.Indices.Length * 4 <= near.Indices.Length * 3, $"{far.Name}: {far.Indices.Length / 3} triangles, against {near.Indices.Length / 3} nearer");
+            Assert.True(far.Coarse == null || far.CoarseBeyond > near.CoarseBeyond, $"{far.Name} takes over nearer than the version before it");
+        }
     }
 
     [Theory]
