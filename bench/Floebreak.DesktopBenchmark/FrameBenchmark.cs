@@ -17,11 +17,13 @@ internal static class FrameBenchmark
     private const float Dt = 1f / 60f;
     private const int Block = 60;
 
-    private sealed class Series(string name, Action<float> frame, RenderSavings? off = null)
+    private sealed class Series(string name, Action<float> frame, RenderSavings? off = null, string? part = null)
     {
         public readonly string Name = name;
         public readonly Action<float> Frame = frame;
         public readonly RenderSavings? Off = off;
+        /// <summary>What the series leaves out of the play scene's picture, to read what it costs.</summary>
+        public readonly string? Part = part;
         public readonly List<double> Times = [];
         public double CpuMs;
         public double Median => At(0.5);
@@ -37,7 +39,8 @@ internal static class FrameBenchmark
     /// <summary>
     /// Arguments, in any order: the fixed steps each series is measured over (default 3000), a window size
     /// such as 768x1024, <c>warm=S</c> for the seconds of autoplay before measuring (default 20), <c>levers</c>,
-    /// and <c>msaa</c> to draw with 4x multisampling.
+    /// <c>parts</c> (the play scene again without each material's surfaces in turn, and without the UI), and
+    /// <c>msaa</c> to draw with 4x multisampling.
     /// </summary>
     public static int Run(string[] args)
     {
@@ -48,7 +51,7 @@ internal static class FrameBenchmark
             else if (a.StartsWith("warm=", StringComparison.Ordinal) && int.TryParse(a[5..], out int w) && w >= 0) warm = w;
             else if (a.Split('x') is [var ws, var hs] && int.TryParse(ws, out int sw) && int.TryParse(hs, out int sh) && sw > 0 && sh > 0) (width, height) = (sw, sh);
         }
-        bool msaa = args.Contains("msaa"), levers = args.Contains("levers");
+        bool msaa = args.Contains("msaa"), levers = args.Contains("levers"), parts = args.Contains("parts");
         string data = Directory.CreateTempSubdirectory("floebreak-bench-").FullName;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -65,13 +68,19 @@ internal static class FrameBenchmark
                 if (lever is RenderSavings.None or RenderSavings.All) continue;
                 all.Add(new($"play -{lever}", dt => { play.Savings = RenderSavings.All & ~lever; play.Frame(dt); play.Savings = RenderSavings.All; }, lever));
             }
-            // Every saving but batching off: the renderer's shading as it was before them, for a ratio in the same run.
-            const RenderSavings off = RenderSavings.All & ~RenderSavings.Batching;
-            all.Add(new("play -all shading", dt => { play.Savings = RenderSavings.Batching; play.Frame(dt); play.Savings = RenderSavings.All; }, off));
+            // Every shading saving off: the renderer's shading as it was before them, for a ratio in the same run.
+            const RenderSavings kept = RenderSavings.Batching | RenderSavings.Coarse;
+            all.Add(new("play -all shading", dt => { play.Savings = kept; play.Frame(dt); play.Savings = RenderSavings.All; }, RenderSavings.All & ~kept));
         }
         string loadBefore = Load();
         // Into the run's steady state: the track full, past the first builds, uploads and font loads.
         for (int i = 0; i < warm * 60; i++) play.Frame(Dt);
+        if (parts)
+        {
+            foreach (var m in play.Materials())
+                all.Add(new($"play -{m.Name}", dt => { play.LeftOut = m; play.Frame(dt); play.LeftOut = null; }, part: m.Name));
+            all.Add(new("play -UI", dt => { play.DrawsUi = false; play.Frame(dt); play.DrawsUi = true; }, part: "UI"));
+        }
         for (int i = 0; i < 180; i++)
             foreach (var s in all) s.Frame(Dt);
         long draws = 0, triangles = 0;
@@ -105,10 +114,13 @@ internal static class FrameBenchmark
         int measured = all[0].Times.Count;
         Console.WriteLine(string.Create(inv, $"play scene draws {draws / (double)measured:0} and triangles {triangles / (double)measured:0} a frame on average; batched boxes {BatchedLoop.Boxes} cubes"));
         foreach (var s in all)
-            Console.WriteLine(string.Create(inv, $"{s.Name,-20} median {s.Median,7:0.000} ms  p90 {s.At(0.9),7:0.000}  p99 {s.P99,7:0.000}  cpu {s.CpuMs / s.Times.Count,7:0.000}  x bare: median {s.Median / bare.Median:0.00} p99 {s.P99 / bare.P99:0.00}"));
+            Console.WriteLine(string.Create(inv, $"{s.Name,-22} median {s.Median,7:0.000} ms  p90 {s.At(0.9),7:0.000}  p99 {s.P99,7:0.000}  cpu {s.CpuMs / s.Times.Count,7:0.000}  x bare: median {s.Median / bare.Median:0.00} p99 {s.P99 / bare.P99:0.00}"));
         foreach (var s in all)
             if (s.Off is { } off)
                 Console.WriteLine(string.Create(inv, $"saving {off,-13} {s.Median - all[0].Median,6:0.00} ms median ({(s.Median - all[0].Median) / bare.Median:0.00} of bare)"));
+        foreach (var s in all)
+            if (s.Part is { } part)
+                Console.WriteLine(string.Create(inv, $"cost of {part,-18} {all[0].Median - s.Median,6:0.00} ms median ({(all[0].Median - s.Median) / bare.Median:0.00} of bare)"));
         ProgramRun(data, width, height);
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;

@@ -48,6 +48,25 @@ internal sealed class PlayLoop : IDisposable
         set => _scene.Savings = value;
     }
 
+    /// <summary>A material left undrawn, to measure what its surfaces cost.</summary>
+    public Platform.Rendering.Material? LeftOut
+    {
+        get => _scene.LeftOut;
+        set => _scene.LeftOut = value;
+    }
+
+    /// <summary>Whether the UI is drawn (off to measure what it costs).</summary>
+    public bool DrawsUi { get; set; } = true;
+
+    /// <summary>The materials of the surfaces in the scene now, each once, in the order first met.</summary>
+    public List<Platform.Rendering.Material> Materials()
+    {
+        var found = new List<Platform.Rendering.Material>();
+        foreach (var r in _session.Engine.Renderers)
+            if (r.SharedMaterial is { } m && !found.Contains(m)) found.Add(m);
+        return found;
+    }
+
     /// <summary>The scene renderer's draws and triangles in the last frame.</summary>
     public (int Draws, int Triangles) LastFrame => _scene.LastFrame;
 
@@ -61,7 +80,7 @@ internal sealed class PlayLoop : IDisposable
         var bg = engine.MainCamera?.Background ?? Platform.Rendering.Color.Black;
         Raylib.ClearBackground(Colors.ToRaylib(bg.WithAlpha(1f)));
         _scene.Draw(engine);
-        _ui.Draw(engine);
+        if (DrawsUi) _ui.Draw(engine);
         Raylib.EndDrawing();
     }
 

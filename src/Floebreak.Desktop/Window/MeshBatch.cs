@@ -32,10 +32,10 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// and overlays are drawn in the object's own space, which a batch no longer knows.
     /// </summary>
     /// <param name="r">An opaque renderer with a mesh and a material.</param>
+    /// <param name="data">The mesh to draw for it (its own, or a plainer version).</param>
     /// <param name="toDrawingSpace">Applied after the renderer's world matrix (the host's mirror).</param>
-    public bool TryAdd(Renderer r, in Matrix4x4 toDrawingSpace)
+    public bool TryAdd(Renderer r, MeshData data, in Matrix4x4 toDrawingSpace)
     {
-        var data = r.Mesh!;
         var m = r.SharedMaterial!;
         if (data.Positions.Length > MaxMeshVertices || m.Pattern != SurfacePattern.None || m.Overlay != null) return false;
         var bucket = BucketFor(m, r.Alpha, data.Positions.Length, data.Indices.Length);

@@ -19,5 +19,7 @@ internal enum RenderSavings
     VertexColour = 4,
     /// <summary>Scene pictures (the sea's ripples, the banks' grain, sprites) read from one size, not blended between two.</summary>
     CheapPictures = 8,
-    All = Batching | VertexHaze | VertexColour | CheapPictures,
+    /// <summary>A mesh with a plainer version draws that once it is all far enough off (fewer points to shade and bin).</summary>
+    Coarse = 16,
+    All = Batching | VertexHaze | VertexColour | CheapPictures | Coarse,
 }

@@ -55,10 +55,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         set => _shaders.Savings = value;
     }
 
+    /// <summary>A material whose surfaces are left undrawn, so the benchmark can read what they cost; none in the program.</summary>
+    internal Platform.Rendering.Material? LeftOut { get; set; }
+
     /// <summary>The draws and triangles of the last frame, for the benchmark's summary.</summary>
     public (int Draws, int Triangles) LastFrame { get; private set; }
 
     private int _draws, _triangles;
+    // The eye of the frame being drawn, in the engine's space, and how much larger than at the coarse meshes'
+    // reference view a thing of a given size and distance shows, for the choice of a coarse mesh.
+    private Vector3 _eye;
+    private float _magnification = 1f;
 
     private bool Saves(RenderSavings s) => (_shaders.Savings & s) != 0;
 
@@ -74,6 +81,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shaders.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
 
         _draws = _triangles = 0;
+        _eye = pos;
+        _magnification = Magnification(cam.FieldOfView, Raylib.GetRenderHeight());
         Sort(engine, pos, forward);
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
@@ -82,7 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // what a nearer surface hides is never shaded.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (Saves(RenderSavings.Batching)) _opaque.RemoveWhere(Batched, _batch);
+        if (Saves(RenderSavings.Batching)) _opaque.RemoveWhere(Batched, this);
         _batch.Flush(_drawBatched);
         for (int i = 0; i < _opaque.Count; i++) DrawMesh(_opaque[i]);
         Rlgl.EnableColorBlend();
@@ -135,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else
             {
                 var m = r.SharedMaterial;
-                if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible) continue;
+                if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible || m == LeftOut) continue;
                 transparent = m.IsTransparent || r.Alpha < 0.999f || (m.Fades && !NearerThan(r.WorldBounds, camPos, m.FadeRange.X));
             }
             var b = r.WorldBounds;
@@ -148,7 +157,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Sort();
     }
 
-    private static readonly Func<Renderer, MeshBatch, bool> Batched = (r, batch) => batch.TryAdd(r, Mirror);
+    private static readonly Func<Renderer, SceneRenderer, bool> Batched = (r, self) => self._batch.TryAdd(r, self.MeshFor(r), Mirror);
+
+    /// <summary>The renderer's mesh, or the plainest of its plainer versions that all of it is far enough from the eye for.</summary>
+    private MeshData MeshFor(Renderer r)
+    {
+        var mesh = r.Mesh!;
+        if (mesh.Coarse == null || !Saves(RenderSavings.Coarse)) return mesh;
+        var b = r.WorldBounds;
+        float near = Vector3.Distance(b.Center, _eye) - b.Extents.Length();
+        while (mesh.Coarse != null && near > mesh.CoarseBeyond * _magnification) mesh = mesh.Coarse;
+        return mesh;
+    }
+
+    /// <summary>
+    /// How many times larger than in the coarse meshes' reference view (<see cref="MeshData.CoarseReferenceHeight"/>
+    /// pixels high through a <see cref="MeshData.CoarseReferenceFieldOfView"/>° lens) a thing shows through this lens
+    /// in a picture this many pixels high: a taller window or a longer lens keeps the fine meshes farther out.
+    /// </summary>
+    internal static float Magnification(float fieldOfView, int height)
+    {
+        const float toRadians = MathF.PI / 360f;
+        return height / MeshData.CoarseReferenceHeight * MathF.Tan(MeshData.CoarseReferenceFieldOfView * toRadians) / MathF.Tan(fieldOfView * toRadians);
+    }
 
     /// <summary>Whether every point of the box is closer to the eye than the distance (a fading surface that is solid all over).</summary>
     private static bool NearerThan(in Bounds b, Vector3 eye, float distance)
@@ -167,7 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private void DrawMesh(Renderer r) =>
-        Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(r.Mesh!), ToRaylib(r.Transform.LocalToWorldRef));
+        Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(MeshFor(r)), ToRaylib(r.Transform.LocalToWorldRef));
 
     private void Draw(Platform.Rendering.Material m, float alpha, Mesh mesh, in Matrix4x4 transform)
     {

@@ -12,12 +12,12 @@ internal static class AnimalMeshes
     private static readonly Color Orange = new(1f, 0.55f, 0.1f);
     private static readonly Color Ivory = new(0.97f, 0.94f, 0.84f);
 
-    public static MeshData Bear()
+    public static MeshData Bear(float detail = 1f)
     {
         var fur = new Color(0.96f, 0.95f, 0.9f);
         var muzzle = new Color(0.9f, 0.88f, 0.82f);
         var pad = new Color(0.25f, 0.25f, 0.28f);
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = detail };
         Blob(b, new(0f, 0.62f, 0.05f), new(0.48f, 0.55f, 0.42f), fur);
         Blob(b, new(0f, 0.58f, -0.2f), new(0.36f, 0.42f, 0.22f), fur);
         Blob(b, new(0f, 1.25f, -0.05f), new(0.32f, 0.3f, 0.3f), fur);
@@ -36,11 +36,11 @@ internal static class AnimalMeshes
         return b.ToMesh("Bear");
     }
 
-    public static MeshData Penguin()
+    public static MeshData Penguin(float detail = 1f)
     {
         var white = new Color(0.97f, 0.97f, 0.97f);
         var cheek = new Color(1f, 0.78f, 0.25f);
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = detail };
         Blob(b, new(0f, 0.72f, 0f), new(0.38f, 0.7f, 0.34f), Black);
         Blob(b, new(0f, 0.68f, -0.1f), new(0.3f, 0.6f, 0.27f), white);
         Blob(b, new(0f, 1.38f, -0.02f), new(0.23f), Black);
@@ -57,12 +57,12 @@ internal static class AnimalMeshes
     }
 
     /// <summary>A seal lying along the floe with its chest and head raised toward the camera.</summary>
-    public static MeshData Seal()
+    public static MeshData Seal(float detail = 1f)
     {
         var grey = new Color(0.56f, 0.6f, 0.66f);
         var light = new Color(0.8f, 0.82f, 0.85f);
         var spot = new Color(0.38f, 0.41f, 0.47f);
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = detail };
         Blob(b, new(0f, 0.16f, 0.45f), new(0.2f, 0.16f, 0.32f), grey);
         Blob(b, new(0f, 0.3f, 0.05f), new(0.34f, 0.29f, 0.42f), grey);
         Blob(b, new(0f, 0.58f, -0.28f), new(0.35f, 0.4f, 0.3f), grey);
@@ -85,12 +85,12 @@ internal static class AnimalMeshes
         return b.ToMesh("Seal");
     }
 
-    public static MeshData Walrus()
+    public static MeshData Walrus(float detail = 1f)
     {
         var hide = new Color(0.56f, 0.38f, 0.27f);
         var muzzle = new Color(0.74f, 0.57f, 0.44f);
         var flipper = new Color(0.42f, 0.28f, 0.2f);
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = detail };
         Blob(b, new(0f, 0.55f, 0.1f), new(0.56f, 0.55f, 0.5f), hide);
         Blob(b, new(0f, 1.18f, -0.12f), new(0.36f, 0.32f, 0.34f), hide);
         Blob(b, new(0f, 1.15f, -0.45f), new(0.07f, 0.04f, 0.04f), new Color(0.2f, 0.12f, 0.1f));
@@ -116,21 +116,36 @@ internal static class AnimalMeshes
     private const int MaxBlobSegments = 12;
     private const int MaxBlobRings = 8;
 
+    /// <summary>
+    /// Beyond this distance an animal is drawn at <see cref="FarDetail"/>: at most about forty pixels tall, so
+    /// a body's facets are still three pixels long.
+    /// </summary>
+    public const float FarBeyond = 45f;
+    public const float FarDetail = 2f / 3f;
+
+    /// <summary>Beyond this one, at most about twenty-five pixels tall, it takes half the sides and rings.</summary>
+    public const float FarthestBeyond = 70f;
+    public const float FarthestDetail = 0.5f;
+
     /// <summary>A smooth ellipsoid, turned by yaw (about y) and roll (about z) around its own centre.</summary>
     private static void Blob(MeshBuilder b, Vector3 centre, Vector3 radii, Color color, float yaw = 0f, float roll = 0f)
     {
-        var segments = Math.Clamp((int)MathF.Ceiling(MathF.Tau * MathF.Max(radii.X, radii.Z) / BlobEdge), 6, MaxBlobSegments);
-        var rings = Math.Clamp((int)MathF.Ceiling(MathF.PI * radii.Y / BlobEdge), 4, MaxBlobRings);
+        var edge = BlobEdge / b.Detail;
+        var segments = Math.Clamp((int)MathF.Ceiling(MathF.Tau * MathF.Max(radii.X, radii.Z) / edge), Finest(6, b), Finest(MaxBlobSegments, b));
+        var rings = Math.Clamp((int)MathF.Ceiling(MathF.PI * radii.Y / edge), Finest(4, b), Finest(MaxBlobRings, b));
         using (b.Part(Matrix4x4.CreateFromYawPitchRoll(yaw, 0f, roll) * Matrix4x4.CreateTranslation(centre), color))
             b.Ellipsoid(Vector3.Zero, radii, segments, rings);
     }
+
+    /// <summary>A count of sides or rings at the builder's detail, never below three.</summary>
+    private static int Finest(int full, MeshBuilder b) => Math.Max(3, (int)MathF.Round(full * b.Detail));
 
     /// <summary>A cone from <paramref name="root"/> reaching <paramref name="length"/> along <paramref name="direction"/>.</summary>
     private static void Spike(MeshBuilder b, Vector3 root, Vector3 direction, float radius, float length, Color color)
     {
         var d = Vector3.Normalize(direction);
         using (b.Part(AlignY(d) * Matrix4x4.CreateTranslation(root + d * (length * 0.5f)), color))
-            b.Cylinder(radius, 0f, length, 12);
+            b.Cylinder(radius, 0f, length, Finest(12, b));
     }
 
     /// <summary>A thin capped rod between two points (whiskers).</summary>
@@ -138,7 +153,7 @@ internal static class AnimalMeshes
     {
         var d = to - from;
         using (b.Part(AlignY(Vector3.Normalize(d)) * Matrix4x4.CreateTranslation((from + to) * 0.5f), color))
-            b.Cylinder(radius, radius, d.Length(), 5, smooth: false);
+            b.Cylinder(radius, radius, d.Length(), Finest(5, b), smooth: false);
     }
 
     /// <summary>The rotation that turns +y onto <paramref name="d"/>.</summary>

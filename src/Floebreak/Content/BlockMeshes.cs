@@ -110,42 +110,75 @@ internal static class BlockMeshes
         ];
     }
 
+    /// <summary>
+    /// Beyond this distance a hard block or part is drawn without its rivets: one is then under two pixels
+    /// across in a window a thousand pixels high, and the block a twenty-fifth of the screen's height.
+    /// </summary>
+    public const float HardCoarseBeyond = 55f;
+
+    /// <summary>
+    /// Beyond this one its cores are plain boxes under the plates: their bevels would be about a pixel wide,
+    /// and the gaps between plates still draw the lines between the parts.
+    /// </summary>
+    public const float HardPlainBeyond = 80f;
+
+    /// <summary>How much of a hard part is built: all of it, all but the rivets, or plain cores under the plates.</summary>
+    private enum HardDetail { Full, NoRivets, Plain }
+
+    /// <summary>
+    /// The armoured block's eight corner cubes, each with plainer versions for far off (<see cref="HardCoarseBeyond"/>,
+    /// <see cref="HardPlainBeyond"/>) placed exactly where it is, so a part can change between them without moving.
+    /// </summary>
     public static BlockPiece[] HardPieces()
     {
-        var dark = new Color(0.26f, 0.29f, 0.34f);
-        var plate = new Color(0.46f, 0.5f, 0.56f);
-        var rivet = new Color(0.85f, 0.68f, 0.32f);
         var pieces = new BlockPiece[8];
         for (var k = 0; k < 8; k++)
         {
             var s = CornerSigns(k);
-            var b = new MeshBuilder { Color = dark };
-            b.BevelledBox(Vector3.Zero, new Vector3(0.96f), 0.1f);
-            for (var axis = 0; axis < 3; axis++)
-            {
-                var n = Axis(axis) * Component(s, axis);
-                var across = Vector3.One - Vector3.Abs(n);
-                var u = Axis((axis + 1) % 3);
-                var v = Axis((axis + 2) % 3);
-                b.Color = plate;
-                Plate(b, n, u, v);
-                b.Color = rivet;
-                for (var r = 0; r < 4; r++)
-                {
-                    var spot = n * 0.53f + u * ((r & 1) == 0 ? -0.27f : 0.27f) + v * ((r & 2) == 0 ? -0.27f : 0.27f);
-                    Rivet(b, spot, n, u, v);
-                }
-            }
-            b.Translate(s * 0.5f);
-            pieces[k] = Centred(b, $"HardBlockPart{k}", Vector3.Normalize(s + new Vector3(0f, 0.4f, 0f)));
+            var fine = HardPart(s, HardDetail.Full);
+            var centre = fine.Bounds().Center;
+            var name = $"HardBlockPart{k}";
+            var plain = HardPart(s, HardDetail.Plain).Translated(-centre).ToMesh(name + "Plain");
+            var far = HardPart(s, HardDetail.NoRivets).Translated(-centre).ToMesh(name + "Far").WithCoarse(plain, HardPlainBeyond);
+            var mesh = fine.Translated(-centre).ToMesh(name).WithCoarse(far, HardCoarseBeyond);
+            pieces[k] = new BlockPiece(mesh, centre, Vector3.Normalize(s + new Vector3(0f, 0.4f, 0f)));
         }
         return pieces;
     }
 
+    /// <summary>The corner cube toward the signs <paramref name="s"/>, placed in the block: a dark core with a riveted plate on each outer face.</summary>
+    private static MeshBuilder HardPart(Vector3 s, HardDetail detail)
+    {
+        var dark = new Color(0.26f, 0.29f, 0.34f);
+        var plate = new Color(0.46f, 0.5f, 0.56f);
+        var rivet = new Color(0.85f, 0.68f, 0.32f);
+        var b = new MeshBuilder { Color = dark };
+        if (detail == HardDetail.Plain) b.Box(Vector3.Zero, new Vector3(0.96f));
+        else b.BevelledBox(Vector3.Zero, new Vector3(0.96f), 0.1f);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var n = Axis(axis) * Component(s, axis);
+            var u = Axis((axis + 1) % 3);
+            var v = Axis((axis + 2) % 3);
+            b.Color = plate;
+            Plate(b, n, u, v);
+            if (detail != HardDetail.Full) continue;
+            b.Color = rivet;
+            for (var r = 0; r < 4; r++)
+            {
+                var spot = n * 0.53f + u * ((r & 1) == 0 ? -0.27f : 0.27f) + v * ((r & 2) == 0 ? -0.27f : 0.27f);
+                Rivet(b, spot, n, u, v);
+            }
+        }
+        b.Translate(s * 0.5f);
+        return b;
+    }
+
     /// <summary>
     /// An armour plate raised on the core's face toward <paramref name="n"/>: a top with bevelled sides down
-    /// into the face, closed underneath. Every hard block on the track draws eight parts, so a plate takes
-    /// twelve triangles where a bevelled box takes 44; its edges are too few pixels across to show the difference.
+    /// into the face. Every hard block on the track draws eight parts, so a plate takes ten triangles where a
+    /// bevelled box takes 44; its edges are too few pixels across to show the difference. Its foot stands in
+    /// the core, so it needs no underside.
     /// </summary>
     private static void Plate(MeshBuilder b, Vector3 n, Vector3 u, Vector3 v)
     {
@@ -161,7 +194,6 @@ internal static class BlockMeshes
             footRing[i] = n * face + (u * su + v * sv) * half;
         }
         b.FlatPolygon(topRing, n);
-        b.FlatPolygon(footRing, -n);
         Span<Vector3> side = stackalloc Vector3[4];
         for (var i = 0; i < 4; i++)
         {
@@ -178,7 +210,7 @@ internal static class BlockMeshes
     /// <summary>
     /// A rivet standing on a plate at <paramref name="spot"/>, facing <paramref name="n"/>: a few pixels across
     /// even on the nearest block, so a four-sided dome, its sides lit as a rounded head's, reads as round as
-    /// a finer one would. A flat base hidden in the plate closes it.
+    /// a finer one would. Five points: the plate it sits on hides its open underside.
     /// </summary>
     private static void Rivet(MeshBuilder b, Vector3 spot, Vector3 n, Vector3 u, Vector3 v)
     {
@@ -187,19 +219,40 @@ internal static class BlockMeshes
         const float radius = 0.048f;
         // The normal of a round head of that height and radius where its edge meets the plate.
         const float slope = 0.8f;
-        Vector3 Out(float s) => u * MathF.Cos(s * MathF.Tau) + v * MathF.Sin(s * MathF.Tau);
-        b.Surface(sides, 1, (s, t) => t == 0f ? (spot + n * height, n) : (spot + Out(s) * radius, Out(s) + n * slope), smooth: true);
-        Span<Vector3> ring = stackalloc Vector3[sides];
-        for (var i = 0; i < sides; i++) ring[i] = spot + Out((float)i / sides) * radius;
-        b.FlatPolygon(ring, -n);
+        int apex = b.Vertex(spot + n * height, n);
+        for (var i = 0; i < sides; i++)
+        {
+            var outward = u * MathF.Cos(i * MathF.Tau / sides) + v * MathF.Sin(i * MathF.Tau / sides);
+            b.Vertex(spot + outward * radius, outward + n * slope);
+        }
+        for (var i = 0; i < sides; i++)
+        {
+            int p = apex + 1 + i, q = apex + 1 + (i + 1) % sides;
+            // Wound to face away from the plate, whichever way u and v turn about n.
+            if (Vector3.Dot(Vector3.Cross(b.Position(p) - b.Position(apex), b.Position(q) - b.Position(apex)), n) > 0f) b.Triangle(apex, p, q);
+            else b.Triangle(apex, q, p);
+        }
     }
 
-    /// <summary>All pieces of a block merged at their offsets: the whole block in one mesh.</summary>
-    public static MeshData Whole(string name, BlockPiece[] pieces)
+    /// <summary>
+    /// All pieces of a block merged at their offsets: the whole block in one mesh, with the pieces' plainer
+    /// versions merged likewise, level by level, when they have them.
+    /// </summary>
+    public static MeshData Whole(string name, BlockPiece[] pieces) => Whole(name, pieces, 0);
+
+    private static MeshData Whole(string name, BlockPiece[] pieces, int level)
     {
         var b = new MeshBuilder();
-        foreach (var p in pieces) b.Merge(p.Mesh, Matrix4x4.CreateTranslation(p.Offset));
-        return b.ToMesh(name);
+        foreach (var p in pieces) b.Merge(Level(p.Mesh, level), Matrix4x4.CreateTranslation(p.Offset));
+        var whole = b.ToMesh(level == 0 ? name : $"{name}Far{level}");
+        var at = Level(pieces[0].Mesh, level);
+        return at.Coarse == null ? whole : whole.WithCoarse(Whole(name, pieces, level + 1), at.CoarseBeyond);
+    }
+
+    private static MeshData Level(MeshData mesh, int level)
+    {
+        for (var i = 0; i < level; i++) mesh = mesh.Coarse!;
+        return mesh;
     }
 
     private static BlockPiece Centred(MeshBuilder b, string name, Vector3 direction)

@@ -19,6 +19,12 @@ public sealed class MeshBuilder
     private Matrix4x4 _normalTransform = Matrix4x4.Identity;
     private bool _mirrored;
 
+    /// <summary>
+    /// How finely round parts are to be divided, 1 in full; a model that picks its own numbers of sides reads
+    /// it, so one recipe gives both a near and a far version.
+    /// </summary>
+    public float Detail { get; init; } = 1f;
+
     /// <summary>Vertex colour given to everything added from now on.</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -37,6 +43,9 @@ public sealed class MeshBuilder
     }
 
     public int VertexCount => _positions.Count;
+
+    /// <summary>Where vertex <paramref name="index"/> was put, after its transform.</summary>
+    public Vector3 Position(int index) => _positions[index];
 
     /// <summary>
     /// Places the parts added inside the scope by <paramref name="local"/> relative to the current
@@ -359,6 +368,13 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Moves every vertex added so far by <paramref name="delta"/>.</summary>
+    /// <summary>Moves everything built so far by <paramref name="delta"/> and returns the builder.</summary>
+    public MeshBuilder Translated(Vector3 delta)
+    {
+        Translate(delta);
+        return this;
+    }
+
     public void Translate(Vector3 delta)
     {
         for (var i = 0; i < _positions.Count; i++) _positions[i] += delta;

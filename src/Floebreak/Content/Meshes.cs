@@ -23,12 +23,12 @@ public static class Meshes
     private static readonly Lazy<MeshData> IceBlockMesh = new(() => BlockMeshes.Whole("IceBlock", IceShardsPieces.Value));
     private static readonly Lazy<BlockPiece[]> HardPartsPieces = new(BlockMeshes.HardPieces);
     private static readonly Lazy<MeshData> HardBlockMesh = new(() => BlockMeshes.Whole("HardBlock", HardPartsPieces.Value));
-    private static readonly Lazy<MeshData> BearMesh = new(AnimalMeshes.Bear);
-    private static readonly Lazy<MeshData> PenguinMesh = new(AnimalMeshes.Penguin);
-    private static readonly Lazy<MeshData> SealMesh = new(AnimalMeshes.Seal);
-    private static readonly Lazy<MeshData> WalrusMesh = new(AnimalMeshes.Walrus);
+    private static readonly Lazy<MeshData> BearMesh = new(() => Animal(AnimalMeshes.Bear));
+    private static readonly Lazy<MeshData> PenguinMesh = new(() => Animal(AnimalMeshes.Penguin));
+    private static readonly Lazy<MeshData> SealMesh = new(() => Animal(AnimalMeshes.Seal));
+    private static readonly Lazy<MeshData> WalrusMesh = new(() => Animal(AnimalMeshes.Walrus));
     private static readonly Lazy<MeshData> IceFloeMesh = new(PropMeshes.IceFloe);
-    private static readonly Lazy<MeshData> CoinMesh = new(PropMeshes.Coin);
+    private static readonly Lazy<MeshData> CoinMesh = new(() => PropMeshes.Coin().WithCoarse(PropMeshes.Coin(PropMeshes.FarCoinSegments), PropMeshes.FarCoinBeyond));
     private static readonly Lazy<MeshData> TrackSlabMesh = new(SceneryMeshes.TrackSlab);
     private static readonly Lazy<MeshData> WaterMesh = new(SceneryMeshes.Water);
     private static readonly Lazy<MeshData> WaterSheenMesh = new(SceneryMeshes.WaterSheen);
@@ -97,6 +97,10 @@ public static class Meshes
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(variant, IcebergCount);
         return IcebergsMeshes.Value[variant];
     }
+
+    /// <summary>An animal in full, with its plainer versions for far off chained behind it.</summary>
+    private static MeshData Animal(Func<float, MeshData> build) =>
+        build(1f).WithCoarse(build(AnimalMeshes.FarDetail).WithCoarse(build(AnimalMeshes.FarthestDetail), AnimalMeshes.FarthestBeyond), AnimalMeshes.FarBeyond);
 
     private static BlockPiece IcePiece(int index)
     {

@@ -54,8 +54,12 @@ internal static class PropMeshes
     /// <summary>Sides of the coin's rim: it is at most about forty pixels across on the track.</summary>
     private const int CoinSegments = 20;
 
+    /// <summary>Beyond this distance the coin is at most about twenty-four pixels across, and its rim takes <see cref="FarCoinSegments"/> sides.</summary>
+    public const float FarCoinBeyond = 45f;
+    public const int FarCoinSegments = 12;
+
     /// <summary>A gold coin of radius 0.5 with a raised rim and a star, its face turned toward −z.</summary>
-    public static MeshData Coin()
+    public static MeshData Coin(int segments = CoinSegments)
     {
         var gold = new Color(1f, 0.76f, 0.18f);
         var rim = new Color(1f, 0.86f, 0.38f);
@@ -71,7 +75,7 @@ internal static class PropMeshes
             for (var k = 0; k + 1 < profile.Length; k++)
             {
                 b.Color = k is 0 or 8 ? gold : rim;
-                b.Lathe(profile.Slice(k, 2), CoinSegments);
+                b.Lathe(profile.Slice(k, 2), segments);
             }
             b.Color = star;
             Star(b, 0.045f, 1f);

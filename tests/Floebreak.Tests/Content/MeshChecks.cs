@@ -42,10 +42,45 @@ internal static class MeshChecks
     /// Directed edges that have no partner running the other way, after welding equal positions. Zero
     /// means the surface is closed and every neighbouring pair of triangles winds the same way.
     /// </summary>
-    public static int UnpairedEdges(MeshData mesh)
+    public static int UnpairedEdges(MeshData mesh) => Unpaired(mesh).Sum(e => Math.Abs(e.Balance));
+
+    /// <summary>
+    /// Open edges that show a hole: those whose middle neither lies on another triangle of the mesh (a stud
+    /// standing on a plate) nor inside the mesh's closed part (a plate's foot sunk into its core).
+    /// </summary>
+    public static int OpenEdgesShowingHoles(MeshData mesh)
+    {
+        var p = mesh.Positions;
+        var ix = mesh.Indices;
+        int holes = 0;
+        foreach (var (a, b, _) in Unpaired(mesh))
+        {
+            var mid = (a + b) * 0.5f;
+            bool covered = WindingNumber(mesh, mid) > 0.75f;
+            for (var t = 0; t < ix.Length && !covered; t += 3)
+                covered = OnTriangle(mid, p[ix[t]], p[ix[t + 1]], p[ix[t + 2]]) && !HasCorner(p, ix, t, a) && !HasCorner(p, ix, t, b);
+            if (!covered) holes++;
+        }
+        return holes;
+    }
+
+    private static bool HasCorner(Vector3[] p, ushort[] ix, int t, Vector3 q) =>
+        Vector3.DistanceSquared(p[ix[t]], q) < 1e-10f || Vector3.DistanceSquared(p[ix[t + 1]], q) < 1e-10f || Vector3.DistanceSquared(p[ix[t + 2]], q) < 1e-10f;
+
+    private static bool OnTriangle(Vector3 q, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        float area = n.Length();
+        if (area < 1e-12f || MathF.Abs(Vector3.Dot(q - a, n / area)) > 1e-4f) return false;
+        // Inside when q is on the inner side of all three edges.
+        return Vector3.Dot(Vector3.Cross(b - a, q - a), n) >= 0f && Vector3.Dot(Vector3.Cross(c - b, q - b), n) >= 0f && Vector3.Dot(Vector3.Cross(a - c, q - c), n) >= 0f;
+    }
+
+    private static List<(Vector3 A, Vector3 B, int Balance)> Unpaired(MeshData mesh)
     {
         var ids = Weld(mesh.Positions);
         var balance = new Dictionary<(int, int), int>();
+        var first = new Dictionary<int, int>();
         var ix = mesh.Indices;
         for (var t = 0; t < ix.Length; t += 3)
         {
@@ -55,9 +90,11 @@ internal static class MeshChecks
                 if (a == b) continue;
                 var key = a < b ? (a, b) : (b, a);
                 balance[key] = balance.GetValueOrDefault(key) + (a < b ? 1 : -1);
+                first.TryAdd(a, ix[t + e]);
+                first.TryAdd(b, ix[t + (e + 1) % 3]);
             }
         }
-        return balance.Values.Sum(Math.Abs);
+        return [.. balance.Where(kv => kv.Value != 0).Select(kv => (mesh.Positions[first[kv.Key.Item1]], mesh.Positions[first[kv.Key.Item2]], kv.Value))];
     }
 
     private static int[] Weld(Vector3[] positions)

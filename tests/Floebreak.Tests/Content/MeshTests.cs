@@ -6,30 +6,41 @@ namespace Floebreak.Tests.Content;
 [Collection("Sequential")]
 public sealed class MeshTests
 {
-    private sealed record Expectation(Func<MeshData> Build, bool Closed, Vector3 MinSize, Vector3 MaxSize);
+    /// <summary>How a mesh shuts out the eye: all closed, closed but for pieces standing on it or sunk into it, or a flat sheet.</summary>
+    private enum Shut { Closed, Resting, Flat }
+
+    private sealed record Expectation(Func<MeshData> Build, Shut Shut, Vector3 MinSize, Vector3 MaxSize);
 
     private static readonly Vector3 Animal = new(1.7f, 1.7f, 1.9f);
 
     private static readonly Dictionary<string, Expectation> Expected = new()
     {
-        ["IceBlock"] = new(() => Meshes.IceBlock, true, new(1.7f, 1.5f, 1.7f), new(1.9f, 1.7f, 1.9f)),
-        ["HardBlock"] = new(() => Meshes.HardBlock, true, new(1.9f), new(2.2f)),
-        ["Bear"] = new(() => Meshes.Bear, true, new(0.7f, 1.45f, 0.6f), Animal),
-        ["Penguin"] = new(() => Meshes.Penguin, true, new(0.7f, 1.45f, 0.5f), Animal),
-        ["Seal"] = new(() => Meshes.Seal, true, new(0.6f, 1.3f, 1.2f), Animal),
-        ["Walrus"] = new(() => Meshes.Walrus, true, new(0.8f, 1.4f, 0.8f), Animal),
-        ["IceFloe"] = new(() => Meshes.IceFloe, true, new(2f, 0.3f, 2f), new(2.6f, 0.4f, 2.8f)),
-        ["Coin"] = new(() => Meshes.Coin, true, new(0.98f, 0.98f, 0.1f), new(1.02f, 1.02f, 0.2f)),
-        ["TrackSlab"] = new(() => Meshes.TrackSlab, true, new(8f, 0.5f, 71f / 8f), new(8f, 1f, 71f / 8f)),
-        ["Water"] = new(() => Meshes.Water, false, new(500f, 0f, 500f), new(700f, 0f, 700f)),
-        ["Iceberg0"] = new(() => Meshes.Iceberg(0), true, new(4f), new(16f)),
-        ["Iceberg1"] = new(() => Meshes.Iceberg(1), true, new(4f), new(16f)),
-        ["Iceberg2"] = new(() => Meshes.Iceberg(2), true, new(2.5f), new(16f)),
-        ["IceShard0"] = new(() => Meshes.IceShard(0), true, new(0.7f), new(1f)),
-        ["IceShard1"] = new(() => Meshes.IceShard(1), true, new(0.3f), new(1.9f)),
-        ["IceShard6"] = new(() => Meshes.IceShard(6), true, new(0.3f), new(1.9f)),
-        ["HardBlockPart0"] = new(() => Meshes.HardBlockPart(0), true, new(1f), new(1.15f)),
-        ["HardBlockPart7"] = new(() => Meshes.HardBlockPart(7), true, new(1f), new(1.15f)),
+        ["IceBlock"] = new(() => Meshes.IceBlock, Shut.Closed, new(1.7f, 1.5f, 1.7f), new(1.9f, 1.7f, 1.9f)),
+        ["HardBlock"] = new(() => Meshes.HardBlock, Shut.Resting, new(1.9f), new(2.2f)),
+        ["Bear"] = new(() => Meshes.Bear, Shut.Closed, new(0.7f, 1.45f, 0.6f), Animal),
+        ["Penguin"] = new(() => Meshes.Penguin, Shut.Closed, new(0.7f, 1.45f, 0.5f), Animal),
+        ["Seal"] = new(() => Meshes.Seal, Shut.Closed, new(0.6f, 1.3f, 1.2f), Animal),
+        ["Walrus"] = new(() => Meshes.Walrus, Shut.Closed, new(0.8f, 1.4f, 0.8f), Animal),
+        ["IceFloe"] = new(() => Meshes.IceFloe, Shut.Closed, new(2f, 0.3f, 2f), new(2.6f, 0.4f, 2.8f)),
+        ["Coin"] = new(() => Meshes.Coin, Shut.Closed, new(0.98f, 0.98f, 0.1f), new(1.02f, 1.02f, 0.2f)),
+        ["TrackSlab"] = new(() => Meshes.TrackSlab, Shut.Closed, new(8f, 0.5f, 71f / 8f), new(8f, 1f, 71f / 8f)),
+        ["Water"] = new(() => Meshes.Water, Shut.Flat, new(500f, 0f, 500f), new(700f, 0f, 700f)),
+        ["Iceberg0"] = new(() => Meshes.Iceberg(0), Shut.Closed, new(4f), new(16f)),
+        ["Iceberg1"] = new(() => Meshes.Iceberg(1), Shut.Closed, new(4f), new(16f)),
+        ["Iceberg2"] = new(() => Meshes.Iceberg(2), Shut.Closed, new(2.5f), new(16f)),
+        ["IceShard0"] = new(() => Meshes.IceShard(0), Shut.Closed, new(0.7f), new(1f)),
+        ["IceShard1"] = new(() => Meshes.IceShard(1), Shut.Closed, new(0.3f), new(1.9f)),
+        ["IceShard6"] = new(() => Meshes.IceShard(6), Shut.Closed, new(0.3f), new(1.9f)),
+        ["HardBlockPart0"] = new(() => Meshes.HardBlockPart(0), Shut.Resting, new(1f), new(1.15f)),
+        ["HardBlockPart7"] = new(() => Meshes.HardBlockPart(7), Shut.Resting, new(1f), new(1.15f)),
+        ["PenguinFar"] = new(() => Meshes.Penguin.Coarse!, Shut.Closed, new(0.7f, 1.45f, 0.5f), Animal),
+        ["WalrusFar"] = new(() => Meshes.Walrus.Coarse!, Shut.Closed, new(0.8f, 1.4f, 0.8f), Animal),
+        ["CoinFar"] = new(() => Meshes.Coin.Coarse!, Shut.Closed, new(0.98f, 0.98f, 0.1f), new(1.02f, 1.02f, 0.2f)),
+        ["HardBlockFar"] = new(() => Meshes.HardBlock.Coarse!, Shut.Resting, new(1.9f), new(2.2f)),
+        ["HardBlockPart0Far"] = new(() => Meshes.HardBlockPart(0).Coarse!, Shut.Resting, new(1f), new(1.15f)),
+        ["HardBlockPart3Plain"] = new(() => Meshes.HardBlockPart(3).Coarse!.Coarse!, Shut.Resting, new(1f), new(1.15f)),
+        ["HardBlockPlain"] = new(() => Meshes.HardBlock.Coarse!.Coarse!, Shut.Resting, new(1.9f), new(2.2f)),
+        ["BearFarthest"] = new(() => Meshes.Bear.Coarse!.Coarse!, Shut.Closed, new(0.7f, 1.45f, 0.6f), Animal),
     };
 
     public static TheoryData<string> MeshNames => [.. Expected.Keys];
@@ -55,7 +66,12 @@ public sealed class MeshTests
             Assert.True(Vector3.Dot(face, corners) > 0f, $"{name}: triangle {t / 3} winds against its normals");
         }
 
-        if (e.Closed)
+        if (e.Shut == Shut.Resting)
+        {
+            Assert.Equal(0, MeshChecks.OpenEdgesShowingHoles(mesh));
+            Assert.True(MeshChecks.SignedVolume(mesh) > 0f, $"{name} is inside out");
+        }
+        else if (e.Shut == Shut.Closed)
         {
             Assert.Equal(0, MeshChecks.UnpairedEdges(mesh));
             Assert.True(MeshChecks.SignedVolume(mesh) > 0f, $"{name} is inside out");
@@ -72,6 +88,23 @@ public sealed class MeshTests
         Assert.True(Vector3.Max(size, e.MinSize - new Vector3(1e-3f)) == size, $"{name} is too small: {size}");
         Assert.True(Vector3.Min(size, e.MaxSize + new Vector3(1e-3f)) == size, $"{name} is too large: {size}");
         Assert.NotNull(mesh.Colors);
+    }
+
+    /// <summary>A far version stands in where the fine one was culled and placed, so it must fit its bounds and be worth drawing instead.</summary>
+    [Theory]
+    [MemberData(nameof(MeshNames))]
+    public void Far_versions_fit_the_fine_bounds_with_fewer_triangles_each(string name)
+    {
+        var mesh = Expected[name].Build();
+        var fine = mesh.LocalBounds;
+        // Within a hundredth of the fine size: a coarser ring may bulge where the finer one has no point.
+        var slack = fine.Size * 0.01f + new Vector3(1e-4f);
+        for (var near = mesh; near.Coarse is { } far; near = far)
+        {
+            Assert.All(far.Positions, p => Assert.True(Vector3.Max(p, fine.Min - slack) == p && Vector3.Min(p, fine.Max + slack) == p, $"{far.Name}: point {p} outside {fine.Min}..{fine.Max}"));
+            Assert.True(far.Indices.Length * 4 <= near.Indices.Length * 3, $"{far.Name}: {far.Indices.Length / 3} triangles, against {near.Indices.Length / 3} nearer");
+            Assert.True(far.Coarse == null || far.CoarseBeyond > near.CoarseBeyond, $"{far.Name} takes over nearer than the version before it");
+        }
     }
 
     [Theory]
