@@ -27,7 +27,7 @@ public static class Meshes
     private static readonly Lazy<MeshData> PenguinMesh = new(() => Animal(AnimalMeshes.Penguin));
     private static readonly Lazy<MeshData> SealMesh = new(() => Animal(AnimalMeshes.Seal));
     private static readonly Lazy<MeshData> WalrusMesh = new(() => Animal(AnimalMeshes.Walrus));
-    private static readonly Lazy<MeshData> IceFloeMesh = new(PropMeshes.IceFloe);
+    private static readonly Lazy<MeshData> IceFloeMesh = new(() => PropMeshes.IceFloe().WithCoarse(PropMeshes.IceFloe(PropMeshes.FarFloeSides), PropMeshes.FarFloeBeyond));
     private static readonly Lazy<MeshData> CoinMesh = new(() => PropMeshes.Coin().WithCoarse(PropMeshes.Coin(PropMeshes.FarCoinSegments), PropMeshes.FarCoinBeyond));
     private static readonly Lazy<MeshData> TrackSlabMesh = new(SceneryMeshes.TrackSlab);
     private static readonly Lazy<MeshData> WaterMesh = new(SceneryMeshes.Water);

@@ -7,10 +7,16 @@ internal static class PropMeshes
 {
     public const float FloeThickness = 0.36f;
 
+    /// <summary>Sides of the floe's outline near by; far off, <see cref="FarFloeSides"/>.</summary>
+    private const int FloeSides = 22;
+
+    /// <summary>Beyond this distance the floe is at most about fifty pixels across, and its outline takes <see cref="FarFloeSides"/> sides.</summary>
+    public const float FarFloeBeyond = 45f;
+    public const int FarFloeSides = 12;
+
     /// <summary>An irregular, slightly faceted slab of sea ice; its flat snowy top is at y = 0.</summary>
-    public static MeshData IceFloe()
+    public static MeshData IceFloe(int count = FloeSides)
     {
-        const int count = 22;
         var rng = new ContentRandom(0xF10E);
         float a = rng.Range(0f, MathF.Tau), c = rng.Range(0f, MathF.Tau), e = rng.Range(0f, MathF.Tau);
         // Rings from the top edge down to the underside: (radius scale, height).

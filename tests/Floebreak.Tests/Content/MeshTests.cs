@@ -35,6 +35,7 @@ public sealed class MeshTests
         ["HardBlockPart7"] = new(() => Meshes.HardBlockPart(7), Shut.Resting, new(1f), new(1.15f)),
         ["PenguinFar"] = new(() => Meshes.Penguin.Coarse!, Shut.Closed, new(0.7f, 1.45f, 0.5f), Animal),
         ["WalrusFar"] = new(() => Meshes.Walrus.Coarse!, Shut.Closed, new(0.8f, 1.4f, 0.8f), Animal),
+        ["IceFloeFar"] = new(() => Meshes.IceFloe.Coarse!, Shut.Closed, new(2f, 0.3f, 2f), new(2.6f, 0.4f, 2.8f)),
         ["CoinFar"] = new(() => Meshes.Coin.Coarse!, Shut.Closed, new(0.98f, 0.98f, 0.1f), new(1.02f, 1.02f, 0.2f)),
         ["HardBlockFar"] = new(() => Meshes.HardBlock.Coarse!, Shut.Resting, new(1.9f), new(2.2f)),
         ["HardBlockPart0Far"] = new(() => Meshes.HardBlockPart(0).Coarse!, Shut.Resting, new(1f), new(1.15f)),
