@@ -12,7 +12,26 @@ public static class ContentWorkers
     private static readonly TaskScheduler Scheduler =
         new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Workers).ConcurrentScheduler;
 
+    private static int _pending;
+
+    /// <summary>Pieces of work queued or running; a host hands their garbage back when this falls to none.</summary>
+    public static int Pending => Volatile.Read(ref _pending);
+
     /// <summary>Starts <paramref name="work"/> on one of the workers, after the work queued before it.</summary>
-    public static Task Run(Action work) =>
-        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Scheduler);
+    public static Task Run(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        Interlocked.Increment(ref _pending);
+        return Task.Factory.StartNew(() =>
+        {
+            try
+            {
+                work();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _pending);
+            }
+        }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Scheduler);
+    }
 }
