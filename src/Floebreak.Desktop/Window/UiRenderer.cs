@@ -168,8 +168,10 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
         var lines = layout.Lines;
         float y = area.Y + (area.Height - lineHeight * lines.Count) * 0.5f + (lineHeight - px) * 0.5f;
         float o = MathF.Max(1f, px / 18f);
-        foreach (var line in lines)
+        // By index: a foreach over the read-only list boxes its enumerator for every label every frame.
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             float x = text.Align switch
             {
                 TextAlign.Left => area.X,
@@ -217,8 +219,10 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
             var font = fonts.Get(px);
             var colour = Colors.ToRaylib(item.Style.Color);
             float y = r.Y;
-            foreach (var line in layout.Lines)
+            var lines = layout.Lines;
+            for (int i = 0; i < lines.Count; i++)
             {
+                var line = lines[i];
                 float x = item.Style.Align switch
                 {
                     TextAlign.Left => r.X,

@@ -60,7 +60,7 @@ public sealed class AudioClip
     public void PrepareInBackground()
     {
         if (SamplesReady || _making != null) return;
-        _making = Task.Run(() => _ = _samples.Value);
+        _making = ContentWorkers.Run(() => _ = _samples.Value);
     }
 
     /// <summary>Lets an audio backend keep its uploaded copy with the clip.</summary>

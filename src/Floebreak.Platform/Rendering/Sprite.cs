@@ -3,7 +3,7 @@ namespace Floebreak.Platform.Rendering;
 /// <summary>
 /// A picture used by images and sprite renderers. A painted picture is painted on first need, so a run that
 /// draws nothing never paints it; a host that draws sets <see cref="PaintAhead"/>, and then each picture
-/// starts painting on a worker as soon as it is made, while the scene goes on being built.
+/// is queued for the content workers as soon as it is made, while the scene goes on being built.
 /// </summary>
 public sealed class Sprite
 {
@@ -22,7 +22,7 @@ public sealed class Sprite
         ArgumentNullException.ThrowIfNull(paint);
         Name = name;
         _texture = new Lazy<TextureData>(paint, LazyThreadSafetyMode.ExecutionAndPublication);
-        if (PaintAhead) Task.Run(() => _ = _texture.Value);
+        if (PaintAhead) ContentWorkers.Run(() => _ = _texture.Value);
     }
 
     /// <summary>Pictures made from now on start painting on a worker at once.</summary>

@@ -93,19 +93,22 @@ public sealed class Canvas2D
     public byte[] ToRgba()
     {
         var colour = new Vector3[_pixels.Length];
-        var known = new bool[_pixels.Length];
+        var knownSince = new byte[_pixels.Length];
         var sum = Vector3.Zero;
         var count = 0;
         for (var i = 0; i < _pixels.Length; i++)
         {
             var v = _pixels[i];
-            if (v.W <= 1f / 512f) continue;
+            if (v.W <= 1f / 512f)
+            {
+                knownSince[i] = Unknown;
+                continue;
+            }
             colour[i] = new Vector3(v.X, v.Y, v.Z) / v.W;
-            known[i] = true;
             sum += colour[i];
             count++;
         }
-        Bleed(colour, known, count == 0 ? Vector3.One : sum / count);
+        Bleed(colour, knownSince, count == 0 ? Vector3.One : sum / count);
 
         var bytes = new byte[_pixels.Length * 4];
         for (var i = 0; i < _pixels.Length; i++)
@@ -118,33 +121,38 @@ public sealed class Canvas2D
         return bytes;
     }
 
-    private void Bleed(Vector3[] colour, bool[] known, Vector3 fallback)
+    private const byte Unknown = byte.MaxValue;
+
+    /// <summary>
+    /// Grows the painted colours four pixels out into the see-through ones. <paramref name="knownSince"/> holds
+    /// the pass that gave each pixel its colour (0 for painted ones), so a pass reads only what the passes
+    /// before it knew, with no copy of the picture's mask per pass.
+    /// </summary>
+    private void Bleed(Vector3[] colour, byte[] knownSince, Vector3 fallback)
     {
-        for (var pass = 0; pass < 4; pass++)
+        for (byte pass = 1; pass <= 4; pass++)
         {
-            var grown = (bool[])known.Clone();
             for (var y = 0; y < Height; y++)
                 for (var x = 0; x < Width; x++)
                 {
                     var i = y * Width + x;
-                    if (known[i]) continue;
+                    if (knownSince[i] != Unknown) continue;
                     var s = Vector3.Zero;
                     var n = 0;
                     for (var dy = -1; dy <= 1; dy++)
                         for (var dx = -1; dx <= 1; dx++)
                         {
                             int nx = x + dx, ny = y + dy;
-                            if (nx < 0 || ny < 0 || nx >= Width || ny >= Height || !known[ny * Width + nx]) continue;
+                            if (nx < 0 || ny < 0 || nx >= Width || ny >= Height || knownSince[ny * Width + nx] >= pass) continue;
                             s += colour[ny * Width + nx];
                             n++;
                         }
                     if (n == 0) continue;
                     colour[i] = s / n;
-                    grown[i] = true;
+                    knownSince[i] = pass;
                 }
-            Array.Copy(grown, known, known.Length);
         }
-        for (var i = 0; i < colour.Length; i++) if (!known[i]) colour[i] = fallback;
+        for (var i = 0; i < colour.Length; i++) if (knownSince[i] == Unknown) colour[i] = fallback;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

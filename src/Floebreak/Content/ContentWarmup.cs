@@ -16,7 +16,7 @@ public static class ContentWarmup
     public static void StartMeshes()
     {
         if (Interlocked.Exchange(ref _meshesStarted, 1) == 1) return;
-        Task.Run(() =>
+        ContentWorkers.Run(() =>
         {
             _ = Meshes.Water;
             _ = Meshes.WaterSheen;
@@ -27,7 +27,7 @@ public static class ContentWarmup
             _ = Meshes.SnowGrain.Rgba;
             _ = Sprites.WaterRipples.Texture.Rgba;
         });
-        Task.Run(() =>
+        ContentWorkers.Run(() =>
         {
             _ = Meshes.IceBlock;
             _ = Meshes.HardBlock;
@@ -44,14 +44,14 @@ public static class ContentWarmup
     public static void Start(bool sounds)
     {
         if (Interlocked.Exchange(ref _started, 1) == 1) return;
-        if (sounds) Task.Run(() =>
+        if (sounds) ContentWorkers.Run(() =>
         {
             foreach (var clip in Sounds.GameEffects) _ = clip.Samples;
             _ = Sounds.IceSmash.Samples;
             _ = Sounds.NewBest.Samples;
             _ = Sounds.ButtonClick.Samples;
         });
-        Task.Run(() =>
+        ContentWorkers.Run(() =>
         {
             _ = Sprites.RoundedPanel;
             _ = Sprites.Bar;
@@ -60,7 +60,7 @@ public static class ContentWarmup
             _ = Sprites.Star;
             _ = Sprites.Digits;
         });
-        Task.Run(() =>
+        ContentWorkers.Run(() =>
         {
             _ = Sprites.HandIcon;
             _ = Sprites.VideoIcon;
