@@ -72,6 +72,10 @@ public sealed class BlockKind
     {
         // Most objects keep the shared default tag: known at a glance, with no text compared.
         if (tag is null || ReferenceEquals(tag, GameObject.Untagged)) return null;
+        // The track's objects are tagged with the kinds' own strings, so a reference match finds them; text is
+        // compared only for a tag made some other way.
+        foreach (var kind in Kinds)
+            if (ReferenceEquals(kind.Tag, tag)) return kind;
         foreach (var kind in Kinds)
             if (string.Equals(kind.Tag, tag, StringComparison.Ordinal)) return kind;
         return null;
