@@ -15,7 +15,7 @@ internal sealed class PlayLoop : IDisposable
     private readonly FrameDriver _driver;
     private readonly GpuCache _gpu = new();
     private readonly SceneRenderer _scene;
-    private readonly FontCache _fonts;
+    private readonly DistanceFont _font;
     private readonly UiRenderer _ui;
 
     public PlayLoop(string dataDir, string? fontPath)
@@ -37,8 +37,8 @@ internal sealed class PlayLoop : IDisposable
         Platform.Rendering.Sprite.PaintAhead = true;
         _session.Boot();
         _scene = new SceneRenderer(_gpu);
-        _fonts = new FontCache(fontPath);
-        _ui = new UiRenderer(_gpu, _fonts);
+        _font = new DistanceFont(fontPath);
+        _ui = new UiRenderer(_gpu, _font);
     }
 
     /// <summary>The renderer's shortcuts (all on in the program); one off shows what it saves.</summary>
@@ -86,7 +86,8 @@ internal sealed class PlayLoop : IDisposable
 
     public void Dispose()
     {
-        _fonts.Dispose();
+        _ui.Dispose();
+        _font.Dispose();
         _scene.Dispose();
         _gpu.Dispose();
         _driver.Dispose();

@@ -1,5 +1,4 @@
 using System.Text;
-using Raylib_cs;
 
 namespace Floebreak.Desktop.Window;
 
@@ -8,7 +7,7 @@ namespace Floebreak.Desktop.Window;
 /// drawing it makes no strings. A shrinking label also picks the size at which it fits its box. Rebuilt only
 /// when the text, the size or the box changes.
 /// </summary>
-internal sealed unsafe class TextLayout
+internal sealed class TextLayout
 {
     public readonly record struct Line(byte[] Utf8, float Width);
 
@@ -19,16 +18,8 @@ internal sealed unsafe class TextLayout
     private float _minPixels;
     private float _maxWidth;
     private float _maxHeight;
-    private FontCache? _fonts;
+    private DistanceFont? _font;
     private TextMeasure? _measure;
-    private TextMeasure? _sizing;
-
-    /// <summary>
-    /// A label that shrinks tries sizes with this font size at most, scaled up: trying each size with its own
-    /// atlas would raster a big title at every size it passes through. The size found is then checked with
-    /// its own font.
-    /// </summary>
-    private const float SizingPixels = 32f;
 
     public IReadOnlyList<Line> Lines => _lines;
 
@@ -38,30 +29,25 @@ internal sealed unsafe class TextLayout
     public static float Spacing(float pixels) => pixels * 0.02f;
 
     /// <summary>Lays the text out in a box; a <paramref name="minPixels"/> above 0 and below <paramref name="pixels"/> shrinks it toward that size until it fits.</summary>
-    public void Update(string text, FontCache fonts, float pixels, float minPixels, float maxWidth, float maxHeight)
+    public void Update(string text, DistanceFont font, float pixels, float minPixels, float maxWidth, float maxHeight)
     {
-        ArgumentNullException.ThrowIfNull(fonts);
+        ArgumentNullException.ThrowIfNull(font);
         if (ReferenceEquals(text, _text) && pixels == _pixels && minPixels == _minPixels && MathF.Abs(maxWidth - _maxWidth) < 0.5f
-            && MathF.Abs(maxHeight - _maxHeight) < 0.5f && ReferenceEquals(fonts, _fonts)) return;
-        if (!ReferenceEquals(text, _text)) fonts.Cover(text);
+            && MathF.Abs(maxHeight - _maxHeight) < 0.5f && ReferenceEquals(font, _font)) return;
+        if (!ReferenceEquals(text, _text)) font.Cover(text);
         _text = text;
         _pixels = pixels;
         _minPixels = minPixels;
         _maxWidth = maxWidth;
         _maxHeight = maxHeight;
-        if (!ReferenceEquals(fonts, _fonts))
+        if (!ReferenceEquals(font, _font))
         {
-            _fonts = fonts;
-            _measure = (s, px) => Measure(fonts.Get(px), Utf8(s), px);
-            _sizing = (s, px) => Measure(fonts.Get(MathF.Min(px, SizingPixels)), Utf8(s), px);
+            _font = font;
+            _measure = (s, px) => font.Measure(Utf8(s), px, Spacing(px));
         }
         var measure = _measure!;
         Pixels = pixels;
-        if (minPixels > 0 && minPixels < pixels)
-        {
-            float near = LineBreaker.FitSize(text, pixels, minPixels, maxWidth, maxHeight, _sizing!, _broken);
-            Pixels = LineBreaker.FitSize(text, near, minPixels, maxWidth, maxHeight, measure, _broken);
-        }
+        if (minPixels > 0 && minPixels < pixels) Pixels = LineBreaker.FitSize(text, pixels, minPixels, maxWidth, maxHeight, measure, _broken);
         LineBreaker.Break(text, Pixels, maxWidth, measure, _broken);
         _lines.Clear();
         foreach (var (s, width) in _broken) _lines.Add(new Line(Utf8(s), width));
@@ -72,10 +58,5 @@ internal sealed unsafe class TextLayout
         var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
         Encoding.UTF8.GetBytes(s, bytes);
         return bytes;
-    }
-
-    private static float Measure(Font font, byte[] utf8, float pixels)
-    {
-        fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, pixels, Spacing(pixels)).X;
     }
 }

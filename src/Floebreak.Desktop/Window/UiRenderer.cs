@@ -6,10 +6,13 @@ namespace Floebreak.Desktop.Window;
 
 /// <summary>
 /// Draws the UI canvas over the scene, back to front: images (with fill amounts), then texts with a soft
-/// outline, in the looks of the controls they belong to.
+/// outline, in the looks of the controls they belong to; all in one program (<see cref="UiShader"/>), so
+/// labels and pictures share batches.
 /// </summary>
-internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
+internal sealed unsafe class UiRenderer(GpuCache gpu, DistanceFont font) : IDisposable
 {
+    private readonly UiShader _shader = new();
+
     private const int RadialSegments = 48;
 
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = [];
@@ -18,6 +21,8 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
     public void Draw(Engine engine)
     {
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(_shader.Shader);
+        _shader.Use(font);
         var order = engine.Ui.DrawOrder();
         float canvas = engine.Ui.CanvasScale;
         for (int i = 0; i < order.Count; i++)
@@ -35,7 +40,7 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
             if (text is { Enabled: true } && text.Shown.Length > 0) DrawText(text, area, canvas * look.Scale * rect.Scale, engine.Ui.TextScale, look);
         }
         DrawGui(engine.Gui.Items);
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -155,19 +160,14 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
     {
         var layout = _layouts.GetOrCreateValue(text);
         var (size, min) = text.PixelSizes(scale, textScale);
-        layout.Update(text.Shown, fonts, size, min, area.Width, area.Height);
+        layout.Update(text.Shown, font, size, min, area.Width, area.Height);
         float px = layout.Pixels;
-        var font = fonts.Get(px);
-        var colour = look.Apply(text.Color);
-        var main = Colors.ToRaylib(colour);
+        var main = Colors.ToRaylib(look.Apply(text.Color));
         if (main.A == 0) return;
-        // Opaque navy: a see-through outline drawn in overlapping copies reads grey where only one copy lies.
-        var shadow = new Raylib_cs.Color((byte)8, (byte)20, (byte)40, main.A);
         float spacing = TextLayout.Spacing(px);
         float lineHeight = px * LineBreaker.LineHeight;
         var lines = layout.Lines;
         float y = area.Y + (area.Height - lineHeight * lines.Count) * 0.5f + (lineHeight - px) * 0.5f;
-        float o = MathF.Max(1f, px / 18f);
         // By index: a foreach over the read-only list boxes its enumerator for every label every frame.
         for (int i = 0; i < lines.Count; i++)
         {
@@ -178,22 +178,7 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
                 TextAlign.Right => area.X + area.Width - line.Width,
                 _ => area.X + (area.Width - line.Width) * 0.5f,
             };
-            fixed (byte* s = line.Utf8)
-            {
-                if (text.Outline)
-                {
-                    // A wide outline in eight copies shows their corners; sixteen around the circle stay round.
-                    int step = o > 2.5f ? 1 : 2;
-                    for (int k = 0; k < OutlineOffsets.Length; k += step)
-                    {
-                        var d = OutlineOffsets[k];
-                        Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x + d.X * o, y + d.Y * o), px, spacing, shadow);
-                    }
-                    // A little depth below, as the old outline's lower copy gave.
-                    Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x, y + o * 1.25f), px, spacing, shadow);
-                }
-                Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x, y), px, spacing, main);
-            }
+            font.Draw(line.Utf8, new Vector2(x, y), px, spacing, main, text.Outline);
             y += lineHeight;
         }
     }
@@ -214,9 +199,8 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
             if (string.IsNullOrEmpty(item.Text)) continue;
             if (labels == _guiLayouts.Count) _guiLayouts.Add(new TextLayout());
             var layout = _guiLayouts[labels++];
-            layout.Update(item.Text, fonts, MathF.Max(1f, item.Style.FontSize), 0f, r.Width, r.Height);
+            layout.Update(item.Text, font, MathF.Max(1f, item.Style.FontSize), 0f, r.Width, r.Height);
             float px = layout.Pixels;
-            var font = fonts.Get(px);
             var colour = Colors.ToRaylib(item.Style.Color);
             float y = r.Y;
             var lines = layout.Lines;
@@ -229,15 +213,11 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
                     TextAlign.Right => r.X + r.Width - line.Width,
                     _ => r.X + (r.Width - line.Width) * 0.5f,
                 };
-                fixed (byte* s = line.Utf8) Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(x, y), px, TextLayout.Spacing(px), colour);
+                font.Draw(line.Utf8, new Vector2(x, y), px, TextLayout.Spacing(px), colour, outlined: false);
                 y += px * LineBreaker.LineHeight;
             }
         }
     }
-
-    /// <summary>Sixteen points on the unit circle; every other one makes the eight a thin outline needs.</summary>
-    private static readonly Vector2[] OutlineOffsets =
-        [.. Enumerable.Range(0, 16).Select(static k => new Vector2(MathF.Cos(k * MathF.Tau / 16f), MathF.Sin(k * MathF.Tau / 16f)))];
 
     private static RectF Fit(RectF r, int w, int h)
     {
@@ -245,4 +225,6 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, FontCache fonts)
         float fw = w * s, fh = h * s;
         return new RectF(r.X + (r.Width - fw) * 0.5f, r.Y + (r.Height - fh) * 0.5f, fw, fh);
     }
+
+    public void Dispose() => _shader.Dispose();
 }

@@ -29,7 +29,7 @@ public sealed class WindowHost : IDisposable
     private SceneRenderer? _scene;
     private Scene? _builtScene;
     private bool _contentBusy;
-    private FontCache? _fonts;
+    private DistanceFont? _font;
     private UiRenderer? _ui;
     private IDisposable? _audio;
     private ScreenshotTaker? _screenshots;
@@ -119,8 +119,11 @@ public sealed class WindowHost : IDisposable
 
     private bool Init()
     {
-        // The home scene's meshes are made on workers while the window and its context open.
+        // The home scene's meshes and the UI font's glyphs are made on workers while the window and its context open.
         Content.ContentWarmup.StartMeshes();
+        string? fontPath = SystemFont.Find();
+        if (fontPath == null) _session.Log.Info("Window: no TrueType font found; using raylib's font");
+        _font = new DistanceFont(fontPath);
         // The window library's own notes (its driver, its textures) only when asked for.
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var (w0, h0) = _options.Size ?? WindowSizing.Fallback;
@@ -171,10 +174,7 @@ public sealed class WindowHost : IDisposable
 
         _gpu = new GpuCache();
         _scene = new SceneRenderer(_gpu);
-        string? fontPath = SystemFont.Find();
-        if (fontPath == null) _session.Log.Info("Window: no TrueType font found; using raylib's font");
-        _fonts = new FontCache(fontPath);
-        _ui = new UiRenderer(_gpu, _fonts);
+        _ui = new UiRenderer(_gpu, _font);
         _screenshots = new ScreenshotTaker(_options.Screenshots, _session.Log);
         _trace.Step("renderer and fonts");
 
@@ -317,7 +317,8 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
-        _fonts?.Dispose();
+        _ui?.Dispose();
+        _font?.Dispose();
         _scene?.Dispose();
         _gpu?.Dispose();
         _audio?.Dispose();
