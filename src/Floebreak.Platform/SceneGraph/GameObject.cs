@@ -53,7 +53,8 @@ public sealed class GameObject
     public bool IsPersistent { get; internal set; }
 
     internal long CreationIndex { get; set; }
-    internal IReadOnlyList<Component> Components => _components;
+    /// <summary>The list itself, so a walk over it takes the list's own enumerator instead of a boxed one.</summary>
+    internal List<Component> Components => _components;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
