@@ -7,13 +7,14 @@ namespace Floebreak.DesktopBenchmark;
 /// <summary>
 /// Bytes the game allocates a frame once it is steady: the headless frame loop on this thread, counted after
 /// the loading and first frames are past, and how many frames allocate at all (a steady frame should not;
-/// blocks made, smashes and saves do).
+/// blocks made, smashes and saves do), with the frames that allocate most.
 /// </summary>
 internal static class AllocationRun
 {
     public const string Command = "alloc";
     private const int WarmFrames = 600;
     private const int CountedFrames = 3000;
+    private const int FramesNamed = 8;
 
     public static int Run()
     {
@@ -36,20 +37,31 @@ internal static class AllocationRun
             var engine = session.Engine;
             float dt = options.Dt;
             long worst = 0, total = 0;
-            int allocating = 0;
+            int allocating = 0, saving = 0;
+            var heavy = new List<(int Frame, long Bytes)>(CountedFrames);
             for (int i = 0; i < WarmFrames + CountedFrames; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 driver.BeforeStep(dt);
                 engine.Step(dt);
+                long stepped = GC.GetAllocatedBytesForCurrentThread();
                 driver.AfterStep();
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                bool afterOnly = bytes > 0 && stepped == before;
                 if (i < WarmFrames) continue;
                 total += bytes;
-                if (bytes > 0) allocating++;
+                if (bytes > 0)
+                {
+                    allocating++;
+                    if (afterOnly) saving++;
+                    heavy.Add((engine.Time.FrameCount, bytes));
+                }
                 worst = Math.Max(worst, bytes);
             }
-            Console.WriteLine($"{label,-16} {total / (double)CountedFrames,8:0} bytes a frame (worst {worst}; {allocating} frames allocate) over {CountedFrames} frames, ending in {engine.Scenes.Active?.Name}");
+            Console.WriteLine($"{label,-16} {total / (double)CountedFrames,8:0} bytes a frame (worst {worst}; {allocating} frames allocate, {saving} of them only in the saves and the recording after the step) over {CountedFrames} frames, ending in {engine.Scenes.Active?.Name}");
+            heavy.Sort(static (a, b) => b.Bytes.CompareTo(a.Bytes));
+            if (heavy.Count > 0)
+                Console.WriteLine("  most (frame: bytes): " + string.Join(", ", heavy.Take(FramesNamed).Select(static h => $"{h.Frame}: {h.Bytes}")));
             driver.Finish();
         }
         finally

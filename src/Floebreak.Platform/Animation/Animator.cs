@@ -17,6 +17,24 @@ public sealed class Animator : Component
     public bool Enabled { get; set; } = true;
     public float Speed { get; set; } = 1f;
 
+    private (bool Enabled, float Speed, AnimationGraph? Graph) _built;
+
+    internal override bool CanRewind => ReferenceEquals(_graph, _built.Graph);
+
+    internal override void Keep()
+    {
+        _built = (Enabled, Speed, _graph);
+        _graph?.KeepBound();
+    }
+
+    internal override void Rewind()
+    {
+        (Enabled, Speed, _) = _built;
+        Array.Clear(_values);
+        _reportedSlip = null;
+        _graph?.Rewind();
+    }
+
     public AnimationGraph? Graph
     {
         get => _graph;

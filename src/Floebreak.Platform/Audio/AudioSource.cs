@@ -9,6 +9,15 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public AudioChannel Channel { get; set; } = AudioChannel.Sound;
 
+    private (AudioClip? Clip, bool Loop, AudioChannel Channel, float Volume) _built;
+
+    internal override bool CanRewind => true;
+
+    internal override void Keep() => _built = (Clip, Loop, Channel, _volume);
+
+    // Its sound stopped when it was removed.
+    internal override void Rewind() => (Clip, Loop, Channel, _volume) = _built;
+
     public float Volume
     {
         get => _volume;

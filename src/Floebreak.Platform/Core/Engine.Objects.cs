@@ -33,7 +33,10 @@ public sealed partial class Engine
         BeginBuild();
         try
         {
-            return template.Build(this);
+            if (template.Reusable && TakeParked(template) is { } parked) return Revive(parked);
+            var root = template.Build(this);
+            if (template.Reusable) KeepForReuse(root, template);
+            return root;
         }
         finally
         {
@@ -177,7 +180,7 @@ public sealed partial class Engine
         }
         c.OnAttached();
         if (c is not Behaviour b) return;
-        if (b is IUpdatable u) _updatables.Add(new UpdateEntry(b, u));
+        if (b is IUpdatable u) _updatables.Add(new UpdateEntry(b, b.BoundUpdate ??= u.Update));
         if (_buildDepth > 0) _deferredAwake.Add(b);
         else Refresh(b);
     }
@@ -271,6 +274,7 @@ public sealed partial class Engine
         _cameras.RemoveAll(static c => c.IsDestroyed);
         Physics.RemoveDestroyed();
         Ui.RemoveDestroyed();
+        ParkRecycled();
         if (_pressedObject is { IsDestroyed: true }) _pressedObject = null;
         _anyDestroyed = false;
     }
@@ -305,6 +309,8 @@ public sealed partial class Engine
         foreach (var go in _objects)
             if (!go.IsDestroyed && go.Transform.Parent == null && !go.IsPersistent) Destroy(go);
         ProcessDestroyQueues();
+        // Copies kept for reuse belong to the scene that made them.
+        _parked.Clear();
         if (Scenes.Active != null) Scenes.Active.IsLoaded = false;
         Scenes.Active = new Scene(index, name);
         Time.ResetSceneClock();

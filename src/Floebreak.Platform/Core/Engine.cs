@@ -10,10 +10,10 @@ public sealed partial class Engine
     /// A behaviour's per-frame step, bound once as a delegate: a call through the interface on the many kinds
     /// of behaviour in one list costs a dispatch look-up each time.
     /// </summary>
-    private readonly struct UpdateEntry(Behaviour behaviour, IUpdatable target)
+    private readonly struct UpdateEntry(Behaviour behaviour, Action update)
     {
         public readonly Behaviour Behaviour = behaviour;
-        public readonly Action Update = target.Update;
+        public readonly Action Update = update;
     }
 
     private readonly List<GameObject> _objects = new(512);

@@ -9,6 +9,14 @@ public sealed class BoxCollider : Component
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
 
+    private (bool Enabled, Vector3 Center, Vector3 Size) _built;
+
+    internal override bool CanRewind => true;
+
+    internal override void Keep() => _built = (Enabled, Center, Size);
+
+    internal override void Rewind() => (Enabled, Center, Size) = _built;
+
     /// <summary>Can be hit now: enabled, on an active object, not destroyed.</summary>
     public bool IsLive => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 

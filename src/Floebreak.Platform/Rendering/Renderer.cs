@@ -12,6 +12,29 @@ public class Renderer : Component
     private MeshData? _mesh;
 
     public bool Enabled { get; set; } = true;
+
+    private Material? _builtMaterial;
+    private MeshData? _builtMesh;
+    private Bounds _builtBounds;
+    private bool _builtEnabled;
+    private float _builtAlpha;
+    private bool _builtOwnsMaterial;
+
+    // Kinds of renderer with state of their own say so themselves.
+    internal override bool CanRewind => GetType() == typeof(Renderer) && !_builtOwnsMaterial;
+
+    internal override void Keep()
+    {
+        (_builtMaterial, _builtMesh, _builtBounds, _builtEnabled, _builtAlpha) = (_material, _mesh, _bounds, Enabled, Alpha);
+        _builtOwnsMaterial = _ownsMaterial;
+    }
+
+    internal override void Rewind()
+    {
+        (_material, _mesh, _bounds, Enabled, Alpha) = (_builtMaterial, _builtMesh, _builtBounds, _builtEnabled, _builtAlpha);
+        _ownsMaterial = false;
+        IsVisible = false;
+    }
     public MeshData? Mesh
     {
         get => _mesh;

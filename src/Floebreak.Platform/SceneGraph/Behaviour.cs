@@ -18,6 +18,9 @@ public abstract class Behaviour : Component
     internal bool Live;
     /// <summary>Cached for the frame loop: live, started, not destroyed.</summary>
     internal bool RunsUpdate;
+    /// <summary>The per-frame step bound once, so a recycled behaviour registers again without a new delegate.</summary>
+    internal Action? BoundUpdate;
+    private bool _builtEnabled = true;
 
     public bool Enabled
     {
@@ -28,6 +31,17 @@ public abstract class Behaviour : Component
             _enabled = value;
             Engine.OnBehaviourEnabledChanged(this);
         }
+    }
+
+    internal override bool CanRewind => this is IReusable;
+
+    internal override void Keep() => _builtEnabled = _enabled;
+
+    internal override void Rewind()
+    {
+        _enabled = _builtEnabled;
+        Awoken = Started = PendingStart = Live = RunsUpdate = false;
+        ((IReusable)this).ResetForReuse();
     }
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;

@@ -27,6 +27,15 @@ public abstract class Component
     /// <summary>Called once when the component is attached, before any behaviour sees it.</summary>
     internal virtual void OnAttached() { }
 
+    /// <summary>Whether <see cref="Rewind"/> brings this back to what <see cref="Keep"/> saw; the rest cannot be recycled.</summary>
+    internal virtual bool CanRewind => false;
+
+    /// <summary>Notes the state its template's builder left, for <see cref="Rewind"/>.</summary>
+    internal virtual void Keep() { }
+
+    /// <summary>Back to the state <see cref="Keep"/> noted, as a fresh copy is before its creation steps.</summary>
+    internal virtual void Rewind() { }
+
     /// <summary>Called when the component is removed for good.</summary>
     internal virtual void OnRemoved() { }
 

@@ -35,7 +35,7 @@ public sealed class GameObject
         }
     }
 
-    private bool IsTagged => !string.Equals(_tag, Untagged, StringComparison.Ordinal);
+    internal bool IsTagged => !string.Equals(_tag, Untagged, StringComparison.Ordinal);
     public Transform Transform { get; }
 
     /// <summary>The scene the object belongs to; null once it survives scene loads.</summary>
@@ -53,7 +53,8 @@ public sealed class GameObject
     public bool IsPersistent { get; internal set; }
 
     internal long CreationIndex { get; set; }
-    internal IReadOnlyList<Component> Components => _components;
+    /// <summary>The list itself, so a walk over it takes the list's own enumerator instead of a boxed one.</summary>
+    internal List<Component> Components => _components;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -177,6 +178,39 @@ public sealed class GameObject
             var child = Transform.GetChild(i).GameObject;
             if (child._activeSelf) child.NotifySubtree(value);
         }
+    }
+
+    /// <summary>
+    /// How many times the object has come back in a recycled copy of its template (<see cref="Template.Reusable"/>):
+    /// a reference kept from before it was destroyed sees a different number from the one it kept.
+    /// </summary>
+    public int Reuses { get; private set; }
+
+    /// <summary>On a reusable template's copy's root: the template, and the copy's objects and components in the order they were made.</summary>
+    internal Template? MadeFrom { get; set; }
+    internal object[]? MadeInOrder { get; set; }
+
+    private (string Name, string Tag, bool Active) _built;
+
+    /// <summary>Notes what its template's builder left, for <see cref="Rewind"/>.</summary>
+    internal void Keep()
+    {
+        _built = (Name, _tag, _activeSelf);
+        Transform.Keep();
+    }
+
+    /// <summary>
+    /// Alive again as its template's builder left it, in <paramref name="scene"/>; a recycled copy's root comes
+    /// back under no parent, and each child after its parent.
+    /// </summary>
+    internal void Rewind(Scene? scene, bool root)
+    {
+        IsDestroyed = false;
+        Reuses++;
+        Scene = scene;
+        (Name, _tag, _activeSelf) = _built;
+        Transform.Rewind(detach: root);
+        ActiveInHierarchy = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
     }
 
     public override string ToString() => Name;

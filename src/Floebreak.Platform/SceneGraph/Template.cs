@@ -7,6 +7,12 @@ namespace Floebreak.Platform.SceneGraph;
 public sealed class Template(string name, Func<Engine, GameObject> build)
 {
     public string Name { get; } = name;
+
+    /// <summary>
+    /// A copy the game recycles (<see cref="Engine.Recycle"/>) comes back whole as the next copy, reset to what
+    /// the builder made, instead of a new tree being built: the track makes and drops its blocks all run long.
+    /// </summary>
+    public bool Reusable { get; init; }
     internal Func<Engine, GameObject> Build { get; } = build ?? throw new ArgumentNullException(nameof(build));
     public override string ToString() => Name;
 }

@@ -190,6 +190,26 @@ public sealed class Transform
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
+    private (Vector3 Position, Quaternion Rotation, Vector3 Scale) _built = (default, Quaternion.Identity, Vector3.One);
+
+    /// <summary>Notes the place its template's builder left, for <see cref="Rewind"/>.</summary>
+    internal void Keep() => _built = (_localPosition, _localRotation, _localScale);
+
+    /// <summary>
+    /// Back to the place <see cref="Keep"/> noted, under no parent when <paramref name="detach"/> (a recycled
+    /// copy's root, which its old parent no longer lists), and not yet built, as a fresh object is.
+    /// </summary>
+    internal void Rewind(bool detach)
+    {
+        (_localPosition, _localRotation, _localScale) = _built;
+        if (detach) Parent = null;
+        _localToWorld = Matrix4x4.Identity;
+        _worldToLocal = Matrix4x4.Identity;
+        _dirty = true;
+        _inverseDirty = true;
+        _childRebuilt = false;
+    }
+
     private void MarkDirty()
     {
         if (_dirty && _inverseDirty) return;

@@ -30,6 +30,9 @@ public sealed class RayCasting : WiredBehaviour<RayCasting.Parts>, IUpdatable
     public sealed record Parts(Material BlueMaterial, Material RedMaterial, Animator Animator);
 
     private Camera? _camera;
+    /// <summary>How often each remembered half had come back as a recycled block when it was remembered.</summary>
+    private int _reuses1;
+    private int _reuses2;
     private Action? _bonusFalse;
 
     /// <summary>Taps are dispatched only while this is true.</summary>
@@ -79,19 +82,19 @@ public sealed class RayCasting : WiredBehaviour<RayCasting.Parts>, IUpdatable
         var second = Input.GetTouch(1);
         if (!ChangedThisFrame(first) && !ChangedThisFrame(second)) return;
         if (!Cast(first, out hit2)) return;
-        Look(hit2.GameObject, ref doubleTappedObject1);
+        Look(hit2.GameObject, ref doubleTappedObject1, ref _reuses1);
         if (!Cast(second, out hit3)) return;
-        Look(hit3.GameObject, ref doubleTappedObject2);
-        if (doubleTappedObject1 is { IsAlive: true } && doubleTappedObject2 is { IsAlive: true }) DoubleTappedMethod();
+        Look(hit3.GameObject, ref doubleTappedObject2, ref _reuses2);
+        if (StillThere(doubleTappedObject1, _reuses1) && StillThere(doubleTappedObject2, _reuses2)) DoubleTappedMethod();
     }
 
     /// <summary>Remembers a tap-both half, or treats a red block under the finger as a red tap.</summary>
-    private void Look(GameObject block, ref GameObject? slot)
+    private void Look(GameObject block, ref GameObject? slot, ref int reuses)
     {
         if (!block.CompareTag(Tags.IceBlock)) return;
         var handler = block.GetComponent<TouchHandler>();
         if (handler == null) return;
-        if (handler.isDoubleTapNeeded && new BlockParts(block).IsBlue(blueMaterial)) slot = block;
+        if (handler.isDoubleTapNeeded && new BlockParts(block).IsBlue(blueMaterial)) (slot, reuses) = (block, block.Reuses);
         else if (new BlockParts(block).IsRed(redMaterial)) handler.ObjectTapped(false);
     }
 
@@ -118,6 +121,9 @@ public sealed class RayCasting : WiredBehaviour<RayCasting.Parts>, IUpdatable
         Utility.instance?.bonus.SetActive(false);
         animator.SetBool(BonusFlag, false);
     }
+
+    /// <summary>The remembered half is still the block it was: neither gone nor back as another, recycled one.</summary>
+    private static bool StillThere(GameObject? half, int reuses) => half is { IsAlive: true } && half.Reuses == reuses;
 
     private static bool ChangedThisFrame(in Touch t) => t.Phase is TouchPhase.Began or TouchPhase.Ended;
 

@@ -10,9 +10,8 @@ namespace Floebreak.Interactions;
 /// A single ice block's reaction to taps: a blue block smashes, a red one tapped near the player stops
 /// the run, and a blue one that slips past unsmashed stops it too.
 /// </summary>
-public sealed class TouchHandler : Behaviour, IVisibilityHandler
+public sealed class TouchHandler : Behaviour, IVisibilityHandler, IReusable
 {
-
     public BoxCollider? bxCollider;
     public TrackRules rules = TrackRules.Standard;
     public Animator? animator;
@@ -73,6 +72,14 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler
     }
 
     public void DelayDestroyTutorial() => Engine.Destroy(GameObject);
+
+    public void ResetForReuse()
+    {
+        bxCollider = null;
+        rules = TrackRules.Standard;
+        animator = null;
+        isDoubleTapNeeded = false;
+    }
 
     public void OnBecameVisible()
     {

@@ -73,8 +73,10 @@ public static class HighScoreCoins
     public static int Stored(ISettingsStore prefs) => prefs.Get(Setting.AnimalRescued);
 
     /// <summary>A count as the coin labels show it: "x ", the count in decimal and, when asked, one trailing blank.</summary>
-    public static string Label(int count, bool trailingBlank = false) =>
-        trailingBlank ? "x " + Utility.Decimal(count) + " " : "x " + Utility.Decimal(count);
+    public static string Label(int count, bool trailingBlank = false) => (trailingBlank ? BlankedLabels : Labels).For(count);
+
+    private static readonly CountText Labels = new("x ", "");
+    private static readonly CountText BlankedLabels = new("x ", " ");
 
     /// <summary>A new boot: nothing in memory, nothing listening.</summary>
     public static void Reset()

@@ -202,5 +202,5 @@ public sealed partial class Utility : WiredBehaviour<Utility.Parts>, IUpdatable
         if (label != null) label.Text = text;
     }
 
-    internal static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string Decimal(int value) => CountText.Plain.For(value);
 }

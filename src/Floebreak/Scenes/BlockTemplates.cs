@@ -21,6 +21,7 @@ internal static class BlockTemplates
     /// <summary>Not "HardBlock": that is the name the tutorial gives its first hard block to find it by.</summary>
     private const string HardBlockName = "HardIceBlock";
 
+    /// <summary>A single ice block with its tap handler; the track recycles the copies it drops.</summary>
     public static Template Single(SceneMaterials m) => new("IceBlock", e =>
     {
         var root = e.CreateObject("IceBlock");
@@ -32,8 +33,10 @@ internal static class BlockTemplates
         root.AddComponent<AudioSource>().Clip = Sounds.IceSmash;
         var dirs = AddParts(e, root, Meshes.IceShardCount, Meshes.IceShard, Meshes.IceShardOffset, Meshes.IceShardDirection, m.Blue);
         root.AddComponent<Animator>().Graph = new BlockGraph(BlockGraph.IceSmash, dirs);
+        root.AddComponent<TouchHandler>();
         return root;
-    });
+    })
+    { Reusable = true };
 
     public static Template Hard(SceneMaterials m) => new(HardBlockName, e =>
     {

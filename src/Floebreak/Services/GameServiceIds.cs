@@ -89,6 +89,7 @@ public sealed class GameServiceIds
         var manager = AchievementLeaderBoardManager.instance;
         if (manager == null) return;
         var ids = Of(engine);
-        foreach (var name in group) manager.ReportProgress(ids[name], 1, 1);
+        // By index: a foreach over the interface would box an enumerator at every smash.
+        for (int i = 0; i < group.Count; i++) manager.ReportProgress(ids[group[i]], 1, 1);
     }
 }

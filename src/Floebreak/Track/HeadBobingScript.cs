@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Floebreak.Track;
 
 /// <summary>Bobs an object up and down about <see cref="midpointy"/>, relative to its parent, gaining <see cref="bobbingSpeed"/> of phase every 1/60 s of scaled time.</summary>
-public sealed class HeadBobingScript : Behaviour, IUpdatable
+public sealed class HeadBobingScript : Behaviour, IUpdatable, IReusable
 {
     public float timer;
     public float bobbingSpeed = 0.1f;
@@ -16,4 +16,7 @@ public sealed class HeadBobingScript : Behaviour, IUpdatable
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, midpointy + s * bobbingAmount, p.Z);
     }
+
+    /// <summary>Back to the start of its bob; its height, reach and pace are the builder's.</summary>
+    public void ResetForReuse() => timer = 0f;
 }

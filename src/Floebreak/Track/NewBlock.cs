@@ -27,7 +27,6 @@ public sealed class NewBlock : Behaviour
     public GameObject Create()
     {
         var block = Engine.Instantiate(blockTemplate ?? throw new InvalidOperationException("NewBlock has no block template"));
-        block.AddComponent<TouchHandler>();
         Prepare(block);
         return block;
     }

@@ -190,13 +190,7 @@ public sealed class TapBothTests
         p.Host.Step();
         var reports = p.RecordReports();
 
-        // The left half under the first finger, nothing under the second.
-        p.Host.Down(0, p.ScreenOf(left));
-        p.Host.Down(1, SpecialBlockSetup.Sky);
-        p.Host.Step();
-        p.Host.Up(0);
-        p.Host.Up(1);
-        p.Host.Step(3);
+        RememberHalf(p, left);
         Assert.False(IsSmashed(left));
         Assert.Same(left, RayCasting.instance!.doubleTappedObject1);
 
@@ -207,6 +201,45 @@ public sealed class TapBothTests
 
         AssertBonus(p, left, right, reports);
         Assert.False(IsSmashed(single));
+    }
+
+    /// <summary>The half under the first finger and nothing under the second, then both lifted.</summary>
+    private static void RememberHalf(PlayHarness p, GameObject half)
+    {
+        p.Host.Down(0, p.ScreenOf(half));
+        p.Host.Down(1, SpecialBlockSetup.Sky);
+        p.Host.Step();
+        p.Host.Up(0);
+        p.Host.Up(1);
+        p.Host.Step(3);
+    }
+
+    [Fact]
+    public void A_remembered_half_that_went_by_does_not_pair_once_it_is_back_as_another_block()
+    {
+        var (p, left, right) = Pair();
+        var single = p.AddSingle(-6f, 0.2f, blue: true);
+        p.Host.Step();
+        RememberHalf(p, right);
+        Assert.Same(right, RayCasting.instance!.doubleTappedObject1);
+
+        // The right half passes the camera and the factory hands it out again as a new pair's half, far off.
+        p.Engine.Recycle(right);
+        p.Host.Step();
+        var back = Track.NewBlock.instance!.Create();
+        Assert.Same(right, back);
+        p.OnTrack(back, 20f, 1.4f);
+        p.Paint(back, blue: true);
+        p.Handler(back).isDoubleTapNeeded = true;
+        p.Host.Step();
+
+        p.Host.Down(0, p.ScreenOf(single));
+        p.Host.Down(1, p.ScreenOf(left));
+        p.Host.Step();
+
+        Assert.False(IsSmashed(left));
+        Assert.False(IsSmashed(back));
+        Assert.Equal(0, p.Utility.score);
     }
 
     [Fact]

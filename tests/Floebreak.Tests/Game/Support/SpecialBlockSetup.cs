@@ -148,7 +148,8 @@ internal static class SpecialBlockSetup
         return reports;
     }
 
-    private static GameObject OnTrack(this PlayHarness p, GameObject block, float z, float x)
+    /// <summary>The block under the track parent at (x, track height, z).</summary>
+    public static GameObject OnTrack(this PlayHarness p, GameObject block, float z, float x)
     {
         block.Transform.SetParent(p.Track(), worldPositionStays: true);
         block.Transform.Position = new Vector3(x, SpawnBlocks.TrackHeight, z);

@@ -1,0 +1,29 @@
+using System.Globalization;
+using Floebreak.Run;
+
+namespace Floebreak.Tests.Game;
+
+/// <summary>Counts read the same from the texts made ahead as made on the spot, on both sides of each block's edge.</summary>
+public class CountTextTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1023)]
+    [InlineData(1024)]
+    [InlineData(98765)]
+    [InlineData(int.MaxValue)]
+    [InlineData(-7)]
+    public void ATextReadsItsCount(int count)
+    {
+        var labelled = new CountText("x ", " ");
+        // Each count is asked after a neighbour that may sit in another block, so the block in hand changes.
+        foreach (int neighbour in new[] { 0, count - 1, unchecked(count + 1) })
+        {
+            Assert.Equal(Expected(neighbour), labelled.For(neighbour));
+            Assert.Equal(Expected(count), labelled.For(count));
+            Assert.Equal(count.ToString(CultureInfo.InvariantCulture), Utility.Decimal(count));
+        }
+    }
+
+    private static string Expected(int count) => "x " + count.ToString(CultureInfo.InvariantCulture) + " ";
+}
