@@ -13,10 +13,13 @@ public abstract class AnimationGraph
     private FieldInfo[] _stateFields = [];
     private object?[] _boundState = [];
 
+    /// <summary>Every flag and trigger the graph reads: the only handles its animator accepts.</summary>
     public abstract IReadOnlyList<AnimatorFlag> Flags { get; }
 
+    /// <summary>Called once when the graph is given to an animator.</summary>
     public virtual void Bind(Animator animator) { }
 
+    /// <summary>Advances the pose by <paramref name="dt"/> seconds (already scaled by time and playback speed).</summary>
     public abstract void Advance(Animator animator, float dt);
 
     /// <summary>Notes the running state as it is now, just after binding, for <see cref="Rewind"/>.</summary>
