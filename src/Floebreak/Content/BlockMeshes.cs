@@ -244,6 +244,8 @@ internal static class BlockMeshes
     {
         var b = new MeshBuilder();
         foreach (var p in pieces) b.Merge(Level(p.Mesh, level), Matrix4x4.CreateTranslation(p.Offset));
+        // Whole, the faces where one piece meets the next are inside: three of every four of the ice block's.
+        b.DropSharedFaces();
         var whole = b.ToMesh(level == 0 ? name : $"{name}Far{level}");
         var at = Level(pieces[0].Mesh, level);
         return at.Coarse == null ? whole : whole.WithCoarse(Whole(name, pieces, level + 1), at.CoarseBeyond);

@@ -367,7 +367,65 @@ public sealed class MeshBuilder
             Triangle(first + mesh.Indices[i], first + mesh.Indices[i + 1], first + mesh.Indices[i + 2]);
     }
 
-    /// <summary>Moves every vertex added so far by <paramref name="delta"/>.</summary>
+    /// <summary>
+    /// Drops every pair of triangles on the same three corners: where two pieces built to meet face each
+    /// other, inside a whole that nobody sees into. Vertices no triangle uses any more go too.
+    /// </summary>
+    public void DropSharedFaces()
+    {
+        var seen = new Dictionary<(Vector3, Vector3, Vector3), int>();
+        var dropped = new bool[_indices.Count / 3];
+        for (var t = 0; t < dropped.Length; t++)
+        {
+            var key = Corners(t);
+            if (seen.Remove(key, out int other)) dropped[t] = dropped[other] = true;
+            else seen[key] = t;
+        }
+        var remap = new int[_positions.Count];
+        Array.Fill(remap, -1);
+        var kept = new List<int>(_indices.Count);
+        for (var t = 0; t < dropped.Length; t++)
+        {
+            if (dropped[t]) continue;
+            for (var k = 0; k < 3; k++) kept.Add(_indices[3 * t + k]);
+        }
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color>();
+        foreach (int i in kept)
+        {
+            if (remap[i] >= 0) continue;
+            remap[i] = positions.Count;
+            positions.Add(_positions[i]);
+            normals.Add(_normals[i]);
+            uvs.Add(_uvs[i]);
+            colors.Add(_colors[i]);
+        }
+        Replace(_positions, positions);
+        Replace(_normals, normals);
+        Replace(_uvs, uvs);
+        Replace(_colors, colors);
+        _indices.Clear();
+        foreach (int i in kept) _indices.Add(remap[i]);
+
+        static void Replace<T>(List<T> list, List<T> with)
+        {
+            list.Clear();
+            list.AddRange(with);
+        }
+    }
+
+    /// <summary>A triangle's corners in a fixed order, to a tenth of a millimetre (pieces moved apart and back land a rounding off).</summary>
+    private (Vector3, Vector3, Vector3) Corners(int triangle)
+    {
+        Span<Vector3> c = [Snap(_positions[_indices[3 * triangle]]), Snap(_positions[_indices[3 * triangle + 1]]), Snap(_positions[_indices[3 * triangle + 2]])];
+        c.Sort(static (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y != b.Y ? a.Y.CompareTo(b.Y) : a.Z.CompareTo(b.Z));
+        return (c[0], c[1], c[2]);
+
+        static Vector3 Snap(Vector3 p) => new(MathF.Round(p.X * 1e4f), MathF.Round(p.Y * 1e4f), MathF.Round(p.Z * 1e4f));
+    }
+
     /// <summary>Moves everything built so far by <paramref name="delta"/> and returns the builder.</summary>
     public MeshBuilder Translated(Vector3 delta)
     {
@@ -375,6 +433,7 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>Moves every vertex added so far by <paramref name="delta"/>.</summary>
     public void Translate(Vector3 delta)
     {
         for (var i = 0; i < _positions.Count; i++) _positions[i] += delta;

@@ -140,6 +140,25 @@ public sealed class MeshTests
         Assert.True(front > side / 2, $"front area {front} against side area {side}");
     }
 
+    [Fact]
+    public void A_whole_ice_block_keeps_only_its_outside_the_faces_where_its_pieces_meet_are_gone()
+    {
+        var whole = Meshes.IceBlock;
+        var pieces = Enumerable.Range(0, 7).Sum(i => Meshes.IceShard(i).Indices.Length / 3);
+        var corners = new HashSet<string>();
+        for (var t = 0; t < whole.Indices.Length; t += 3)
+        {
+            var c = new[] { whole.Indices[t], whole.Indices[t + 1], whole.Indices[t + 2] }
+                .Select(i => whole.Positions[i]).Select(p => $"{p.X:0.000},{p.Y:0.000},{p.Z:0.000}").Order();
+            Assert.True(corners.Add(string.Join(' ', c)), $"two faces on the same corners: {string.Join(' ', c)}");
+        }
+        // Six faces of four facets each; the core and every face between two slabs are inside.
+        Assert.Equal(24, whole.Indices.Length / 3);
+        Assert.True(pieces > 3 * 24, $"the pieces have {pieces} triangles");
+        Assert.All(whole.Indices, i => Assert.InRange(i, 0, whole.Positions.Length - 1));
+        Assert.Equal(whole.Positions.Length, whole.Indices.Distinct().Count());
+    }
+
     public static TheoryData<string> BlockNames => ["Ice", "Hard"];
 
     [Theory]
