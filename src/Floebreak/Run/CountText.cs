@@ -20,15 +20,23 @@ internal sealed class CountText(string prefix, string suffix)
         public readonly string[] Texts = texts;
     }
 
-    private Block? _block;
+    // The two blocks last used: a score in the thousands and a price in the tens share the plain texts
+    // without making a block anew each time one follows the other.
+    private Block? _last, _before;
 
     public string For(int value)
     {
         if (value < 0) return Make(value);
-        var block = _block;
-        if (block == null || value < block.From || value - block.From >= BlockSize) _block = block = Fill(value - value % BlockSize);
+        var last = _last;
+        if (Holds(last, value)) return last!.Texts[value - last!.From];
+        var before = _before;
+        var block = Holds(before, value) ? before! : Fill(value - value % BlockSize);
+        _before = last;
+        _last = block;
         return block.Texts[value - block.From];
     }
+
+    private static bool Holds(Block? block, int value) => block != null && value >= block.From && value - block.From < BlockSize;
 
     private Block Fill(int from)
     {

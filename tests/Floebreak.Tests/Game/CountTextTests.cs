@@ -25,5 +25,17 @@ public class CountTextTests
         }
     }
 
+    [Fact]
+    public void Two_counts_far_apart_in_turn_make_their_texts_once()
+    {
+        var labelled = new CountText("", "");
+        string score = labelled.For(1500), price = labelled.For(50);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Same(score, labelled.For(1500));
+            Assert.Same(price, labelled.For(50));
+        }
+    }
+
     private static string Expected(int count) => "x " + count.ToString(CultureInfo.InvariantCulture) + " ";
 }
