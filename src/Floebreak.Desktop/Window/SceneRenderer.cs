@@ -145,6 +145,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var m = r.SharedMaterial;
                 if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible || m == LeftOut) continue;
+                // Faded out all over: an iceberg past its fade still costs its triangles and blends nothing.
+                if (m.Fades && FartherThan(r.WorldBounds, camPos, m.FadeRange.Y)) continue;
                 transparent = m.IsTransparent || r.Alpha < 0.999f || (m.Fades && !NearerThan(r.WorldBounds, camPos, m.FadeRange.X));
             }
             var b = r.WorldBounds;
@@ -186,6 +188,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var far = Vector3.Abs(b.Center - eye) + b.Extents;
         return far.LengthSquared() < distance * distance;
+    }
+
+    /// <summary>Whether every point of the box is at least the distance from the eye (a fading surface faded out all over).</summary>
+    private static bool FartherThan(in Bounds b, Vector3 eye, float distance)
+    {
+        var gap = Vector3.Max(Vector3.Abs(b.Center - eye) - b.Extents, Vector3.Zero);
+        return gap.LengthSquared() >= distance * distance;
     }
 
     private SurfaceShader ShaderFor(Platform.Rendering.Material m)
