@@ -161,6 +161,8 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, DistanceFont font) : IDisp
         var layout = _layouts.GetOrCreateValue(text);
         var (size, min) = text.PixelSizes(scale, textScale);
         layout.Update(text.Shown, font, size, min, area.Width, area.Height);
+        // A label with a character new to the atlas has just rebuilt it.
+        _shader.Use(font);
         float px = layout.Pixels;
         var main = Colors.ToRaylib(look.Apply(text.Color));
         if (main.A == 0) return;
@@ -200,6 +202,7 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, DistanceFont font) : IDisp
             if (labels == _guiLayouts.Count) _guiLayouts.Add(new TextLayout());
             var layout = _guiLayouts[labels++];
             layout.Update(item.Text, font, MathF.Max(1f, item.Style.FontSize), 0f, r.Width, r.Height);
+            _shader.Use(font);
             float px = layout.Pixels;
             var colour = Colors.ToRaylib(item.Style.Color);
             float y = r.Y;

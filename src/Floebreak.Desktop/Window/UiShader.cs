@@ -64,7 +64,7 @@ internal sealed unsafe class UiShader : IDisposable
         """;
 
     private readonly int _atlasSize, _spread, _outline;
-    private uint _atlasId;
+    private (uint Id, int Width, int Height) _atlas;
 
     public UiShader()
     {
@@ -77,12 +77,15 @@ internal sealed unsafe class UiShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Tells the program the font's atlas; nothing is set while it stays the same.</summary>
+    /// <summary>
+    /// Tells the program the font's atlas; nothing is set while it stays the same. A rebuilt atlas may come
+    /// back under the name the old one had, so its size is compared too.
+    /// </summary>
     public void Use(DistanceFont font)
     {
         var atlas = font.Atlas;
-        if (atlas.Id == _atlasId) return;
-        _atlasId = atlas.Id;
+        if ((atlas.Id, atlas.Width, atlas.Height) == _atlas) return;
+        _atlas = (atlas.Id, atlas.Width, atlas.Height);
         var size = new Vector2(atlas.Width, atlas.Height);
         float spread = font.Sizes.Spread, outline = font.Sizes.Outline;
         Raylib.SetShaderValue(Shader, _atlasSize, &size, ShaderUniformDataType.Vec2);
