@@ -24,9 +24,10 @@ internal sealed unsafe class DistanceFont : IDisposable
     /// <summary>Atlas width in texels: wide enough for a few shelves of 48-texel glyphs.</summary>
     private const int AtlasWidth = 1024;
 
-    private readonly string? _path;
+    private string? _path;
+    private readonly Action<string>? _warn;
     private readonly GlyphSet _glyphs = new();
-    private readonly Metrics _metrics;
+    private Metrics _metrics;
     // The glyphs being rasterised on a worker; null for raylib's font, which is read on the drawing thread.
     private Task<Pixels>? _building;
     private Pixels? _pixels;
@@ -47,9 +48,12 @@ internal sealed unsafe class DistanceFont : IDisposable
         public float Outline => Em / 18f;
     }
 
-    public DistanceFont(string? path)
+    /// <param name="path">The TrueType file, or null for raylib's own font.</param>
+    /// <param name="warn">Told, once, when the file cannot be read and raylib's font stands in.</param>
+    public DistanceFont(string? path, Action<string>? warn = null)
     {
         _path = path;
+        _warn = warn;
         _metrics = path == null ? Metrics.Builtin : Metrics.TrueType;
         var codepoints = _glyphs.Codepoints;
         if (path != null) _building = Task.Run(() => Build(codepoints));
@@ -62,8 +66,26 @@ internal sealed unsafe class DistanceFont : IDisposable
     {
         get
         {
-            if (_pixels == null) Upload(_building?.GetAwaiter().GetResult() ?? Build(_glyphs.Codepoints));
+            if (_pixels == null) Upload(Built());
             return _atlas;
+        }
+    }
+
+    /// <summary>The worker's glyphs (or new ones, once more characters are asked for), or raylib's font's when the file turns out unreadable.</summary>
+    private Pixels Built()
+    {
+        var building = _building;
+        _building = null;
+        try
+        {
+            return building?.GetAwaiter().GetResult() ?? Build(_glyphs.Codepoints);
+        }
+        catch (Exception e) when (_path != null && e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            _warn?.Invoke($"Window: cannot read the font {_path} ({e.Message}); using raylib's font");
+            _path = null;
+            _metrics = Metrics.Builtin;
+            return Build(_glyphs.Codepoints);
         }
     }
 
@@ -208,11 +230,12 @@ internal sealed unsafe class DistanceFont : IDisposable
             return;
         }
         var file = File.ReadAllBytes(_path);
+        if (FontFileCheck.Problem(file) is { } problem) throw new InvalidDataException(problem);
         GlyphInfo* info;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
             info = Raylib.LoadFontData(data, file.Length, _metrics.Em * _metrics.Oversample, cps, codepoints.Length, FontType.Default);
-        if (info == null) throw new InvalidDataException($"{_path}: not a font raylib can read");
+        if (info == null) throw new InvalidDataException("not a font raylib can read");
         try
         {
             for (int i = 0; i < codepoints.Length; i++)

@@ -123,7 +123,7 @@ public sealed class WindowHost : IDisposable
         Content.ContentWarmup.StartMeshes();
         string? fontPath = SystemFont.Find();
         if (fontPath == null) _session.Log.Info("Window: no TrueType font found; using raylib's font");
-        _font = new DistanceFont(fontPath);
+        _font = new DistanceFont(fontPath, _session.Log.Info);
         // The window library's own notes (its driver, its textures) only when asked for.
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var (w0, h0) = _options.Size ?? WindowSizing.Fallback;
