@@ -216,8 +216,9 @@ internal sealed unsafe class DistanceFont : IDisposable
             var font = Raylib.GetFontDefault();
             for (int i = 0; i < codepoints.Length; i++)
             {
-                var g = font.Glyphs[Raylib.GetGlyphIndex(font, codepoints[i])];
-                var r = font.Recs[Raylib.GetGlyphIndex(font, codepoints[i])];
+                int index = Raylib.GetGlyphIndex(font, codepoints[i]);
+                var g = font.Glyphs[index];
+                var r = font.Recs[index];
                 int w = Math.Max(1, g.Image.Width), h = Math.Max(1, g.Image.Height);
                 var coverage = new byte[w * h];
                 if (g.Image.Data != null && g.Image.Format == PixelFormat.UncompressedGrayAlpha)
@@ -242,7 +243,7 @@ internal sealed unsafe class DistanceFont : IDisposable
             {
                 var g = info[i];
                 int w = Math.Max(1, g.Image.Width), h = Math.Max(1, g.Image.Height);
-                var coverage = g.Image.Data == null || g.Image.Width == 0
+                var coverage = g.Image.Data == null || g.Image.Width == 0 || g.Image.Height == 0
                     ? new ReadOnlySpan<byte>(new byte[w * h])
                     : new ReadOnlySpan<byte>(g.Image.Data, w * h);
                 handle(i, coverage, w, h, g.OffsetX, g.OffsetY, g.AdvanceX);
