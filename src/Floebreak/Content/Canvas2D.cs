@@ -89,6 +89,17 @@ public sealed class Canvas2D
     /// </summary>
     public TextureData ToTexture(string name) => new(name, Width, Height, ToRgba());
 
+    /// <summary>
+    /// The picture <paramref name="draw"/> paints, painted now; it paints itself again should its pixels be
+    /// read after a host that keeps its own copy has let them go.
+    /// </summary>
+    public static TextureData Picture(string name, Func<Canvas2D> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var c = draw();
+        return new TextureData(name, c.Width, c.Height, c.ToRgba(), () => draw().ToRgba());
+    }
+
     /// <summary>The pixels <see cref="ToTexture"/> holds.</summary>
     public byte[] ToRgba()
     {
