@@ -54,6 +54,8 @@ internal sealed unsafe class GpuCache : IDisposable
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         data.HostHandle = new GpuTexture(tex);
         _textures.Add(data);
+        // The GPU holds the picture now and nothing here reads the pixels again.
+        data.ReleasePixels();
         return tex;
     }
 

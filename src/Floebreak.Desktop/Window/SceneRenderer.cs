@@ -32,6 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuCache _gpu;
     private readonly SurfaceShaders _shaders = new();
     private Raylib_cs.Material _material;
+    // raylib's own program, which the material starts with: a picture times a colour.
+    private readonly Shader _plainShader;
     private readonly Mesh _quad;
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
@@ -44,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _gpu = gpu;
         _material = Raylib.LoadMaterialDefault();
+        _plainShader = _material.Shader;
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _drawBatched = (m, alpha, mesh) => Draw(m, alpha, mesh, Matrix4x4.Identity);
     }
@@ -252,16 +255,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // A quad facing the camera: raylib's plane lies in x-z, so it is turned to face back along the view.
         var t = cam.Transform;
         var scale = s.Transform.LossyScale;
-        var world = Matrix4x4.CreateScale(s.Size.X * scale.X, 1f, s.Size.Y * scale.Y)
+        var size = new Vector2(s.Size.X * scale.X, s.Size.Y * scale.Y);
+        var world = Matrix4x4.CreateScale(size.X, 1f, size.Y)
             * new Matrix4x4(
                 t.Right.X, t.Right.Y, t.Right.Z, 0,
                 -t.Forward.X, -t.Forward.Y, -t.Forward.Z, 0,
                 -t.Up.X, -t.Up.Y, -t.Up.Z, 0,
                 0, 0, 0, 1)
             * Matrix4x4.CreateTranslation(s.Transform.Position);
-        var unlit = _shaders.For(SurfaceKind.Unlit, textured: true);
-        unlit.SetSurface(0f, Vector2.Zero, Vector2.One);
-        _material.Shader = unlit.Shader;
+        if (Vector3.Distance(s.Transform.Position, _eye) + 0.5f * size.Length() < HazeStart * 0.99f)
+        {
+            // Nearer than the haze all over, a sprite is its picture times its tint, which raylib's own program
+            // draws as the unlit surface program would: that program is then never built, one less that the
+            // software renderer keeps compiled.
+            _material.Shader = _plainShader;
+        }
+        else
+        {
+            var unlit = _shaders.For(SurfaceKind.Unlit, textured: true);
+            unlit.SetSurface(0f, Vector2.Zero, Vector2.One);
+            _material.Shader = unlit.Shader;
+        }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(s.Tint, s.Alpha);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(s.Sprite!.Texture);
         Rlgl.DisableBackfaceCulling();

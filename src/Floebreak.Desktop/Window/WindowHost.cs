@@ -29,6 +29,9 @@ public sealed class WindowHost : IDisposable
     private SceneRenderer? _scene;
     private Scene? _builtScene;
     private bool _contentBusy;
+    // Bytes allocated when the garbage was last handed back, and how many more content work may leave behind.
+    private long _allocatedAtHandBack;
+    private const long ContentGarbageLimit = 3 << 20;
     private DistanceFont? _font;
     private UiRenderer? _ui;
     private IDisposable? _audio;
@@ -231,7 +234,7 @@ public sealed class WindowHost : IDisposable
         engine.Step(dt);
         _driver.AfterStep();
         if (!ReferenceEquals(engine.Scenes.Active, _builtScene)) HandBackSceneGarbage();
-        else if (ContentWorkers.Pending > 0) _contentBusy = true;
+        else if (ContentWorkers.Pending > 0) WatchContentGarbage();
         else if (_contentBusy) HandBackContentGarbage();
     }
 
@@ -257,8 +260,22 @@ public sealed class WindowHost : IDisposable
         HandBackGarbage();
     }
 
-    private static void HandBackGarbage() =>
+    /// <summary>
+    /// Painting a picture leaves its working buffers behind as large objects, which only a full collection
+    /// frees; while the workers paint, the window hands them back every few megabytes instead of all at the
+    /// end, so they never pile up. Before the first frame nothing is collected, so the frame does not wait.
+    /// </summary>
+    private void WatchContentGarbage()
+    {
+        _contentBusy = true;
+        if (_firstFrameShown && GC.GetTotalAllocatedBytes() - _allocatedAtHandBack > ContentGarbageLimit) HandBackGarbage();
+    }
+
+    private void HandBackGarbage()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _allocatedAtHandBack = GC.GetTotalAllocatedBytes();
+    }
 
     /// <summary>
     /// A replay is shown at the size it was played, where its recorded pointer positions land on what they

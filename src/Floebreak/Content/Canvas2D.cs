@@ -11,6 +11,7 @@ public sealed class Canvas2D
 {
     // Premultiplied while painting, so layering is a plain "over".
     private readonly Vector4[] _pixels;
+    private bool _spent;
 
     public Canvas2D(int width, int height)
     {
@@ -32,6 +33,7 @@ public sealed class Canvas2D
     {
         ArgumentNullException.ThrowIfNull(shape);
         ArgumentNullException.ThrowIfNull(paint);
+        ThrowIfSpent();
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
@@ -54,6 +56,7 @@ public sealed class Canvas2D
     public void Erase(Func<Vector2, float> shape, float softness = 1f)
     {
         ArgumentNullException.ThrowIfNull(shape);
+        ThrowIfSpent();
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
             {
@@ -66,6 +69,7 @@ public sealed class Canvas2D
     public void Paint(Func<int, int, Color> pixel)
     {
         ArgumentNullException.ThrowIfNull(pixel);
+        ThrowIfSpent();
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
             {
@@ -78,6 +82,7 @@ public sealed class Canvas2D
     {
         get
         {
+            ThrowIfSpent();
             var v = _pixels[y * Width + x];
             return v.W <= 0f ? Color.Clear : new Color(v.X / v.W, v.Y / v.W, v.Z / v.W, v.W);
         }
@@ -85,14 +90,28 @@ public sealed class Canvas2D
 
     /// <summary>
     /// The picture as straight-alpha RGBA8, rows from the top. Fully transparent pixels take the colour
-    /// of their painted neighbours, so filtering at an edge does not pull in a dark fringe.
+    /// of their painted neighbours, so filtering at an edge does not pull in a dark fringe. The canvas is
+    /// spent by it: its own pixels are the working space, so a picture's working memory is a third smaller.
     /// </summary>
     public TextureData ToTexture(string name) => new(name, Width, Height, ToRgba());
 
-    /// <summary>The pixels <see cref="ToTexture"/> holds.</summary>
+    /// <summary>
+    /// The picture <paramref name="draw"/> paints, painted now; it paints itself again should its pixels be
+    /// read after a host that keeps its own copy has let them go.
+    /// </summary>
+    public static TextureData Picture(string name, Func<Canvas2D> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var c = draw();
+        return new TextureData(name, c.Width, c.Height, c.ToRgba(), () => draw().ToRgba());
+    }
+
+    /// <summary>The pixels <see cref="ToTexture"/> holds; the canvas is spent by it.</summary>
     public byte[] ToRgba()
     {
-        var colour = new Vector3[_pixels.Length];
+        ThrowIfSpent();
+        _spent = true;
+        // Each pixel's straight colour goes where its premultiplied one was; its coverage stays.
         var knownSince = new byte[_pixels.Length];
         var sum = Vector3.Zero;
         var count = 0;
@@ -104,19 +123,21 @@ public sealed class Canvas2D
                 knownSince[i] = Unknown;
                 continue;
             }
-            colour[i] = new Vector3(v.X, v.Y, v.Z) / v.W;
-            sum += colour[i];
+            var colour = new Vector3(v.X, v.Y, v.Z) / v.W;
+            _pixels[i] = new Vector4(colour, v.W);
+            sum += colour;
             count++;
         }
-        Bleed(colour, knownSince, count == 0 ? Vector3.One : sum / count);
+        Bleed(knownSince, count == 0 ? Vector3.One : sum / count);
 
         var bytes = new byte[_pixels.Length * 4];
         for (var i = 0; i < _pixels.Length; i++)
         {
-            bytes[i * 4] = ToByte(colour[i].X);
-            bytes[i * 4 + 1] = ToByte(colour[i].Y);
-            bytes[i * 4 + 2] = ToByte(colour[i].Z);
-            bytes[i * 4 + 3] = ToByte(_pixels[i].W);
+            var v = _pixels[i];
+            bytes[i * 4] = ToByte(v.X);
+            bytes[i * 4 + 1] = ToByte(v.Y);
+            bytes[i * 4 + 2] = ToByte(v.Z);
+            bytes[i * 4 + 3] = ToByte(v.W);
         }
         return bytes;
     }
@@ -128,7 +149,7 @@ public sealed class Canvas2D
     /// the pass that gave each pixel its colour (0 for painted ones), so a pass reads only what the passes
     /// before it knew, with no copy of the picture's mask per pass.
     /// </summary>
-    private void Bleed(Vector3[] colour, byte[] knownSince, Vector3 fallback)
+    private void Bleed(byte[] knownSince, Vector3 fallback)
     {
         for (byte pass = 1; pass <= 4; pass++)
         {
@@ -144,15 +165,21 @@ public sealed class Canvas2D
                         {
                             int nx = x + dx, ny = y + dy;
                             if (nx < 0 || ny < 0 || nx >= Width || ny >= Height || knownSince[ny * Width + nx] >= pass) continue;
-                            s += colour[ny * Width + nx];
+                            var c = _pixels[ny * Width + nx];
+                            s += new Vector3(c.X, c.Y, c.Z);
                             n++;
                         }
                     if (n == 0) continue;
-                    colour[i] = s / n;
+                    _pixels[i] = new Vector4(s / n, _pixels[i].W);
                     knownSince[i] = pass;
                 }
         }
-        for (var i = 0; i < colour.Length; i++) if (knownSince[i] == Unknown) colour[i] = fallback;
+        for (var i = 0; i < _pixels.Length; i++) if (knownSince[i] == Unknown) _pixels[i] = new Vector4(fallback, _pixels[i].W);
+    }
+
+    private void ThrowIfSpent()
+    {
+        if (_spent) throw new InvalidOperationException("the canvas has been turned into its pixels already");
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

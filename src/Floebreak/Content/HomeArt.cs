@@ -7,9 +7,9 @@ namespace Floebreak.Content;
 public static class HomeArt
 {
     private const int Size = 128;
-    private static readonly Lazy<Sprite> GearSprite = new(() => new Sprite("Gear", () => Gear().ToTexture("Gear")));
-    private static readonly Lazy<Sprite> SlidersSprite = new(() => new Sprite("Sliders", () => Sliders().ToTexture("Sliders")));
-    private static readonly Lazy<Sprite> GamepadSprite = new(() => new Sprite("Gamepad", () => Gamepad().ToTexture("Gamepad")));
+    private static readonly Lazy<Sprite> GearSprite = new(() => new Sprite("Gear", () => Canvas2D.Picture("Gear", Gear)));
+    private static readonly Lazy<Sprite> SlidersSprite = new(() => new Sprite("Sliders", () => Canvas2D.Picture("Sliders", Sliders)));
+    private static readonly Lazy<Sprite> GamepadSprite = new(() => new Sprite("Gamepad", () => Canvas2D.Picture("Gamepad", Gamepad)));
 
     public static Sprite GearIcon => GearSprite.Value;
     public static Sprite GamepadIcon => GamepadSprite.Value;

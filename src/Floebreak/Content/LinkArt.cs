@@ -35,7 +35,7 @@ public static class LinkArt
     /// <summary>The rounded corner of <see cref="RateFace"/> and <see cref="FeedbackFace"/>, for slicing.</summary>
     public const float FaceBorder = 40f;
 
-    private static Lazy<Sprite> Make(string name, Func<Canvas2D> paint) => new(() => new Sprite(name, () => paint().ToTexture(name)));
+    private static Lazy<Sprite> Make(string name, Func<Canvas2D> paint) => new(() => new Sprite(name, () => Canvas2D.Picture(name, paint)));
 
     private static Canvas2D Info()
     {

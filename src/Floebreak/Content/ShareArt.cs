@@ -6,7 +6,7 @@ namespace Floebreak.Content;
 /// <summary>The share icon: three linked dots, the sign players know for "pass it on".</summary>
 internal static class ShareArt
 {
-    private static readonly Lazy<Sprite> ShareSprite = new(() => new Sprite("ShareIcon", () => ShareGlyph().ToTexture("ShareIcon")));
+    private static readonly Lazy<Sprite> ShareSprite = new(() => new Sprite("ShareIcon", () => Canvas2D.Picture("ShareIcon", ShareGlyph)));
 
     public static Sprite ShareIcon => ShareSprite.Value;
 

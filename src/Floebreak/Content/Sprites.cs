@@ -114,5 +114,5 @@ public static class Sprites
 
     private static Lazy<Sprite> Make(string name, Func<Canvas2D> draw) => new(() => Draw(name, draw));
 
-    private static Sprite Draw(string name, Func<Canvas2D> draw) => new(name, () => draw().ToTexture(name));
+    private static Sprite Draw(string name, Func<Canvas2D> draw) => new(name, () => Canvas2D.Picture(name, draw));
 }

@@ -22,4 +22,23 @@ public sealed class CanvasTests
         Assert.InRange(far.R, 160, 180);          // four red columns of the six painted
         Assert.InRange(far.B, 75, 95);
     }
+
+    [Fact]
+    public void A_picture_let_go_after_upload_is_painted_again_to_the_same_pixels()
+    {
+        int drawn = 0;
+        Canvas2D Disc()
+        {
+            drawn++;
+            var c = new Canvas2D(16, 16);
+            c.Fill(p => (p - new System.Numerics.Vector2(8f)).Length() - 5f, new Color(0.2f, 0.6f, 1f));
+            return c;
+        }
+        var picture = Canvas2D.Picture("Disc", Disc);
+        var first = picture.Rgba.ToArray();
+        picture.ReleasePixels();
+        Assert.False(picture.Painted);
+        Assert.Equal(first, picture.Rgba);
+        Assert.Equal(2, drawn);
+    }
 }

@@ -51,4 +51,31 @@ public sealed class SpritePaintingTests
         Assert.Contains("Wrong", e.Message, StringComparison.Ordinal);
         Assert.Throws<ArgumentException>(() => new TextureData("Eager", 2, 2, new byte[4]));
     }
+
+    [Theory]
+    [InlineData("painted on need", true)]
+    [InlineData("painted now, with its painter", true)]
+    [InlineData("given pixels", false)]
+    public void A_picture_its_host_lets_go_paints_the_same_pixels_again_unless_it_was_given_them(string made, bool repaints)
+    {
+        int painted = 0;
+        byte[] Paint()
+        {
+            painted++;
+            return [10, 20, 30, (byte)(40 + painted)];
+        }
+        var texture = made switch
+        {
+            "painted on need" => new TextureData("Dot", 1, 1, Paint),
+            "painted now, with its painter" => new TextureData("Dot", 1, 1, Paint(), Paint),
+            _ => new TextureData("Dot", 1, 1, Paint()),
+        };
+        var first = texture.Rgba;
+        texture.ReleasePixels();
+        Assert.Equal(!repaints, texture.Painted);
+        var again = texture.Rgba;
+        Assert.Equal(repaints ? 2 : 1, painted);
+        Assert.Equal(repaints, !ReferenceEquals(first, again));
+        Assert.Equal([10, 20, 30], again[..3]);
+    }
 }
