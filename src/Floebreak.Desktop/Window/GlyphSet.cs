@@ -3,9 +3,9 @@ using System.Text;
 namespace Floebreak.Desktop.Window;
 
 /// <summary>
-/// The characters the font atlases hold: the game's own (printable ASCII and a few symbols) to begin with,
+/// The characters the font's atlas holds: the game's own (printable ASCII and a few symbols) to begin with,
 /// and any other a label brings (a player's name with accents), added the first time it is seen. Keeping
-/// the set to what is drawn keeps a large size's atlas to a quarter of what a whole code page would take.
+/// the set to what is drawn keeps the atlas, and the work of building it, to a fraction of a whole code page's.
 /// </summary>
 internal sealed class GlyphSet
 {
@@ -21,7 +21,7 @@ internal sealed class GlyphSet
         Codepoints = [.. _order];
     }
 
-    /// <summary>The characters in the order the atlases are built from.</summary>
+    /// <summary>The characters in the order the atlas is built from.</summary>
     public int[] Codepoints { get; private set; }
 
     /// <summary>Adds the printable characters of <paramref name="text"/> not yet held; true when any was new.</summary>
