@@ -54,7 +54,7 @@ public static class HeadlessRunner
             session.Boot();
             booted?.Invoke(engine);
             float dt = options.Dt;
-            var stats = options.FrameStats ? new FrameStats() : null;
+            var stats = options.FrameStats ? new FrameStats(ExpectedFrames(options)) : null;
             try
             {
                 while (!driver.ShouldStop)
@@ -83,4 +83,8 @@ public static class HeadlessRunner
             return new HeadlessResult(driver.OutputFailed ? ExitCodes.Failure : ExitCodes.Ok, engine, null);
         }
     }
+
+    /// <summary>The frames a run of --seconds takes at the fixed frame time; 0 when it has no set length.</summary>
+    private static int ExpectedFrames(DesktopOptions options) =>
+        options.Seconds is { } seconds ? (int)Math.Min(int.MaxValue, Math.Ceiling(seconds / options.Dt) + 1) : 0;
 }

@@ -10,13 +10,24 @@ namespace Floebreak.Desktop.Session;
 /// </summary>
 public sealed class FrameStats
 {
+    private const int SmallestBuffer = 16384;
+    /// <summary>8 MB: a longer run grows its buffer as it goes rather than claim it all at the start.</summary>
+    private const int LargestPresized = 1 << 20;
+
     private readonly Stopwatch _clock = new();
-    private double[] _frameMs = new double[16384];
+    private double[] _frameMs;
     private int _count;
     private int _frames;
     private double _lastMs;
     private double _firstFrameMs;
     private TimeSpan _cpuAtFirstFrame;
+
+    /// <param name="expectedFrames">How many frames the run will take, when that is known (a headless run of
+    /// set length), so the buffer does not grow, copying every time so far, in the middle of the run.</param>
+    public FrameStats(int expectedFrames = 0)
+    {
+        _frameMs = new double[Math.Clamp(expectedFrames, SmallestBuffer, LargestPresized)];
+    }
 
     public int Frames => _frames;
 
