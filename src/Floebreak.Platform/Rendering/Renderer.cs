@@ -84,6 +84,15 @@ public class Renderer : Component
         set => _bounds = value;
     }
 
+    /// <summary>
+    /// On an owner with no mesh of its own: the breakable pieces among its children, which a host may draw as
+    /// one mesh with this renderer's transform while they are whole.
+    /// </summary>
+    public PieceSet? Pieces { get; set; }
+
+    /// <summary>The set this renderer is a piece of, if any.</summary>
+    public PieceSet? PieceOf { get; internal set; }
+
     /// <summary>Seen by the camera in the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 
