@@ -141,10 +141,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             if (!r.Enabled || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
             // A piece of a whole block is drawn with the rest of it, by the block's own renderer.
-            if (r.PieceOf is { } set && set.IsWholeIn(_frame)) continue;
+            if (r.PieceOf is { } set && DrawsWhole(set)) continue;
             // The visibility pass of this frame already culled what the camera cannot see: for a whole
             // block, what it saw of the pieces.
-            if (!(r.Pieces is { } pieces && r.Mesh == null ? pieces.IsWholeIn(_frame) && pieces.IsSeenIn(_frame) : r.IsVisible)) continue;
+            if (!(r.Pieces is { } pieces && r.Mesh == null ? DrawsWhole(pieces) && pieces.IsSeenIn(_frame) : r.IsVisible)) continue;
             bool transparent;
             Bounds b;
             if (r is SpriteRenderer s)
@@ -170,6 +170,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Sort();
         _transparent.Sort();
     }
+
+    /// <summary>
+    /// Whether a block's pieces are drawn as its one mesh this frame: while they are whole, unless their
+    /// surface is marked, whose marks are laid out in each piece's own space.
+    /// </summary>
+    private bool DrawsWhole(PieceSet set) => set.IsWholeIn(_frame) && set.First.SharedMaterial is { Pattern: SurfacePattern.None };
 
     /// <summary>
     /// What a renderer draws: its own mesh and material, or for a block whose pieces are whole, the block's
