@@ -172,10 +172,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether a block's pieces are drawn as its one mesh this frame: while they are whole, unless their
-    /// surface is marked, whose marks are laid out in each piece's own space.
+    /// Whether a block's pieces are drawn as its one mesh this frame: while they are whole and the block's own
+    /// renderer is on to draw them, unless their surface is marked, whose marks are laid out in each piece's
+    /// own space.
     /// </summary>
-    private bool DrawsWhole(PieceSet set) => set.IsWholeIn(_frame) && set.First.SharedMaterial is { Pattern: SurfacePattern.None };
+    private bool DrawsWhole(PieceSet set) =>
+        set.Owner is { Enabled: true, IsDestroyed: false, Mesh: null } && set.IsWholeIn(_frame) && set.First.SharedMaterial is { Pattern: SurfacePattern.None };
 
     /// <summary>
     /// What a renderer draws: its own mesh and material, or for a block whose pieces are whole, the block's

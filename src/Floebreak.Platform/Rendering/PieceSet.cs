@@ -50,6 +50,9 @@ public sealed class PieceSet
 
     public MeshData Whole { get; }
 
+    /// <summary>The renderer that draws the whole, once this set is given to it as its <see cref="Renderer.Pieces"/>.</summary>
+    public Renderer? Owner { get; internal set; }
+
     /// <summary>The look the whole is drawn with: the first piece's material and opacity, which all share while whole.</summary>
     public Renderer First => _pieces[0];
 

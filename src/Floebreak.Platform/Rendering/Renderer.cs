@@ -88,7 +88,17 @@ public class Renderer : Component
     /// On an owner with no mesh of its own: the breakable pieces among its children, which a host may draw as
     /// one mesh with this renderer's transform while they are whole.
     /// </summary>
-    public PieceSet? Pieces { get; set; }
+    public PieceSet? Pieces
+    {
+        get => _pieces;
+        set
+        {
+            _pieces = value;
+            if (value != null) value.Owner = this;
+        }
+    }
+
+    private PieceSet? _pieces;
 
     /// <summary>The set this renderer is a piece of, if any.</summary>
     public PieceSet? PieceOf { get; internal set; }

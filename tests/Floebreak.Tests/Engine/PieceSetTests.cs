@@ -87,6 +87,7 @@ public sealed class PieceSetTests
         Assert.True(set.IsWholeIn(1));
         Assert.True(Quaternion.Dot(Rock, set.Pose) > 0.99999f);
         Assert.True(set.IsSeenIn(1));
+        Assert.Same(pieces[0].Transform.Parent!.GameObject.GetComponent<Renderer>(), set.Owner);
 
         // The owner moves left until only the right-hand piece is still in view.
         var owner = pieces[0].Transform.Parent!;
