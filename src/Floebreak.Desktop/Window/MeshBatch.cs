@@ -31,15 +31,15 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// Whether the renderer's mesh was taken into a batch. Marked and overlaid surfaces are not: their marks
     /// and overlays are drawn in the object's own space, which a batch no longer knows.
     /// </summary>
-    /// <param name="r">An opaque renderer with a mesh and a material.</param>
+    /// <param name="m">The material of an opaque surface.</param>
+    /// <param name="alpha">Its renderer's opacity.</param>
     /// <param name="data">The mesh to draw for it (its own, or a plainer version).</param>
-    /// <param name="toDrawingSpace">Applied after the renderer's world matrix (the host's mirror).</param>
-    public bool TryAdd(Renderer r, MeshData data, in Matrix4x4 toDrawingSpace)
+    /// <param name="toDrawingSpace">From the mesh's space to the host's drawing space (its world, mirrored).</param>
+    public bool TryAdd(Platform.Rendering.Material m, float alpha, MeshData data, in Matrix4x4 toDrawingSpace)
     {
-        var m = r.SharedMaterial!;
         if (data.Positions.Length > MaxMeshVertices || m.Pattern != SurfacePattern.None || m.Overlay != null) return false;
-        var bucket = BucketFor(m, r.Alpha, data.Positions.Length, data.Indices.Length);
-        Append(bucket, data, r.Transform.LocalToWorldRef * toDrawingSpace);
+        var bucket = BucketFor(m, alpha, data.Positions.Length, data.Indices.Length);
+        Append(bucket, data, toDrawingSpace);
         return true;
     }
 

@@ -65,6 +65,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public (int Draws, int Triangles) LastFrame { get; private set; }
 
     private int _draws, _triangles;
+    // Counts the frames drawn, so a block's pieces are checked for being whole once a frame.
+    private int _frame;
     // The eye of the frame being drawn, in the engine's space, and how much larger than at the coarse meshes'
     // reference view a thing of a given size and distance shows, for the choice of a coarse mesh.
     private Vector3 _eye;
@@ -108,7 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 DrawSprite(s, cam);
             }
-            else if (r.SharedMaterial!.Fades)
+            else if (LookOf(r).Material!.Fades)
             {
                 // Solid where it is near: it hides what is behind it as an opaque surface would.
                 Rlgl.EnableDepthMask();
@@ -132,27 +134,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _frame++;
         var renderers = engine.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            // The visibility pass of this frame already culled what the camera cannot see.
-            if (!r.IsVisible || !r.Enabled || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
+            if (!r.Enabled || r.IsDestroyed || !r.GameObject.ActiveInHierarchy) continue;
+            // A piece of a whole block is drawn with the rest of it, by the block's own renderer.
+            if (r.PieceOf is { } set && DrawsWhole(set)) continue;
+            // The visibility pass of this frame already culled what the camera cannot see: for a whole
+            // block, what it saw of the pieces.
+            if (!(r.Pieces is { } pieces && r.Mesh == null ? DrawsWhole(pieces) && pieces.IsSeenIn(_frame) : r.IsVisible)) continue;
             bool transparent;
+            Bounds b;
             if (r is SpriteRenderer s)
             {
                 if (s.Sprite == null || s.Alpha * s.Tint.A < Invisible) continue;
                 transparent = true;
+                b = r.WorldBounds;
             }
             else
             {
-                var m = r.SharedMaterial;
-                if (r.Mesh == null || m == null || r.Alpha * m.Color.A < Invisible || m == LeftOut) continue;
+                var (m, alpha, mesh) = LookOf(r);
+                if (mesh == null || m == null || alpha * m.Color.A < Invisible || m == LeftOut) continue;
+                b = mesh.LocalBounds.Transformed(WorldOf(r));
                 // Faded out all over: an iceberg past its fade still costs its triangles and blends nothing.
-                if (m.Fades && FartherThan(r.WorldBounds, camPos, m.FadeRange.Y)) continue;
-                transparent = m.IsTransparent || r.Alpha < 0.999f || (m.Fades && !NearerThan(r.WorldBounds, camPos, m.FadeRange.X));
+                if (m.Fades && FartherThan(b, camPos, m.FadeRange.Y)) continue;
+                transparent = m.IsTransparent || alpha < 0.999f || (m.Fades && !NearerThan(b, camPos, m.FadeRange.X));
             }
-            var b = r.WorldBounds;
             float depth = Vector3.Dot(b.Center - camPos, forward);
             if (transparent) _transparent.Add(r, depth);
             // Opaque ones by their far side, so a sea or a sky that reaches past everything comes last.
@@ -162,14 +171,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Sort();
     }
 
-    private static readonly Func<Renderer, SceneRenderer, bool> Batched = (r, self) => self._batch.TryAdd(r, self.MeshFor(r), Mirror);
+    /// <summary>
+    /// Whether a block's pieces are drawn as its one mesh this frame: while they are whole and the block's own
+    /// renderer is on to draw them, unless their surface is marked, whose marks are laid out in each piece's
+    /// own space.
+    /// </summary>
+    private bool DrawsWhole(PieceSet set) =>
+        set.Owner is { Enabled: true, IsDestroyed: false, Mesh: null } && set.IsWholeIn(_frame) && set.First.SharedMaterial is { Pattern: SurfacePattern.None };
+
+    /// <summary>
+    /// What a renderer draws: its own mesh and material, or for a block whose pieces are whole, the block's
+    /// whole mesh with the pieces' material and opacity.
+    /// </summary>
+    private static (Platform.Rendering.Material? Material, float Alpha, MeshData? Mesh) LookOf(Renderer r)
+    {
+        if (r.Mesh == null && r.Pieces is { } set) return (set.First.SharedMaterial, set.First.Alpha, set.Whole);
+        return (r.SharedMaterial, r.Alpha, r.Mesh);
+    }
+
+    /// <summary>Where a renderer's mesh is in the world: its own transform, turned by the pose of a whole block's pieces.</summary>
+    private static Matrix4x4 WorldOf(Renderer r) =>
+        r.Mesh == null && r.Pieces is { } set ? Matrix4x4.CreateFromQuaternion(set.Pose) * r.Transform.LocalToWorldRef : r.Transform.LocalToWorldRef;
+
+    private static readonly Func<Renderer, SceneRenderer, bool> Batched = (r, self) =>
+    {
+        var (m, alpha, mesh) = LookOf(r);
+        var world = WorldOf(r);
+        return self._batch.TryAdd(m!, alpha, self.MeshFor(mesh!, world), world * Mirror);
+    };
 
     /// <summary>The renderer's mesh, or the plainest of its plainer versions that all of it is far enough from the eye for.</summary>
-    private MeshData MeshFor(Renderer r)
+    private MeshData MeshFor(MeshData mesh, in Matrix4x4 world)
     {
-        var mesh = r.Mesh!;
         if (mesh.Coarse == null || !Saves(RenderSavings.Coarse)) return mesh;
-        var b = r.WorldBounds;
+        var b = mesh.LocalBounds.Transformed(world);
         float near = Vector3.Distance(b.Center, _eye) - b.Extents.Length();
         while (mesh.Coarse != null && near > mesh.CoarseBeyond * _magnification) mesh = mesh.Coarse;
         return mesh;
@@ -209,8 +244,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return _shaders.For(kind, textured: m.Texture != null);
     }
 
-    private void DrawMesh(Renderer r) =>
-        Draw(r.SharedMaterial!, r.Alpha, _gpu.Get(MeshFor(r)), ToRaylib(r.Transform.LocalToWorldRef));
+    private void DrawMesh(Renderer r)
+    {
+        var (m, alpha, mesh) = LookOf(r);
+        var world = WorldOf(r);
+        Draw(m!, alpha, _gpu.Get(MeshFor(mesh!, world)), ToRaylib(world));
+    }
 
     private void Draw(Platform.Rendering.Material m, float alpha, Mesh mesh, in Matrix4x4 transform)
     {

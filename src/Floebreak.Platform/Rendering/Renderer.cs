@@ -84,6 +84,25 @@ public class Renderer : Component
         set => _bounds = value;
     }
 
+    /// <summary>
+    /// On an owner with no mesh of its own: the breakable pieces among its children, which a host may draw as
+    /// one mesh with this renderer's transform while they are whole.
+    /// </summary>
+    public PieceSet? Pieces
+    {
+        get => _pieces;
+        set
+        {
+            _pieces = value;
+            if (value != null) value.Owner = this;
+        }
+    }
+
+    private PieceSet? _pieces;
+
+    /// <summary>The set this renderer is a piece of, if any.</summary>
+    public PieceSet? PieceOf { get; internal set; }
+
     /// <summary>Seen by the camera in the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 

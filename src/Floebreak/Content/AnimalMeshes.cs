@@ -117,14 +117,15 @@ internal static class AnimalMeshes
     private const int MaxBlobRings = 8;
 
     /// <summary>
-    /// Beyond this distance an animal is drawn at <see cref="FarDetail"/>: at most about forty pixels tall, so
-    /// a body's facets are still three pixels long.
+    /// Beyond this distance an animal is drawn at <see cref="FarDetail"/>: at most about sixty pixels tall, where
+    /// a body's eight sides read as round as twelve and the small parts' extra facets are under two pixels long.
+    /// The software renderer pays for every triangle of a small far thing as for a patch of pixels.
     /// </summary>
-    public const float FarBeyond = 45f;
+    public const float FarBeyond = 30f;
     public const float FarDetail = 2f / 3f;
 
-    /// <summary>Beyond this one, at most about twenty-five pixels tall, it takes half the sides and rings.</summary>
-    public const float FarthestBeyond = 70f;
+    /// <summary>Beyond this one, at most about thirty-five pixels tall, it takes half the sides and rings.</summary>
+    public const float FarthestBeyond = 50f;
     public const float FarthestDetail = 0.5f;
 
     /// <summary>A smooth ellipsoid, turned by yaw (about y) and roll (about z) around its own centre.</summary>

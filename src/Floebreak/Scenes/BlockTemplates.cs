@@ -31,7 +31,7 @@ internal static class BlockTemplates
         col.Size = BlockLooks.BlueColliderSize;
         AddBob(root);
         root.AddComponent<AudioSource>().Clip = Sounds.IceSmash;
-        var dirs = AddParts(e, root, Meshes.IceShardCount, Meshes.IceShard, Meshes.IceShardOffset, Meshes.IceShardDirection, m.Blue);
+        var dirs = AddParts(e, root, Meshes.IceShardCount, Meshes.IceShard, Meshes.IceShardOffset, Meshes.IceShardDirection, m.Blue, Meshes.IceBlock);
         root.AddComponent<Animator>().Graph = new BlockGraph(BlockGraph.IceSmash, dirs);
         root.AddComponent<TouchHandler>();
         return root;
@@ -48,7 +48,7 @@ internal static class BlockTemplates
         root.AddComponent<SpecialCubesRepositioning>().kind = BlockKind.Hard;
         root.AddComponent<DoubleTapScript>();
         root.AddComponent<AudioSource>().Clip = Sounds.IceSmash;
-        var dirs = AddParts(e, root, Meshes.HardBlockPartCount, Meshes.HardBlockPart, Meshes.HardBlockPartOffset, Meshes.HardBlockPartDirection, m.Hard);
+        var dirs = AddParts(e, root, Meshes.HardBlockPartCount, Meshes.HardBlockPart, Meshes.HardBlockPartOffset, Meshes.HardBlockPartDirection, m.Hard, Meshes.HardBlock);
         root.AddComponent<Animator>().Graph = new BlockGraph(BlockGraph.HardSmash, dirs);
         return root;
     });
@@ -109,16 +109,21 @@ internal static class BlockTemplates
         return root;
     });
 
-    /// <summary>The breakable parts at child indices 0 to count − 1; returns the way each one flies in a burst.</summary>
+    /// <summary>
+    /// The breakable parts at child indices 0 to count − 1, drawn as the whole mesh while the block is whole;
+    /// returns the way each one flies in a burst.
+    /// </summary>
     private static Vector3[] AddParts(Engine e, GameObject root, int count, Func<int, MeshData> mesh, Func<int, Vector3> offset,
-        Func<int, Vector3> direction, Material material)
+        Func<int, Vector3> direction, Material material, MeshData whole)
     {
         var dirs = new Vector3[count];
+        var pieces = new Renderer[count];
         for (int i = 0; i < count; i++)
         {
-            MeshObject.Create(e, root.Transform, "Part " + i, mesh(i), material, offset(i));
+            pieces[i] = MeshObject.Create(e, root.Transform, "Part " + i, mesh(i), material, offset(i)).GetComponent<Renderer>()!;
             dirs[i] = direction(i);
         }
+        root.GetComponent<Renderer>()!.Pieces = new PieceSet(whole, pieces);
         return dirs;
     }
 
