@@ -16,14 +16,16 @@ internal static class AllocationRun
     private const int CountedFrames = 3000;
     private const int FramesNamed = 8;
 
-    public static int Run()
+    /// <param name="args">After the command: <c>frames</c> lists every frame that allocates, with its bytes by phase.</param>
+    public static int Run(string[] args)
     {
-        Measure("play, autoplay", ["--scene", "1", "--prefs", "Tutorial=1", "--autoplay", "--seed", "7"]);
-        Measure("home, idle", []);
+        bool everyFrame = args.Contains("frames");
+        Measure("play, autoplay", ["--scene", "1", "--prefs", "Tutorial=1", "--autoplay", "--seed", "7"], everyFrame);
+        Measure("home, idle", [], everyFrame);
         return 0;
     }
 
-    private static void Measure(string label, string[] start)
+    private static void Measure(string label, string[] start, bool everyFrame)
     {
         string data = Directory.CreateTempSubdirectory("floebreak-alloc-").FullName;
         try
@@ -39,14 +41,17 @@ internal static class AllocationRun
             long worst = 0, total = 0;
             int allocating = 0, saving = 0;
             var heavy = new List<(int Frame, long Bytes)>(CountedFrames);
+            var phases = new List<(int Frame, long Input, long Step, long After)>(CountedFrames);
             for (int i = 0; i < WarmFrames + CountedFrames; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 driver.BeforeStep(dt);
+                long input = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(dt);
                 long stepped = GC.GetAllocatedBytesForCurrentThread();
                 driver.AfterStep();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                long bytes = after - before;
                 bool afterOnly = bytes > 0 && stepped == before;
                 if (i < WarmFrames) continue;
                 total += bytes;
@@ -55,6 +60,7 @@ internal static class AllocationRun
                     allocating++;
                     if (afterOnly) saving++;
                     heavy.Add((engine.Time.FrameCount, bytes));
+                    phases.Add((engine.Time.FrameCount, input - before, stepped - input, after - stepped));
                 }
                 worst = Math.Max(worst, bytes);
             }
@@ -62,6 +68,11 @@ internal static class AllocationRun
             heavy.Sort(static (a, b) => b.Bytes.CompareTo(a.Bytes));
             if (heavy.Count > 0)
                 Console.WriteLine("  most (frame: bytes): " + string.Join(", ", heavy.Take(FramesNamed).Select(static h => $"{h.Frame}: {h.Bytes}")));
+            if (everyFrame)
+            {
+                foreach (var (frame, input, step, after) in phases)
+                    Console.WriteLine($"  frame {frame,5}: input {input,6}  step {step,6}  after the step {after,6}");
+            }
             driver.Finish();
         }
         finally
