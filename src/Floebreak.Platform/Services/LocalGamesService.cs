@@ -36,6 +36,8 @@ public sealed class LocalGamesService : IGamesService
     /// <summary>Achievement steps come with every smash; they are written together at most this often (in frames).</summary>
     public const int StepWriteInterval = 120;
     private bool _debugLogging;
+    /// <summary>The log line of each configured achievement's unlock, made once: an unlock comes mid-run.</summary>
+    private readonly Dictionary<string, string> _unlockLines = new(StringComparer.Ordinal);
 
     /// <param name="config">The achievements and the switch.</param>
     /// <param name="dataFolder">Where progress is kept; null keeps it in memory.</param>
@@ -75,6 +77,8 @@ public sealed class LocalGamesService : IGamesService
     {
         IsActive = true;
         _debugLogging = debugLogging;
+        if (!debugLogging) return;
+        foreach (var id in _config.StepsToUnlock.Keys) _unlockLines.TryAdd(id, UnlockLine(id));
     }
 
     public void SignIn(Action<bool> completion)
@@ -191,9 +195,11 @@ public sealed class LocalGamesService : IGamesService
         if (current >= total) return true; // already unlocked; steps stop at the total
         current = (int)Math.Min(total, (long)current + steps);
         _dirty = true;
-        if (current >= total && _debugLogging) _log.Info($"{Owner}: achievement {achievementId} unlocked");
+        if (current >= total && _debugLogging) _log.Info(_unlockLines.GetValueOrDefault(achievementId) ?? UnlockLine(achievementId));
         return true;
     }
+
+    private static string UnlockLine(string achievementId) => $"{Owner}: achievement {achievementId} unlocked";
 
     private bool PostScore(long score, string leaderboardId)
     {
