@@ -31,7 +31,9 @@ public sealed class LocalGamesService : IGamesService
     /// <summary>A new best waits for no batch: it is written at the next pump.</summary>
     private bool _scoreChanged;
     private int _pumpsSinceWrite;
-    private Func<byte[]>? _contents;
+    private Func<ReadOnlyMemory<byte>>? _contents;
+    /// <summary>Kept for the saves, which come mid-run.</summary>
+    private readonly GamesServiceFile.Output _output = new();
 
     /// <summary>Achievement steps come with every smash; they are written together at most this often (in frames).</summary>
     public const int StepWriteInterval = 120;
@@ -259,7 +261,7 @@ public sealed class LocalGamesService : IGamesService
         _file.Write(_contents ??= Contents);
     }
 
-    private byte[] Contents() => GamesServiceFile.Serialize(_data);
+    private ReadOnlyMemory<byte> Contents() => GamesServiceFile.Serialize(_data, _output);
 
     /// <summary>A new best and the closing flush are on the disk itself before anything confirms them.</summary>
     private void WriteAndSettle()

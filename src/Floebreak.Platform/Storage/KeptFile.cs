@@ -25,7 +25,7 @@ internal sealed class KeptFile<T>
     /// <summary>The newest contents could not even be put beside the file; what the writer still reports is older.</summary>
     private bool _newestFailed;
     /// <summary>Contents the writer holds back for a while (<see cref="SaveWriter.StageInterval"/>).</summary>
-    private Func<byte[]>? _held;
+    private Func<ReadOnlyMemory<byte>>? _held;
 
     private KeptFile(string? path, string owner, string fresh, Log log, Func<byte[], T> parse, SaveWriter? writer)
     {
@@ -164,8 +164,9 @@ internal sealed class KeptFile<T>
     /// there is nothing to write.
     /// </summary>
     /// <param name="contents">Makes the contents when they are put beside the file: at once, or for a save held
-    /// back, when it is due, so that a held-back save costs nothing until then and lands the owner's newest state.</param>
-    public void Write(Func<byte[]> contents)
+    /// back, when it is due, so that a held-back save costs nothing until then and lands the owner's newest state.
+    /// What it returns needs to hold only until it is put there: the owner may write each save into one buffer.</param>
+    public void Write(Func<ReadOnlyMemory<byte>> contents)
     {
         ArgumentNullException.ThrowIfNull(contents);
         if (Path == null) return;
@@ -185,11 +186,11 @@ internal sealed class KeptFile<T>
         if (contents != null) Stage(contents());
     }
 
-    private void Stage(byte[] data)
+    private void Stage(ReadOnlyMemory<byte> data)
     {
         try
         {
-            _slot.Stage(data);
+            _slot.Stage(data.Span);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -242,7 +243,7 @@ internal sealed class KeptFile<T>
         private string FullPath => System.IO.Path.GetFullPath(file.Path!);
 
         /// <summary>On the owner's thread.</summary>
-        public void Stage(byte[] data)
+        public void Stage(ReadOnlySpan<byte> data)
         {
             string path = FullPath;
             var stream = PendingFile.WriteTemporary(path, data, out string temp);

@@ -16,7 +16,7 @@ internal static class PendingFile
     /// </summary>
     /// <exception cref="IOException">The folder or file cannot be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file cannot be written.</exception>
-    public static FileStream WriteTemporary(string fullPath, byte[] data, out string temp)
+    public static FileStream WriteTemporary(string fullPath, ReadOnlySpan<byte> data, out string temp)
     {
         temp = AtomicFile.TempName(fullPath + Suffix);
         FileStream? stream = null;
