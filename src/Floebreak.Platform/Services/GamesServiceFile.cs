@@ -16,7 +16,16 @@ internal static class GamesServiceFile
     {
         private JsonOutput? _json;
 
+        /// <summary>Made at the first save, or ahead by <see cref="ForSaves"/>.</summary>
         public JsonOutput Json => _json ??= new(2048);
+
+        /// <summary>One with its buffers made now, for an owner whose saves come mid-run.</summary>
+        public static Output ForSaves()
+        {
+            var output = new Output();
+            _ = output.Json;
+            return output;
+        }
         public readonly List<KeyValuePair<string, int>> Steps = [];
         public readonly List<KeyValuePair<string, Dictionary<string, BestScore>>> Boards = [];
         public readonly List<KeyValuePair<string, BestScore>> Players = [];

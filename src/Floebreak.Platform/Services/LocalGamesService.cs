@@ -33,7 +33,7 @@ public sealed class LocalGamesService : IGamesService
     private int _pumpsSinceWrite;
     private Func<ReadOnlyMemory<byte>>? _contents;
     /// <summary>Kept for the saves, which come mid-run.</summary>
-    private readonly GamesServiceFile.Output _output = new();
+    private readonly GamesServiceFile.Output _output = GamesServiceFile.Output.ForSaves();
 
     /// <summary>Achievement steps come with every smash; they are written together at most this often (in frames).</summary>
     public const int StepWriteInterval = 120;

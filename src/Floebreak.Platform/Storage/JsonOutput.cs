@@ -10,20 +10,25 @@ namespace Floebreak.Platform.Storage;
 /// <see cref="Begin"/>.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "The writer writes into the managed buffer and holds nothing to release; it lives as long as its owner.")]
-internal sealed class JsonOutput(int capacity)
+internal sealed class JsonOutput
 {
     private static readonly JsonWriterOptions Options = new() { Indented = true };
 
-    private readonly ArrayBufferWriter<byte> _buffer = new(capacity);
+    private readonly ArrayBufferWriter<byte> _buffer;
     private readonly System.IO.Hashing.Crc32 _hash = new();
-    private Utf8JsonWriter? _writer;
+    private readonly Utf8JsonWriter _writer;
+
+    public JsonOutput(int capacity)
+    {
+        _buffer = new ArrayBufferWriter<byte>(capacity);
+        _writer = new Utf8JsonWriter(_buffer, Options);
+    }
 
     /// <summary>An empty text to write the file's JSON into.</summary>
     public Utf8JsonWriter Begin()
     {
         _buffer.ResetWrittenCount();
-        if (_writer == null) _writer = new Utf8JsonWriter(_buffer, Options);
-        else _writer.Reset(_buffer);
+        _writer.Reset(_buffer);
         return _writer;
     }
 
@@ -35,13 +40,13 @@ internal sealed class JsonOutput(int capacity)
     {
         Span<char> hex = stackalloc char[Crc32.HexLength];
         checksum.FormatHex(hex);
-        _writer!.WriteString("checksum", hex);
+        _writer.WriteString("checksum", hex);
     }
 
     /// <summary>The whole file: the JSON written since <see cref="Begin"/> and a closing newline.</summary>
     public ReadOnlyMemory<byte> End()
     {
-        _writer!.Flush();
+        _writer.Flush();
         _buffer.Write("\n"u8);
         return _buffer.WrittenMemory;
     }
