@@ -16,21 +16,22 @@ public class BlockReuseTests
 {
     public static TheoryData<string> Kinds => ["IceBlock", "HardIceBlock", "BearBlock", "PenguinBlock", "SealBlock", "WalrusBlock"];
 
-    public static TheoryData<string> SpecialKinds => ["HardIceBlock", "BearBlock", "PenguinBlock", "SealBlock", "WalrusBlock"];
-
-    [Fact]
-    public void ARecycledBlockIsInEveryFieldAFreshOne()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void ARecycledBlockIsInEveryFieldAFreshOne(string kind)
     {
         var play = new PlayHarness(seed: 7);
-        var factory = NewBlock.instance!;
-        var used = factory.Create();
+        var template = TemplateOf(kind);
+        var make = Maker(play, template);
+        var used = make();
         play.Host.Step(20);
-        WearOut(play, used);
+        if (kind == "IceBlock") WearOut(play, used);
+        else WearOutSpecial(play, used);
         play.Engine.Recycle(used);
         play.Host.Step();
 
-        var reused = factory.Create();
-        var fresh = Fresh(play, factory.blockTemplate!, factory.Create);
+        var reused = make();
+        var fresh = Fresh(play, template, make);
         Assert.Same(used, reused);
         AssertLike(fresh, reused);
         // Their start steps and a few frames of bobbing and rocking later, still alike.
@@ -45,31 +46,12 @@ public class BlockReuseTests
         var play = new PlayHarness(seed: 7);
         var template = TemplateOf(kind);
         Assert.True(play.Engine.ParkedCount(template) > 0, $"no {kind} in stock");
-        var stocked = play.Engine.Instantiate(template);
-        var fresh = Fresh(play, template);
+        var make = Maker(play, template);
+        var stocked = make();
+        var fresh = Fresh(play, template, make);
         AssertLike(fresh, stocked);
         play.Host.Step(30);
         AssertLike(fresh, stocked);
-    }
-
-    [Theory]
-    [MemberData(nameof(SpecialKinds))]
-    public void ARecycledSpecialBlockIsInEveryFieldAFreshOne(string kind)
-    {
-        var play = new PlayHarness(seed: 7);
-        var template = TemplateOf(kind);
-        var used = play.Engine.Instantiate(template);
-        play.Host.Step(20);
-        WearOutSpecial(play, used);
-        play.Engine.Recycle(used);
-        play.Host.Step();
-
-        var reused = play.Engine.Instantiate(template);
-        var fresh = Fresh(play, template);
-        Assert.Same(used, reused);
-        AssertLike(fresh, reused);
-        play.Host.Step(30);
-        AssertLike(fresh, reused);
     }
 
     [Fact]
@@ -146,10 +128,18 @@ public class BlockReuseTests
         return all.Single(t => t.Name == kind);
     }
 
-    /// <summary>A copy newly built: the stock is used up first, its copies destroyed rather than recycled.</summary>
-    private static GameObject Fresh(PlayHarness play, Template template, Func<GameObject>? make = null)
+    /// <summary>The factory's way to a block of the template; an animal of one's choosing only by the template itself.</summary>
+    private static Func<GameObject> Maker(PlayHarness play, Template template)
     {
-        make ??= () => play.Engine.Instantiate(template);
+        var factory = NewBlock.instance!;
+        if (template == factory.blockTemplate) return factory.Create;
+        if (template == factory.hardBlockTemplate) return factory.CreateHardBlock;
+        return () => play.Engine.Instantiate(template);
+    }
+
+    /// <summary>A copy newly built: the stock is used up first, its copies destroyed rather than recycled.</summary>
+    private static GameObject Fresh(PlayHarness play, Template template, Func<GameObject> make)
+    {
         while (play.Engine.ParkedCount(template) > 0) play.Engine.Destroy(make());
         var fresh = make();
         Assert.Equal(0, fresh.Reuses);
