@@ -18,7 +18,7 @@ public sealed class NewBlock : Behaviour
     /// <summary>
     /// Builds ahead, while the scene loads, every hard and animal block the recycling may add (the cap of each
     /// kind, and of every animal, as the draws may pick the same one each time) and <paramref name="singles"/>
-    /// single blocks for pairs' second halves, so that play takes them ready-made instead of building them.
+    /// single blocks (the initial track's, and pairs' second halves), so that play takes them ready-made.
     /// </summary>
     public void StockAhead(int singles)
     {
