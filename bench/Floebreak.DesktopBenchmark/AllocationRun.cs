@@ -26,6 +26,7 @@ internal static class AllocationRun
             if (int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) counted = n;
         Measure("play, autoplay", ["--scene", "1", "--prefs", "Tutorial=1", "--autoplay", "--seed", "7"], everyFrame, counted);
         Measure("home, idle", [], everyFrame, counted);
+        Measure("tutorial, autoplay", ["--scene", "1", "--autoplay", "--seed", "7"], everyFrame, counted);
         return 0;
     }
 

@@ -90,7 +90,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
             u?.PauseTheGame();
             return;
         }
-        Engine.Destroy(GameObject);
+        Engine.Recycle(GameObject);
         u?.PauseTutorial();
     }
 }

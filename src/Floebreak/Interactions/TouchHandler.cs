@@ -71,7 +71,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler, IReusable
         else u.PauseTheGame();
     }
 
-    public void DelayDestroyTutorial() => Engine.Destroy(GameObject);
+    public void DelayDestroyTutorial() => Engine.Recycle(GameObject);
 
     public void ResetForReuse()
     {

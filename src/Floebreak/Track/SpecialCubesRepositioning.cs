@@ -69,7 +69,7 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable, IReusable
 
     public void DelayDestroy()
     {
-        Engine.Destroy(GameObject);
+        Engine.Recycle(GameObject);
         CancelInvoke(nameof(DelayDestroy));
     }
 
