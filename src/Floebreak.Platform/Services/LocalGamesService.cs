@@ -54,6 +54,8 @@ public sealed class LocalGamesService : IGamesService
         PlayerName = string.IsNullOrEmpty(config.PlayerName) ? "Player" : config.PlayerName;
         _file = KeptFile<GamesServiceData>.Open(dataFolder, FileName, Owner, "starting with no progress", log, GamesServiceFile.Parse, writer);
         _data = _file.Load(out bool fromBackup) ?? new GamesServiceData();
+        // Room for every configured achievement: a first step of one comes mid-run.
+        _data.Steps.EnsureCapacity(config.StepsToUnlock.Count);
         // What came from the backup goes back to the main file with the next write.
         _dirty = fromBackup;
     }

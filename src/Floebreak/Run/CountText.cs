@@ -5,8 +5,8 @@ namespace Floebreak.Run;
 /// <summary>
 /// The texts of counts with a fixed wording around them, made a block at a time: a label that counts up
 /// (the score, the coins, the rescues) takes a string made with its neighbours instead of a new one at
-/// every change. A count three quarters through its block has the next block made on the thread pool, so a
-/// long run's score enters it without its frame making a thousand texts.
+/// every change. The first block, and the next one once a count is three quarters through its block, are made
+/// on the thread pool, so neither a label's first count nor a long run's score makes a thousand texts in a frame.
 /// </summary>
 internal sealed class CountText : IThreadPoolWorkItem
 {
@@ -16,17 +16,16 @@ internal sealed class CountText : IThreadPoolWorkItem
     private readonly string _prefix;
     private readonly string _suffix;
 
+    /// <summary>Starts making the first block on the thread pool: a label's first count may come mid-run (a first rescue).</summary>
     public CountText(string prefix, string suffix)
     {
         _prefix = prefix;
         _suffix = suffix;
+        _aheadFrom = 0;
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     public static readonly CountText Plain = new("", "");
-
-    // The pool sets itself up at its first work item: given one here, as the first label is made, its first
-    // block made ahead costs a play frame nothing.
-    static CountText() => ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
 
     /// <summary>One block of texts and the count its first one is for, swapped whole so any thread reads a matching pair.</summary>
     private sealed class Block(int from, string[] texts)
