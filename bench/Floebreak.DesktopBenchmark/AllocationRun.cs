@@ -13,22 +13,29 @@ internal static class AllocationRun
 {
     public const string Command = "alloc";
     private const int WarmFrames = 600;
-    private const int CountedFrames = 3000;
+    private const int DefaultCountedFrames = 3000;
     private const int FramesNamed = 8;
 
-    public static int Run()
+    /// <param name="args">After the command: <c>frames</c> lists every frame that allocates, with its bytes by phase;
+    /// a number counts that many frames instead of 3,000 (longer runs reach the rarer moments of play).</param>
+    public static int Run(string[] args)
     {
-        Measure("play, autoplay", ["--scene", "1", "--prefs", "Tutorial=1", "--autoplay", "--seed", "7"]);
-        Measure("home, idle", []);
+        bool everyFrame = args.Contains("frames");
+        int counted = DefaultCountedFrames;
+        foreach (string arg in args)
+            if (int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) counted = n;
+        Measure("play, autoplay", ["--scene", "1", "--prefs", "Tutorial=1", "--autoplay", "--seed", "7"], everyFrame, counted);
+        Measure("home, idle", [], everyFrame, counted);
+        Measure("tutorial, autoplay", ["--scene", "1", "--autoplay", "--seed", "7"], everyFrame, counted);
         return 0;
     }
 
-    private static void Measure(string label, string[] start)
+    private static void Measure(string label, string[] start, bool everyFrame, int counted)
     {
         string data = Directory.CreateTempSubdirectory("floebreak-alloc-").FullName;
         try
         {
-            string frames = (WarmFrames + CountedFrames + 10).ToString(CultureInfo.InvariantCulture);
+            string frames = (WarmFrames + counted + 10).ToString(CultureInfo.InvariantCulture);
             var parsed = CommandLineParser.Parse([.. start, "--headless", "--data-dir", data, "--frames", frames], Console.Out, Console.Error);
             var options = parsed.Options ?? throw new InvalidOperationException(parsed.Error);
             using var session = GameSession.Create(options, options.HeadlessSize, null);
@@ -38,15 +45,18 @@ internal static class AllocationRun
             float dt = options.Dt;
             long worst = 0, total = 0;
             int allocating = 0, saving = 0;
-            var heavy = new List<(int Frame, long Bytes)>(CountedFrames);
-            for (int i = 0; i < WarmFrames + CountedFrames; i++)
+            var heavy = new List<(int Frame, long Bytes)>(counted);
+            var phases = new List<(int Frame, long Input, long Step, long After)>(counted);
+            for (int i = 0; i < WarmFrames + counted; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 driver.BeforeStep(dt);
+                long input = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(dt);
                 long stepped = GC.GetAllocatedBytesForCurrentThread();
                 driver.AfterStep();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                long bytes = after - before;
                 bool afterOnly = bytes > 0 && stepped == before;
                 if (i < WarmFrames) continue;
                 total += bytes;
@@ -55,13 +65,19 @@ internal static class AllocationRun
                     allocating++;
                     if (afterOnly) saving++;
                     heavy.Add((engine.Time.FrameCount, bytes));
+                    phases.Add((engine.Time.FrameCount, input - before, stepped - input, after - stepped));
                 }
                 worst = Math.Max(worst, bytes);
             }
-            Console.WriteLine($"{label,-16} {total / (double)CountedFrames,8:0} bytes a frame (worst {worst}; {allocating} frames allocate, {saving} of them only in the saves and the recording after the step) over {CountedFrames} frames, ending in {engine.Scenes.Active?.Name}");
+            Console.WriteLine($"{label,-16} {total / (double)counted,8:0} bytes a frame (worst {worst}; {allocating} frames allocate, {saving} of them only in the saves and the recording after the step) over {counted} frames, ending in {engine.Scenes.Active?.Name}");
             heavy.Sort(static (a, b) => b.Bytes.CompareTo(a.Bytes));
             if (heavy.Count > 0)
                 Console.WriteLine("  most (frame: bytes): " + string.Join(", ", heavy.Take(FramesNamed).Select(static h => $"{h.Frame}: {h.Bytes}")));
+            if (everyFrame)
+            {
+                foreach (var (frame, input, step, after) in phases)
+                    Console.WriteLine($"  frame {frame,5}: input {input,6}  step {step,6}  after the step {after,6}");
+            }
             driver.Finish();
         }
         finally

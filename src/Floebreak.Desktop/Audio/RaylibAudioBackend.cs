@@ -45,7 +45,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         log.Info("Audio: no audio device; the game runs silent");
-        return new SilentAudioBackend(frame);
+        // Its record of every sound is for tests; kept here it would grow on play frames.
+        return new SilentAudioBackend(frame) { MaxRecorded = 0 };
     }
 
     public bool Audible => true;

@@ -88,6 +88,8 @@ public sealed class GameSession : IDisposable
             Draws = !options.Headless,
         });
         if (options.Offline) engine.Reachability.Override = false;
+        // The silent backend's record of every sound is for tests; kept here it would grow on play frames.
+        if (engine.Audio is SilentAudioBackend silent) silent.MaxRecorded = 0;
         FloebreakGame.Install(engine);
         engine.Services.Register(new Services.LocalClock(options.Clock ?? (() => DateTime.Now)));
         options.AddScenes?.Invoke(engine);

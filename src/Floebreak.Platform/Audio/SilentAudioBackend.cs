@@ -11,7 +11,8 @@ public readonly record struct PlayedSound(string Source, string Clip, bool OneSh
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<AudioSource, (float Remaining, bool Loop)> _voices = [];
+    // Room for more sources than a scene plays at once: it would otherwise grow in the frame one more starts.
+    private readonly Dictionary<AudioSource, (float Remaining, bool Loop)> _voices = new(64);
     private readonly Func<int> _frame;
 
     public SilentAudioBackend(Func<int>? frame = null) => _frame = frame ?? (() => 0);

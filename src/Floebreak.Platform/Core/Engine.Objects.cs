@@ -21,7 +21,7 @@ public sealed partial class Engine
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name, Scenes.Active) { CreationIndex = _creationCounter++ };
-        _objects.Add(go);
+        if (!_stocking) _objects.Add(go);
         if (parent != null) go.Transform.SetParent(parent, worldPositionStays: false);
         return go;
     }
@@ -157,6 +157,7 @@ public sealed partial class Engine
 
     internal void OnTaggedChanged(GameObject go, bool tagged)
     {
+        if (_stocking) return;
         if (!tagged)
         {
             _tagged.Remove(go);
@@ -171,6 +172,12 @@ public sealed partial class Engine
     internal void RegisterComponent(Component c)
     {
         c.CreationIndex = _creationCounter++;
+        if (_stocking)
+        {
+            // A stocked copy's components register when it is brought back, with the step bound now, off play.
+            if (c is Behaviour { } stocked and IUpdatable step) stocked.BoundUpdate ??= step.Update;
+            return;
+        }
         switch (c)
         {
             case Renderer r: _renderers.Add(r); break;
@@ -187,6 +194,7 @@ public sealed partial class Engine
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
+        if (_stocking) return;
         ActivityVersion++;
         if (!active)
         {

@@ -6,6 +6,8 @@ public sealed partial class Engine
     private readonly Dictionary<Template, Stack<GameObject>> _parked = new(4);
     private readonly List<GameObject> _recycling = new(8);
     private readonly List<object> _madeScratch = new(32);
+    /// <summary>A stocked copy is being built: its objects and components join none of the scene's lists.</summary>
+    private bool _stocking;
 
     /// <summary>
     /// Destroys the object as <see cref="Destroy(GameObject?)"/> does. A copy of a reusable template
@@ -17,6 +19,39 @@ public sealed partial class Engine
         if (go == null || go.IsDestroyed) return;
         Destroy(go);
         if (go.MadeFrom != null) _recycling.Add(go);
+    }
+
+    /// <summary>
+    /// Builds <paramref name="count"/> copies of a reusable template ahead of need, straight into its keep: they
+    /// never join the scene, and the template's next copies are these, brought back as a recycled copy is. A
+    /// scene's builder stocks what play will ask for, so that no play frame builds it. The template's builder
+    /// must copy no other template.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The template is not reusable, or what it builds cannot be reset.</exception>
+    public void Stock(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!template.Reusable) throw new InvalidOperationException($"{template.Name} is not a reusable template");
+        for (int i = 0; i < count; i++)
+        {
+            GameObject root;
+            _stocking = true;
+            try
+            {
+                root = template.Build(this);
+            }
+            finally
+            {
+                _stocking = false;
+            }
+            KeepForReuse(root, template);
+            if (!CanRewind(root)) throw new InvalidOperationException($"{template.Name} builds parts that cannot be reset for reuse");
+            // Reset once now too: a first reset reaches some state through reflection, which costs on first use.
+            foreach (var item in root.MadeInOrder!)
+                if (item is Component c) c.Rewind();
+            MarkDestroyed(root);
+            Park(root);
+        }
     }
 
     /// <summary>Copies kept for reuse of this template, for tests.</summary>
@@ -57,11 +92,15 @@ public sealed partial class Engine
         for (int i = 0; i < _recycling.Count; i++)
         {
             var root = _recycling[i];
-            if (!CanRewind(root)) continue;
-            if (!_parked.TryGetValue(root.MadeFrom!, out var stack)) _parked[root.MadeFrom!] = stack = new Stack<GameObject>(4);
-            stack.Push(root);
+            if (CanRewind(root)) Park(root);
         }
         _recycling.Clear();
+    }
+
+    private void Park(GameObject root)
+    {
+        if (!_parked.TryGetValue(root.MadeFrom!, out var stack)) _parked[root.MadeFrom!] = stack = new Stack<GameObject>(4);
+        stack.Push(root);
     }
 
     private static bool CanRewind(GameObject root)

@@ -6,9 +6,10 @@ namespace Floebreak.Platform.Replay;
 /// <summary>
 /// What the engine received, frame by frame, while a recording is on: each finger put down, moved and lifted
 /// in the order the host reported it, each frame's step as handed to <see cref="Engine.Step"/>, and a new
-/// screen size when it changes. One growing buffer, doubled when full, so a frame costs no allocation.
+/// screen size when it changes. One growing buffer, doubled when full, so a frame costs no allocation: once it
+/// is three quarters full the larger one is made on the thread pool, and the frame that fills it only copies.
 /// </summary>
-public sealed class InputRecorder
+public sealed class InputRecorder : IThreadPoolWorkItem
 {
     internal const byte FrameTag = 1;
     /// <summary>A frame whose step equals the one before: a fixed-step run spends one byte a frame.</summary>
@@ -19,6 +20,10 @@ public sealed class InputRecorder
 
     private byte[] _buffer = new byte[64 * 1024];
     private int _length;
+    /// <summary>The next, larger buffer, once the pool has made it.</summary>
+    private volatile byte[]? _ahead;
+    /// <summary>The size last asked of the pool; read on its thread.</summary>
+    private volatile int _aheadSize;
     private float _lastStep;
     private bool _hasStep;
     private int _width;
@@ -91,11 +96,39 @@ public sealed class InputRecorder
         Frames++;
     }
 
+    /// <summary>The size of the buffer made ahead, once it is made; for tests.</summary>
+    internal int? MadeAheadSize => _ahead?.Length;
+
     private Span<byte> Reserve(int bytes)
     {
-        if (_length + bytes > _buffer.Length) Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + bytes));
+        if (_length + bytes > _buffer.Length) Grow(_length + bytes);
+        else if (_length > _buffer.Length / 4 * 3 && _aheadSize != _buffer.Length * 2 && _buffer.Length <= Array.MaxLength / 2)
+        {
+            _aheadSize = _buffer.Length * 2;
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
         var span = _buffer.AsSpan(_length, bytes);
         _length += bytes;
         return span;
+    }
+
+    private void Grow(int needed)
+    {
+        var ahead = _ahead;
+        if (ahead != null && ahead.Length >= needed)
+        {
+            _buffer.AsSpan(0, _length).CopyTo(ahead);
+            _buffer = ahead;
+            _ahead = null;
+            return;
+        }
+        Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, needed));
+    }
+
+    /// <summary>On the pool's thread: the larger buffer asked for ahead.</summary>
+    void IThreadPoolWorkItem.Execute()
+    {
+        int size = _aheadSize;
+        if (_ahead?.Length != size) _ahead = new byte[size];
     }
 }

@@ -59,6 +59,18 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// <paramref name="method"/> with its name looked up now, for a timed call bound when the behaviour is built:
+    /// a delegate's first look-up of its name allocates, and a copy built ahead of play would otherwise do that
+    /// at its first <see cref="Invoke"/>, on a play frame.
+    /// </summary>
+    protected static Action NamedAhead(Action method)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        _ = method.Method.Name;
+        return method;
+    }
+
     /// <summary>Calls <paramref name="method"/> once after <paramref name="delay"/> seconds of scaled time, keyed by its name.</summary>
     public void Invoke(Action method, float delay)
     {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 
 namespace Floebreak.Platform.Services;
@@ -12,38 +11,55 @@ internal static class GamesServiceFile
     public const string Format = "floebreak-games-service";
     public const int Version = 1;
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
-
-    public static byte[] Serialize(GamesServiceData data)
+    /// <summary>What a save writes with, kept from one to the next: the JSON's buffers and the sorted entries.</summary>
+    internal sealed class Output
     {
-        var buffer = new ArrayBufferWriter<byte>(512);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        private JsonOutput? _json;
+
+        /// <summary>Made at the first save, or ahead by <see cref="ForSaves"/>.</summary>
+        public JsonOutput Json => _json ??= new(2048);
+
+        /// <summary>One with its buffers made now, for an owner whose saves come mid-run.</summary>
+        public static Output ForSaves()
         {
-            writer.WriteStartObject();
-            writer.WriteString("format", Format);
-            writer.WriteNumber("version", Version);
-            writer.WriteStartObject("achievements");
-            foreach (var (id, steps) in Sorted(data.Steps)) writer.WriteNumber(id, steps);
-            writer.WriteEndObject();
-            writer.WriteStartObject("leaderboards");
-            foreach (var (boardId, board) in Sorted(data.Boards))
+            var output = new Output();
+            _ = output.Json;
+            return output;
+        }
+        public readonly List<KeyValuePair<string, int>> Steps = [];
+        public readonly List<KeyValuePair<string, Dictionary<string, BestScore>>> Boards = [];
+        public readonly List<KeyValuePair<string, BestScore>> Players = [];
+    }
+
+    public static byte[] Serialize(GamesServiceData data) => Serialize(data, new Output()).ToArray();
+
+    /// <summary>The file's bytes, in <paramref name="output"/>'s buffers.</summary>
+    public static ReadOnlyMemory<byte> Serialize(GamesServiceData data, Output output)
+    {
+        var writer = output.Json.Begin();
+        writer.WriteStartObject();
+        writer.WriteString("format", Format);
+        writer.WriteNumber("version", Version);
+        writer.WriteStartObject("achievements");
+        foreach (var (id, steps) in Sorted(data.Steps, output.Steps)) writer.WriteNumber(id, steps);
+        writer.WriteEndObject();
+        writer.WriteStartObject("leaderboards");
+        foreach (var (boardId, board) in Sorted(data.Boards, output.Boards))
+        {
+            writer.WriteStartObject(boardId);
+            foreach (var (playerId, best) in Sorted(board, output.Players))
             {
-                writer.WriteStartObject(boardId);
-                foreach (var (playerId, best) in Sorted(board))
-                {
-                    writer.WriteStartObject(playerId);
-                    writer.WriteString("name", best.PlayerName);
-                    writer.WriteNumber("score", best.Score);
-                    writer.WriteEndObject();
-                }
+                writer.WriteStartObject(playerId);
+                writer.WriteString("name", best.PlayerName);
+                writer.WriteNumber("score", best.Score);
                 writer.WriteEndObject();
             }
             writer.WriteEndObject();
-            writer.WriteString("checksum", Checksum(data).ToHex());
-            writer.WriteEndObject();
         }
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        output.Json.WriteChecksum(Checksum(data, output, output.Json.NewChecksum()));
+        writer.WriteEndObject();
+        return output.Json.End();
     }
 
     /// <exception cref="JsonException">Not JSON.</exception>
@@ -77,7 +93,7 @@ internal static class GamesServiceFile
             }
         }
 
-        StoredFile.RequireChecksum(root, Checksum(data));
+        StoredFile.RequireChecksum(root, Checksum(data, new Output(), new Crc32()));
         return data;
     }
 
@@ -97,22 +113,21 @@ internal static class GamesServiceFile
         return new BestScore(name.GetString()!, value);
     }
 
-    private static Crc32 Checksum(GamesServiceData data)
+    private static Crc32 Checksum(GamesServiceData data, Output lists, Crc32 crc)
     {
-        var crc = new Crc32();
-        var steps = Sorted(data.Steps);
+        var steps = Sorted(data.Steps, lists.Steps);
         crc.Append(steps.Count);
         foreach (var (id, count) in steps)
         {
             crc.Append(id);
             crc.Append(count);
         }
-        var boards = Sorted(data.Boards);
+        var boards = Sorted(data.Boards, lists.Boards);
         crc.Append(boards.Count);
         foreach (var (boardId, board) in boards)
         {
             crc.Append(boardId);
-            var players = Sorted(board);
+            var players = Sorted(board, lists.Players);
             crc.Append(players.Count);
             foreach (var (playerId, best) in players)
             {
@@ -124,10 +139,12 @@ internal static class GamesServiceFile
         return crc;
     }
 
-    private static List<KeyValuePair<string, T>> Sorted<T>(Dictionary<string, T> map)
+    /// <summary>The map's entries in ordinal key order, in <paramref name="list"/>.</summary>
+    private static List<KeyValuePair<string, T>> Sorted<T>(Dictionary<string, T> map, List<KeyValuePair<string, T>> list)
     {
-        var list = map.ToList();
-        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        list.Clear();
+        foreach (var entry in map) list.Add(entry);
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;
     }
 

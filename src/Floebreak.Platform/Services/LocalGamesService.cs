@@ -31,11 +31,15 @@ public sealed class LocalGamesService : IGamesService
     /// <summary>A new best waits for no batch: it is written at the next pump.</summary>
     private bool _scoreChanged;
     private int _pumpsSinceWrite;
-    private Func<byte[]>? _contents;
+    private Func<ReadOnlyMemory<byte>>? _contents;
+    /// <summary>Kept for the saves, which come mid-run.</summary>
+    private readonly GamesServiceFile.Output _output = GamesServiceFile.Output.ForSaves();
 
     /// <summary>Achievement steps come with every smash; they are written together at most this often (in frames).</summary>
     public const int StepWriteInterval = 120;
     private bool _debugLogging;
+    /// <summary>The log line of each configured achievement's unlock, made once: an unlock comes mid-run.</summary>
+    private readonly Dictionary<string, string> _unlockLines = new(StringComparer.Ordinal);
 
     /// <param name="config">The achievements and the switch.</param>
     /// <param name="dataFolder">Where progress is kept; null keeps it in memory.</param>
@@ -50,6 +54,8 @@ public sealed class LocalGamesService : IGamesService
         PlayerName = string.IsNullOrEmpty(config.PlayerName) ? "Player" : config.PlayerName;
         _file = KeptFile<GamesServiceData>.Open(dataFolder, FileName, Owner, "starting with no progress", log, GamesServiceFile.Parse, writer);
         _data = _file.Load(out bool fromBackup) ?? new GamesServiceData();
+        // Room for every configured achievement: a first step of one comes mid-run.
+        _data.Steps.EnsureCapacity(config.StepsToUnlock.Count);
         // What came from the backup goes back to the main file with the next write.
         _dirty = fromBackup;
     }
@@ -75,6 +81,8 @@ public sealed class LocalGamesService : IGamesService
     {
         IsActive = true;
         _debugLogging = debugLogging;
+        if (!debugLogging) return;
+        foreach (var id in _config.StepsToUnlock.Keys) _unlockLines.TryAdd(id, UnlockLine(id));
     }
 
     public void SignIn(Action<bool> completion)
@@ -191,9 +199,11 @@ public sealed class LocalGamesService : IGamesService
         if (current >= total) return true; // already unlocked; steps stop at the total
         current = (int)Math.Min(total, (long)current + steps);
         _dirty = true;
-        if (current >= total && _debugLogging) _log.Info($"{Owner}: achievement {achievementId} unlocked");
+        if (current >= total && _debugLogging) _log.Info(_unlockLines.GetValueOrDefault(achievementId) ?? UnlockLine(achievementId));
         return true;
     }
+
+    private static string UnlockLine(string achievementId) => $"{Owner}: achievement {achievementId} unlocked";
 
     private bool PostScore(long score, string leaderboardId)
     {
@@ -253,7 +263,7 @@ public sealed class LocalGamesService : IGamesService
         _file.Write(_contents ??= Contents);
     }
 
-    private byte[] Contents() => GamesServiceFile.Serialize(_data);
+    private ReadOnlyMemory<byte> Contents() => GamesServiceFile.Serialize(_data, _output);
 
     /// <summary>A new best and the closing flush are on the disk itself before anything confirms them.</summary>
     private void WriteAndSettle()

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
 
@@ -9,16 +10,35 @@ namespace Floebreak.Platform.Storage;
 /// </summary>
 internal struct Crc32
 {
+    /// <summary>Digits in <see cref="FormatHex"/>.</summary>
+    public const int HexLength = 8;
+
+    /// <summary>Texts up to this many UTF-8 bytes (every key and name the files hold) are encoded on the stack.</summary>
+    private const int StackBytes = 256;
+
     private System.IO.Hashing.Crc32? _hash;
+
+    /// <summary>A checksum run on a hash kept for reuse, started afresh.</summary>
+    public Crc32(System.IO.Hashing.Crc32 reused)
+    {
+        ArgumentNullException.ThrowIfNull(reused);
+        reused.Reset();
+        _hash = reused;
+    }
 
     public void Append(ReadOnlySpan<byte> bytes) => (_hash ??= new()).Append(bytes);
 
     /// <summary>Appends the text's UTF-8 length then its bytes, so "ab"+"c" and "a"+"bc" differ.</summary>
     public void Append(string text)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(text);
-        Append(bytes.Length);
-        Append(bytes);
+        ArgumentNullException.ThrowIfNull(text);
+        int count = Encoding.UTF8.GetByteCount(text);
+        byte[]? rented = count > StackBytes ? ArrayPool<byte>.Shared.Rent(count) : null;
+        Span<byte> bytes = rented != null ? rented : stackalloc byte[StackBytes];
+        int written = Encoding.UTF8.GetBytes(text, bytes);
+        Append(written);
+        Append(bytes[..written]);
+        if (rented != null) ArrayPool<byte>.Shared.Return(rented);
     }
 
     public void Append(int value)
@@ -39,4 +59,7 @@ internal struct Crc32
 
     /// <summary>Eight lowercase hex digits, the form the stored files carry.</summary>
     public readonly string ToHex() => Value.ToString("x8");
+
+    /// <summary>The digits of <see cref="ToHex"/> into <paramref name="into"/>, <see cref="HexLength"/> long.</summary>
+    public readonly void FormatHex(Span<char> into) => Value.TryFormat(into, out _, "x8");
 }

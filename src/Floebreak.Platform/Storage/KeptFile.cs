@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Floebreak.Platform.Storage;
 
@@ -25,7 +26,7 @@ internal sealed class KeptFile<T>
     /// <summary>The newest contents could not even be put beside the file; what the writer still reports is older.</summary>
     private bool _newestFailed;
     /// <summary>Contents the writer holds back for a while (<see cref="SaveWriter.StageInterval"/>).</summary>
-    private Func<byte[]>? _held;
+    private Func<ReadOnlyMemory<byte>>? _held;
 
     private KeptFile(string? path, string owner, string fresh, Log log, Func<byte[], T> parse, SaveWriter? writer)
     {
@@ -164,8 +165,9 @@ internal sealed class KeptFile<T>
     /// there is nothing to write.
     /// </summary>
     /// <param name="contents">Makes the contents when they are put beside the file: at once, or for a save held
-    /// back, when it is due, so that a held-back save costs nothing until then and lands the owner's newest state.</param>
-    public void Write(Func<byte[]> contents)
+    /// back, when it is due, so that a held-back save costs nothing until then and lands the owner's newest state.
+    /// What it returns needs to hold only until it is put there: the owner may write each save into one buffer.</param>
+    public void Write(Func<ReadOnlyMemory<byte>> contents)
     {
         ArgumentNullException.ThrowIfNull(contents);
         if (Path == null) return;
@@ -185,11 +187,11 @@ internal sealed class KeptFile<T>
         if (contents != null) Stage(contents());
     }
 
-    private void Stage(byte[] data)
+    private void Stage(ReadOnlyMemory<byte> data)
     {
         try
         {
-            _slot.Stage(data);
+            _slot.Stage(data.Span);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -225,11 +227,15 @@ internal sealed class KeptFile<T>
     private sealed class Slot(KeptFile<T> file) : SaveSlot
     {
         private readonly object _gate = new();
-        private FileStream? _staged;
-        /// <summary>Staged contents that newer ones replaced, for the writer's next turn to close.</summary>
-        private List<FileStream> _superseded = [];
+        private SafeFileHandle? _staged;
+        /// <summary>Staged contents that newer ones replaced, for the writer's next turn to close; room made ahead, as a staging comes mid-run.</summary>
+        private List<SafeFileHandle> _superseded = new(4);
         /// <summary>The writer's own: what it is closing this turn.</summary>
-        private List<FileStream> _closing = [];
+        private List<SafeFileHandle> _closing = new(4);
+        /// <summary>The owner's own, made ahead as a staging comes mid-run: the file's full path, its .next, the temporaries' name.</summary>
+        private readonly string? _stagePath = file.Path == null ? null : System.IO.Path.GetFullPath(file.Path);
+        private readonly string? _nextPath = file.Path == null ? null : PendingFile.NextOf(System.IO.Path.GetFullPath(file.Path));
+        private string? _temp = file.Path == null ? null : PendingFile.TemporaryName(System.IO.Path.GetFullPath(file.Path));
         private int _generation;
         private int _stagedGeneration;
 
@@ -242,38 +248,44 @@ internal sealed class KeptFile<T>
         private string FullPath => System.IO.Path.GetFullPath(file.Path!);
 
         /// <summary>On the owner's thread.</summary>
-        public void Stage(byte[] data)
+        public void Stage(ReadOnlySpan<byte> data)
         {
-            string path = FullPath;
-            var stream = PendingFile.WriteTemporary(path, data, out string temp);
+            string path = _stagePath ?? throw new InvalidOperationException("no file to stage");
+            string next = _nextPath!;
+            // Every staging's temporary takes the same name, free again once the one before was published; one
+            // that fails gives it up, so whatever it left behind cannot stand in the next one's way.
+            string temp = _temp ?? PendingFile.TemporaryName(path);
+            _temp = null;
+            var handle = PendingFile.WriteTemporary(temp, data);
             try
             {
                 lock (_gate)
                 {
-                    PendingFile.Publish(temp, path);
+                    PendingFile.Publish(temp, next);
                     // Newer contents stand in its place: it need never reach the disk. Closing it frees the
                     // replaced file, which can take the file system longer than the whole save, so the
                     // writer's turn closes it.
                     if (_staged != null) _superseded.Add(_staged);
-                    _staged = stream;
+                    _staged = handle;
                     _stagedGeneration = ++_generation;
                 }
             }
             catch
             {
-                stream.Dispose();
+                handle.Dispose();
                 AtomicFile.TryDelete(temp);
                 throw;
             }
+            _temp = temp;
         }
 
         internal override void Finish()
         {
-            FileStream? stream;
+            SafeFileHandle? handle;
             int generation;
             lock (_gate)
             {
-                stream = _staged;
+                handle = _staged;
                 generation = _stagedGeneration;
                 _staged = null;
                 (_superseded, _closing) = (_closing, _superseded);
@@ -281,8 +293,8 @@ internal sealed class KeptFile<T>
             foreach (var old in _closing) old.Dispose();
             _closing.Clear();
             // An earlier turn already moved the newest contents.
-            if (stream == null) return;
-            using (stream) stream.Flush(flushToDisk: true);
+            if (handle == null) return;
+            using (handle) RandomAccess.FlushToDisk(handle);
             string path = FullPath;
             lock (_gate)
             {

@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Floebreak.Platform.Storage;
 
 /// <summary>
@@ -10,44 +12,46 @@ internal static class PendingFile
 {
     public const string Suffix = ".next";
 
+    /// <summary>The <c>.next</c> of the file at <paramref name="fullPath"/>.</summary>
+    public static string NextOf(string fullPath) => fullPath + Suffix;
+
     /// <summary>
-    /// Writes <paramref name="data"/> to a temporary beside <paramref name="fullPath"/> and returns it still
-    /// open, for the flush later; the caller publishes it with <see cref="Publish"/> or deletes it.
+    /// A name no other writer uses for a temporary beside the <c>.next</c> of <paramref name="fullPath"/>. Once the
+    /// temporary made under it is published, the name is free for the next one.
+    /// </summary>
+    public static string TemporaryName(string fullPath) => AtomicFile.TempName(NextOf(fullPath));
+
+    /// <summary>
+    /// Writes <paramref name="data"/> to the new file <paramref name="temp"/> and returns it still open, for the
+    /// flush later; the caller publishes it with <see cref="Publish"/> or deletes it.
     /// </summary>
     /// <exception cref="IOException">The folder or file cannot be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file cannot be written.</exception>
-    public static FileStream WriteTemporary(string fullPath, byte[] data, out string temp)
+    public static SafeFileHandle WriteTemporary(string temp, ReadOnlySpan<byte> data)
     {
-        temp = AtomicFile.TempName(fullPath + Suffix);
-        FileStream? stream = null;
+        SafeFileHandle? handle = null;
         try
         {
             // It stays open until its flush: a copy or an open may still read it, and it may be renamed, or
             // replaced by newer contents, meanwhile (which Windows allows only when the handle says so). Space
             // reserved up front leaves the file system nothing to allocate later: ext4 otherwise starts writing
-            // the data out inside the rename that replaces an older .next, on the frame's thread.
-            stream = new FileStream(temp, new FileStreamOptions
-            {
-                Mode = FileMode.CreateNew,
-                Access = FileAccess.Write,
-                Share = FileShare.Read | FileShare.Delete,
-                BufferSize = 1,
-                PreallocationSize = data.Length,
-            });
-            stream.Write(data);
-            stream.Flush(flushToDisk: false);
-            return stream;
+            // the data out inside the rename that replaces an older .next, on the frame's thread. A bare handle,
+            // written whole at once, is all of a stream a save needs, and costs a frame less to open.
+            handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete, FileOptions.None,
+                preallocationSize: data.Length);
+            RandomAccess.Write(handle, data, fileOffset: 0);
+            return handle;
         }
         catch
         {
-            stream?.Dispose();
+            handle?.Dispose();
             AtomicFile.TryDelete(temp);
             throw;
         }
     }
 
-    /// <summary>The temporary becomes the <c>.next</c> of <paramref name="fullPath"/>, replacing any older one.</summary>
-    public static void Publish(string temp, string fullPath) => File.Move(temp, fullPath + Suffix, overwrite: true);
+    /// <summary>The temporary becomes the <paramref name="next"/> (<see cref="NextOf"/>), replacing any older one.</summary>
+    public static void Publish(string temp, string next) => File.Move(temp, next, overwrite: true);
 
     /// <summary>
     /// Moves the flushed <c>.next</c> over <paramref name="fullPath"/>, first making the current file the backup

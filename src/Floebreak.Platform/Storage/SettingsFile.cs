@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 
 namespace Floebreak.Platform.Storage;
@@ -12,26 +11,29 @@ internal static class SettingsFile
     public const string Format = "floebreak-settings";
     public const int Version = 1;
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
-
     /// <param name="sorted">Entries in ordinal key order.</param>
-    public static byte[] Serialize(IReadOnlyList<KeyValuePair<string, int>> sorted)
+    public static byte[] Serialize(IReadOnlyList<KeyValuePair<string, int>> sorted) => Serialize(sorted, new JsonOutput(256)).ToArray();
+
+    /// <summary>The file's bytes, in <paramref name="output"/>'s buffers.</summary>
+    /// <param name="sorted">Entries in ordinal key order.</param>
+    /// <param name="output">Where they are written; kept from one save to the next.</param>
+    public static ReadOnlyMemory<byte> Serialize(IReadOnlyList<KeyValuePair<string, int>> sorted, JsonOutput output)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("format", Format);
-            writer.WriteNumber("version", Version);
-            writer.WriteStartObject("values");
-            foreach (var (key, value) in sorted) writer.WriteNumber(key, value);
-            writer.WriteEndObject();
-            writer.WriteString("checksum", Checksum(sorted).ToHex());
-            writer.WriteEndObject();
-        }
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        var writer = output.Begin();
+        writer.WriteStartObject();
+        writer.WriteString("format", Format);
+        writer.WriteNumber("version", Version);
+        writer.WriteStartObject("values");
+        // By index: a foreach over the interface would box an enumerator.
+        for (int i = 0; i < sorted.Count; i++) writer.WriteNumber(sorted[i].Key, sorted[i].Value);
+        writer.WriteEndObject();
+        output.WriteChecksum(Checksum(sorted, output.NewChecksum()));
+        writer.WriteEndObject();
+        return output.End();
     }
+
+    /// <summary>Entries in the order the file keeps them.</summary>
+    public static void Sort(List<KeyValuePair<string, int>> entries) => entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
 
     /// <exception cref="JsonException">Not JSON.</exception>
     /// <exception cref="InvalidDataException">JSON, but not a settings file this version wrote.</exception>
@@ -51,19 +53,18 @@ internal static class SettingsFile
                 throw new InvalidDataException($"key {Quote(property.Name)} appears twice");
         }
         var sorted = values.ToList();
-        sorted.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
-        StoredFile.RequireChecksum(root, Checksum(sorted));
+        Sort(sorted);
+        StoredFile.RequireChecksum(root, Checksum(sorted, new Crc32()));
         return values;
     }
 
-    private static Crc32 Checksum(IReadOnlyList<KeyValuePair<string, int>> sorted)
+    private static Crc32 Checksum(IReadOnlyList<KeyValuePair<string, int>> sorted, Crc32 crc)
     {
-        var crc = new Crc32();
         crc.Append(sorted.Count);
-        foreach (var (key, value) in sorted)
+        for (int i = 0; i < sorted.Count; i++)
         {
-            crc.Append(key);
-            crc.Append(value);
+            crc.Append(sorted[i].Key);
+            crc.Append(sorted[i].Value);
         }
         return crc;
     }

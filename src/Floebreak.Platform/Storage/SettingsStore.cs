@@ -15,7 +15,10 @@ public sealed class SettingsStore : ISettingsStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly KeptFile<Dictionary<string, int>> _file;
     private bool _dirty;
-    private Func<byte[]>? _contents;
+    private Func<ReadOnlyMemory<byte>>? _contents;
+    /// <summary>Kept for the saves, which come mid-run: the entries in the file's order, and the file's JSON.</summary>
+    private readonly List<KeyValuePair<string, int>> _sorted = [];
+    private readonly JsonOutput _output = new(1024);
 
     private SettingsStore(KeptFile<Dictionary<string, int>> file)
     {
@@ -87,12 +90,18 @@ public sealed class SettingsStore : ISettingsStore
         _file.Write(_contents ??= Contents);
     }
 
-    private byte[] Contents() => SettingsFile.Serialize(Entries());
+    private ReadOnlyMemory<byte> Contents()
+    {
+        _sorted.Clear();
+        foreach (var entry in _values) _sorted.Add(entry);
+        SettingsFile.Sort(_sorted);
+        return SettingsFile.Serialize(_sorted, _output);
+    }
 
     public IReadOnlyList<KeyValuePair<string, int>> Entries()
     {
         var list = _values.ToList();
-        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        SettingsFile.Sort(list);
         return list;
     }
 }

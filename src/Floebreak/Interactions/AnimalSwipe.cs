@@ -9,7 +9,7 @@ namespace Floebreak.Interactions;
 /// Rescue by a sideways swipe that starts on the animal: more than 30 pixels along x, to either side.
 /// The four animals share this; each names its own pair of slide-off flags.
 /// </summary>
-public abstract class AnimalSwipe : Behaviour, IPressHandler, IReleaseHandler
+public abstract class AnimalSwipe : Behaviour, IPressHandler, IReleaseHandler, IReusable
 {
     public const float Threshold = 30f;
 
@@ -53,6 +53,9 @@ public abstract class AnimalSwipe : Behaviour, IPressHandler, IReleaseHandler
             MarkRescued();
         }
     }
+
+    /// <summary>Its animators are the builder's.</summary>
+    public void ResetForReuse() => lastPos = default;
 
     private void MarkRescued()
     {

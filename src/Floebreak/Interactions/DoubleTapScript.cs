@@ -7,7 +7,7 @@ using Floebreak.Tutorials;
 namespace Floebreak.Interactions;
 
 /// <summary>A hard block: two presses within 0.3 s smash it; passing the camera unsmashed stops the run.</summary>
-public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVisibilityHandler
+public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVisibilityHandler, IReusable
 {
     public const float Window = 0.3f;
 
@@ -72,6 +72,15 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
             InvokePauseHardBlock();
     }
 
+    public void ResetForReuse()
+    {
+        firstTapDone = false;
+        firstTap = 0f;
+        animator = null;
+        bx = null;
+        rules = TrackRules.Standard;
+    }
+
     public void InvokePauseHardBlock()
     {
         if (!GameObject.CompareTag(Tags.HardBlock)) return;
@@ -81,7 +90,7 @@ public sealed class DoubleTapScript : Behaviour, IUpdatable, IPressHandler, IVis
             u?.PauseTheGame();
             return;
         }
-        Engine.Destroy(GameObject);
+        Engine.Recycle(GameObject);
         u?.PauseTutorial();
     }
 }

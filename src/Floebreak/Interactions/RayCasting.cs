@@ -33,7 +33,9 @@ public sealed class RayCasting : WiredBehaviour<RayCasting.Parts>, IUpdatable
     /// <summary>How often each remembered half had come back as a recycled block when it was remembered.</summary>
     private int _reuses1;
     private int _reuses2;
-    private Action? _bonusFalse;
+    private readonly Action _bonusFalse;
+
+    public RayCasting() => _bonusFalse = NamedAhead(BonusFalse);
 
     /// <summary>Taps are dispatched only while this is true.</summary>
     public bool Flag { get; set; }
@@ -109,7 +111,7 @@ public sealed class RayCasting : WiredBehaviour<RayCasting.Parts>, IUpdatable
             u.bonus.SetActive(true);
         }
         animator.SetBool(BonusFlag, true);
-        Invoke(_bonusFalse ??= BonusFalse, BonusTime);
+        Invoke(_bonusFalse, BonusTime);
         doubleTappedObject1?.GetComponent<TouchHandler>()?.ObjectTapped(true);
         doubleTappedObject2?.GetComponent<TouchHandler>()?.ObjectTapped(true);
         doubleTappedObject1 = null;

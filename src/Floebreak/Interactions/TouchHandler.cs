@@ -17,7 +17,9 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler, IReusable
     public Animator? animator;
     public bool isDoubleTapNeeded;
 
-    private Action? _delayDestroyTutorial;
+    private readonly Action _delayDestroyTutorial;
+
+    public TouchHandler() => _delayDestroyTutorial = NamedAhead(DelayDestroyTutorial);
 
     protected override void OnEnable()
     {
@@ -71,7 +73,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler, IReusable
         else u.PauseTheGame();
     }
 
-    public void DelayDestroyTutorial() => Engine.Destroy(GameObject);
+    public void DelayDestroyTutorial() => Engine.Recycle(GameObject);
 
     public void ResetForReuse()
     {
@@ -87,7 +89,7 @@ public sealed class TouchHandler : Behaviour, IVisibilityHandler, IReusable
 
     public void OnBecameInvisible()
     {
-        if (Tutorial.IsTutorial) Invoke(_delayDestroyTutorial ??= DelayDestroyTutorial, 0.5f);
+        if (Tutorial.IsTutorial) Invoke(_delayDestroyTutorial, 0.5f);
         if (Transform.Position.Z > rules.MissLine) return;
         var root = GetComponent<Renderer>();
         if (root != null && root.IsVisible) return;

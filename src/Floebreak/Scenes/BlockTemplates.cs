@@ -8,7 +8,8 @@ namespace Floebreak.Scenes;
 
 /// <summary>
 /// The block templates: a single ice block of seven parts, a hard block, and an animal block for each of
-/// the four animals. Tags, child indices and components are what the rest of the game finds them by.
+/// the four animals. Tags, child indices and components are what the rest of the game finds them by. Every
+/// one is reusable: the scene stocks its copies ahead (<see cref="NewBlock.StockAhead"/>).
 /// </summary>
 internal static class BlockTemplates
 {
@@ -51,7 +52,8 @@ internal static class BlockTemplates
         var dirs = AddParts(e, root, Meshes.HardBlockPartCount, Meshes.HardBlockPart, Meshes.HardBlockPartOffset, Meshes.HardBlockPartDirection, m.Hard, Meshes.HardBlock);
         root.AddComponent<Animator>().Graph = new BlockGraph(BlockGraph.HardSmash, dirs);
         return root;
-    });
+    })
+    { Reusable = true };
 
     /// <summary>Bear, penguin, seal and walrus, in that order.</summary>
     public static Template[] Animals(SceneMaterials m) =>
@@ -107,7 +109,8 @@ internal static class BlockTemplates
         // The root rocks only the floe; the animal and the coin have animators of their own.
         root.AddComponent<Animator>().Graph = new BlockGraph(BlockGraph.FloeSmash, [Vector3.Zero]);
         return root;
-    });
+    })
+        { Reusable = true };
 
     /// <summary>
     /// The breakable parts at child indices 0 to count − 1, drawn as the whole mesh while the block is whole;

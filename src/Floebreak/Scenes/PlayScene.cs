@@ -68,6 +68,9 @@ public static class PlayScene
         factory.hardBlockTemplate = BlockTemplates.Hard(m);
         factory.animalBlockTemplates = BlockTemplates.Animals(m);
         factory.rules = trackRules;
+        // The initial track's blocks, and a second half for each of them: one pair per track block is on the
+        // track at a time.
+        factory.StockAhead(singles: 2 * SpawnBlocks.InitialBlocks);
 
         SharedObjects.EnsureAchievementManager(e);
 

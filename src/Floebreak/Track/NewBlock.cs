@@ -15,6 +15,18 @@ public sealed class NewBlock : Behaviour
 
     protected override void Awake() => instance = this;
 
+    /// <summary>
+    /// Builds ahead, while the scene loads, every hard and animal block the recycling may add (the cap of each
+    /// kind, and of every animal, as the draws may pick the same one each time) and <paramref name="singles"/>
+    /// single blocks (the initial track's, and pairs' second halves), so that play takes them ready-made.
+    /// </summary>
+    public void StockAhead(int singles)
+    {
+        Engine.Stock(hardBlockTemplate ?? throw new InvalidOperationException("NewBlock has no hard block template"), BlockKind.Hard.Cap);
+        foreach (var animal in animalBlockTemplates) Engine.Stock(animal, BlockKind.Animal.Cap);
+        Engine.Stock(blockTemplate ?? throw new InvalidOperationException("NewBlock has no block template"), singles);
+    }
+
     /// <summary>A new block of the kind, neither placed nor parented.</summary>
     public GameObject Make(BlockKind kind)
     {

@@ -21,7 +21,9 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
     public int j;
     public TrackRules rules = TrackRules.Standard;
 
-    private Action? _randomLogic;
+    private readonly Action _randomLogic;
+
+    public SingleCubesRepositioning() => _randomLogic = NamedAhead(RandomLogic);
 
     /// <summary>The block-kind table over a draw from 1 to 999; 400 and 600 fall to the double block.</summary>
     public static Placement PlacementFor(int r) => r switch
@@ -41,7 +43,6 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         utilityInstance = Utility.instance;
         minOffset = rules.Gap.Min;
         maxOffset = rules.Gap.Max;
-        _randomLogic = RandomLogic;
     }
 
     public void Update()
@@ -49,7 +50,7 @@ public sealed class SingleCubesRepositioning : Behaviour, IUpdatable
         // One draw pending at a time: the first of a pile would run and cancel the rest anyway, and a frozen
         // game would pile one up every frame.
         if (Transform.Position.Z <= rules.RecycleLine && !IsInvoking(nameof(RandomLogic)))
-            Invoke(_randomLogic ??= RandomLogic, 0.05f);
+            Invoke(_randomLogic, 0.05f);
     }
 
     public void RandomLogic()

@@ -9,6 +9,8 @@ public sealed class SpawnBlocks : Behaviour
     public const float TrackHeight = -5.5f;
     /// <summary>The track parent every block hangs under; it carries this behaviour and the tutorial.</summary>
     public const string TrackParentName = "Parent Tiles";
+    /// <summary>The single blocks of the initial track, which keep it going ever after.</summary>
+    public const int InitialBlocks = 10;
 
     public static SpawnBlocks? instance;
 
@@ -36,10 +38,10 @@ public sealed class SpawnBlocks : Behaviour
         i = 0;
         minOffset = rules.Gap.Min;
         maxOffset = rules.Gap.Max;
-        while (i <= 9)
+        while (i < InitialBlocks)
         {
             CreateBlock(rules.FirstLane.Min, rules.FirstLane.Max);
-            if (i == 9 && Utility.instance != null) Utility.instance.lastPosition = blockTransform;
+            if (i == InitialBlocks - 1 && Utility.instance != null) Utility.instance.lastPosition = blockTransform;
             currentZ += Random.Range(minOffset, maxOffset);
             i++;
         }

@@ -7,7 +7,7 @@ namespace Floebreak.Track;
 /// Hard and animal blocks look after themselves: behind the recycle line an unrescued animal plays the
 /// miss sound once, and the block re-enters the far end of the track with its animations reset.
 /// </summary>
-public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
+public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable, IReusable
 {
     public float minOffset;
     public float maxOffset;
@@ -18,8 +18,14 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
     public bool flag;
     public TrackRules rules = TrackRules.Standard;
 
-    private Action? _repositioning;
-    private Action? _delayDestroy;
+    private readonly Action _repositioning;
+    private readonly Action _delayDestroy;
+
+    public SpecialCubesRepositioning()
+    {
+        _repositioning = NamedAhead(Repositioning);
+        _delayDestroy = NamedAhead(DelayDestroy);
+    }
 
     protected override void Start()
     {
@@ -32,14 +38,14 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
     public void Update()
     {
         if (Transform.Position.Z > rules.RecycleLine) return;
-        if (Tutorial.IsTutorial) Invoke(_delayDestroy ??= DelayDestroy, 0.5f);
+        if (Tutorial.IsTutorial) Invoke(_delayDestroy, 0.5f);
         if (MoveForward.speed == 0) return;
         if (kind.CarriesAnimal && !IsSwiped && flag)
         {
             Utility.instance?.PlaySound(GameSounds.ANIMAL_MISS);
             flag = false;
         }
-        if (!Tutorial.IsTutorial) Invoke(_repositioning ??= Repositioning, 0.05f);
+        if (!Tutorial.IsTutorial) Invoke(_repositioning, 0.05f);
     }
 
     public void Repositioning()
@@ -63,7 +69,15 @@ public sealed class SpecialCubesRepositioning : Behaviour, IUpdatable
 
     public void DelayDestroy()
     {
-        Engine.Destroy(GameObject);
+        Engine.Recycle(GameObject);
         CancelInvoke(nameof(DelayDestroy));
+    }
+
+    /// <summary>Its kind is the builder's; the gaps and flags are set again when it starts.</summary>
+    public void ResetForReuse()
+    {
+        minOffset = maxOffset = offset = 0f;
+        IsSwiped = flag = false;
+        rules = TrackRules.Standard;
     }
 }

@@ -224,7 +224,7 @@ public sealed class Tutorial : Behaviour, IUpdatable
         IsTutorial = false;
         Utility.instance?.TutorialPause(7);
         Utility.isGameStart = false;
-        Engine.Destroy(EndBlock!);
+        Engine.Recycle(EndBlock!);
         EndBlock = null;
     }
 

@@ -1,36 +1,74 @@
 using System.Reflection;
 using Floebreak.Content.Animations;
+using Floebreak.Interactions;
 using Floebreak.Tests.Game.Support;
 using Floebreak.Track;
 
 namespace Floebreak.Tests.Game;
 
 /// <summary>
-/// A single ice block the track drops past the camera comes back as the factory's next block, and it is
-/// then in every field what a newly built block is; one changed since it was built is not taken back.
+/// Blocks come ready-made: the scene stocks every kind as it loads, and a block recycled (a single block the
+/// track drops past the camera) comes back as its template's next copy. Either is then in every field what a
+/// newly built block is; one changed since it was built is not taken back.
 /// </summary>
 [Collection("Sequential")]
 public class BlockReuseTests
 {
-    [Fact]
-    public void ARecycledBlockIsInEveryFieldAFreshOne()
+    public static TheoryData<string> Kinds => ["IceBlock", "HardIceBlock", "BearBlock", "PenguinBlock", "SealBlock", "WalrusBlock"];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void ARecycledBlockIsInEveryFieldAFreshOne(string kind)
     {
         var play = new PlayHarness(seed: 7);
-        var factory = NewBlock.instance!;
-        var used = factory.Create();
+        var template = TemplateOf(kind);
+        var make = Maker(play, template);
+        var used = make();
         play.Host.Step(20);
-        WearOut(play, used);
+        if (kind == "IceBlock") WearOut(play, used);
+        else WearOutSpecial(play, used);
         play.Engine.Recycle(used);
         play.Host.Step();
 
-        var reused = factory.Create();
-        var fresh = factory.Create();
+        var reused = make();
+        var fresh = Fresh(play, template, make);
         Assert.Same(used, reused);
-        Assert.NotSame(reused, fresh);
         AssertLike(fresh, reused);
         // Their start steps and a few frames of bobbing and rocking later, still alike.
         play.Host.Step(30);
         AssertLike(fresh, reused);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AStockedBlockIsInEveryFieldAFreshOne(string kind)
+    {
+        var play = new PlayHarness(seed: 7);
+        var template = TemplateOf(kind);
+        Assert.True(play.Engine.ParkedCount(template) > 0, $"no {kind} in stock");
+        var make = Maker(play, template);
+        var stocked = make();
+        var fresh = Fresh(play, template, make);
+        AssertLike(fresh, stocked);
+        play.Host.Step(30);
+        AssertLike(fresh, stocked);
+    }
+
+    [Fact]
+    public void SpecialBlocksTheRecyclingAddsAllocateNothing()
+    {
+        var play = new PlayHarness(seed: 7);
+        var factory = NewBlock.instance!;
+        play.Host.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < BlockKind.Hard.Cap; i++)
+        {
+            factory.Make(BlockKind.Hard);
+            play.Host.Step();
+            factory.Make(BlockKind.Animal);
+            play.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     public static TheoryData<string> Changes => ["destroyed, not recycled", "a component added", "a part destroyed"];
@@ -81,6 +119,57 @@ public class BlockReuseTests
             play.Host.Step();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static Template TemplateOf(string kind)
+    {
+        var factory = NewBlock.instance!;
+        Template[] all = [factory.blockTemplate!, factory.hardBlockTemplate!, .. factory.animalBlockTemplates];
+        return all.Single(t => t.Name == kind);
+    }
+
+    /// <summary>The factory's way to a block of the template; an animal of one's choosing only by the template itself.</summary>
+    private static Func<GameObject> Maker(PlayHarness play, Template template)
+    {
+        var factory = NewBlock.instance!;
+        if (template == factory.blockTemplate) return factory.Create;
+        if (template == factory.hardBlockTemplate) return factory.CreateHardBlock;
+        return () => play.Engine.Instantiate(template);
+    }
+
+    /// <summary>A copy newly built: the stock is used up first, its copies destroyed rather than recycled.</summary>
+    private static GameObject Fresh(PlayHarness play, Template template, Func<GameObject> make)
+    {
+        while (play.Engine.ParkedCount(template) > 0) play.Engine.Destroy(make());
+        var fresh = make();
+        Assert.Equal(0, fresh.Reuses);
+        return fresh;
+    }
+
+    /// <summary>What a run does to a hard or animal block: moved, smashed or rescued, put back at the far end, half-way through its animations.</summary>
+    private static void WearOutSpecial(PlayHarness play, GameObject block)
+    {
+        block.Transform.SetParent(SpawnBlocks.instance!.Transform, worldPositionStays: true);
+        PlayHarness.PlaceAt(block, 12f, 1.5f);
+        var special = block.GetComponent<SpecialCubesRepositioning>()!;
+        if (block.GetComponent<DoubleTapScript>() is { } hard)
+        {
+            hard.OnPress();
+            hard.OnPress();
+        }
+        else
+        {
+            // Slid off its floe as a swipe does, by the animal's own first flag.
+            var slide = block.Transform.GetChild(1).GameObject.GetComponent<Animator>()!;
+            slide.SetBool(slide.Graph!.Flags[0], true);
+            block.Transform.GetChild(2).GameObject.GetComponent<Animator>()!.SetBool(CoinGraph.GetCoins, true);
+            special.IsSwiped = true;
+        }
+        block.GetComponent<Animator>()!.SetBool(BlockGraph.RotateAround, true);
+        play.Host.StepSeconds(BlockGraph.BurstTime * 0.5f);
+        special.Repositioning();
+        play.Host.Step(5);
+        block.Transform.GetChild(0).GameObject.GetComponent<Renderer>()!.Enabled = false;
     }
 
     /// <summary>Everything a run does to a block: moved, re-parented, painted, marked, smashed half-way through its burst.</summary>

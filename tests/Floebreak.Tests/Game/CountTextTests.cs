@@ -37,5 +37,29 @@ public class CountTextTests
         }
     }
 
+    [Fact]
+    public void A_first_count_finds_its_block_made_ahead()
+    {
+        var labelled = new CountText("x ", " ");
+        Assert.True(SpinWait.SpinUntil(() => labelled.MadeAheadFrom == 0, TimeSpan.FromSeconds(10)), "the first block was not made ahead");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string first = labelled.For(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Expected(5), first);
+    }
+
+    [Fact]
+    public void A_count_counting_up_enters_its_next_block_made_ahead()
+    {
+        var labelled = new CountText("x ", " ");
+        for (int i = 0; i < 1000; i++) Assert.Equal(Expected(i), labelled.For(i));
+        Assert.True(SpinWait.SpinUntil(() => labelled.MadeAheadFrom == 1024, TimeSpan.FromSeconds(10)), "the next block was not made ahead");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string entered = labelled.For(1024);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 1000; i < 1100; i++) Assert.Equal(Expected(i), labelled.For(i));
+        Assert.Same(entered, labelled.For(1024));
+    }
+
     private static string Expected(int count) => "x " + count.ToString(CultureInfo.InvariantCulture) + " ";
 }

@@ -9,6 +9,8 @@ public sealed class SettingsStoreTests
     [
         "", " ", "a=b", "=", "quote\"d", "'single'", "new\nline", "crlf\r\n", "tab\tkey", "back\\slash", "{\"json\":[1]}",
         "\u00e9t\u00e9", "\u65e5\u672c\u8a9e", "emoji \U0001F9CA", "nul\0char", "\u2028separator", "AnimalRescued", "animalrescued",
+        // Longer in UTF-8 than the checksum encodes on the stack.
+        new string('\u00e9', 200),
     ];
 
     [Fact]
