@@ -26,6 +26,8 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     private readonly List<Bucket> _buckets = [];
     private int _used;
+    // Each batched mesh's colours as raylib's bytes, worked out the first time it is batched rather than every frame.
+    private readonly Dictionary<MeshData, Raylib_cs.Color[]> _colours = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// Whether the renderer's mesh was taken into a batch. Marked and overlaid surfaces are not: their marks
@@ -80,7 +82,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         return fresh;
     }
 
-    private static void Append(Bucket b, MeshData data, in Matrix4x4 world)
+    private void Append(Bucket b, MeshData data, in Matrix4x4 world)
     {
         // Normals turn with the inverse transpose, so a squashed piece still lights as its surface faces.
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
@@ -96,12 +98,21 @@ internal sealed unsafe class MeshBatch : IDisposable
         }
         data.Uvs.CopyTo(uv);
         if (data.Colors == null) col.Fill(Raylib_cs.Color.White);
-        else for (int i = 0; i < col.Length; i++) col[i] = Colors.ToRaylib(data.Colors[i]);
+        else ColoursOf(data).CopyTo(col);
         var idx = new Span<ushort>(mesh.Indices, IndexCapacity).Slice(b.Indices, data.Indices.Length);
         ushort first = (ushort)b.Vertices;
         for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)(data.Indices[i] + first);
         b.Vertices += pos.Length;
         b.Indices += idx.Length;
+    }
+
+    private Raylib_cs.Color[] ColoursOf(MeshData data)
+    {
+        if (_colours.TryGetValue(data, out var bytes)) return bytes;
+        bytes = new Raylib_cs.Color[data.Colors!.Length];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = Colors.ToRaylib(data.Colors[i]);
+        _colours.Add(data, bytes);
+        return bytes;
     }
 
     private static Mesh NewMesh()
@@ -120,6 +131,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     {
         foreach (var b in _buckets) Raylib.UnloadMesh(b.Mesh);
         _buckets.Clear();
+        _colours.Clear();
         _used = 0;
     }
 }
