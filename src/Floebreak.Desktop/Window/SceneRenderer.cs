@@ -39,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawList _transparent = new();
     private readonly MeshBatch _batch = new();
     private readonly Action<Platform.Rendering.Material, float, Mesh> _drawBatched;
+
     // Each picture's filter as last set, so a change of savings sets it again and nothing else does.
     private readonly Dictionary<uint, bool> _cheapFilter = [];
 
@@ -49,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _plainShader = _material.Shader;
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _drawBatched = (m, alpha, mesh) => Draw(m, alpha, mesh, Matrix4x4.Identity);
+
     }
 
     /// <summary>The shortcuts taken (all of them in the program); one off shows what it saves.</summary>
@@ -101,33 +103,62 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _opaque.Count; i++) DrawMesh(_opaque[i]);
         Rlgl.EnableColorBlend();
 
-        // Transparent surfaces, farthest first: blended over what is behind, without hiding each other.
+        // Transparent surfaces, farthest first: blended over what is behind, without hiding each other. Next
+        // neighbours in that order with one look (a pair of bank tiles, the pieces of one burst) go as one batch,
+        // their triangles in the same order.
         Rlgl.DisableDepthMask();
         for (int i = _transparent.Count - 1; i >= 0; i--)
         {
             var r = _transparent[i];
             if (r is SpriteRenderer s)
             {
+                FlushRun();
                 DrawSprite(s, cam);
+                continue;
             }
-            else if (LookOf(r).Material!.Fades)
+            var (m, alpha, _) = LookOf(r);
+            if (_run != null && (!ReferenceEquals(m, _run) || alpha != _runAlpha)) FlushRun();
+            if (Saves(RenderSavings.Batching) && Batched(r, this))
             {
-                // Solid where it is near: it hides what is behind it as an opaque surface would.
-                Rlgl.EnableDepthMask();
-                DrawMesh(r);
-                Rlgl.DisableDepthMask();
+                (_run, _runAlpha) = (m, alpha);
+                continue;
             }
-            else
-            {
-                DrawMesh(r);
-            }
+            FlushRun();
+            WritesDepth(m!, true);
+            DrawMesh(r);
+            WritesDepth(m!, false);
         }
+        FlushRun();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         _opaque.Clear();
         _transparent.Clear();
         LastFrame = (_draws, _triangles);
+    }
+
+    // The look of the transparent run gathered in the batch, if any.
+    private Platform.Rendering.Material? _run;
+    private float _runAlpha;
+
+    private void FlushRun()
+    {
+        if (_run == null) return;
+        WritesDepth(_run, true);
+        _batch.Flush(_drawBatched);
+        WritesDepth(_run, false);
+        _run = null;
+    }
+
+    /// <summary>
+    /// Around a transparent draw: a fading surface writes depth, so where it is near and solid it hides what
+    /// is behind it as an opaque one would.
+    /// </summary>
+    private static void WritesDepth(Platform.Rendering.Material m, bool on)
+    {
+        if (!m.Fades) return;
+        if (on) Rlgl.EnableDepthMask();
+        else Rlgl.DisableDepthMask();
     }
 
     private void Sort(Engine engine, Vector3 camPos, Vector3 forward)
