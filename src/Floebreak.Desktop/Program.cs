@@ -1,8 +1,10 @@
 using Floebreak.Desktop.CommandLine;
 using Floebreak.Desktop.Headless;
 using Floebreak.Desktop.Replay;
+using Floebreak.Desktop.Session;
 using Floebreak.Desktop.Window;
 
+NativeHeap.Tune();
 var parsed = CommandLineParser.Parse(args, Console.Out, Console.Error);
 if (parsed.Options is not { } options) return parsed.ExitCode;
 if (options.IconPath is { } icon) return WindowIcon.Write(icon, Console.Error);
