@@ -43,14 +43,46 @@ internal sealed class TextLayout
         if (!ReferenceEquals(font, _font))
         {
             _font = font;
-            _measure = (s, px) => font.Measure(Utf8(s), px, Spacing(px));
+            _measure = MeasureWith(font);
         }
+        if (TryOneLine(text, font, pixels, minPixels, maxWidth, maxHeight)) return;
         var measure = _measure!;
         Pixels = pixels;
         if (minPixels > 0 && minPixels < pixels) Pixels = LineBreaker.FitSize(text, pixels, minPixels, maxWidth, maxHeight, measure, _broken);
         LineBreaker.Break(text, Pixels, maxWidth, measure, _broken);
         _lines.Clear();
         foreach (var (s, width) in _broken) _lines.Add(new Line(Utf8(s), width));
+    }
+
+    // Made apart from Update: a lambda there that captured its font would make the captured copy on every
+    // call, the ones that change nothing included.
+    private static TextMeasure MeasureWith(DistanceFont font) => (s, px) => font.Measure(Utf8(s), px, Spacing(px));
+
+    /// <summary>
+    /// A text of one line that fits at its size (a score, a count, a button's word, a label being scaled) is
+    /// laid out as the line breaker would lay it, without making strings: its bytes go into the line's own
+    /// array when that is long enough, so a count that changes or a label that grows allocates nothing.
+    /// </summary>
+    private bool TryOneLine(string text, DistanceFont font, float pixels, float minPixels, float maxWidth, float maxHeight)
+    {
+        // The breaker drops blanks that start a paragraph; such a text goes the long way.
+        if (text.Contains('\n') || text.StartsWith(' ')) return false;
+        bool shrinks = minPixels > 0 && minPixels < pixels;
+        if (shrinks && pixels * LineBreaker.LineHeight > maxHeight + 0.5f) return false;
+        int length = Encoding.UTF8.GetByteCount(text);
+        var bytes = _lines.Count > 0 && _lines[0].Utf8.Length > length ? _lines[0].Utf8 : new byte[length + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        bytes[length] = 0;
+        // A line's width leaves out its trailing blanks.
+        int visible = length;
+        while (visible > 0 && bytes[visible - 1] == (byte)' ') visible--;
+        float width = visible == 0 ? 0f : font.Measure(bytes.AsSpan(0, visible), pixels, Spacing(pixels));
+        if (width > maxWidth) return false;
+        Pixels = pixels;
+        _broken.Clear();
+        _lines.Clear();
+        _lines.Add(new Line(bytes, width));
+        return true;
     }
 
     private static byte[] Utf8(string s)

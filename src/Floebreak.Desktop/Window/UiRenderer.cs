@@ -189,8 +189,10 @@ internal sealed unsafe class UiRenderer(GpuCache gpu, DistanceFont font) : IDisp
     private void DrawGui(IReadOnlyList<GuiItem> items)
     {
         int labels = 0;
-        foreach (var item in items)
+        // By index, as above: a foreach over the read-only list would box its enumerator every frame.
+        for (int k = 0; k < items.Count; k++)
         {
+            var item = items[k];
             var r = item.Rect;
             if (item.Texture != null)
             {

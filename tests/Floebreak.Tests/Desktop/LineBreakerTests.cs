@@ -25,6 +25,25 @@ public sealed class LineBreakerTests
         Assert.Equal(Mono(visible, 40), line.Width);
     }
 
+    /// <summary>
+    /// What the labels' one-line shortcut stands on: a text without a newline that does not start with a blank
+    /// and fits the width comes back whole as one line, at its size even when it may shrink; one that starts
+    /// with a blank loses it, so the shortcut leaves such texts to the breaker.
+    /// </summary>
+    [Theory]
+    [InlineData("1234", 80f, "1234")]
+    [InlineData("x 12  ", 100f, "x 12  ")]
+    [InlineData("a  b", 80f, "a  b")]
+    [InlineData("", 10f, "")]
+    [InlineData(" 12", 100f, "12")]
+    public void A_text_that_fits_on_one_line_comes_back_whole(string text, float width, string line)
+    {
+        var broken = Break(text, 20, width);
+        Assert.Equal((line, LineBreaker.VisibleWidth(line, 20, Mono)), Assert.Single(broken));
+        var scratch = new List<(string, float)>();
+        Assert.Equal(20f, LineBreaker.FitSize(text, 20, 10, width, 20 * LineBreaker.LineHeight, Mono, scratch));
+    }
+
     [Fact]
     public void Lines_break_at_blanks_and_newlines_and_a_long_word_stands_alone()
     {
