@@ -39,7 +39,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawList _transparent = new();
     private readonly MeshBatch _batch = new();
     private readonly Action<Platform.Rendering.Material, float, Mesh> _drawBatched;
-
     // Each picture's filter as last set, so a change of savings sets it again and nothing else does.
     private readonly Dictionary<uint, bool> _cheapFilter = [];
 
@@ -50,7 +49,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _plainShader = _material.Shader;
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _drawBatched = (m, alpha, mesh) => Draw(m, alpha, mesh, Matrix4x4.Identity);
-
     }
 
     /// <summary>The shortcuts taken (all of them in the program); one off shows what it saves.</summary>
@@ -69,6 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _draws, _triangles;
     // Counts the frames drawn, so a block's pieces are checked for being whole once a frame.
     private int _frame;
+    // The look of the transparent run gathered in the batch, if any.
+    private Platform.Rendering.Material? _run;
+    private float _runAlpha;
     // The eye of the frame being drawn, in the engine's space, and how much larger than at the coarse meshes'
     // reference view a thing of a given size and distance shows, for the choice of a coarse mesh.
     private Vector3 _eye;
@@ -136,10 +137,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
         LastFrame = (_draws, _triangles);
     }
-
-    // The look of the transparent run gathered in the batch, if any.
-    private Platform.Rendering.Material? _run;
-    private float _runAlpha;
 
     private void FlushRun()
     {
