@@ -13,9 +13,10 @@ internal sealed unsafe class GpuCache : IDisposable
         public Mesh Mesh = mesh;
     }
 
-    private sealed class GpuTexture(Texture2D texture)
+    private sealed class GpuTexture(Texture2D texture, System.Numerics.Vector4 mean)
     {
         public Texture2D Texture = texture;
+        public readonly System.Numerics.Vector4 Mean = mean;
     }
 
     private readonly List<MeshData> _meshes = [];
@@ -39,25 +40,38 @@ internal sealed unsafe class GpuCache : IDisposable
         return mesh;
     }
 
-    public Texture2D Get(TextureData? data)
+    /// <summary>
+    /// The picture on the GPU, uploaded the first time it is asked for: with its smaller sizes, or with
+    /// <paramref name="flat"/> in its own size only, which a software renderer samples without working out a
+    /// size for every pixel (a picture asked for both ways keeps the way it was first asked for).
+    /// </summary>
+    public Texture2D Get(TextureData? data, bool flat = false)
     {
         if (data == null) return White;
         if (data.HostHandle is GpuTexture t) return t.Texture;
         Texture2D tex;
-        var chain = MipChain.Build(data.Rgba, data.Width, data.Height, out int levels);
-        fixed (byte* p = chain)
+        int levels = 1;
+        var pixels = flat ? data.Rgba : MipChain.Build(data.Rgba, data.Width, data.Height, out levels);
+        fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, flat ? TextureFilter.Bilinear : TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
-        data.HostHandle = new GpuTexture(tex);
+        data.HostHandle = new GpuTexture(tex, MipChain.Mean(data.Rgba));
         _textures.Add(data);
         // The GPU holds the picture now and nothing here reads the pixels again.
         data.ReleasePixels();
         return tex;
     }
+
+    /// <summary>The uploaded picture's average colour and opacity, 0 to 1, as its smallest size would show it.</summary>
+    public static System.Numerics.Vector4 MeanOf(TextureData data) =>
+        data.HostHandle is GpuTexture t ? t.Mean : throw new InvalidOperationException($"The picture {data.Name} is not uploaded.");
+
+    /// <summary>Whether the picture went up in its own size only.</summary>
+    public static bool IsFlat(Texture2D texture) => texture.Mipmaps <= 1;
 
     private static Mesh Upload(MeshData d)
     {

@@ -53,4 +53,30 @@ internal static class MipChain
         }
         return chain;
     }
+
+    /// <summary>
+    /// A picture's average colour and opacity, 0 to 1, averaged by alpha as the levels are: the colour it
+    /// melts into when seen from far enough off.
+    /// </summary>
+    public static System.Numerics.Vector4 Mean(byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        long r = 0, g = 0, b = 0, a = 0, plainR = 0, plainG = 0, plainB = 0;
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            int alpha = rgba[i + 3];
+            r += rgba[i] * alpha;
+            g += rgba[i + 1] * alpha;
+            b += rgba[i + 2] * alpha;
+            a += alpha;
+            plainR += rgba[i];
+            plainG += rgba[i + 1];
+            plainB += rgba[i + 2];
+        }
+        long count = Math.Max(1, rgba.Length / 4);
+        // A wholly clear picture keeps the plain average of its colours, as the levels do.
+        return a == 0
+            ? new(plainR / (255f * count), plainG / (255f * count), plainB / (255f * count), 0f)
+            : new(r / (255f * a), g / (255f * a), b / (255f * a), a / (255f * count));
+    }
 }

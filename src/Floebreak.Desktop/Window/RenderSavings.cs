@@ -17,7 +17,7 @@ internal enum RenderSavings
     /// a textured one's multiplies its picture by one colour and adds another.
     /// </summary>
     VertexColour = 4,
-    /// <summary>Scene pictures (the sea's ripples, the banks' grain, sprites) read from one size, not blended between two.</summary>
+    /// <summary>Sprites' pictures read from one size, not blended between two (surfaces' pictures have one size only).</summary>
     CheapPictures = 8,
     /// <summary>A mesh with a plainer version draws that once it is all far enough off (fewer points to shade and bin).</summary>
     Coarse = 16,

@@ -86,7 +86,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         var fog = ToVector(cam.Background);
         var fogRange = new Vector2(HazeStart, MathF.Max(HazeStart + 1f, MathF.Min(cam.FarClip * 0.8f, HazeEnd)));
-        _shaders.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange);
+        float pixelSpan = 2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) / Math.Max(1, Raylib.GetRenderHeight());
+        _shaders.SetFrame(Flip(SunDirection), Flip(pos), fog, fogRange, pixelSpan);
 
         _draws = _triangles = 0;
         _eye = pos;
@@ -285,13 +286,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetSurface(m.Gloss, m.TextureOffset, m.TextureScale, m.Rim, (int)m.Pattern, m.FadeRange);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.Color, alpha);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(m.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = SurfacePicture(m.Texture);
         var overlay = m.Overlay;
         if (overlay != null)
         {
             var c = overlay.Color;
-            shader.SetOverlay(new Vector4(c.R, c.G, c.B, c.A), m.OverlayScale, overlay.TextureOffset);
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = Picture(overlay.Texture);
+            var picture = SurfacePicture(overlay.Texture);
+            // The overlay maps from the surface's own x and z (the sea's are the world's).
+            var mean = overlay.Texture == null ? Vector4.One : GpuCache.MeanOf(overlay.Texture);
+            float texels = MathF.Max(MathF.Abs(m.OverlayScale.X) * picture.Width, MathF.Abs(m.OverlayScale.Y) * picture.Height);
+            shader.SetOverlay(new Vector4(c.R, c.G, c.B, c.A), m.OverlayScale, overlay.TextureOffset, mean, texels);
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = picture;
         }
         Raylib.DrawMesh(mesh, _material, transform);
         _draws++;
@@ -301,13 +306,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// A scene picture, read from the one nearest size for each pixel rather than blended between two: half
-    /// the reads over the whole sea and the banks, and the haze hides where one size gives way to the next.
+    /// A surface's picture or overlay, in its own size only, which spares a software renderer working out a size
+    /// for every pixel. The banks' grain is coarse (a texel a quarter unit across and a unit along), so before
+    /// the banks fade out a pixel spans about a texel of it at most; the overlay's shader fades its detail
+    /// where its smaller sizes would have.
+    /// </summary>
+    private Texture2D SurfacePicture(TextureData? data) => _gpu.Get(data, flat: true);
+
+    /// <summary>
+    /// A sprite's picture, read from the one nearest size for each pixel rather than blended between two: half
+    /// the reads, and the haze hides where one size gives way to the next.
     /// </summary>
     private Texture2D Picture(TextureData? data)
     {
         var tex = _gpu.Get(data);
-        if (data == null) return tex;
+        if (data == null || GpuCache.IsFlat(tex)) return tex;
         bool cheap = Saves(RenderSavings.CheapPictures);
         if (!_cheapFilter.TryGetValue(tex.Id, out bool set) || set != cheap)
         {

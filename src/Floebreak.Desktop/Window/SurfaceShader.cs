@@ -57,6 +57,10 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uniform float rim;
         uniform vec2 overlayScale;
         uniform vec2 overlayOffset;
+        uniform float overlayTexels;
+        uniform float pixelSpan;
+        uniform vec4 overlayColor;
+        uniform vec4 overlayMean;
         out vec4 fragColor;
         #if TEXTURED
         out vec2 fragTexCoord;
@@ -76,7 +80,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
         out vec3 fragLocal;
         #endif
         #if OVERLAID
-        out vec2 fragOverlay;
+        // Where on the overlay, and how much of its detail shows (z).
+        out vec3 fragOverlay;
         #endif
         void main()
         {
@@ -96,9 +101,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
             #if MARKED
             fragLocal = vertexPosition;
             #endif
-            #if OVERLAID
-            fragOverlay = vertexPosition.xz * overlayScale + overlayOffset;
-            #endif
             #if LIT
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 v = normalize(viewPos - world);
@@ -113,6 +115,15 @@ internal sealed unsafe class SurfaceShader : IDisposable
             vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + lightColor * ndl;
             vec4 glow = vec4(lightColor * spec * 0.8 + sheen + edge, spec * 0.5);
             #endif
+            #if OVERLAID
+            // The overlay is drawn in its own size only. Where a pixel spans several of its texels its smaller
+            // sizes would have shown it, so its detail gives way to its average colour about as fast as they
+            // lose it and it never shimmers (seen edge on, a pixel spans more of the surface). The average is
+            // laid over the surface here; the pixel lays the picture over that with the detail left.
+            float texels = overlayTexels * length(viewPos - world) * pixelSpan / max(abs(dot(n, v)), 0.02);
+            float detail = min(1.0, 5.0 / max(texels, 1e-4));
+            fragOverlay = vec3(vertexPosition.xz * overlayScale + overlayOffset, detail * overlayColor.a);
+            #endif
             #if PIXEL_COLOUR
             fragColor = base;
             #if PIXEL_LIGHT
@@ -124,6 +135,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
             fragGlow = vec4(glow.rgb * (1.0 - haze) + fogColor * haze, glow.a);
             #elif LIT
             fragColor = vec4(mix(base.rgb * light + glow.rgb, fogColor, haze), min(1.0, base.a + glow.a) * fade);
+            #if OVERLAID
+            fragColor.rgb = mix(fragColor.rgb, mix(overlayMean.rgb * overlayColor.rgb, fogColor, haze), (1.0 - detail) * overlayMean.a * overlayColor.a);
+            #endif
             #else
             fragColor = vec4(mix(base.rgb, fogColor, haze), base.a * fade);
             #endif
@@ -156,7 +170,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uniform int pattern;
         #endif
         #if OVERLAID
-        in vec2 fragOverlay;
+        in vec3 fragOverlay;
         uniform sampler2D texture1;
         uniform vec4 overlayColor;
         #endif
@@ -239,14 +253,15 @@ internal sealed unsafe class SurfaceShader : IDisposable
             #endif
             #if OVERLAID
             // Blended as a clear sheet on the surface would be, hazed as the sheet would be.
-            vec4 over = texture(texture1, fragOverlay) * overlayColor;
-            finalColor.rgb = mix(finalColor.rgb, mix(over.rgb, fogColor, haze), over.a);
+            vec4 over = texture(texture1, fragOverlay.xy);
+            finalColor.rgb = mix(finalColor.rgb, mix(over.rgb * overlayColor.rgb, fogColor, haze), over.a * fragOverlay.z);
             #endif
         }
         """;
 
     private readonly int _lightDir, _lightColor, _skyAmbient, _groundAmbient, _viewPos, _fogColor, _fogRange;
     private readonly int _gloss, _texOffset, _texScale, _rim, _pattern, _fadeRange, _overlayColor, _overlayScale, _overlayOffset;
+    private readonly int _overlayMean, _overlayTexels, _pixelSpan;
     // What the program holds now, so a run of draws with one look sets nothing twice.
     private float _setGloss = float.NaN, _setRim = float.NaN;
     private int _setPattern = -1;
@@ -279,6 +294,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
         _overlayColor = Loc("overlayColor");
         _overlayScale = Loc("overlayScale");
         _overlayOffset = Loc("overlayOffset");
+        _overlayMean = Loc("overlayMean");
+        _overlayTexels = Loc("overlayTexels");
+        _pixelSpan = Loc("pixelSpan");
         // The overlay's picture is bound as the material's second map, which raylib hands to this sampler.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("texture1");
         // The normal matrix is filled in by raylib when the shader asks for it.
@@ -289,8 +307,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>The frame's light, view and haze, all in the drawing (mirrored) space.</summary>
-    public void SetFrame(Vector3 lightDir, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
+    /// <summary>
+    /// The frame's light, view and haze, all in the drawing (mirrored) space, and how far across a pixel
+    /// reaches at one unit from the eye.
+    /// </summary>
+    public void SetFrame(Vector3 lightDir, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange, float pixelSpan)
     {
         Set(_lightDir, lightDir);
         Set(_lightColor, new Vector3(0.78f, 0.76f, 0.72f));
@@ -299,6 +320,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Set(_viewPos, viewPos);
         Set(_fogColor, fogColor);
         Set(_fogRange, fogRange);
+        Raylib.SetShaderValue(Shader, _pixelSpan, &pixelSpan, ShaderUniformDataType.Float);
     }
 
     public void SetSurface(float gloss, Vector2 texOffset, Vector2 texScale, float rim = 0f, int pattern = 0, Vector2 fadeRange = default)
@@ -316,10 +338,15 @@ internal sealed unsafe class SurfaceShader : IDisposable
         }
     }
 
-    /// <summary>The overlay's colour (alpha for strength), how it maps from the surface's x and z, and its scroll.</summary>
-    public void SetOverlay(Vector4 color, Vector2 scale, Vector2 offset)
+    /// <summary>
+    /// The overlay's colour (alpha for strength), how it maps from the surface's x and z, its scroll, and its
+    /// picture's average colour and texels to a unit of the surface, for where it is seen from far off.
+    /// </summary>
+    public void SetOverlay(Vector4 color, Vector2 scale, Vector2 offset, Vector4 mean, float texels)
     {
         Raylib.SetShaderValue(Shader, _overlayColor, &color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _overlayMean, &mean, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _overlayTexels, &texels, ShaderUniformDataType.Float);
         Set(_overlayScale, scale);
         Set(_overlayOffset, offset);
     }

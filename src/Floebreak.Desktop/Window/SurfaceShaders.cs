@@ -12,12 +12,13 @@ internal sealed class SurfaceShaders : IDisposable
     private readonly SurfaceShader?[] _built = new SurfaceShader?[Enum.GetValues<SurfaceKind>().Length * 2 * 4];
     private Vector3 _lightDir, _viewPos, _fogColor;
     private Vector2 _fogRange;
+    private float _pixelSpan;
 
-    /// <summary>The frame's light, view and haze, all in the drawing (mirrored) space.</summary>
-    public void SetFrame(Vector3 lightDir, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
+    /// <summary>The frame's light, view and haze, all in the drawing (mirrored) space, and the width a pixel spans at unit distance.</summary>
+    public void SetFrame(Vector3 lightDir, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange, float pixelSpan)
     {
-        (_lightDir, _viewPos, _fogColor, _fogRange) = (lightDir, viewPos, fogColor, fogRange);
-        foreach (var s in _built) s?.SetFrame(lightDir, viewPos, fogColor, fogRange);
+        (_lightDir, _viewPos, _fogColor, _fogRange, _pixelSpan) = (lightDir, viewPos, fogColor, fogRange, pixelSpan);
+        foreach (var s in _built) s?.SetFrame(lightDir, viewPos, fogColor, fogRange, pixelSpan);
     }
 
     /// <summary>Which of the vertex-stage savings the programs handed out use (all of them in the program).</summary>
@@ -29,7 +30,7 @@ internal sealed class SurfaceShaders : IDisposable
         int i = (((int)kind * 2 + (textured ? 1 : 0)) * 2 + (haze ? 1 : 0)) * 2 + (colour ? 1 : 0);
         if (_built[i] is { } built) return built;
         var fresh = new SurfaceShader(kind, textured, haze, colour);
-        fresh.SetFrame(_lightDir, _viewPos, _fogColor, _fogRange);
+        fresh.SetFrame(_lightDir, _viewPos, _fogColor, _fogRange, _pixelSpan);
         return _built[i] = fresh;
     }
 

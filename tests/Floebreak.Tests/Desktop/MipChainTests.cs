@@ -36,4 +36,42 @@ public sealed class MipChainTests
         for (int w = width, h = height, l = 0; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
         Assert.Equal(total, chain.Length);
     }
+
+    public static TheoryData<byte[], float[]> Means => new()
+    {
+        // Opaque red and opaque blue: half of each.
+        { [255, 0, 0, 255, 0, 0, 255, 255], [0.5f, 0f, 0.5f, 1f] },
+        // A clear pixel's colour counts for nothing, only its missing opacity.
+        { [255, 0, 0, 255, 0, 255, 0, 0], [1f, 0f, 0f, 0.5f] },
+        // All clear: the plain average of the colours, which is what the levels keep too.
+        { [255, 0, 0, 0, 0, 0, 255, 0], [0.5f, 0f, 0.5f, 0f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Means))]
+    public void Mean_is_the_colour_a_picture_melts_into_far_off(byte[] rgba, float[] expected)
+    {
+        var mean = MipChain.Mean(rgba);
+        Assert.Equal(expected, [mean.X, mean.Y, mean.Z, mean.W], new FloatTolerance(1e-3f));
+    }
+
+    [Fact]
+    public void Mean_matches_the_last_level()
+    {
+        var random = new Random(5);
+        var rgba = new byte[8 * 8 * 4];
+        random.NextBytes(rgba);
+        var chain = MipChain.Build(rgba, 8, 8, out _);
+        var mean = MipChain.Mean(rgba);
+        var last = chain[^4..];
+        // The levels round at every halving, so they drift by a few steps from the exact average.
+        Assert.Equal(last[3] / 255f, mean.W, 0.02f);
+        Assert.Equal(last[0] / 255f, mean.X, 0.04f);
+    }
+
+    private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+        public int GetHashCode(float obj) => 0;
+    }
 }
