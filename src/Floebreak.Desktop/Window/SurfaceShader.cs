@@ -121,7 +121,12 @@ internal sealed unsafe class SurfaceShader : IDisposable
             // lose it and it never shimmers (seen edge on, a pixel spans more of the surface). The average is
             // laid over the surface here; the pixel lays the picture over that with the detail left.
             float texels = overlayTexels * length(viewPos - world) * pixelSpan / max(abs(dot(n, v)), 0.02);
+            #if PIXEL_COLOUR
+            // The measuring variants finish the colour per pixel, where no average is laid: full detail.
+            float detail = 1.0;
+            #else
             float detail = min(1.0, 5.0 / max(texels, 1e-4));
+            #endif
             fragOverlay = vec3(vertexPosition.xz * overlayScale + overlayOffset, detail * overlayColor.a);
             #endif
             #if PIXEL_COLOUR
